@@ -1,0 +1,78 @@
+using System.Text;
+using System.Text.Json;
+using Quorvel.Platform.Logging;
+
+namespace Quorvel.Platform.Analytics;
+
+/// <summary>One analytics event: a name, named parameters, and the game time it happened.</summary>
+public sealed record AnalyticsEvent(string Name, IReadOnlyDictionary<string, object?> Parameters, double Time);
+
+/// <summary>
+/// Records analytics events as JSON lines in a file (and a log line each). The standard events have
+/// fixed names; custom events are named by the caller.
+/// </summary>
+public sealed class AnalyticsService
+{
+    private static readonly IReadOnlyDictionary<string, object?> NoParameters = new Dictionary<string, object?>();
+    private readonly Log _log;
+    private readonly Func<double> _clock;
+    private readonly List<AnalyticsEvent> _events = new();
+
+    public AnalyticsService(Log log, string? filePath, Func<double> clock)
+    {
+        _log = log;
+        FilePath = filePath;
+        _clock = clock;
+    }
+
+    public string? FilePath { get; }
+    public IReadOnlyList<AnalyticsEvent> Events => _events;
+
+    public void GameStart() => Record("game_start");
+    public void GameOver() => Record("game_over");
+    public void LevelStart(string level) => Record("level_start", ("level_name", level));
+    public void LevelComplete(string level, params (string Key, object? Value)[] extra) => Record("level_complete", With(("level_name", level), extra));
+    public void LevelFail(string level, params (string Key, object? Value)[] extra) => Record("level_fail", With(("level_name", level), extra));
+    public void LevelQuit(string level) => Record("level_quit", ("level_name", level));
+    public void TutorialStart() => Record("tutorial_start");
+    public void TutorialStep(int step) => Record("tutorial_step", ("step_index", step));
+    public void TutorialComplete() => Record("tutorial_complete");
+
+    public void Custom(string name, params (string Key, object? Value)[] parameters) => Record(name, parameters);
+
+    private static (string, object?)[] With((string, object?) first, (string, object?)[] rest)
+    {
+        var all = new (string, object?)[rest.Length + 1];
+        all[0] = first;
+        rest.CopyTo(all, 1);
+        return all;
+    }
+
+    private void Record(string name, params (string Key, object? Value)[] parameters)
+    {
+        var dict = parameters.Length == 0 ? NoParameters : parameters.ToDictionary(p => p.Key, p => p.Value);
+        var ev = new AnalyticsEvent(name, dict, _clock());
+        _events.Add(ev);
+        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
+        {
+            ["name"] = ev.Name,
+            ["parameters"] = ev.Parameters,
+            ["time"] = Math.Round(ev.Time, 3),
+        });
+        _log.Info("analytics " + line);
+        if (FilePath is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+        }
+        catch (IOException ex)
+        {
+            _log.Warning($"analytics could not be written: {ex.Message}");
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            _log.Warning($"analytics could not be written: {ex.Message}");
+        }
+    }
+}

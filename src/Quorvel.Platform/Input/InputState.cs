@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Quorvel.Platform.Input;
+
+/// <summary>
+/// What the player's hands did this frame, as the game reads it: the finger (touch 0 and the
+/// primary pointer, in window pixels from the top-left), keys and typed text.
+/// Hosts feed it with <see cref="BeginFrame"/> before each frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _released = new();
+    private bool _pointerWasDown;
+    private Vector2 _lastPointer;
+
+    /// <summary>Window size in pixels.</summary>
+    public Vector2 ScreenSize { get; private set; } = new(540, 960);
+    public int ScreenWidth => (int)ScreenSize.X;
+    public int ScreenHeight => (int)ScreenSize.Y;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Number of fingers on the screen; a held pointer with the second-finger modifier counts 2.</summary>
+    public int TouchCount { get; private set; }
+    public TouchPhase Touch0Phase { get; private set; }
+    public Vector2 Touch0Position => PointerPosition;
+
+    /// <summary>Text typed this frame, in order.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Set by an event system when this frame's pointer went to a widget, so the world ignores it.</summary>
+    public bool PointerOverUi { get; set; }
+
+    public bool IsKeyHeld(Key key) => _held.Contains(key);
+    public bool IsKeyPressed(Key key) => _pressed.Contains(key);
+    public bool IsKeyReleased(Key key) => _released.Contains(key);
+
+    public void BeginFrame(in InputFrame frame)
+    {
+        ScreenSize = frame.ScreenSize;
+        PointerPosition = frame.PointerPosition;
+        PointerPressed = frame.PointerDown && !_pointerWasDown;
+        PointerReleased = !frame.PointerDown && _pointerWasDown;
+        PointerHeld = frame.PointerDown;
+
+        if (PointerPressed) Touch0Phase = TouchPhase.Began;
+        else if (PointerReleased) Touch0Phase = TouchPhase.Ended;
+        else if (PointerHeld) Touch0Phase = Vector2.DistanceSquared(_lastPointer, PointerPosition) > 0.01f ? TouchPhase.Moved : TouchPhase.Stationary;
+        TouchCount = PointerHeld || PointerReleased ? (frame.SecondFinger ? 2 : 1) : 0;
+
+        _pressed.Clear();
+        _released.Clear();
+        foreach (var k in frame.KeysDown)
+            if (_held.Add(k)) _pressed.Add(k);
+        foreach (var k in _held)
+            if (!frame.KeysDown.Contains(k)) _released.Add(k);
+        foreach (var k in _released) _held.Remove(k);
+
+        TypedText = frame.TypedText ?? "";
+        PointerOverUi = false;
+        _pointerWasDown = frame.PointerDown;
+        _lastPointer = PointerPosition;
+    }
+}
+
+/// <summary>The raw input of one frame, as a host reads it from its devices or a script.</summary>
+public struct InputFrame
+{
+    public Vector2 ScreenSize;
+    public Vector2 PointerPosition;
+    public bool PointerDown;
+    public bool SecondFinger;
+    public IReadOnlyCollection<Key> KeysDown;
+    public string? TypedText;
+}

@@ -1,0 +1,59 @@
+namespace Quorvel.Platform.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Plain log lines with a level, sent to every attached sink.</summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        foreach (var sink in _sinks) sink.Write(level, message);
+    }
+
+    public static string Format(LogLevel level, string message) => level switch
+    {
+        LogLevel.Warning => "[warning] " + message,
+        LogLevel.Error => "[error] " + message,
+        _ => "[info] " + message,
+    };
+}
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>Writes formatted lines to a text writer (standard error, or a log file).</summary>
+public sealed class TextLogSink(TextWriter writer) : ILogSink, IDisposable
+{
+    public void Write(LogLevel level, string message)
+    {
+        writer.WriteLine(Log.Format(level, message));
+        writer.Flush();
+    }
+
+    public void Dispose() => writer.Dispose();
+}
+
+/// <summary>Keeps lines in memory, for tests and for the AR panel's readout.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> _lines = new();
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
+
+    public void Write(LogLevel level, string message) => _lines.Add((level, message));
+
+    public IEnumerable<string> Messages => _lines.Select(l => l.Message);
+
+    public void Clear() => _lines.Clear();
+}

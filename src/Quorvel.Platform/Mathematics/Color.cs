@@ -1,0 +1,22 @@
+namespace Quorvel.Platform.Mathematics;
+
+/// <summary>An RGBA colour with components from 0 to 1.</summary>
+public readonly record struct Color(float r, float g, float b, float a = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    public static Color FromRgb(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public Color WithAlpha(float alpha) => new(r, g, b, alpha);
+
+    public static Color Lerp(Color from, Color to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t,
+                   from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
+    }
+
+    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+}

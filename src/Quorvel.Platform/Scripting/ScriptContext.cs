@@ -1,0 +1,24 @@
+using System.Numerics;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Input;
+
+namespace Quorvel.Platform.Scripting;
+
+/// <summary>What a script command can touch: the engine and the input of the frame about to run.</summary>
+public sealed class ScriptContext
+{
+    internal ScriptContext(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerDown { get; set; }
+    public bool SecondFinger { get; set; }
+    public HashSet<Key> KeysDown { get; } = new();
+    public string? TypedText { get; set; }
+
+    /// <summary>Saves the last rendered frame; set by hosts that render.</summary>
+    public Action<string>? TakeScreenshot { get; set; }
+
+    public bool QuitRequested { get; set; }
+}

@@ -1,0 +1,68 @@
+namespace Quorvel.Platform.Storage;
+
+/// <summary>The persistent data folder: the save file, the log and analytics live here.</summary>
+public sealed class DataFolder
+{
+    public DataFolder(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    public string Path { get; }
+
+    /// <summary>
+    /// Where the data folder is: the explicit choice if any, else QUORVEL_DATA_DIR, else
+    /// $XDG_DATA_HOME/quorvel, else ~/.local/share/quorvel.
+    /// </summary>
+    public static string Resolve(string? explicitPath, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(explicitPath)) return explicitPath;
+        if (environment("QUORVEL_DATA_DIR") is { Length: > 0 } fromEnv) return fromEnv;
+        if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg) return System.IO.Path.Combine(xdg, "quorvel");
+        var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".local", "share", "quorvel");
+    }
+
+    /// <summary>Full path of a file directly inside the folder; names with separators or dots-only are refused.</summary>
+    public string FilePath(string fileName)
+    {
+        if (string.IsNullOrWhiteSpace(fileName) || fileName.IndexOfAny(['/', '\\']) >= 0 || fileName is "." or "..")
+            throw new ArgumentException($"'{fileName}' is not a plain file name", nameof(fileName));
+        return Path + "/" + fileName;
+    }
+
+    public void EnsureExists() => Directory.CreateDirectory(Path);
+
+    public bool Exists(string fileName) => File.Exists(FilePath(fileName));
+
+    public Stream OpenRead(string fileName) => File.OpenRead(FilePath(fileName));
+
+    /// <summary>
+    /// Replaces a file whole: writes a temporary file beside it, flushes it to disk, then renames it
+    /// over the old one, so a crash or a full disk never leaves a damaged or empty file.
+    /// </summary>
+    public void ReplaceAtomically(string fileName, Action<Stream> write)
+    {
+        EnsureExists();
+        string target = FilePath(fileName);
+        string temp = target + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>Moves a file aside under a new name in the same folder, replacing an older one.</summary>
+    public void MoveAside(string fileName, string newName) =>
+        File.Move(FilePath(fileName), FilePath(newName), overwrite: true);
+}

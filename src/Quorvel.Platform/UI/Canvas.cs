@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quorvel.Platform.Core;
+
+namespace Quorvel.Platform.UI;
+
+/// <summary>
+/// The root of a screen-space UI tree, laid out on the 1080 x 1920 reference canvas and scaled to
+/// the window by the smaller of the two ratios, centred.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 ReferenceSize = new(1080, 1920);
+
+    /// <summary>Higher draws above lower.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Multiplies the alpha of everything below it.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Scale from reference units to window pixels.</summary>
+    public static float ScaleFor(Vector2 screen) => MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+
+    /// <summary>
+    /// The canvas rectangle in reference units: the window in reference units, so that edge anchors
+    /// follow the window's edges whatever its shape.
+    /// </summary>
+    public static UiRect RootRect(Vector2 screen)
+    {
+        float s = ScaleFor(screen);
+        return new UiRect(0, 0, screen.X / s, screen.Y / s);
+    }
+}

@@ -1,0 +1,12 @@
+using System;
+
+namespace Quorvel.Frame;
+
+[Serializable]
+public class GameData
+{
+    public int roomId;
+    public string? languageSufix;
+    public float volumeMusic;
+    public float volumeEffects;
+}
