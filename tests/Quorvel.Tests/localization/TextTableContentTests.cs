@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -38,10 +37,6 @@ public sealed class TextTableContentTests
         @"^(?<mark>[IVX]+) · (?:«(?<fragment>[^»]+)»|“(?<fragment>[^”]+)”|「(?<fragment>[^」]+)」)");
 
     private static readonly Regex KeyForm = new(@"^[A-Z][A-Z0-9_]*\.[A-Z][A-Z0-9_]*$");
-
-    // Culture lower-casing that differs from the invariant one for some Latin letters (dotted and
-    // dotless i); the typewriter lower-cases the stored answer with the player's culture.
-    private static readonly string[] LowerCasingCultures = { "", "en-US", "tr-TR", "az-Latn-AZ", "lt-LT" };
 
     public static TheoryData<string> AllLanguages()
     {
@@ -206,11 +201,9 @@ public sealed class TextTableContentTests
     [MemberData(nameof(AllLanguages))]
     public void TypewriterAnswerIsPlainLowerCaseLatinLetters(string language)
     {
-        var answer = Table(language)[ClueAnswerKey];
-
-        Assert.Matches("^[a-z]+$", answer);
-        foreach (var culture in LowerCasingCultures)
-            Assert.Equal(answer, answer.ToLower(CultureInfo.GetCultureInfo(culture)));
+        // Any keyboard can type it, and it is stored already lower-cased because the typewriter
+        // lower-cases it with the player's culture, where an upper-case I may not become i.
+        Assert.Matches("^[a-z]+$", Table(language)[ClueAnswerKey]);
     }
 
     // ---- helpers --------------------------------------------------------------------------------
