@@ -22,6 +22,9 @@ public abstract class Collider : Component
 
     /// <summary>World-space axis-aligned bounds.</summary>
     public abstract (Vector3 Min, Vector3 Max) WorldBounds { get; }
+
+    /// <summary>Distance along the ray to where it first meets the shape from outside, if it does.</summary>
+    public abstract bool Raycast(Ray ray, out float distance);
 }
 
 /// <summary>A box in the object's local space, turned and scaled with it.</summary>
@@ -40,6 +43,38 @@ public sealed class BoxCollider : Collider
         var d = Vector3.Abs(local - c) - Vector3.Abs(half);
         var outside = Vector3.Max(d, Vector3.Zero);
         return outside.LengthSquared() <= radius * radius;
+    }
+
+    public override bool Raycast(Ray ray, out float distance)
+    {
+        // Slab test in the box's local frame; distances scale back through the transform.
+        var o = Transform.InverseTransformPoint(ray.Origin);
+        var far = Transform.InverseTransformPoint(ray.Origin + ray.Direction);
+        var d = far - o;
+        var half = Vector3.Abs(Size) * 0.5f;
+        var min = Center - half;
+        var max = Center + half;
+        float tMin = 0f, tMax = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (oa < lo || oa > hi) { distance = 0; return false; }
+                continue;
+            }
+            float t1 = (lo - oa) / da, t2 = (hi - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) { distance = 0; return false; }
+        }
+        // The local parameter equals world distance because the direction was transformed as a unit step.
+        distance = tMin;
+        return true;
     }
 
     public override (Vector3 Min, Vector3 Max) WorldBounds
@@ -76,6 +111,22 @@ public sealed class SphereCollider : Collider
             var s = Vector3.Abs(Transform.LossyScale);
             return Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         }
+    }
+
+    public override bool Raycast(Ray ray, out float distance)
+    {
+        var oc = ray.Origin - WorldCenter;
+        float b = Vector3.Dot(oc, ray.Direction);
+        float c = oc.LengthSquared() - WorldRadius * WorldRadius;
+        float disc = b * b - c;
+        distance = 0;
+        if (disc < 0) return false;
+        float sq = MathF.Sqrt(disc);
+        float t = -b - sq;
+        if (t < 0) t = -b + sq;
+        if (t < 0) return false;
+        distance = MathF.Max(0, -b - sq);
+        return true;
     }
 
     public override bool OverlapsSphere(Vector3 centre, float radius)

@@ -20,6 +20,25 @@ public sealed class PhysicsWorld
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
+    /// <summary>The nearest live, non-trigger collider the ray meets within the distance.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        float best = maxDistance;
+        bool found = false;
+        foreach (var c in _colliders)
+        {
+            if (!c.IsLive || c.IsTrigger) continue;
+            if (c.Raycast(ray, out float d) && d <= best)
+            {
+                best = d;
+                hit = new RaycastHit(c, ray.GetPoint(d), d);
+                found = true;
+            }
+        }
+        return found;
+    }
+
     internal void Register(Collider c) => _colliders.Add(c);
 
     internal void Unregister(Collider c) => _colliders.Remove(c);

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quorvel.Platform.Mathematics;
+
+namespace Quorvel.Platform.Graphics;
+
+/// <summary>How a surface looks: a colour, a main texture (tiled by <see cref="TextureScale"/>), lit or not.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color, Texture? mainTexture = null)
+    {
+        Name = name;
+        Color = color;
+        MainTexture = mainTexture;
+    }
+
+    public string Name { get; set; }
+    public Color Color { get; set; }
+    public Texture? MainTexture { get; set; }
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Drawn at full colour whatever the lights (screens, flames, glowing signs).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Light the surface gives off by itself.</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>A copy that can be changed without touching others that share this one.</summary>
+    public Material Clone() => new(Name, Color, MainTexture)
+    {
+        TextureScale = TextureScale, Unlit = Unlit, Emission = Emission,
+    };
+}
