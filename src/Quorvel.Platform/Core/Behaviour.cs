@@ -43,17 +43,31 @@ public abstract class Behaviour : Component
         Sequence = 0;
     }
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
-    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
-    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected virtual void OnTriggerStay(Physics.Collider other) { }
+    protected virtual void OnTriggerExit(Physics.Collider other) { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+
+
+    // The engine calls the moments through these, so subclasses anywhere override them as plain protected members.
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
+    internal void InvokeTriggerStay(Physics.Collider other) => OnTriggerStay(other);
+    internal void InvokeTriggerExit(Physics.Collider other) => OnTriggerExit(other);
+    internal void InvokeOnDestroy() => OnDestroy();
+    internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
 
     /// <summary>
     /// Starts a frame task: runs it now up to its first wait, then resumes it once per frame after the

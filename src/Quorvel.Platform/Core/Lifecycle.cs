@@ -45,12 +45,12 @@ internal sealed class Lifecycle
         if (!b.Awoken)
         {
             b.Awoken = true;
-            b.Awake();
+            b.InvokeAwake();
         }
         if (b.Enabled && !b.EnabledCalled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
         {
             b.EnabledCalled = true;
-            b.OnEnable();
+            b.InvokeOnEnable();
         }
     }
 
@@ -58,7 +58,7 @@ internal sealed class Lifecycle
     {
         if (!b.EnabledCalled) return;
         b.EnabledCalled = false;
-        b.OnDisable();
+        b.InvokeOnDisable();
     }
 
     public void OnEnabledChanged(Behaviour b)
@@ -73,7 +73,7 @@ internal sealed class Lifecycle
         bool now = obj.ActiveInHierarchy;
         if (now == wasActiveInHierarchy) return;
         if (now) ActivateTree(obj);
-        else DeactivateTree(obj);
+        else DeactivateTree(obj, isRoot: true);
     }
 
     private void ActivateTree(SceneObject obj)
@@ -85,9 +85,10 @@ internal sealed class Lifecycle
             ActivateTree(child.SceneObject);
     }
 
-    private void DeactivateTree(SceneObject obj)
+    private void DeactivateTree(SceneObject obj, bool isRoot)
     {
-        if (!obj.ActiveSelf && !obj.IsDestroyed) return;
+        // Below the root, an object switched off by itself was already inactive.
+        if (!isRoot && !obj.ActiveSelf) return;
         foreach (var c in obj.Components)
             if (c is Behaviour b)
             {
@@ -95,7 +96,7 @@ internal sealed class Lifecycle
                 _engine.Tasks.StopAll(b);
             }
         foreach (var child in obj.Transform.Children)
-            DeactivateTree(child.SceneObject);
+            DeactivateTree(child.SceneObject, isRoot: false);
     }
 
     /// <summary>Brings behaviours added since the last phase into the ordered list.</summary>
@@ -115,7 +116,7 @@ internal sealed class Lifecycle
             var b = _behaviours[i];
             if (b.Started || !b.Awoken || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            b.Start();
+            b.InvokeStart();
         }
     }
 
@@ -125,7 +126,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) b.Update();
+            if (b.Started && b.IsActiveAndEnabled) b.InvokeUpdate();
         }
     }
 
@@ -135,7 +136,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) b.LateUpdate();
+            if (b.Started && b.IsActiveAndEnabled) b.InvokeLateUpdate();
         }
     }
 
@@ -145,7 +146,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.IsActiveAndEnabled) b.OnApplicationPause(paused);
+            if (b.IsActiveAndEnabled) b.InvokeApplicationPause(paused);
         }
     }
 
@@ -154,7 +155,7 @@ internal sealed class Lifecycle
     {
         Deactivate(b);
         _engine.Tasks.StopAll(b);
-        if (b.Awoken) b.OnDestroy();
+        if (b.Awoken) b.InvokeOnDestroy();
         _staged.Remove(b);
     }
 

@@ -92,9 +92,9 @@ public sealed class PhysicsWorld
             if (!b.IsActiveAndEnabled || !b.Awoken) continue;
             switch (moment)
             {
-                case TriggerMoment.Enter: b.OnTriggerEnter(other); break;
-                case TriggerMoment.Stay: b.OnTriggerStay(other); break;
-                default: b.OnTriggerExit(other); break;
+                case TriggerMoment.Enter: b.InvokeTriggerEnter(other); break;
+                case TriggerMoment.Stay: b.InvokeTriggerStay(other); break;
+                default: b.InvokeTriggerExit(other); break;
             }
         }
     }

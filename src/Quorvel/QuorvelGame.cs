@@ -1,0 +1,53 @@
+using System.Reflection;
+using Quorvel.Localization;
+using Quorvel.Platform.Core;
+using Quorvel.Scenes;
+
+namespace Quorvel;
+
+/// <summary>Installs the game into an engine: its scenes, text tables, pictures and templates.</summary>
+public static class QuorvelGame
+{
+    /// <summary>The scene the application opens with.</summary>
+    public const string FirstScene = "Startup";
+
+    /// <summary>The engine the game runs in; the few process-wide services (save file, analytics) reach it here.</summary>
+    public static Engine Engine { get; private set; } = null!;
+
+    public static void Install(Engine engine, GameOptions options)
+    {
+        Engine = engine;
+        ResetProcessState();
+        engine.Resources.AddTextProvider(EmbeddedContent.ReadText);
+        TextTables.CheckEnglishTable(engine.Resources);
+        SceneCatalog.RegisterAll(engine, options);
+    }
+
+    /// <summary>Every text of every language's table, for loading exactly the glyphs the game shows.</summary>
+    public static IEnumerable<string> AllTexts() => TextTables.AllValues();
+
+    /// <summary>Static slots belong to one run of the game; a new install starts them afresh.</summary>
+    private static void ResetProcessState()
+    {
+        Frame.GameDataBS.gameData = null;
+        LocalizationManager.instance = null;
+        Ads.AdManager.instance = null;
+    }
+}
+
+/// <summary>Files under content/ are built into the assembly; their paths drop the extension.</summary>
+internal static class EmbeddedContent
+{
+    private static readonly Assembly Assembly = typeof(EmbeddedContent).Assembly;
+
+    public static string? ReadText(string path)
+    {
+        using var stream = Assembly.GetManifestResourceStream(path + ".json") ?? Assembly.GetManifestResourceStream(path + ".txt");
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public static IEnumerable<string> Names(string prefix) =>
+        Assembly.GetManifestResourceNames().Where(n => n.StartsWith(prefix, StringComparison.Ordinal));
+}

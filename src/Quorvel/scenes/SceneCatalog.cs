@@ -1,0 +1,14 @@
+using Quorvel.Platform.Core;
+
+namespace Quorvel.Scenes;
+
+/// <summary>Every scene of the game, registered by name.</summary>
+public static class SceneCatalog
+{
+    public static void RegisterAll(Engine engine, GameOptions options)
+    {
+        engine.Scenes.Register(QuorvelGame.FirstScene, e => StartupScene.Build(e, options.SceneAfterStartup));
+        engine.Scenes.Register(ReloadMainScene.Name, ReloadMainScene.Build);
+        engine.Scenes.Register(MainScene.Name, MainScene.Build);
+    }
+}
