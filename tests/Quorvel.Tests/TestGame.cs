@@ -1,0 +1,53 @@
+using Quorvel.Platform.Ads;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Hosting;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Tests;
+
+/// <summary>The game installed in a headless engine over a temporary data folder, its log kept in memory.</summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    public TestGame(string systemLanguage = "English", string? folder = null, AdFill ads = AdFill.Fill, GameOptions? options = null)
+    {
+        _ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("quorvel-game-").FullName;
+        var log = new Log();
+        log.AddSink(Log);
+        Engine = new Engine(new EngineServices
+        {
+            Log = log, Data = new DataFolder(Folder), SystemLanguage = systemLanguage, AdFill = ads, RandomSeed = 7,
+        });
+        QuorvelGame.Install(Engine, options ?? new GameOptions());
+        Host = new HeadlessHost(Engine);
+    }
+
+    public string Folder { get; }
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public MemoryLogSink Log { get; } = new();
+
+    public string SavePath => Path.Combine(Folder, "game.dat");
+
+    public TestGame Start()
+    {
+        Engine.Start(QuorvelGame.FirstScene);
+        return this;
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Host.StepFrame();
+    }
+
+    public IEnumerable<string> Messages => Log.Messages;
+
+    public void Dispose()
+    {
+        if (!_ownsFolder) return;
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}

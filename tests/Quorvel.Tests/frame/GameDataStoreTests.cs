@@ -1,0 +1,78 @@
+using Quorvel.Frame;
+using Quorvel.Platform.Logging;
+
+namespace Quorvel.Tests.Frame;
+
+public class GameDataStoreTests
+{
+    [Theory]
+    [InlineData(0, "en", 0.5f, 0.5f)]
+    [InlineData(3, "zh", 0f, 1f)]
+    [InlineData(1, null, 0.125f, 0.75f)]
+    public void A_saved_record_loads_back_whole(int roomId, string? language, float music, float effects)
+    {
+        using var game = new TestGame();
+        GameDataBS.gameData = new GameData { roomId = roomId, languageSufix = language, volumeMusic = music, volumeEffects = effects };
+        new GameDataBS().SaveData();
+
+        GameDataBS.gameData = null;
+        new GameDataBS().LoadData();
+        var back = GameDataBS.gameData!;
+        Assert.Equal((roomId, language, music, effects), (back.roomId, back.languageSufix, back.volumeMusic, back.volumeEffects));
+        Assert.False(File.Exists(game.SavePath + ".tmp"));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        var good = StartupTests.SaveFileBytes(new GameData { roomId = 2, languageSufix = "es", volumeMusic = 1, volumeEffects = 1 });
+        var foreign = (byte[])good.Clone();
+        // Rename the class in place: "GameData" becomes "GameDatX".
+        int at = System.Text.Encoding.ASCII.GetString(foreign).IndexOf("GameData", StringComparison.Ordinal);
+        foreign[at + 7] = (byte)'X';
+        var random = new byte[300];
+        new Random(3).NextBytes(random);
+        return new TheoryData<string, byte[]>
+        {
+            { "empty", [] },
+            { "truncated", good[..(good.Length / 2)] },
+            { "random", random },
+            { "foreign class", foreign },
+            { "oversized", good.Concat(new byte[70_000]).ToArray() },
+            { "text", "roomId=3"u8.ToArray() },
+        };
+    }
+
+    [Theory, MemberData(nameof(DamagedFiles))]
+    public void A_damaged_save_file_starts_the_game_with_a_default_record_and_is_kept_aside(string what, byte[] bytes)
+    {
+        using var game = new TestGame("Catalan");
+        GameDataBS.gameData = null;
+        File.WriteAllBytes(game.SavePath, bytes);
+        game.Start();
+        game.Frames(2);
+
+        var data = GameDataBS.gameData!;
+        Assert.True(data.roomId == 0 && data.languageSufix == "ca", what);
+        Assert.Equal("Main", game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(bytes, File.ReadAllBytes(game.SavePath + ".bad"));
+        Assert.False(File.Exists(game.SavePath));
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("game.dat.bad"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_keeps_the_old_file_and_says_so()
+    {
+        using var game = new TestGame();
+        GameDataBS.gameData = new GameData { roomId = 1, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.5f };
+        new GameDataBS().SaveData();
+        var before = File.ReadAllBytes(game.SavePath);
+
+        // A folder where the temporary file would go makes the write fail.
+        Directory.CreateDirectory(game.SavePath + ".tmp");
+        GameDataBS.gameData.roomId = 2;
+        new GameDataBS().SaveData();
+
+        Assert.Equal(before, File.ReadAllBytes(game.SavePath));
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("the game could not be saved"));
+    }
+}
