@@ -14,6 +14,9 @@ public sealed class Canvas : Component
     /// <summary>Higher draws above lower.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Drawn on a prop in the world rather than over the screen; it takes no part in the screen's UI.</summary>
+    public bool WorldSpace { get; set; }
+
     /// <summary>Multiplies the alpha of everything below it.</summary>
     public float Alpha { get; set; } = 1f;
 

@@ -44,12 +44,15 @@ public static class UiLayout
         return new UiRect(r.X * s, r.Y * s, r.Width * s, r.Height * s);
     }
 
-    /// <summary>Alpha of the object: its canvas groups' alphas multiplied down the hierarchy.</summary>
+    /// <summary>Alpha of the object: its canvases' and canvas groups' alphas multiplied down the hierarchy.</summary>
     public static float AlphaOf(SceneObject obj)
     {
         float a = 1f;
         for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
             if (t.SceneObject.GetComponent<Canvas>() is { } c) a *= c.Alpha;
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { } g) a *= g.Alpha;
+        }
         return a;
     }
 }
