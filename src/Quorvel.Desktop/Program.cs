@@ -1,1 +1,3 @@
-return 0;
+using Quorvel.Desktop.Hosting;
+
+return GameLauncher.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);

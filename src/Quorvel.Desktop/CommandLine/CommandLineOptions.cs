@@ -1,0 +1,147 @@
+using System.Globalization;
+using Quorvel.Platform.Ads;
+
+namespace Quorvel.Desktop.CommandLine;
+
+/// <summary>What the player or a test asked for on the command line.</summary>
+public sealed record CommandLineOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    public string? DataDir { get; init; }
+    /// <summary>Two-letter language code, lower case.</summary>
+    public string? Lang { get; init; }
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+    public bool Fullscreen { get; init; }
+    public AdFill Ads { get; init; } = AdFill.Fill;
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public string? Scene { get; init; }
+    public string? ScriptFile { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Help { get; init; }
+
+    private static readonly IReadOnlyDictionary<string, AdFill> AdFills = new Dictionary<string, AdFill>
+    {
+        ["fill"] = AdFill.Fill, ["nofill"] = AdFill.NoFill, ["fail"] = AdFill.Fail,
+    };
+
+    /// <summary>Reads the arguments; both "--name value" and "--name=value" are accepted.</summary>
+    public static CommandLineParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return CommandLineParseResult.Failure($"unexpected argument '{arg}' (try --help)");
+
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            if (!Known.TryGetValue(name, out var spec))
+                return CommandLineParseResult.Failure($"unknown option '{name}' (try --help)");
+            if (!seen.Add(name))
+                return CommandLineParseResult.Failure($"option '{name}' is given more than once");
+
+            string? value = null;
+            if (spec.ValueName is null)
+            {
+                if (inlineValue is not null)
+                    return CommandLineParseResult.Failure($"option '{name}' takes no value");
+            }
+            else if (inlineValue is not null)
+            {
+                value = inlineValue;
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                return CommandLineParseResult.Failure($"option '{name}' needs a value: {spec.ValueName}");
+            }
+
+            if (spec.ValueName is not null && value!.Length == 0)
+                return CommandLineParseResult.Failure($"option '{name}' needs a value: {spec.ValueName}");
+
+            var next = spec.Apply(options, value!);
+            if (next.Error is { } error) return CommandLineParseResult.Failure($"{name} {error}");
+            options = next.Options!;
+        }
+
+        if (options.Help) return CommandLineParseResult.Success(options);
+        if (options.Headless && options.Screenshot is not null)
+            return CommandLineParseResult.Failure("--screenshot needs a window; it cannot be used with --headless");
+        return CommandLineParseResult.Success(options);
+    }
+
+    private sealed record OptionSpec(string? ValueName, string Description, Func<CommandLineOptions, string, (CommandLineOptions? Options, string? Error)> Apply);
+
+    private static (CommandLineOptions?, string?) Ok(CommandLineOptions o) => (o, null);
+    private static (CommandLineOptions?, string?) Bad(string error) => (null, error);
+
+    private static readonly Dictionary<string, OptionSpec> Known = new(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = new("DIR", "folder for the save file, the log and analytics", (o, v) => Ok(o with { DataDir = v })),
+        ["--lang"] = new("CODE", "system language as a two-letter code (en, es, ca, pt, zh)", (o, v) =>
+            v.Length == 2 && char.IsAsciiLetter(v[0]) && char.IsAsciiLetter(v[1])
+                ? Ok(o with { Lang = v.ToLowerInvariant() })
+                : Bad($"'{v}' is not a two-letter language code")),
+        ["--window"] = new("WxH", "window size in pixels (default 540x960)", (o, v) =>
+            ParseSize(v) is { } size
+                ? Ok(o with { WindowWidth = size.Width, WindowHeight = size.Height })
+                : Bad($"'{v}' is not WxH with two positive whole numbers")),
+        ["--fullscreen"] = new(null, "fill the screen", (o, _) => Ok(o with { Fullscreen = true })),
+        ["--ads"] = new("fill|nofill|fail", "how the simulated ads behave (default fill)", (o, v) =>
+            AdFills.TryGetValue(v, out var fill) ? Ok(o with { Ads = fill }) : Bad($"'{v}' is not one of fill, nofill, fail")),
+        ["--headless"] = new(null, "no window: 60 frames per second of game time, as fast as possible", (o, _) => Ok(o with { Headless = true })),
+        ["--frames"] = new("N", "stop after N frames", (o, v) =>
+            long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n > 0
+                ? Ok(o with { Frames = n })
+                : Bad($"'{v}' is not a positive whole number")),
+        ["--scene"] = new("NAME", "load this scene after start-up instead of \"Main\"", (o, v) => Ok(o with { Scene = v })),
+        ["--script"] = new("FILE", "play scripted input from FILE", (o, v) => Ok(o with { ScriptFile = v })),
+        ["--screenshot"] = new("FILE", "save the last frame as a PNG when the run ends", (o, v) => Ok(o with { Screenshot = v })),
+        ["--help"] = new(null, "show this help", (o, _) => Ok(o with { Help = true })),
+    };
+
+    private static (int Width, int Height)? ParseSize(string v)
+    {
+        int x = v.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == v.Length - 1) return null;
+        if (!int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w) || w <= 0) return null;
+        if (!int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h) || h <= 0) return null;
+        return (w, h);
+    }
+
+    public static string HelpText()
+    {
+        var lines = new List<string>
+        {
+            "usage: quorvel [options]",
+            "",
+            "Quorvel, a first-person escape room.",
+            "",
+            "options:",
+        };
+        foreach (var (name, spec) in Known)
+        {
+            string left = spec.ValueName is null ? name : $"{name} {spec.ValueName}";
+            lines.Add($"  {left,-28}{spec.Description}");
+        }
+        lines.Add("");
+        lines.Add("exit status: 0 normal end, 1 the run failed (a script line), 2 bad arguments or set-up.");
+        return string.Join(Environment.NewLine, lines);
+    }
+}

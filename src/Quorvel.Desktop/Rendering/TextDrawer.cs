@@ -1,0 +1,123 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Quorvel.Desktop.Fonts;
+using Quorvel.Desktop.TextLayout;
+using Quorvel.Platform.UI;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Rendering;
+
+/// <summary>
+/// Draws text inside a rectangle: wrapped to its width, aligned, with lines 1.2 font sizes apart.
+/// Each widget's lines are kept until its text, width, size or face changes.
+/// </summary>
+public sealed unsafe class TextDrawer(FontSet fonts)
+{
+    public const float LineSpacing = 1.2f;
+
+    private sealed class Layout
+    {
+        public string Value = "";
+        public float Width = float.NaN;
+        public float Size;
+        public bool Bold;
+        public bool Wrap;
+        public readonly List<TextLine> Lines = new();
+    }
+
+    private readonly ConditionalWeakTable<Text, Layout> _layouts = new();
+    // Texts the host draws itself (the ad panel) are keyed by their string.
+    private readonly Dictionary<string, Layout> _hostLayouts = new(ReferenceEqualityComparer.Instance);
+
+    public FontSet Fonts { get; } = fonts;
+
+    public void Draw(Text text, UiRect rect, float fontSize, Raylib_cs.Color color)
+    {
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new Layout();
+            _layouts.Add(text, layout);
+        }
+        Draw(layout, text.Value, text.Bold, text.Wrap, text.Alignment, rect, fontSize, color);
+    }
+
+    /// <summary>Draws a text that is not a widget; keep <paramref name="value"/> the same string instance from frame to frame.</summary>
+    public void Draw(string value, bool bold, TextAlignment alignment, UiRect rect, float fontSize, Raylib_cs.Color color)
+    {
+        if (!_hostLayouts.TryGetValue(value, out var layout))
+        {
+            layout = new Layout();
+            _hostLayouts.Add(value, layout);
+        }
+        Draw(layout, value, bold, wrap: true, alignment, rect, fontSize, color);
+    }
+
+    private void Draw(Layout layout, string value, bool bold, bool wrap, TextAlignment alignment, UiRect rect, float fontSize, Raylib_cs.Color color)
+    {
+        if (fontSize <= 0 || value.Length == 0 || color.A == 0) return;
+        var font = Fonts.For(bold);
+        if (!string.Equals(layout.Value, value, StringComparison.Ordinal) || layout.Width != rect.Width
+            || layout.Size != fontSize || layout.Bold != bold || layout.Wrap != wrap)
+        {
+            layout.Value = value;
+            layout.Width = rect.Width;
+            layout.Size = fontSize;
+            layout.Bold = bold;
+            layout.Wrap = wrap;
+            TextWrapper.Wrap(value, rect.Width / fontSize, font, layout.Lines, wrap);
+        }
+
+        var lines = layout.Lines;
+        float lineHeight = fontSize * LineSpacing;
+        float blockHeight = (lines.Count - 1) * lineHeight + fontSize;
+        float y = alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => rect.Y,
+            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => rect.Bottom - blockHeight,
+            _ => rect.Y + (rect.Height - blockHeight) / 2f,
+        };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float width = line.Width * fontSize;
+            float x = alignment switch
+            {
+                TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => rect.X,
+                TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.Right - width,
+                _ => rect.X + (rect.Width - width) / 2f,
+            };
+            DrawLine(font, value, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, color);
+            y += lineHeight;
+        }
+    }
+
+    private static void DrawLine(GameFont font, string value, TextLine line, Vector2 origin, float fontSize, Raylib_cs.Color color)
+    {
+        var f = font.Font;
+        float scale = fontSize / f.BaseSize;
+        float pad = f.GlyphPadding;
+        float x = origin.X;
+        int i = line.Start, end = line.Start + line.Length;
+        while (i < end)
+        {
+            Rune.DecodeFromUtf16(value.AsSpan(i, end - i), out Rune rune, out int length);
+            int cp = rune.Value;
+            int g = font.GlyphIndex(cp);
+            if (cp != ' ' && cp != '\t')
+            {
+                var rec = f.Recs[g];
+                var glyph = f.Glyphs[g];
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var dest = new Rectangle(
+                    x + (glyph.OffsetX - pad) * scale,
+                    origin.Y + (glyph.OffsetY - pad) * scale,
+                    source.Width * scale,
+                    source.Height * scale);
+                Raylib.DrawTexturePro(f.Texture, source, dest, Vector2.Zero, 0, color);
+            }
+            x += font.AdvanceOf(cp) * fontSize;
+            i += length;
+        }
+    }
+}

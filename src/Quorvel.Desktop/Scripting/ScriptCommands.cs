@@ -1,0 +1,16 @@
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Scripting;
+
+namespace Quorvel.Desktop.Scripting;
+
+/// <summary>
+/// The script commands the game's program understands beyond the engine's basic ones
+/// (<see cref="BasicCommands"/>). New commands go in this list.
+/// </summary>
+public static class ScriptCommands
+{
+    public static IEnumerable<IScriptCommand> For(Engine engine)
+    {
+        yield return AdCommands.Close;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Quorvel.Desktop.Ads;
+using Quorvel.Desktop.Fonts;
+using Quorvel.Desktop.Input;
+using Quorvel.Desktop.Rendering;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Scripting;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Window;
+
+/// <summary>
+/// Runs the game in a Raylib window: each frame reads the devices (or the script), steps the
+/// engine by the real time that passed, draws the world, the UI and the ad panel, and saves the
+/// screenshots asked for.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>A slow frame never advances the game by more than this.</summary>
+    public const float MaxFrameSeconds = 1f / 20f;
+    public const int TargetFps = 60;
+
+    private static readonly Raylib_cs.Color Background = new(16, 18, 24, 255);
+
+    private readonly Engine _engine;
+    private readonly DeviceInput _devices = new();
+    private readonly FontSet _fonts;
+    private readonly TextureCache _textures = new();
+    private readonly UiRenderer _ui;
+    private readonly AdOverlay _adOverlay;
+    private readonly AdPointerRouter _adPointer;
+    private readonly List<string> _screenshotRequests = new();
+
+    private WindowHost(Engine engine, FontSet fonts)
+    {
+        _engine = engine;
+        _fonts = fonts;
+        var text = new TextDrawer(fonts);
+        _ui = new UiRenderer(text, _textures);
+        _adOverlay = new AdOverlay(engine.Ads, text);
+        _adPointer = new AdPointerRouter(engine.Ads);
+    }
+
+    /// <summary>The 3D world under the UI; none yet draws a dark background.</summary>
+    public IWorldRenderer? WorldRenderer { get; set; }
+
+    public TextureCache Textures => _textures;
+
+    /// <summary>Opens the window and loads the fonts for the given texts; null with a reason when no window can be opened.</summary>
+    public static WindowHost? Open(Engine engine, WindowSettings settings, IEnumerable<string> texts, out string? error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetConfigFlags(flags);
+        if (settings.Fullscreen) Raylib.InitWindow(0, 0, settings.Title);
+        else Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "cannot open a window (is there a display? use --headless, or run under xvfb-run)";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(settings.Fullscreen ? " full screen" : "")}");
+        error = null;
+        return new WindowHost(engine, FontLoader.Load(texts, engine.Log));
+    }
+
+    /// <summary>
+    /// Runs until the frame limit, the end of the script, a quit, or the window closing.
+    /// A failing script line or screenshot propagates as a <see cref="ScriptException"/>.
+    /// </summary>
+    public long Run(long? maxFrames, ScriptRunner? script)
+    {
+        if (script is not null) script.Context.TakeScreenshot = _screenshotRequests.Add;
+        long frames = 0;
+        while (true)
+        {
+            if (maxFrames is { } max && frames >= max) break;
+            if (_engine.Device.QuitRequested) break;
+            if (script is { } s && (s.Context.QuitRequested || (s.IsFinished && maxFrames is null))) break;
+            if (Raylib.WindowShouldClose()) break;
+
+            var frame = _devices.Read();
+            if (script is not null)
+            {
+                // The script's finger, keys and typing stand in for the devices'.
+                script.PrepareFrame(ref frame);
+            }
+            _adPointer.Route(ref frame);
+            _engine.Input.BeginFrame(frame);
+            _engine.Step(FrameSeconds());
+
+            Raylib.BeginDrawing();
+            Render(frame.ScreenSize);
+            SaveRequestedScreenshots();
+            Raylib.EndDrawing();
+            _textures.EndFrame();
+            frames++;
+        }
+        return frames;
+    }
+
+    private static float FrameSeconds()
+    {
+        float dt = Raylib.GetFrameTime();
+        if (!(dt > 0)) return 1f / TargetFps;
+        return Math.Min(dt, MaxFrameSeconds);
+    }
+
+    private void Render(Vector2 screen)
+    {
+        Raylib.ClearBackground(Background);
+        var shake = ViewShake.OffsetAt(_engine.Time.Time, _engine.Device.LastVibrationTime, screen);
+        var frame = new RenderFrame(_engine, screen, shake);
+        WorldRenderer?.Draw(frame);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(shake.X, shake.Y, 0);
+        _ui.Draw(frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+
+        _adOverlay.Draw(screen);
+    }
+
+    private void SaveRequestedScreenshots()
+    {
+        if (_screenshotRequests.Count == 0) return;
+        foreach (var path in _screenshotRequests) SaveScreenshotOrThrow(path);
+        _screenshotRequests.Clear();
+    }
+
+    private void SaveScreenshotOrThrow(string path)
+    {
+        if (!Screenshot.Save(path)) throw new ScriptException($"screenshot '{path}' could not be written");
+        _engine.Log.Info($"screenshot saved to {path}");
+    }
+
+    /// <summary>Draws the current state once more and saves it (the run's last frame).</summary>
+    public void SaveFinalScreenshot(string path)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        try
+        {
+            Render(screen);
+            SaveScreenshotOrThrow(path);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,102 @@
+using Quorvel.Desktop.Hosting;
+using Quorvel.Desktop.Tests.Support;
+
+namespace Quorvel.Desktop.Tests.Hosting;
+
+public class GameLauncherTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private string DataDir => _temp.File("data");
+
+    public void Dispose() => _temp.Dispose();
+
+    private (int Code, string[] Out, string[] Err) Launch(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = GameLauncher.Run(args, stdout, stderr, _ => null);
+        return (code, Lines(stdout), Lines(stderr));
+    }
+
+    private static string[] Lines(StringWriter w) =>
+        w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+
+    private string Script(string text)
+    {
+        string path = _temp.File("play.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    public static TheoryData<string[], string, string> BadStarts => new()
+    {
+        { ["--headless", "--bogus"], "", "quorvel: unknown option '--bogus' (try --help)" },
+        { ["--headless", "--frames", "x"], "", "quorvel: --frames 'x' is not a positive whole number" },
+        { ["--headless", "--scene", "Nowhere"], "", "quorvel: unknown scene 'Nowhere' (scenes: " },
+        { ["--headless", "--script", "missing.txt"], "", "quorvel: script file 'missing.txt' does not exist" },
+        { ["--headless", "--script", "SCRIPT"], "wait 1\nfly 3 4\n", "quorvel: SCRIPT: script line 2 (fly): unknown command; known: " },
+        { ["--headless", "--script", "SCRIPT"], "# comment\n\ntap 10\n", "quorvel: SCRIPT: script line 3 (tap): expected 'tap X Y'" },
+        { ["--headless", "--script", "SCRIPT"], "wait soon\n", "quorvel: SCRIPT: script line 1 (wait): 'soon' is not a whole number of at least 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStarts))]
+    public void A_bad_start_prints_one_error_line_exits_2_and_touches_nothing(string[] args, string script, string expectedStart)
+    {
+        string scriptPath = Script(script);
+        var fullArgs = args.Select(a => a == "SCRIPT" ? scriptPath : a).Concat(["--data-dir", DataDir]).ToArray();
+
+        var (code, stdout, stderr) = Launch(fullArgs);
+
+        Assert.Equal(2, code);
+        Assert.Empty(stdout);
+        var line = Assert.Single(stderr);
+        Assert.StartsWith(expectedStart.Replace("SCRIPT", scriptPath), line);
+        Assert.False(Directory.Exists(DataDir), "a bad start creates no data folder");
+    }
+
+    [Fact]
+    public void Help_goes_to_standard_output_and_exits_0()
+    {
+        var (code, stdout, stderr) = Launch("--help");
+        Assert.Equal(0, code);
+        Assert.StartsWith("usage: quorvel", stdout[0]);
+        Assert.Empty(stderr);
+    }
+
+    [Fact]
+    public void A_script_that_fails_while_running_ends_with_its_line_and_exits_1()
+    {
+        var (code, _, stderr) = Launch("--headless", "--data-dir", DataDir, "--script", Script("wait 2\nad-close\nwait 5\n"));
+
+        Assert.Equal(1, code);
+        Assert.Equal("quorvel: script line 2 (ad-close): no ad is showing", stderr[^1]);
+        Assert.Contains("[error] script line 2 (ad-close): no ad is showing", File.ReadAllLines(Path.Combine(DataDir, "quorvel.log")));
+    }
+
+    [Fact]
+    public void A_headless_run_creates_the_data_folder_and_appends_to_its_log()
+    {
+        string nested = Path.Combine(DataDir, "deeper");
+        var first = Launch("--headless", "--frames", "3", "--data-dir", nested);
+        var second = Launch("--headless", "--frames", "2", "--data-dir", nested, "--lang", "es");
+
+        Assert.Equal(0, first.Code);
+        Assert.Equal(0, second.Code);
+        Assert.Contains("[info] stopped after 3 frames", first.Err);
+        Assert.Contains("[info] stopped after 2 frames", second.Err);
+        var log = File.ReadAllLines(Path.Combine(nested, "quorvel.log"));
+        // Lines logged while the game was being put together reach the file too.
+        Assert.Equal(2, log.Count(l => l.StartsWith("[info] quorvel headless: data folder ", StringComparison.Ordinal)));
+        Assert.Contains(log, l => l.Contains("system language Spanish"));
+        Assert.Equal(first.Err.Concat(second.Err), log);
+    }
+
+    [Fact]
+    public void A_finished_script_ends_a_headless_run()
+    {
+        var (code, _, stderr) = Launch("--headless", "--data-dir", DataDir, "--script", Script("wait 4\n"));
+        Assert.Equal(0, code);
+        Assert.Contains("[info] stopped after 5 frames", stderr);
+    }
+}

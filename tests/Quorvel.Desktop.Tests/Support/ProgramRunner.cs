@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Quorvel.Desktop.Tests.Support;
+
+/// <summary>Starts the built quorvel program (copied beside the tests) as its own process.</summary>
+public static class ProgramRunner
+{
+    public sealed record Result(int ExitCode, string[] Stdout, string[] Stderr);
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "quorvel.dll");
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static string? XvfbRun => FindOnPath("xvfb-run");
+
+    /// <summary>A window can be opened: there is a display, or xvfb-run can make one.</summary>
+    public static bool CanOpenWindow => HasDisplay || XvfbRun is not null;
+
+    public static Result Run(IEnumerable<string> args, bool window, string? workingDirectory = null)
+    {
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
+        if (window && !HasDisplay)
+        {
+            info.FileName = XvfbRun ?? throw new InvalidOperationException("no display and no xvfb-run");
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) info.ArgumentList.Add(a);
+        }
+        else
+        {
+            info.FileName = "dotnet";
+        }
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("quorvel did not finish");
+        }
+        return new Result(process.ExitCode, Lines(stdout.Result), Lines(stderr.Result));
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
+
+/// <summary>A test that opens a window; skipped, saying why, only when no display can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!ProgramRunner.CanOpenWindow) Skip = "no DISPLAY and xvfb-run is not installed (./test.sh installs it)";
+    }
+}

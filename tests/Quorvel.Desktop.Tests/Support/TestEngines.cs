@@ -1,0 +1,26 @@
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Storage;
+
+namespace Quorvel.Desktop.Tests.Support;
+
+public static class TestEngines
+{
+    /// <summary>An engine with an empty scene registered as "Empty" and started, logging into memory.</summary>
+    public static Engine Create(MemoryLogSink? log = null)
+    {
+        var l = new Log();
+        if (log is not null) l.AddSink(log);
+        var engine = new Engine(new EngineServices
+        {
+            Log = l,
+            Data = new DataFolder(Path.Combine(Path.GetTempPath(), "quorvel-desktop-tests")),
+            SystemLanguage = "English",
+            WriteAnalyticsFile = false,
+            RandomSeed = 1,
+        });
+        engine.Scenes.Register("Empty", _ => { });
+        engine.Start("Empty");
+        return engine;
+    }
+}
