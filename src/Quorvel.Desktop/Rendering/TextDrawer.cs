@@ -32,14 +32,15 @@ public sealed unsafe class TextDrawer(FontSet fonts)
 
     public FontSet Fonts { get; } = fonts;
 
-    public void Draw(Text text, UiRect rect, float fontSize, Raylib_cs.Color color)
+    /// <param name="caret">Where a text cursor stands in the text (UTF-16 index), or -1 for none.</param>
+    public void Draw(Text text, UiRect rect, float fontSize, Raylib_cs.Color color, int caret = -1)
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new Layout();
             _layouts.Add(text, layout);
         }
-        Draw(layout, text.Value, text.Bold, text.Wrap, text.Alignment, rect, fontSize, color);
+        Draw(layout, text.Value, text.Bold, text.Wrap, text.Alignment, rect, fontSize, color, caret);
     }
 
     /// <summary>Draws a text that is not a widget; keep <paramref name="value"/> the same string instance from frame to frame.</summary>
@@ -50,12 +51,12 @@ public sealed unsafe class TextDrawer(FontSet fonts)
             layout = new Layout();
             _hostLayouts.Add(value, layout);
         }
-        Draw(layout, value, bold, wrap: true, alignment, rect, fontSize, color);
+        Draw(layout, value, bold, wrap: true, alignment, rect, fontSize, color, caret: -1);
     }
 
-    private void Draw(Layout layout, string value, bool bold, bool wrap, TextAlignment alignment, UiRect rect, float fontSize, Raylib_cs.Color color)
+    private void Draw(Layout layout, string value, bool bold, bool wrap, TextAlignment alignment, UiRect rect, float fontSize, Raylib_cs.Color color, int caret)
     {
-        if (fontSize <= 0 || value.Length == 0 || color.A == 0) return;
+        if (fontSize <= 0 || color.A == 0 || (value.Length == 0 && caret < 0)) return;
         var font = Fonts.For(bold);
         if (!string.Equals(layout.Value, value, StringComparison.Ordinal) || layout.Width != rect.Width
             || layout.Size != fontSize || layout.Bold != bold || layout.Wrap != wrap)
@@ -88,6 +89,13 @@ public sealed unsafe class TextDrawer(FontSet fonts)
                 _ => rect.X + (rect.Width - width) / 2f,
             };
             DrawLine(font, value, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, color);
+            if (caret >= line.Start && (caret <= line.Start + line.Length || i == lines.Count - 1)
+                && (i == lines.Count - 1 || caret < lines[i + 1].Start))
+            {
+                int upTo = Math.Min(caret, line.Start + line.Length);
+                float caretX = x + TextWrapper.Measure(value, line.Start, upTo, font) * fontSize;
+                Raylib.DrawRectangleRec(new Rectangle(MathF.Round(caretX), y, MathF.Max(1f, fontSize * 0.07f), fontSize), color);
+            }
             y += lineHeight;
         }
     }

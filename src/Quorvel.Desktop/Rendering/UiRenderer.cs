@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 using Raylib_cs;
 using Image = Quorvel.Platform.UI.Image;
@@ -7,64 +6,51 @@ using Image = Quorvel.Platform.UI.Image;
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
-/// Draws the screen-space UI: root canvases from the lowest sorting order up, each one's widgets
-/// depth-first in child order, so later children cover earlier ones.
+/// Draws the screen-space UI from the engine's draw list, the same list the UI ray cast reads:
+/// canvases from the lowest sorting order up, each one's widgets depth-first in child order, so
+/// later children cover earlier ones.
 /// </summary>
 public sealed class UiRenderer(TextDrawer text, TextureCache textures)
 {
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<Canvas> _roots = new();
-
     public void Draw(in RenderFrame frame)
     {
+        var engine = frame.Engine;
         var screen = frame.ScreenSize;
-        _canvases.Clear();
-        _roots.Clear();
-        frame.Engine.FindComponents(_canvases);
-        foreach (var canvas in _canvases)
-        {
-            // A canvas inside another one is drawn in its place in that tree.
-            var parent = canvas.Transform.Parent;
-            if (parent is null || UiLayout.CanvasOf(parent.SceneObject) is null) InsertBySortingOrder(canvas);
-        }
+        var state = UiState.Of(engine);
+        var list = state.DrawList;
+        list.Refresh(engine, screen);
         float scale = Canvas.ScaleFor(screen);
-        foreach (var canvas in _roots) DrawTree(canvas.SceneObject, screen, scale);
-    }
+        var focusedText = state.Focused is { IsFocused: true } field && field.CaretVisibleAt(engine.Time.Time) ? field.TextComponent : null;
+        int caret = focusedText is not null ? state.Focused!.CaretPosition : -1;
 
-    /// <summary>Insertion keeps canvases of equal order in creation order.</summary>
-    private void InsertBySortingOrder(Canvas canvas)
-    {
-        int at = _roots.Count;
-        while (at > 0 && _roots[at - 1].SortingOrder > canvas.SortingOrder) at--;
-        _roots.Insert(at, canvas);
-    }
-
-    private void DrawTree(SceneObject obj, Vector2 screen, float scale)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            switch (components[i])
+            var element = list[i];
+            if (element.Alpha <= 0f) continue;
+            var components = element.Object.Components;
+            for (int c = 0; c < components.Count; c++)
             {
-                case Image image when image.Enabled && !image.IsDestroyed:
-                    DrawImage(image, screen);
-                    break;
-                case Text t when t.Enabled && !t.IsDestroyed:
-                    DrawText(t, screen, scale);
-                    break;
+                switch (components[c])
+                {
+                    case Image image when image.Enabled && !image.IsDestroyed:
+                        DrawImage(image, element.Rect, element.Alpha, scale);
+                        break;
+                    case RawImage raw when raw.Enabled && !raw.IsDestroyed:
+                        DrawRawImage(raw, element.Rect, element.Alpha);
+                        break;
+                    case Text t when t.Enabled && !t.IsDestroyed:
+                        var color = Colors.ToRaylib(t.DrawColor, element.Alpha);
+                        text.Draw(t, element.Rect, t.FontSize * scale, color, ReferenceEquals(t, focusedText) ? caret : -1);
+                        break;
+                }
             }
         }
-        var transform = obj.Transform;
-        for (int i = 0; i < transform.ChildCount; i++) DrawTree(transform.GetChild(i).SceneObject, screen, scale);
     }
 
-    private void DrawImage(Image image, Vector2 screen)
+    private void DrawImage(Image image, UiRect r, float alpha, float scale)
     {
-        var color = Colors.ToRaylib(image.Color, UiLayout.AlphaOf(image.SceneObject));
-        if (color.A == 0) return;
-        var r = UiLayout.ScreenRect(image.SceneObject, screen);
-        if (r.Width <= 0 || r.Height <= 0) return;
+        var color = Colors.ToRaylib(image.DrawColor, alpha);
+        if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
         if (image.Sprite is { } sprite)
         {
@@ -73,7 +59,7 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
         }
         else if (image.CornerRadius > 0)
         {
-            float radius = image.CornerRadius * Canvas.ScaleFor(screen);
+            float radius = image.CornerRadius * scale;
             float roundness = Math.Min(1f, 2f * radius / Math.Min(r.Width, r.Height));
             int segments = Math.Clamp((int)(radius / 2f), 4, 16);
             Raylib.DrawRectangleRounded(dest, roundness, segments, color);
@@ -84,11 +70,13 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
         }
     }
 
-    private void DrawText(Text t, Vector2 screen, float scale)
+    private void DrawRawImage(RawImage raw, UiRect r, float alpha)
     {
-        if (t.Value.Length == 0) return;
-        var color = Colors.ToRaylib(t.Color, UiLayout.AlphaOf(t.SceneObject));
-        if (color.A == 0) return;
-        text.Draw(t, UiLayout.ScreenRect(t.SceneObject, screen), t.FontSize * scale, color);
+        if (raw.Texture is not { } texture) return;
+        var color = Colors.ToRaylib(raw.DrawColor, alpha);
+        if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        var uv = raw.UvRect;
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        Raylib.DrawTexturePro(textures.Get(texture), source, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, color);
     }
 }

@@ -11,6 +11,7 @@ public static class ScriptCommands
 {
     public static IEnumerable<IScriptCommand> For(Engine engine)
     {
+        foreach (var command in UiCommands.All()) yield return command;
         yield return AdCommands.Close;
     }
 }
