@@ -1,0 +1,10 @@
+using Quorvel.Bench;
+
+// Measures start-up and per-frame allocation. Run in Release:
+//   dotnet run -c Release --project bench/Quorvel.Bench
+// With a display (or under xvfb-run) it also measures the window's frame.
+var rows = new List<BenchRow>();
+rows.AddRange(StartupBench.Run());
+rows.AddRange(AllocationBench.Run());
+rows.AddRange(WindowBench.Run());
+BenchRow.Print(rows, Console.Out);

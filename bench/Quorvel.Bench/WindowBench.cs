@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using Quorvel.Desktop.Window;
+
+namespace Quorvel.Bench;
+
+/// <summary>The window's whole frame on the Main menu: input, engine step, UI drawing, presenting.</summary>
+public static class WindowBench
+{
+    private const int WarmUpFrames = 120;
+    private const int MeasuredFrames = 600;
+
+    public static IEnumerable<BenchRow> Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            yield return new BenchRow("window frame", "-", "no DISPLAY: run under xvfb-run to measure");
+            yield break;
+        }
+        var engine = BenchEngines.Create();
+        Quorvel.QuorvelGame.Install(engine, new Quorvel.GameOptions());
+        using var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), Quorvel.QuorvelGame.AllTexts(), out string? error)
+                           ?? throw new InvalidOperationException(error);
+        engine.Start(Quorvel.QuorvelGame.FirstScene);
+        window.Run(WarmUpFrames, null);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        window.Run(MeasuredFrames, null);
+        double seconds = watch.Elapsed.TotalSeconds;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+
+        yield return new BenchRow("window frame, Main menu (bytes/frame)", $"{bytes:0.0}", $"{MeasuredFrames} frames after {WarmUpFrames}");
+        yield return new BenchRow("window frame, Main menu (frames/s)", $"{MeasuredFrames / seconds:0}", "capped at 60 by the frame limiter");
+    }
+}

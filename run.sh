@@ -1,0 +1,21 @@
+#!/usr/bin/env bash
+# Builds the game in Release and starts it; arguments go to the game (try ./run.sh --help).
+# With no display the window opens on a virtual one (xvfb-run).
+set -euo pipefail
+cd "$(dirname "$0")"
+. tools/ensure-packages.sh
+quorvel_require_dotnet
+quorvel_ensure_packages
+
+dotnet build src/Quorvel.Desktop/Quorvel.Desktop.csproj -c Release --nologo -v quiet -clp:NoSummary >&2
+program=src/Quorvel.Desktop/bin/Release/net10.0/quorvel.dll
+
+needs_window=1
+for arg in "$@"; do
+  case "$arg" in --headless|--help) needs_window=0 ;; esac
+done
+
+if [ "$needs_window" = 1 ] && [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$program" "$@"
+fi
+exec dotnet "$program" "$@"
