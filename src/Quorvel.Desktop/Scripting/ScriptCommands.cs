@@ -12,6 +12,7 @@ public static class ScriptCommands
     public static IEnumerable<IScriptCommand> For(Engine engine)
     {
         foreach (var command in UiCommands.All()) yield return command;
+        foreach (var command in ArCommands.All()) yield return command;
         yield return AdCommands.Close;
     }
 }
