@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Desktop.Ads;
+using Quorvel.Desktop.Audio;
 using Quorvel.Desktop.Fonts;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Rendering;
@@ -30,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly AdOverlay _adOverlay;
     private readonly AdPointerRouter _adPointer;
     private readonly List<string> _screenshotRequests = new();
+    private readonly AudioDevice _audio;
 
     private WindowHost(Engine engine, FontSet fonts)
     {
@@ -39,6 +41,7 @@ public sealed class WindowHost : IDisposable
         _ui = new UiRenderer(text, _textures);
         _adOverlay = new AdOverlay(engine.Ads, text);
         _adPointer = new AdPointerRouter(engine.Ads);
+        _audio = AudioDevice.Open(engine.Log);
     }
 
     /// <summary>The 3D world under the UI; none yet draws a dark background.</summary>
@@ -91,6 +94,7 @@ public sealed class WindowHost : IDisposable
             _adPointer.Route(ref frame);
             _engine.Input.BeginFrame(frame);
             _engine.Step(FrameSeconds());
+            _audio.Sync(_engine);
 
             Raylib.BeginDrawing();
             Render(frame.ScreenSize);
@@ -157,6 +161,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _audio.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

@@ -1,0 +1,75 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Quorvel.Platform.Audio;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Logging;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Audio;
+
+/// <summary>
+/// The sound device, when there is one: the engine's audio sources mixed into one Raylib audio stream.
+/// With no device the game plays silently; the sources' playing state never depended on it.
+/// </summary>
+public sealed unsafe class AudioDevice : IDisposable
+{
+    public const int SampleRate = 44100;
+    private const int BufferFrames = 1024;
+
+    private static VoiceMixer? s_mixer;
+    private readonly List<AudioSource> _sources = new();
+    private readonly VoiceMixer? _mixer;
+    private AudioStream _stream;
+
+    private AudioDevice(VoiceMixer? mixer, AudioStream stream)
+    {
+        _mixer = mixer;
+        _stream = stream;
+    }
+
+    public bool IsReady => _mixer is not null;
+
+    public static AudioDevice Open(Log log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Info("no sound device: the game plays silently");
+            return new AudioDevice(null, default);
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
+        var mixer = new VoiceMixer(SampleRate);
+        s_mixer = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        log.Info("sound device ready");
+        return new AudioDevice(mixer, stream);
+    }
+
+    /// <summary>Hands the sources' voices and volumes to the device; once a frame, after the engine's step.</summary>
+    public void Sync(Engine engine)
+    {
+        if (_mixer is null) return;
+        _sources.Clear();
+        engine.FindComponents(_sources);
+        _mixer.Sync(_sources);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * 2);
+        if (s_mixer is { } m) m.Mix(span);
+        else span.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (_mixer is null) return;
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        s_mixer = null;
+        Raylib.CloseAudioDevice();
+    }
+}
