@@ -7,7 +7,14 @@ cd "$(dirname "$0")"
 quorvel_require_dotnet
 quorvel_ensure_packages
 
-dotnet build src/Quorvel.Desktop/Quorvel.Desktop.csproj -c Release --nologo -v quiet -clp:NoSummary >&2
+build_log=$(mktemp)
+if ! dotnet build src/Quorvel.Desktop/Quorvel.Desktop.csproj -c Release --nologo >"$build_log" 2>&1; then
+  cat "$build_log" >&2
+  rm -f "$build_log"
+  echo "quorvel: the build failed" >&2
+  exit 1
+fi
+rm -f "$build_log"
 program=src/Quorvel.Desktop/bin/Release/net10.0/quorvel.dll
 
 needs_window=1
