@@ -92,6 +92,8 @@ public sealed class WindowHost : IDisposable
                 script.PrepareFrame(ref frame);
             }
             _adPointer.Route(ref frame);
+            // A minimised window is the phone's app gone to the background.
+            _engine.SetApplicationPaused(Raylib.IsWindowMinimized());
             _engine.Input.BeginFrame(frame);
             _engine.Step(FrameSeconds());
             _audio.Sync(_engine);
