@@ -53,7 +53,15 @@ public static class GameLauncher
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
         string language = options.Lang is { } code ? DeviceServices.LanguageNameOfLocale(code) : DeviceServices.DetectSystemLanguage(environment);
         var engine = new Engine(new EngineServices { Log = log, Data = data, SystemLanguage = language, AdFill = options.Ads });
-        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });
+        try
+        {
+            QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });
+        }
+        catch (InvalidOperationException e)
+        {
+            // The game's own content is broken (say, its English text table): say so and stop.
+            return Fail(stderr, $"the game cannot start: {e.Message}", ExitCodes.BadArguments);
+        }
 
         if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
             return Fail(stderr, $"unknown scene '{scene}' (scenes: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))})", ExitCodes.BadArguments);
@@ -111,6 +119,10 @@ public static class GameLauncher
         {
             return RunFailure(stderr, logFile, e.Message);
         }
+        catch (Exception e)
+        {
+            return Crash(engine, stderr, e);
+        }
     }
 
     private static int RunWindowed(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
@@ -131,6 +143,10 @@ public static class GameLauncher
         {
             return RunFailure(stderr, logFile, e.Message);
         }
+        catch (Exception e)
+        {
+            return Crash(engine, stderr, e);
+        }
     }
 
     private static TextLogSink? OpenLogFile(DataFolder data, TextWriter stderr)
@@ -146,6 +162,13 @@ public static class GameLauncher
             stderr.WriteLine(Log.Format(LogLevel.Warning, $"cannot write the log file {path}: {e.Message}"));
             return null;
         }
+    }
+
+    /// <summary>A fault in the game: the whole story goes to the log (and its file), one line ends the run.</summary>
+    private static int Crash(Engine engine, TextWriter stderr, Exception e)
+    {
+        engine.Log.Error($"unexpected error: {e}");
+        return Fail(stderr, $"the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the log has the details", ExitCodes.RunFailed);
     }
 
     private static int RunFailure(TextWriter stderr, ILogSink? logFile, string message)
