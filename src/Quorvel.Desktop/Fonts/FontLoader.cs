@@ -77,7 +77,11 @@ public static unsafe class FontLoader
                 Glyphs = merged,
             };
             Raylib.UnloadImage(atlas);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // Glyphs are mostly drawn smaller than they were rasterised: mipmaps keep small text smooth.
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             return new GameFont(font, owned: true);
         }
         finally
