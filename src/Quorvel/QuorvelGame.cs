@@ -20,6 +20,7 @@ public static class QuorvelGame
         ResetProcessState();
         engine.Resources.AddTextProvider(EmbeddedContent.ReadText);
         TextTables.CheckEnglishTable(engine.Resources);
+        Platform.AR.ArDevice.Register(engine.Resources);
         SceneCatalog.RegisterAll(engine, options);
     }
 

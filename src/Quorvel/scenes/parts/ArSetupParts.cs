@@ -1,0 +1,131 @@
+using System.Numerics;
+using Quorvel.AR;
+using Quorvel.Localization;
+using Quorvel.Platform.AR.Visualizers;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Scenes.Parts;
+
+/// <summary>
+/// The AR set-up every room scene has: the set-up component, the plane and point-cloud drawers, and
+/// the AR controller with its screen: the message bar across the top with the help button, the
+/// scanning hand, and the two-page help window.
+/// </summary>
+public static class ArSetupParts
+{
+    public const string CanvasName = "ARCanvas";
+    public const string SnackBarName = "SnackBar";
+    public const string SnackBarTextName = "SnackBarText";
+    public const string HelpButtonName = "HelpButton";
+    public const string HandAnimationName = "HandAnimation";
+    public const string HelpWindowName = "MoreHelpWindow";
+    public const string HelpPage0Name = "HelpPage0";
+    public const string HelpPage1Name = "HelpPage1";
+    public const string NextHelpButtonName = "NextHelpButton";
+    public const string PlaneGeneratorName = "PlaneGenerator";
+    public const string PointCloudName = "PointCloud";
+
+    private static readonly Color BarColor = new(0.07f, 0.07f, 0.12f, 0.78f);
+    private static readonly Color WindowColor = new(0.08f, 0.07f, 0.13f, 0.94f);
+    private static readonly Color Accent = Color.FromRgb(244, 214, 150);
+
+    public static ARController Build(Engine engine, RoomController roomController)
+    {
+        engine.CreateObject("ARInit").AddComponent<ARInit>();
+
+        var planes = engine.CreateObject(PlaneGeneratorName);
+        planes.AddComponent<DetectedPlaneVisualizer>();
+        var points = engine.CreateObject(PointCloudName);
+        points.AddComponent<PointCloudVisualizer>();
+
+        var canvasObject = engine.CreateObject(CanvasName);
+        canvasObject.AddComponent<Canvas>().SortingOrder = 10;
+        canvasObject.AddComponent<EventSystem>();
+
+        // Everything the player touches on this screen sits in the top band, where taps never place the portal.
+        var bar = Panel(engine, SnackBarName, canvasObject, BarColor);
+        bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(1040, 190), new Vector2(0.5f, 0f));
+        var barText = Label(engine, SnackBarTextName, bar, 44, "COMMON.SCAN_GROUND");
+        barText.GetComponent<RectTransform>()!.Stretch(30, 10, 190, 10);
+
+        var helpButton = Panel(engine, HelpButtonName, bar, Accent);
+        helpButton.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(140, 140), new Vector2(1f, 0.5f));
+        helpButton.GetComponent<Image>()!.CornerRadius = 70;
+        helpButton.AddComponent<Button>();
+        var mark = Label(engine, "HelpButtonMark", helpButton, 90, null);
+        mark.GetComponent<Text>()!.Value = "?";
+        mark.GetComponent<Text>()!.Color = BarColor.WithAlpha(1);
+        mark.GetComponent<RectTransform>()!.Stretch();
+
+        var hand = engine.CreateObject(HandAnimationName, canvasObject.Transform);
+        hand.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(380, 380));
+        var handImage = hand.AddComponent<RawImage>();
+        handImage.Texture = ScanHandPicture.Make();
+        handImage.RaycastTarget = false;
+        hand.AddComponent<ScanHandSway>();
+
+        var window = Panel(engine, HelpWindowName, canvasObject, WindowColor);
+        window.AddComponent<RectTransform>().Stretch(60, 260, 60, 260);
+        window.GetComponent<Image>()!.CornerRadius = 40;
+        var page0 = HelpPage(engine, HelpPage0Name, window, "HELP.HELP_1");
+        var page1 = HelpPage(engine, HelpPage1Name, window, "HELP.HELP_2");
+        page1.SetActive(false);
+        var next = Panel(engine, NextHelpButtonName, window, Accent);
+        next.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(480, 150), new Vector2(0.5f, 1f));
+        next.GetComponent<Image>()!.CornerRadius = 30;
+        var nextButton = next.AddComponent<Button>();
+        var nextLabel = Label(engine, NextHelpButtonName + "Label", next, 56, "MAIN_MENU.NEXT");
+        nextLabel.GetComponent<RectTransform>()!.Stretch();
+        nextLabel.GetComponent<Text>()!.Color = BarColor.WithAlpha(1);
+
+        var controllerObject = engine.CreateObject("ARController");
+        controllerObject.Tag = ARController.Tag;
+        var controller = controllerObject.AddComponent<ARController>();
+        controller.planeGenerator = planes;
+        controller.pointCloud = points;
+        controller.roomController = roomController;
+        controller.m_HandAnimation = handImage;
+        controller.m_SnackBar = bar;
+        controller.m_SnackBarText = barText.GetComponent<Text>();
+        controller.m_OpenButton = helpButton;
+        controller.m_MoreHelpWindow = window;
+        controller.m_NextHelpButton = nextButton;
+        controller.m_help0 = page0;
+        controller.m_help1 = page1;
+        return controller;
+    }
+
+    private static SceneObject Panel(Engine engine, string name, SceneObject parent, Color color)
+    {
+        var panel = engine.CreateObject(name, parent.Transform);
+        var image = panel.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = 24;
+        return panel;
+    }
+
+    private static SceneObject Label(Engine engine, string name, SceneObject parent, float size, string? key)
+    {
+        var obj = engine.CreateObject(name, parent.Transform);
+        obj.AddComponent<RectTransform>();
+        var text = obj.AddComponent<Text>();
+        text.FontSize = size;
+        text.Color = Color.White;
+        if (key is not null)
+        {
+            text.Value = LocalizationManager.instance?.GetLocalizedValue(key) ?? "";
+            obj.AddComponent<LocalizedText>().key = key;
+        }
+        return obj;
+    }
+
+    private static SceneObject HelpPage(Engine engine, string name, SceneObject window, string key)
+    {
+        var page = Label(engine, name, window, 52, key);
+        page.GetComponent<RectTransform>()!.Stretch(60, 60, 60, 260);
+        page.GetComponent<Text>()!.Alignment = TextAlignment.MiddleCenter;
+        return page;
+    }
+}
