@@ -14,6 +14,5 @@ public static class ScriptCommands
         foreach (var command in UiCommands.All()) yield return command;
         foreach (var command in ArCommands.All()) yield return command;
         yield return AdCommands.Close;
-        foreach (var command in ArCommands.All()) yield return command;
     }
 }
