@@ -6,5 +6,6 @@ using Quorvel.Bench;
 var rows = new List<BenchRow>();
 rows.AddRange(StartupBench.Run());
 rows.AddRange(AllocationBench.Run());
+rows.AddRange(PortalBench.Run());
 rows.AddRange(WindowBench.Run());
 BenchRow.Print(rows, Console.Out);
