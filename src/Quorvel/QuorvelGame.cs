@@ -21,6 +21,7 @@ public static class QuorvelGame
         engine.Resources.AddTextProvider(EmbeddedContent.ReadText);
         TextTables.CheckEnglishTable(engine.Resources);
         Platform.AR.ArDevice.Register(engine.Resources);
+        Content.Pictures.MenuPictures.Register(engine.Resources);
         SceneCatalog.RegisterAll(engine, options);
     }
 

@@ -1,0 +1,214 @@
+using System.Collections;
+using Quorvel.Frame;
+using Quorvel.Localization;
+using Quorvel.Platform.Audio;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Scenes;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Menus;
+
+/// <summary>
+/// The main menu: one visible page of six, the title bar, the menu button that goes home or quits,
+/// the auxiliary button that turns the help pages, the options, and the room pick behind a loading page.
+/// </summary>
+public class Main : Behaviour
+{
+    public const int BODY_HOME = 0;
+    public const int BODY_OPTIONS = 1;
+    public const int BODY_HELP = 2;
+    public const int BODY_CREDITS = 3;
+    public const int BODY_ROOMS = 4;
+    public const int BODY_LOADING = 5;
+
+    /// <summary>Language codes of the language buttons, by button index.</summary>
+    public static readonly string[] LanguageCodes = ["en", "es", "ca", "pt", "zh"];
+
+    public AudioSource? musicAudioSource;
+    public AudioSource? effectsAudioSource;
+    public AudioSource? clickAudioSource;
+    public SceneObject? tittle;
+    public SceneObject? tittleQuorvel;
+    public Text? menuButtonText;
+    public Text? auxiliarButtonText;
+    public SceneObject[] bodies = [];
+    public Slider? musicSlider;
+    public Slider? effectsSlider;
+    public Image[] languageImages = [];
+    public Texture[] languageSpritesOn = [];
+    public Texture[] languageSpritesOff = [];
+    public SceneObject[] helpPages = [];
+    public BackgroundImages? backgroundImages;
+    public bool isRun;
+    public int bodyId;
+    public int helpId;
+
+    /// <summary>The room load under way, for the loading page's progress bar.</summary>
+    public SceneLoad? loadOperation;
+
+    private static string L(string key) => LocalizationManager.instance?.GetLocalizedValue(key) ?? "";
+
+    protected override void Awake()
+    {
+        Engine.Log.Info(">>> MainMenu: Awake");
+        clickAudioSource = GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        Engine.Log.Info(">>> MainMenu: Start");
+        Engine.Device.SleepTimeout = -1;
+        var data = GameDataBS.gameData!;
+        SetLanguageImage(data.languageSufix);
+
+        effectsSlider!.Value = data.volumeEffects;
+        if (effectsAudioSource is not null) effectsAudioSource.Volume = data.volumeEffects;
+        musicSlider!.Value = data.volumeMusic;
+        if (musicAudioSource is not null) musicAudioSource.Volume = data.volumeMusic;
+
+        foreach (var body in bodies) body.SetActive(false);
+
+        isRun = false;
+        bodyId = BODY_HOME;
+        ShowBody(BODY_HOME);
+        isRun = true;
+    }
+
+    public void ShowBody(int id)
+    {
+        bodies[bodyId].SetActive(false);
+        bodyId = id;
+
+        bool titleBar = id is >= BODY_OPTIONS and <= BODY_ROOMS;
+        tittle?.SetActive(titleBar);
+        tittleQuorvel?.SetActive(id == BODY_HOME);
+        menuButtonText?.Transform.Parent?.SceneObject.SetActive(id != BODY_LOADING);
+        if (id != BODY_LOADING && menuButtonText is not null)
+            menuButtonText.Value = L(id == BODY_HOME ? "MAIN_MENU.EXIT" : "MAIN_MENU.MENU");
+        if (id == BODY_OPTIONS) effectsAudioSource?.Play();
+        if (id == BODY_HELP) helpId = -1;
+
+        string titleKey = id switch
+        {
+            BODY_OPTIONS => "MAIN_MENU.OPTIONS",
+            BODY_HELP => "MAIN_MENU.HELP",
+            BODY_CREDITS => "MAIN_MENU.CREDITS",
+            BODY_ROOMS => "MAIN_MENU.ROOMS",
+            _ => "",
+        };
+        if (tittle?.GetComponentInChildren<Text>(includeInactive: true) is { } titleText)
+            titleText.Value = titleKey.Length == 0 ? "" : L(titleKey);
+
+        AuxButtonClick();
+        bodies[bodyId].SetActive(true);
+    }
+
+    public void AuxButtonClick()
+    {
+        if (isRun) clickAudioSource?.Play();
+        helpId = helpId >= 1 ? 0 : helpId + 1;
+        var auxButton = auxiliarButtonText?.Transform.Parent?.SceneObject;
+        if (bodyId == BODY_HELP)
+        {
+            bool first = helpId == 0;
+            helpPages[0].SetActive(first);
+            helpPages[1].SetActive(!first);
+            if (auxiliarButtonText is not null) auxiliarButtonText.Value = L(first ? "MAIN_MENU.NEXT" : "MAIN_MENU.PREVIOUS");
+            auxButton?.SetActive(true);
+        }
+        else
+        {
+            auxButton?.SetActive(false);
+        }
+    }
+
+    public void MenuButtonClick(int buttonId)
+    {
+        switch (buttonId)
+        {
+            case 0:
+                Engine.Analytics.GameStart();
+                ShowBody(BODY_ROOMS);
+                break;
+            case 1: ShowBody(BODY_OPTIONS); break;
+            case 2: ShowBody(BODY_HELP); break;
+            case 3: ShowBody(BODY_CREDITS); break;
+        }
+    }
+
+    public void BackButtonClick()
+    {
+        effectsAudioSource?.Stop();
+        clickAudioSource?.Play();
+        if (bodyId != BODY_HOME)
+        {
+            ShowBody(BODY_HOME);
+            return;
+        }
+        Engine.Analytics.GameOver();
+        Engine.Log.Info(">>> Quit game");
+        new GameDataBS().SaveData();
+        Engine.Device.Quit();
+    }
+
+    public void LoadScene(string sceneName)
+    {
+        clickAudioSource?.Play();
+        if (string.IsNullOrEmpty(sceneName)) return;
+        int room = sceneName switch
+        {
+            "Room 1 Christmas" => 1,
+            "Room 2 Future" => 2,
+            _ => 0,
+        };
+        backgroundImages?.SetGameSelectedBackground(room);
+        ShowBody(BODY_LOADING);
+        clickAudioSource?.Play();
+        new GameDataBS().SaveData();
+        StartTask(LoadNewScene(sceneName));
+    }
+
+    private IEnumerator LoadNewScene(string sceneName)
+    {
+        Engine.Analytics.LevelStart(sceneName);
+        loadOperation = Engine.Scenes.LoadSceneAsync(sceneName);
+        if (loadOperation is null) yield break;
+        while (!loadOperation.IsDone) yield return null;
+    }
+
+    public void SetMusicVolume()
+    {
+        float v = musicSlider!.Value;
+        GameDataBS.gameData!.volumeMusic = v;
+        if (musicAudioSource is not null) musicAudioSource.Volume = v;
+    }
+
+    public void SetEffectsVolume()
+    {
+        float v = effectsSlider!.Value;
+        GameDataBS.gameData!.volumeEffects = v;
+        if (effectsAudioSource is not null) effectsAudioSource.Volume = v;
+    }
+
+    public void ChangeLanguage(string languageSufix)
+    {
+        var data = GameDataBS.gameData!;
+        if (languageSufix == data.languageSufix) return;
+        effectsAudioSource?.Play();
+        SetLanguageImage(languageSufix);
+        data.languageSufix = languageSufix;
+        new GameDataBS().SaveData();
+        Engine.Scenes.LoadSceneAsync("ReloadMain");
+    }
+
+    public void SetLanguageImage(string? languageSufix)
+    {
+        for (int i = 0; i < languageImages.Length; i++)
+        {
+            string code = i < LanguageCodes.Length ? LanguageCodes[i] : "en";
+            var sprite = code == languageSufix ? languageSpritesOn.ElementAtOrDefault(i) : languageSpritesOff.ElementAtOrDefault(i);
+            languageImages[i].SetSprite(sprite);
+        }
+    }
+}
