@@ -33,6 +33,26 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// View space to OpenGL clip space for a screen of the given width / height: x right, y up,
+    /// depth -1 at the near plane and +1 at the far plane. Row-vector convention like every
+    /// System.Numerics matrix (clip = view * projection), so hosts that use column vectors transpose it.
+    /// The view looks along +Z, so no mirroring is needed to keep +X on the right of the screen.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        float f = 1f / MathF.Tan(FieldOfView * Angles.Deg2Rad / 2f);
+        float n = NearClip, far = FarClip;
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + n) / (far - n), 1,
+            0, 0, -2f * far * n / (far - n), 0);
+    }
+
+    /// <summary>World to clip space: <see cref="ViewMatrix"/> then <see cref="ProjectionMatrix"/>.</summary>
+    public Matrix4x4 ViewProjectionMatrix(float aspect) => ViewMatrix * ProjectionMatrix(aspect);
+
     /// <summary>A point in the world as window pixels (x, y) and its distance along the view axis (z; negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screen)
     {

@@ -24,9 +24,12 @@ public sealed class Material
     /// <summary>Light the surface gives off by itself.</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>Both faces are drawn (leaves, lampshades, thin open shapes).</summary>
+    public bool DoubleSided { get; set; }
+
     /// <summary>A copy that can be changed without touching others that share this one.</summary>
     public Material Clone() => new(Name, Color, MainTexture)
     {
-        TextureScale = TextureScale, Unlit = Unlit, Emission = Emission,
+        TextureScale = TextureScale, Unlit = Unlit, Emission = Emission, DoubleSided = DoubleSided,
     };
 }

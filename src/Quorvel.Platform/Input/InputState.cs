@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<Key> _released = new();
     private bool _pointerWasDown;
     private Vector2 _lastPointer;
+    private bool _hasLastPointer;
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
@@ -24,6 +25,12 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
+
+    /// <summary>The secondary (right) mouse button is held: dragging with it turns the head.</summary>
+    public bool SecondaryPointerHeld { get; private set; }
+
+    /// <summary>How far the pointer moved since the previous frame, in window pixels (x right, y down).</summary>
+    public Vector2 PointerDelta { get; private set; }
 
     /// <summary>Number of fingers on the screen; a held pointer with the second-finger modifier counts 2.</summary>
     public int TouchCount { get; private set; }
@@ -47,6 +54,8 @@ public sealed class InputState
         PointerPressed = frame.PointerDown && !_pointerWasDown;
         PointerReleased = !frame.PointerDown && _pointerWasDown;
         PointerHeld = frame.PointerDown;
+        SecondaryPointerHeld = frame.SecondaryPointerDown;
+        PointerDelta = _hasLastPointer ? PointerPosition - _lastPointer : Vector2.Zero;
 
         if (PointerPressed) Touch0Phase = TouchPhase.Began;
         else if (PointerReleased) Touch0Phase = TouchPhase.Ended;
@@ -65,6 +74,7 @@ public sealed class InputState
         PointerOverUi = false;
         _pointerWasDown = frame.PointerDown;
         _lastPointer = PointerPosition;
+        _hasLastPointer = true;
     }
 }
 
@@ -75,6 +85,8 @@ public struct InputFrame
     public Vector2 PointerPosition;
     public bool PointerDown;
     public bool SecondFinger;
+    /// <summary>The secondary (right) mouse button is down.</summary>
+    public bool SecondaryPointerDown;
     public IReadOnlyCollection<Key> KeysDown;
     public string? TypedText;
 }

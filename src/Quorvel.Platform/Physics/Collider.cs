@@ -23,7 +23,11 @@ public abstract class Collider : Component
     /// <summary>World-space axis-aligned bounds.</summary>
     public abstract (Vector3 Min, Vector3 Max) WorldBounds { get; }
 
-    /// <summary>Distance along the ray to where it first meets the shape from outside, if it does.</summary>
+    /// <summary>
+    /// Distance along the ray to where it meets the shape from outside, if it does. A ray that starts
+    /// inside the shape does not hit it: the head stands inside trigger volumes and room-sized boxes,
+    /// and a tap must reach the props beyond them.
+    /// </summary>
     public abstract bool Raycast(Ray ray, out float distance);
 }
 
@@ -74,7 +78,8 @@ public sealed class BoxCollider : Collider
         }
         // The local parameter equals world distance because the direction was transformed as a unit step.
         distance = tMin;
-        return true;
+        bool originInside = o.X > min.X && o.X < max.X && o.Y > min.Y && o.Y < max.Y && o.Z > min.Z && o.Z < max.Z;
+        return !originInside;
     }
 
     public override (Vector3 Min, Vector3 Max) WorldBounds
@@ -121,11 +126,10 @@ public sealed class SphereCollider : Collider
         float disc = b * b - c;
         distance = 0;
         if (disc < 0) return false;
-        float sq = MathF.Sqrt(disc);
-        float t = -b - sq;
-        if (t < 0) t = -b + sq;
+        float t = -b - MathF.Sqrt(disc);
+        // Behind the origin, or the origin is inside (then the near root is behind it too).
         if (t < 0) return false;
-        distance = MathF.Max(0, -b - sq);
+        distance = t;
         return true;
     }
 

@@ -39,6 +39,13 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>
+    /// The ray from <paramref name="camera"/>'s eye through a window pixel (from the top-left of a
+    /// <paramref name="screen"/>-sized window), cast as <see cref="Raycast"/>.
+    /// </summary>
+    public bool RaycastFromScreen(Graphics.Camera camera, System.Numerics.Vector2 point, System.Numerics.Vector2 screen, float maxDistance, out RaycastHit hit) =>
+        Raycast(camera.ScreenPointToRay(point, screen), maxDistance, out hit);
+
     internal void Register(Collider c) => _colliders.Add(c);
 
     internal void Unregister(Collider c) => _colliders.Remove(c);

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.Physics;
+
+namespace Quorvel.Platform.World;
+
+/// <summary>
+/// The player's head, standing in for the phone: a camera at eye height that walks with W A S D or
+/// the arrow keys (Shift to hurry) and turns by dragging with the right mouse button or with I J K L.
+/// It stays inside the real space's walls. Its object is tagged "MainCamera" and carries the
+/// <see cref="Camera"/> and a small trigger-reporting <see cref="SphereCollider"/>.
+/// Scripts steer it through <see cref="SetGoal"/>; a goal turns the head first, then walks it.
+/// It steps before other behaviours so they see this frame's pose.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed class FirstPersonHead : Behaviour
+{
+    public const string ObjectName = "Head";
+    public const float DefaultEyeHeight = 1.6f;
+    public const float ColliderRadius = 0.15f;
+    public const float MaxPitch = 89f;
+
+    private Vector3 _lastPosition;
+    private float _lastYaw, _lastPitch;
+    private bool _hasLast;
+    private HeadGoal? _goal;
+    private RealSpace? _space;
+    private bool _dragging;
+
+    public float EyeHeight { get; set; } = DefaultEyeHeight;
+    public float WalkSpeed { get; set; } = 1.4f;
+    public float HurrySpeed { get; set; } = 2.5f;
+
+    /// <summary>Degrees a second for the I J K L keys.</summary>
+    public float KeyTurnSpeed { get; set; } = 90f;
+
+    /// <summary>Degrees per window pixel of a right-button drag.</summary>
+    public float DragTurnPerPixel { get; set; } = 0.25f;
+
+    /// <summary>Degrees a second for scripted turns.</summary>
+    public float GoalTurnSpeed { get; set; } = 120f;
+
+    /// <summary>Heading in degrees; positive turns right, 0 looks along +Z.</summary>
+    public float Yaw { get; private set; }
+
+    /// <summary>Euler pitch in degrees: positive looks down, within ±<see cref="MaxPitch"/>.</summary>
+    public float Pitch { get; private set; }
+
+    /// <summary>World velocity over the last frame, metres a second.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>How fast the view turned over the last frame, degrees a second.</summary>
+    public float TurnRate { get; private set; }
+
+    /// <summary>Walking limits on the floor (X, Z); by default the real space's, if there is one.</summary>
+    public Vector2? BoundsMin { get; set; }
+    public Vector2? BoundsMax { get; set; }
+
+    /// <summary>A scripted goal is set and not reached yet.</summary>
+    public bool HasGoal => _goal is not null;
+
+    /// <summary>Creates the head object with its camera and collider, standing at (x, z) and looking along +Z.</summary>
+    public static FirstPersonHead Create(Engine engine, Vector2? standAt = null, Transform? parent = null)
+    {
+        var obj = engine.CreateObject(ObjectName, parent);
+        obj.Tag = Camera.MainCameraTag;
+        var at = standAt ?? Vector2.Zero;
+        obj.Transform.Position = new Vector3(at.X, DefaultEyeHeight, at.Y);
+        obj.AddComponent<Camera>();
+        var sphere = obj.AddComponent<SphereCollider>();
+        sphere.Radius = ColliderRadius;
+        sphere.ReportsTriggers = true;
+        return obj.AddComponent<FirstPersonHead>();
+    }
+
+    /// <summary>Turns the head at once (no turn rate is reported for it).</summary>
+    public void SetView(float yaw, float pitch)
+    {
+        Yaw = Angles.Wrap180(yaw);
+        Pitch = Math.Clamp(pitch, -MaxPitch, MaxPitch);
+        ApplyPose(Transform.Position);
+        _lastYaw = Yaw;
+        _lastPitch = Pitch;
+    }
+
+    /// <summary>Moves the head at once to stand at (x, z).</summary>
+    public void Teleport(Vector2 standAt)
+    {
+        var p = Clamp(new Vector3(standAt.X, EyeHeight, standAt.Y));
+        Transform.Position = p;
+        _lastPosition = p;
+    }
+
+    /// <summary>
+    /// Steers the head: turn to <paramref name="yaw"/> and <paramref name="pitch"/> (Euler, positive looks
+    /// down) at <see cref="GoalTurnSpeed"/>, then walk straight to <paramref name="standAt"/> (if given) at
+    /// <see cref="WalkSpeed"/>. Replaces any goal not yet reached.
+    /// </summary>
+    public void SetGoal(float yaw, float pitch, Vector2? standAt) =>
+        _goal = new HeadGoal(Angles.Wrap180(yaw), Math.Clamp(pitch, -MaxPitch, MaxPitch), standAt);
+
+    public void ClearGoal() => _goal = null;
+
+    protected override void Awake()
+    {
+        var e = Angles.ToEuler(Transform.Rotation);
+        Yaw = Angles.Wrap180(e.Y);
+        Pitch = Math.Clamp(Angles.Wrap180(e.X), -MaxPitch, MaxPitch);
+    }
+
+    protected override void Update()
+    {
+        float dt = Engine.Time.DeltaTime;
+        var position = Transform.Position;
+        if (!_hasLast)
+        {
+            _lastPosition = position;
+            _lastYaw = Yaw;
+            _lastPitch = Pitch;
+            _hasLast = true;
+        }
+
+        if (_goal is { } goal) position = StepGoal(goal, position, dt);
+        else position = StepInput(position, dt);
+
+        position = Clamp(new Vector3(position.X, EyeHeight, position.Z));
+        ApplyPose(position);
+
+        if (dt > 0)
+        {
+            Velocity = (position - _lastPosition) / dt;
+            float turned = MathF.Sqrt(Sq(Angles.Wrap180(Yaw - _lastYaw)) + Sq(Pitch - _lastPitch));
+            TurnRate = turned / dt;
+        }
+        _lastPosition = position;
+        _lastYaw = Yaw;
+        _lastPitch = Pitch;
+    }
+
+    private Vector3 StepInput(Vector3 position, float dt)
+    {
+        var input = Engine.Input;
+        float turnX = 0, turnY = 0;
+        if (input.IsKeyHeld(Key.J)) turnX -= 1;
+        if (input.IsKeyHeld(Key.L)) turnX += 1;
+        if (input.IsKeyHeld(Key.I)) turnY -= 1;
+        if (input.IsKeyHeld(Key.K)) turnY += 1;
+        Yaw = Angles.Wrap180(Yaw + turnX * KeyTurnSpeed * dt);
+        Pitch += turnY * KeyTurnSpeed * dt;
+        // The drag counts from the frame after the button went down, so a press never jumps the view.
+        bool dragging = input.SecondaryPointerHeld && _dragging;
+        _dragging = input.SecondaryPointerHeld;
+        if (dragging)
+        {
+            // Mouse look: moving right turns right, moving down looks down.
+            Yaw = Angles.Wrap180(Yaw + input.PointerDelta.X * DragTurnPerPixel);
+            Pitch += input.PointerDelta.Y * DragTurnPerPixel;
+        }
+        Pitch = Math.Clamp(Pitch, -MaxPitch, MaxPitch);
+
+        float forward = 0, side = 0;
+        if (input.IsKeyHeld(Key.W) || input.IsKeyHeld(Key.Up)) forward += 1;
+        if (input.IsKeyHeld(Key.S) || input.IsKeyHeld(Key.Down)) forward -= 1;
+        if (input.IsKeyHeld(Key.D) || input.IsKeyHeld(Key.Right)) side += 1;
+        if (input.IsKeyHeld(Key.A) || input.IsKeyHeld(Key.Left)) side -= 1;
+        if (forward == 0 && side == 0) return position;
+        bool hurry = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
+        float speed = hurry ? HurrySpeed : WalkSpeed;
+        var (ahead, right) = HorizontalAxes(Yaw);
+        var move = Vector3.Normalize(ahead * forward + right * side) * speed * dt;
+        return position + move;
+    }
+
+    private Vector3 StepGoal(HeadGoal goal, Vector3 position, float dt)
+    {
+        float maxTurn = GoalTurnSpeed * dt;
+        float dyaw = Angles.Wrap180(goal.Yaw - Yaw), dpitch = goal.Pitch - Pitch;
+        float turn = MathF.Sqrt(dyaw * dyaw + dpitch * dpitch);
+        if (turn > 1e-3f)
+        {
+            float k = MathF.Min(1f, maxTurn / turn);
+            Yaw = Angles.Wrap180(Yaw + dyaw * k);
+            Pitch = Math.Clamp(Pitch + dpitch * k, -MaxPitch, MaxPitch);
+            if (k < 1f) return position;
+        }
+        Yaw = goal.Yaw;
+        Pitch = goal.Pitch;
+        if (goal.StandAt is not { } target) { _goal = null; return position; }
+        var flat = new Vector2(position.X, position.Z);
+        var toTarget = target - flat;
+        float distance = toTarget.Length();
+        float step = WalkSpeed * dt;
+        if (distance <= step)
+        {
+            _goal = null;
+            return new Vector3(target.X, position.Y, target.Y);
+        }
+        var next = flat + toTarget / distance * step;
+        return new Vector3(next.X, position.Y, next.Y);
+    }
+
+    private void ApplyPose(Vector3 position)
+    {
+        Transform.Position = position;
+        Transform.Rotation = Angles.FromEuler(Pitch, Yaw, 0);
+    }
+
+    private Vector3 Clamp(Vector3 p)
+    {
+        var (min, max) = Limits();
+        return new Vector3(Math.Clamp(p.X, min.X, max.X), p.Y, Math.Clamp(p.Z, min.Y, max.Y));
+    }
+
+    /// <summary>Where the head may stand on the floor (X, Z).</summary>
+    public (Vector2 Min, Vector2 Max) Limits()
+    {
+        if (BoundsMin is { } min && BoundsMax is { } max) return (min, max);
+        if (_space is null || _space.IsDestroyed) _space = RealSpace.Find(Engine);
+        if (_space is { } space) return (space.WalkableMin, space.WalkableMax);
+        return (new Vector2(float.MinValue), new Vector2(float.MaxValue));
+    }
+
+    /// <summary>The level forward and right directions of a heading.</summary>
+    public static (Vector3 Forward, Vector3 Right) HorizontalAxes(float yaw)
+    {
+        float r = yaw * Angles.Deg2Rad;
+        var forward = new Vector3(MathF.Sin(r), 0, MathF.Cos(r));
+        return (forward, new Vector3(forward.Z, 0, -forward.X));
+    }
+
+    /// <summary>The heading that looks from one floor point towards another.</summary>
+    public static float YawTowards(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        return d.LengthSquared() < 1e-12f ? 0f : MathF.Atan2(d.X, d.Y) * Angles.Rad2Deg;
+    }
+
+    private static float Sq(float x) => x * x;
+
+    private readonly record struct HeadGoal(float Yaw, float Pitch, Vector2? StandAt);
+}
