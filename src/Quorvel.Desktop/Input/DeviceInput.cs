@@ -7,7 +7,7 @@ namespace Quorvel.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse and keyboard into one frame of engine input: the left button is the finger,
-/// Ctrl with it a second finger; held keys; typed characters.
+/// Ctrl with it a second finger; the right button turns the head; held keys; typed characters.
 /// </summary>
 public sealed class DeviceInput
 {
@@ -37,6 +37,7 @@ public sealed class DeviceInput
             PointerPosition = Raylib.GetMousePosition(),
             PointerDown = down,
             SecondFinger = down && ctrl,
+            SecondaryPointerDown = Raylib.IsMouseButtonDown(MouseButton.Right),
             KeysDown = _keysDown,
             TypedText = _typed.Length > 0 ? _typed.ToString() : null,
         };

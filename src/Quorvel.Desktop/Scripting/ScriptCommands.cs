@@ -13,6 +13,7 @@ public static class ScriptCommands
     {
         foreach (var command in UiCommands.All()) yield return command;
         foreach (var command in ArCommands.All()) yield return command;
+        foreach (var command in WorldCommands.All()) yield return command;
         yield return AdCommands.Close;
     }
 }
