@@ -6,6 +6,7 @@ QUORVEL_PACKAGES=(
   fontconfig fonts-dejavu-core fonts-droid-fallback   # Latin and CJK fonts, found through fc-match
   libgl1 libgl1-mesa-dri libglx-mesa0         # OpenGL (software rendering is enough)
   libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libxrender1   # what the window library opens
+  pulseaudio pulseaudio-utils                 # a sound server with a null sink, for the test that listens to the game
 )
 
 quorvel_missing_packages() {

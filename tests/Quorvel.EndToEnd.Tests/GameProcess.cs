@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Quorvel.EndToEnd.Tests;
+
+/// <summary>Runs the built quorvel program (copied beside the tests) as its own process, with a data folder of its own.</summary>
+public sealed class GameProcess : IDisposable
+{
+    public sealed record Result(int ExitCode, string[] Stderr);
+
+    public GameProcess() => DataDir = Directory.CreateTempSubdirectory("quorvel-e2e-").FullName;
+
+    public string DataDir { get; }
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "quorvel.dll");
+
+    public string File(string name) => Path.Combine(DataDir, name);
+
+    /// <summary>Runs the game headless (or in a window under xvfb-run) with a script; returns its exit code and log.</summary>
+    public Result Run(string script, bool window = false, params string[] extra)
+    {
+        var scriptFile = File("script.txt");
+        System.IO.File.WriteAllText(scriptFile, script);
+        var info = StartInfo(window);
+        foreach (var a in new[] { "--data-dir", Path.Combine(DataDir, "data"), "--lang", "en", "--script", scriptFile }) info.ArgumentList.Add(a);
+        if (!window) info.ArgumentList.Add("--headless");
+        foreach (var a in extra) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("quorvel did not finish");
+        }
+        return new Result(process.ExitCode, stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    public static ProcessStartInfo StartInfo(bool window)
+    {
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            info.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) info.ArgumentList.Add(a);
+        }
+        else info.FileName = "dotnet";
+        info.ArgumentList.Add(ProgramPath);
+        return info;
+    }
+
+    public string DataFile(string name) => Path.Combine(DataDir, "data", name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+    }
+}
