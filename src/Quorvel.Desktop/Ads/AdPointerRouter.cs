@@ -4,7 +4,7 @@ using Quorvel.Platform.Input;
 namespace Quorvel.Desktop.Ads;
 
 /// <summary>
-/// Gives the finger to the ad panel while an ad shows: the game then sees no finger at all; a
+/// Gives the finger to the ad panel while an ad shows: the game then sees no finger and no head-turning button; a
 /// press on the close button closes the ad (once it may close), a press on the card is a click on it.
 /// </summary>
 public sealed class AdPointerRouter(SimulatedAdService ads)
@@ -25,5 +25,6 @@ public sealed class AdPointerRouter(SimulatedAdService ads)
         }
         frame.PointerDown = false;
         frame.SecondFinger = false;
+        frame.SecondaryPointerDown = false;
     }
 }

@@ -5,6 +5,7 @@ using Quorvel.Desktop.Fonts;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Rendering;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Input;
 using Quorvel.Platform.Scripting;
 using Raylib_cs;
 
@@ -22,6 +23,7 @@ public sealed class WindowHost : IDisposable
     public const int TargetFps = 60;
 
     private static readonly Raylib_cs.Color Background = new(16, 18, 24, 255);
+    private static readonly HashSet<Key> NoKeys = new();
 
     private readonly Engine _engine;
     private readonly DeviceInput _devices = new();
@@ -88,7 +90,8 @@ public sealed class WindowHost : IDisposable
             var frame = _devices.Read();
             if (script is not null)
             {
-                // The script's finger, keys and typing stand in for the devices'.
+                // The script's input stands in for the devices' whole; only the window's size is kept.
+                frame = new InputFrame { ScreenSize = frame.ScreenSize, KeysDown = NoKeys };
                 script.PrepareFrame(ref frame);
             }
             _adPointer.Route(ref frame);

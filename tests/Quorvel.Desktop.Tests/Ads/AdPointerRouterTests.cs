@@ -20,8 +20,8 @@ public class AdPointerRouterTests
         _ads.Tick(SimulatedAdService.LoadSeconds);
     }
 
-    private static InputFrame Finger(Vector2 at, bool down, bool second = false) =>
-        new() { ScreenSize = Screen, PointerPosition = at, PointerDown = down, SecondFinger = second, KeysDown = new HashSet<Key>() };
+    private static InputFrame Finger(Vector2 at, bool down, bool second = false, bool rightButton = false) =>
+        new() { ScreenSize = Screen, PointerPosition = at, PointerDown = down, SecondFinger = second, SecondaryPointerDown = rightButton, KeysDown = new HashSet<Key>() };
 
     private InputFrame Route(InputFrame frame)
     {
@@ -42,19 +42,22 @@ public class AdPointerRouterTests
     [Fact]
     public void Without_an_ad_the_game_gets_the_finger_unchanged()
     {
-        var frame = Finger(CloseButton, down: true, second: true);
+        var frame = Finger(CloseButton, down: true, second: true, rightButton: true);
         var routed = Route(frame);
         Assert.True(routed.PointerDown);
         Assert.True(routed.SecondFinger);
+        Assert.True(routed.SecondaryPointerDown);
         Assert.Equal(frame.PointerPosition, routed.PointerPosition);
     }
 
     [Fact]
-    public void While_an_ad_shows_the_game_gets_no_finger()
+    public void While_an_ad_shows_the_game_gets_no_finger_and_cannot_turn_the_head()
     {
         ShowInterstitial(0.5f);
-        Assert.False(Route(Finger(new Vector2(10, 900), down: true, second: true)).PointerDown);
-        Assert.False(Route(Finger(new Vector2(10, 900), down: true, second: true)).SecondFinger);
+        var routed = Route(Finger(new Vector2(10, 900), down: true, second: true, rightButton: true));
+        Assert.False(routed.PointerDown);
+        Assert.False(routed.SecondFinger);
+        Assert.False(routed.SecondaryPointerDown);
         Assert.Equal(AdKind.Interstitial, _ads.Showing);
     }
 
