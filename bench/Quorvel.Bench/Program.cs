@@ -6,6 +6,7 @@ using Quorvel.Bench;
 var rows = new List<BenchRow>();
 rows.AddRange(StartupBench.Run());
 rows.AddRange(AllocationBench.Run());
+rows.AddRange(MenuBench.Run());
 rows.AddRange(PortalBench.Run());
 rows.AddRange(WindowBench.Run());
 BenchRow.Print(rows, Console.Out);

@@ -33,14 +33,14 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
                 switch (components[c])
                 {
                     case Image image when image.Enabled && !image.IsDestroyed:
-                        DrawImage(image, element.Rect, element.Alpha, scale);
+                        DrawImage(image, element.Rect, element.Alpha, scale * element.Scale);
                         break;
                     case RawImage raw when raw.Enabled && !raw.IsDestroyed:
                         DrawRawImage(raw, element.Rect, element.Alpha);
                         break;
                     case Text t when t.Enabled && !t.IsDestroyed:
                         var color = Colors.ToRaylib(t.DrawColor, element.Alpha);
-                        text.Draw(t, element.Rect, t.FontSize * scale, color, ReferenceEquals(t, focusedText) ? caret : -1);
+                        text.Draw(t, element.Rect, t.FontSize * scale * element.Scale, color, ReferenceEquals(t, focusedText) ? caret : -1);
                         break;
                 }
             }

@@ -23,6 +23,7 @@ public sealed class Animator : Behaviour
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, bool), MethodInfo?> MethodCache = new();
     private Dictionary<string, int> _values = new();
     private Dictionary<string, SceneObject?> _targets = new();
+    private Dictionary<AnimationEvent, (Component Target, Action Invoke)> _calls = new(ReferenceEqualityComparer.Instance);
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private float _time;
@@ -180,6 +181,14 @@ public sealed class Animator : Behaviour
             if (c is not Behaviour || c.IsDestroyed) continue;
             var method = MethodFor(c.GetType(), e.FunctionName, e.Argument is not null);
             if (method is null) continue;
+            if (method.GetParameters().Length == 0)
+            {
+                // Bound once, so a looping clip's events cost nothing per call.
+                if (!_calls.TryGetValue(e, out var call) || call.Target != c)
+                    _calls[e] = call = (c, method.CreateDelegate<Action>(c));
+                call.Invoke();
+                return;
+            }
             object?[] args = method.GetParameters().Length == 0 ? [] : [ConvertArgument(e.Argument, method.GetParameters()[0].ParameterType)];
             method.Invoke(c, args);
             return;
@@ -272,5 +281,6 @@ public sealed class Animator : Behaviour
         // The copy keeps its own parameter values and finds its own targets.
         _values = new Dictionary<string, int>(_values);
         _targets = new Dictionary<string, SceneObject?>();
+        _calls = new Dictionary<AnimationEvent, (Component Target, Action Invoke)>(ReferenceEqualityComparer.Instance);
     }
 }

@@ -14,6 +14,8 @@ public struct UiElement
     /// <summary>A canvas group above it lets the finger through.</summary>
     public bool PassesRaycasts;
     public int CanvasOrder;
+    /// <summary>How much the scales above it (and its own) enlarge it: text and corners grow with it.</summary>
+    public float Scale;
 }
 
 /// <summary>
@@ -72,20 +74,28 @@ public sealed class UiDrawList
         return false;
     }
 
+    // A widget's rectangle is laid out unscaled in its parent's units; (offset, factor) maps those units
+    // to reference units, so a scaled widget scales everything below it, as it is drawn.
     private void Visit(SceneObject o, UiRect parentRect, float parentAlpha, bool passes, int order, float scale, bool isRoot)
+        => Visit(o, parentRect, Vector2.Zero, Vector2.One, parentAlpha, passes, order, scale, isRoot);
+
+    private void Visit(SceneObject o, UiRect parentRect, Vector2 offset, Vector2 factor, float parentAlpha, bool passes, int order, float scale, bool isRoot)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        UiRect rect = parentRect;
+        UiRect local = parentRect;
         if (!isRoot && o.GetComponent<RectTransform>() is { } rt)
         {
-            rect = rt.Resolve(parentRect);
+            local = rt.Resolve(parentRect);
             var s = o.Transform.LocalScale;
             if (s.X != 1f || s.Y != 1f)
             {
-                var pivot = new Vector2(rect.X + rect.Width * rt.Pivot.X, rect.Y + rect.Height * rt.Pivot.Y);
-                rect = rect.ScaledAbout(pivot, new Vector2(s.X, s.Y));
+                var pivot = new Vector2(local.X + local.Width * rt.Pivot.X, local.Y + local.Height * rt.Pivot.Y);
+                var k = new Vector2(s.X, s.Y);
+                offset += factor * pivot * (Vector2.One - k);
+                factor *= k;
             }
         }
+        var rect = new UiRect(offset.X + factor.X * local.X, offset.Y + factor.Y * local.Y, factor.X * local.Width, factor.Y * local.Height);
         float alpha = parentAlpha;
         if (o.GetComponent<Canvas>() is { } c) alpha *= c.Alpha;
         if (o.GetComponent<CanvasGroup>() is { } g)
@@ -100,10 +110,11 @@ public sealed class UiDrawList
             Alpha = alpha,
             PassesRaycasts = passes,
             CanvasOrder = order,
+            Scale = factor.Y,
         });
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Visit(children[i].SceneObject, rect, alpha, passes, order, scale, isRoot: false);
+            Visit(children[i].SceneObject, local, offset, factor, alpha, passes, order, scale, isRoot: false);
     }
 
     /// <summary>The index of the object in the list, or -1 when it is not shown.</summary>

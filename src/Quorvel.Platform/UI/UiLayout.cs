@@ -17,23 +17,31 @@ public static class UiLayout
         return null;
     }
 
-    /// <summary>The widget's rectangle in reference units of its canvas, with the scales of it and its parents applied.</summary>
+    /// <summary>The widget's rectangle in reference units of its canvas; a scaled parent scales everything below it.</summary>
     public static UiRect ReferenceRect(SceneObject obj, Vector2 screen)
     {
-        var rt = obj.GetComponent<RectTransform>();
+        var (local, offset, factor) = Frame(obj, screen);
+        return new UiRect(offset.X + factor.X * local.X, offset.Y + factor.Y * local.Y, factor.X * local.Width, factor.Y * local.Height);
+    }
+
+    /// <summary>The unscaled rectangle in its parent's units and the map of those units to reference units.</summary>
+    private static (UiRect Local, Vector2 Offset, Vector2 Factor) Frame(SceneObject obj, Vector2 screen)
+    {
         var parent = obj.Transform.Parent;
-        bool isCanvas = obj.GetComponent<Canvas>() is not null;
-        if (isCanvas || parent is null) return Canvas.RootRect(screen);
-        var parentRect = ReferenceRect(parent.SceneObject, screen);
-        if (rt is null) return parentRect;
-        var rect = rt.Resolve(parentRect);
+        if (obj.GetComponent<Canvas>() is not null || parent is null) return (Canvas.RootRect(screen), Vector2.Zero, Vector2.One);
+        var (parentLocal, offset, factor) = Frame(parent.SceneObject, screen);
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt is null) return (parentLocal, offset, factor);
+        var local = rt.Resolve(parentLocal);
         var scale = obj.Transform.LocalScale;
         if (scale.X != 1f || scale.Y != 1f)
         {
-            var pivot = new Vector2(rect.X + rect.Width * rt.Pivot.X, rect.Y + rect.Height * rt.Pivot.Y);
-            rect = rect.ScaledAbout(pivot, new Vector2(scale.X, scale.Y));
+            var pivot = new Vector2(local.X + local.Width * rt.Pivot.X, local.Y + local.Height * rt.Pivot.Y);
+            var k = new Vector2(scale.X, scale.Y);
+            offset += factor * pivot * (Vector2.One - k);
+            factor *= k;
         }
-        return rect;
+        return (local, offset, factor);
     }
 
     /// <summary>The widget's rectangle in window pixels.</summary>

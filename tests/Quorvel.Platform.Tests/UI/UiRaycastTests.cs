@@ -81,6 +81,29 @@ public class UiRaycastTests
     }
 
     [Fact]
+    public void A_scaled_card_scales_its_children_with_it()
+    {
+        // The card spans 400..600; a button 50 below its top, 20 high, grows with the card when it doubles.
+        using var ui = new UiScene((e, canvas) =>
+        {
+            var card = UiScene.Widget(e, canvas.Transform, "Card", 400, 400, 200, 200);
+            card.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+            card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(500, 500);
+            card.Transform.LocalScale = new Vector3(2, 2, 1);
+            card.AddComponent<Image>();
+            UiScene.Widget(e, card.Transform, "Button", 50, 50, 100, 20).AddComponent<Image>();
+        });
+
+        var rect = UiLayout.ReferenceRect(ui.Engine.Find("Button")!, UiScene.Screen);
+
+        Assert.Equal(new UiRect(400, 400, 200, 40), rect);
+        Assert.Equal("Button", UiRaycaster.Raycast(ui.Engine, new Vector2(500, 435))?.Name);
+        var list = UiState.Of(ui.Engine).DrawList;
+        list.Build(ui.Engine, UiScene.Screen);
+        Assert.Equal(2f, list[list.IndexOf(ui.Engine.Find("Button")!)].Scale);
+    }
+
+    [Fact]
     public void The_window_size_scales_the_reference_canvas()
     {
         // At 540 x 960 every reference unit is half a pixel.
