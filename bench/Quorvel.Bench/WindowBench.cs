@@ -29,7 +29,14 @@ public static class WindowBench
         double seconds = watch.Elapsed.TotalSeconds;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
 
+        // Without the frame limiter the rate shows what a frame costs.
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        watch.Restart();
+        window.Run(MeasuredFrames, null);
+        double uncapped = watch.Elapsed.TotalMilliseconds / MeasuredFrames;
+
         yield return new BenchRow("window frame, Main menu (bytes/frame)", $"{bytes:0.0}", $"{MeasuredFrames} frames after {WarmUpFrames}");
         yield return new BenchRow("window frame, Main menu (frames/s)", $"{MeasuredFrames / seconds:0}", "capped at 60 by the frame limiter");
+        yield return new BenchRow("window frame, Main menu, no limiter (ms)", $"{uncapped:0.00}", "input, step, UI drawing and presenting, 540 x 960");
     }
 }
