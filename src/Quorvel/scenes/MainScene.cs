@@ -252,9 +252,9 @@ public static class MainScene
             Picture(card, tex(MenuPictures.Card(room)));
             cards[i] = card.GetComponent<RectTransform>()!;
 
-            var title = Place(engine, "CardTitle_" + room, card.Transform, Top, new Vector2(0, 745), new Vector2(540, 80));
+            var title = Place(engine, "CardTitle_" + room, card.Transform, Top, new Vector2(0, 722), new Vector2(540, 80));
             Label(engine, "CardTitleText_" + room, title.Transform, $"ROOMS.ROOM_{room}_TITLE", 50, Gold, bold: true);
-            var blurb = Place(engine, "CardText_" + room, card.Transform, Top, new Vector2(0, 845), new Vector2(540, 110));
+            var blurb = Place(engine, "CardText_" + room, card.Transform, Top, new Vector2(0, 822), new Vector2(540, 110));
             Label(engine, "CardTextText_" + room, blurb.Transform, $"ROOMS.ROOM_{room}_TEXT", 28, Cream);
 
             // Lock marker and padlock first, so the play button stays on top of them.
