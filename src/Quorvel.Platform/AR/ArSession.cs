@@ -29,7 +29,7 @@ public sealed class ArSession : Behaviour
     public const float MotionSmoothingSeconds = 0.15f;
     public const float MotionRecoverySeconds = 0.4f;
     public const int MaxVisiblePoints = 160;
-    public const int MaxPointsPerSurface = 300;
+    public const int MaxPointsPerSurface = 1500;
     public const float HitTestRange = 30f;
 
     private const int GridColumns = 6;
@@ -136,7 +136,7 @@ public sealed class ArSession : Behaviour
 
     private void FindSurfaces()
     {
-        Environment ??= Engine.FindComponent<IRealEnvironment>();
+        Environment ??= Engine.FindComponent<IRealEnvironment>() ?? RealSpaceTracking.For(Engine);
         var surfaces = Environment?.Surfaces;
         if (ReferenceEquals(surfaces, _surfaces) && (surfaces is null || surfaces.Count == _lookSeconds.Length)) return;
         _surfaces = surfaces;

@@ -18,7 +18,7 @@ public static class ArSetupParts
     public const string CanvasName = "ARCanvas";
     public const string SnackBarName = "SnackBar";
     public const string SnackBarTextName = "SnackBarText";
-    public const string HelpButtonName = "HelpButton";
+    public const string HelpButtonName = "ARHelpButton";
     public const string HandAnimationName = "HandAnimation";
     public const string HelpWindowName = "MoreHelpWindow";
     public const string HelpPage0Name = "HelpPage0";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.AR;
 using Quorvel.Guards;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics.Portal;
 using Quorvel.Platform.Physics;
 
 namespace Quorvel.Scenes.Parts;
@@ -76,15 +77,27 @@ public sealed class PortalParts
         entry.Center = new Vector3(0, shape.DoorHeight / 2f, -shape.EntryDepth / 2f);
         entry.Size = new Vector3(shape.DoorWidth, shape.DoorHeight, shape.EntryDepth);
 
+        // The opening stays with the room object, which is shown for as long as the portal stands.
+        var opening = room.AddComponent<PortalOpening>();
+        opening.Center = new Vector3(0, shape.DoorHeight / 2f, 0);
+        opening.Width = shape.DoorWidth;
+        opening.Height = shape.DoorHeight;
+
+        // The frame is no room content: it is seen from everywhere, like the living space around it.
         var gate = engine.CreateObject(GateName, room.Transform);
         gate.Tag = RoomController.GateTag;
         var maskOutside = engine.CreateObject(MaskOutsideName, room.Transform);
+        maskOutside.AddComponent<PortalMask>().Kind = PortalMaskKind.Outside;
         var maskInside = engine.CreateObject(MaskInsideName, room.Transform);
+        maskInside.AddComponent<PortalMask>().Kind = PortalMaskKind.Inside;
         maskInside.SetActive(false);
         var visibleRoom = engine.CreateObject(VisibleRoomName, room.Transform);
+        visibleRoom.AddComponent<RoomContent>();
         var hideRoom = engine.CreateObject(HideRoomName, room.Transform);
+        hideRoom.AddComponent<RoomContent>();
         hideRoom.SetActive(false);
         var halfObjects = engine.CreateObject(HalfObjectsName, room.Transform);
+        halfObjects.AddComponent<RoomContent>().StandsOut = true;
 
         controller.visibleRoom = visibleRoom;
         controller.hideRoom = hideRoom;
@@ -93,6 +106,7 @@ public sealed class PortalParts
         controller.maskInside = maskInside;
 
         var exitFrame = engine.CreateObject(ExitGateFrameName, room.Transform);
+        exitFrame.AddComponent<RoomContent>();
         exitFrame.SetActive(false);
         var exitObject = engine.CreateObject(ExitGateName, exitFrame.Transform);
         var exitGate = exitObject.AddComponent<ExitGate>();
