@@ -15,7 +15,7 @@ public class MenuSoundTests
     {
         public SoundFactAttribute()
         {
-            foreach (var tool in new[] { "pulseaudio", "pactl", "parec", "xvfb-run" })
+            foreach (var tool in new[] { "pulseaudio", "parec", "xvfb-run" })
                 if (!OnPath(tool)) { Skip = $"{tool} is not installed (./test.sh installs it)"; return; }
         }
     }
@@ -23,43 +23,70 @@ public class MenuSoundTests
     private static bool OnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
 
-    private static string Run(string file, params string[] args)
+    /// <summary>
+    /// A PulseAudio server of the test's own, with one null sink: nothing else on the machine plays into
+    /// it or moves its default, whatever else runs at the same time.
+    /// </summary>
+    private sealed class PrivateSoundServer : IDisposable
     {
-        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return output.Trim();
+        private readonly Process _server;
+        private readonly string _folder;
+
+        public PrivateSoundServer()
+        {
+            _folder = Directory.CreateTempSubdirectory("quorvel-pulse-").FullName;
+            Directory.CreateDirectory(Path.Combine(_folder, "run"));
+            Address = "unix:" + Path.Combine(_folder, "native");
+            var info = new ProcessStartInfo("pulseaudio") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-n", "--daemonize=no", "--use-pid-file=no", "--exit-idle-time=-1",
+                         "-L", $"module-null-sink sink_name={Sink}",
+                         "-L", $"module-native-protocol-unix socket={Path.Combine(_folder, "native")} auth-anonymous=1" })
+                info.ArgumentList.Add(a);
+            Point(info);
+            _server = Process.Start(info)!;
+            _server.StandardOutput.ReadToEndAsync();
+            _server.StandardError.ReadToEndAsync();
+            var ready = Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(_folder, "native")) && ready.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+        }
+
+        public string Sink => "quorvel_test";
+        public string Address { get; }
+
+        /// <summary>Sends a process's sound (and its PulseAudio bookkeeping) to this server.</summary>
+        public void Point(ProcessStartInfo info)
+        {
+            info.Environment["PULSE_SERVER"] = Address;
+            info.Environment["PULSE_SINK"] = Sink;
+            info.Environment["XDG_RUNTIME_DIR"] = Path.Combine(_folder, "run");
+            info.Environment["HOME"] = _folder;
+        }
+
+        public void Dispose()
+        {
+            try { _server.Kill(); _server.WaitForExit(5000); } catch (InvalidOperationException) { }
+            _server.Dispose();
+            try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        }
     }
 
     [SoundFact]
     public void The_music_is_heard_and_falls_silent_when_its_slider_goes_to_zero()
     {
-        Run("pulseaudio", "--start", "--exit-idle-time=-1");
-        string sink = "quorvel_test_" + Environment.ProcessId;
-        string module = Run("pactl", "load-module", "module-null-sink", $"sink_name={sink}");
-        Run("pactl", "set-default-sink", sink);
-        try
-        {
-            Listen(sink);
-        }
-        finally
-        {
-            if (module.Length > 0) Run("pactl", "unload-module", module);
-        }
+        using var server = new PrivateSoundServer();
+        Listen(server);
     }
 
-    private static void Listen(string sink)
+    private static void Listen(PrivateSoundServer server)
     {
         using var game = new GameProcess();
         var clock = Stopwatch.StartNew();
 
         // The recorder: raw 16-bit mono, noting when each piece arrives so game moments map to samples.
         var recInfo = new ProcessStartInfo("parec") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-d", sink + ".monitor", "--raw", "--format=s16le", "--rate=44100", "--channels=1", "--latency-msec=20" })
+        foreach (var a in new[] { "-d", server.Sink + ".monitor", "--raw", "--format=s16le", "--rate=44100", "--channels=1", "--latency-msec=20" })
             recInfo.ArgumentList.Add(a);
+        server.Point(recInfo);
         using var recorder = Process.Start(recInfo)!;
         var captured = new MemoryStream();
         var arrivals = new List<(double Seconds, long Bytes)>();
@@ -77,12 +104,14 @@ public class MenuSoundTests
 
         // At 540 x 960 the music slider's bar runs from x 80 to 460 at y 252.
         string script = string.Join('\n',
-            "wait 240", "screenshot " + game.File("a.png"),
+            // A long first wait: the recorder loses its first seconds after it attaches, more so on a busy machine.
+            "wait 420", "screenshot " + game.File("a.png"),
             "tap-ui OptionsButton", "wait 5", "press 270 252", "drag 150 252", "drag 20 252", "release",
             "wait 200", "screenshot " + game.File("b.png"),
             "wait 120", "screenshot " + game.File("c.png"), "quit");
         File.WriteAllText(game.File("sound.txt"), script);
         var info = GameProcess.StartInfo(window: true);
+        server.Point(info);
         foreach (var a in new[] { "--data-dir", game.File("data"), "--lang", "en", "--script", game.File("sound.txt") }) info.ArgumentList.Add(a);
         var marks = new Dictionary<string, double>();
         var log = new List<string>();
@@ -112,7 +141,7 @@ public class MenuSoundTests
             Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
         }
 
-        double music = Rms(samples, arrivals, marks["a.png"] - 1.5, marks["a.png"]);
+        double music = Rms(samples, arrivals, marks["a.png"] - 1.2, marks["a.png"]);
         double afterSlider = Rms(samples, arrivals, marks["b.png"] + 0.3, marks["c.png"] - 0.2);
         Assert.True(music > 300, $"the menu music should be heard (rms {music:F0})");
         Assert.True(afterSlider < 20, $"the game should be silent with the music slider at 0 (rms {afterSlider:F0})");
