@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Desktop.CommandLine;
 using Quorvel.Desktop.Scripting;
+using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
@@ -130,7 +131,7 @@ public static class GameLauncher
         var settings = new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen);
         using var window = WindowHost.Open(engine, settings, QuorvelGame.AllTexts(), out string? error);
         if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
-        // The world renderer joins here: window.WorldRenderer = ...
+        window.WorldRenderer = new WorldRenderer(window.Text);
         try
         {
             engine.Start(QuorvelGame.FirstScene);

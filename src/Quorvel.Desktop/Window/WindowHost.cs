@@ -40,6 +40,7 @@ public sealed class WindowHost : IDisposable
         _engine = engine;
         _fonts = fonts;
         var text = new TextDrawer(fonts);
+        Text = text;
         _ui = new UiRenderer(text, _textures);
         _adOverlay = new AdOverlay(engine.Ads, text);
         _adPointer = new AdPointerRouter(engine.Ads);
@@ -50,6 +51,9 @@ public sealed class WindowHost : IDisposable
     public IWorldRenderer? WorldRenderer { get; set; }
 
     public TextureCache Textures => _textures;
+
+    /// <summary>The UI's text drawing, shared with the world renderer for texts on props.</summary>
+    public TextDrawer Text { get; }
 
     /// <summary>Opens the window and loads the fonts for the given texts; null with a reason when no window can be opened.</summary>
     public static WindowHost? Open(Engine engine, WindowSettings settings, IEnumerable<string> texts, out string? error)
@@ -166,6 +170,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        (WorldRenderer as IDisposable)?.Dispose();
         _audio.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quorvel.Platform.Graphics;
+
+namespace Quorvel.Desktop.Rendering.World;
+
+/// <summary>
+/// The lights one pass is drawn with: ambient lights summed, the strongest directional light, and
+/// the point lights that reach nearest the eye, at most <see cref="WorldShader.MaxPointLights"/>.
+/// </summary>
+internal sealed class LightSet
+{
+    private readonly List<Light> _points = new();
+    private readonly float[] _keys = new float[64];
+
+    public Vector3 Ambient;
+    public Vector3 SunDirection = -Vector3.UnitY;
+    public Vector3 SunColor;
+    public int PointCount;
+    public readonly Vector4[] PointPositionRange = new Vector4[WorldShader.MaxPointLights];
+    public readonly Vector3[] PointColor = new Vector3[WorldShader.MaxPointLights];
+
+    public int Count { get; private set; }
+
+    public void Clear()
+    {
+        Ambient = Vector3.Zero;
+        SunColor = Vector3.Zero;
+        SunDirection = -Vector3.UnitY;
+        PointCount = 0;
+        Count = 0;
+        _points.Clear();
+        _bestSun = 0;
+    }
+
+    private float _bestSun;
+
+    public void Add(Light light)
+    {
+        if (!light.Enabled || light.Intensity <= 0) return;
+        Count++;
+        var c = new Vector3(light.Color.r, light.Color.g, light.Color.b) * light.Intensity;
+        switch (light.Type)
+        {
+            case LightType.Ambient:
+                Ambient += c;
+                break;
+            case LightType.Directional:
+                if (light.Intensity > _bestSun)
+                {
+                    _bestSun = light.Intensity;
+                    SunColor = c;
+                    SunDirection = Vector3.Normalize(light.Transform.Forward);
+                }
+                break;
+            default:
+                _points.Add(light);
+                break;
+        }
+    }
+
+    /// <summary>Picks the point lights for an eye: the ones whose reach comes nearest to it.</summary>
+    public void Finish(Vector3 eye)
+    {
+        int n = Math.Min(_points.Count, _keys.Length);
+        for (int i = 0; i < n; i++)
+            _keys[i] = Vector3.Distance(eye, _points[i].Transform.Position) - _points[i].Range;
+        PointCount = 0;
+        for (int pick = 0; pick < WorldShader.MaxPointLights && pick < n; pick++)
+        {
+            int best = -1;
+            for (int i = 0; i < n; i++)
+                if (!float.IsNaN(_keys[i]) && (best < 0 || _keys[i] < _keys[best])) best = i;
+            if (best < 0) break;
+            var light = _points[best];
+            _keys[best] = float.NaN;
+            PointPositionRange[PointCount] = new Vector4(light.Transform.Position, MathF.Max(0.01f, light.Range));
+            PointColor[PointCount] = new Vector3(light.Color.r, light.Color.g, light.Color.b) * light.Intensity;
+            PointCount++;
+        }
+    }
+}

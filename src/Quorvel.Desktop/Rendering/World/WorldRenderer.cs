@@ -1,0 +1,405 @@
+using System.Numerics;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Graphics.Portal;
+using Raylib_cs;
+using PColor = Quorvel.Platform.Mathematics.Color;
+using PMaterial = Quorvel.Platform.Graphics.Material;
+using PMesh = Quorvel.Platform.Graphics.Mesh;
+using PTexture = Quorvel.Platform.Graphics.Texture;
+
+namespace Quorvel.Desktop.Rendering.World;
+
+/// <summary>
+/// Draws the 3D world from the main camera: every active mesh renderer, sprite and world text, lit,
+/// and the portal: the room seen only through its opening from outside, the real space only through
+/// it from inside (the rules are on <see cref="PortalOpening"/>). The portal uses the stencil buffer
+/// and a clip plane at the portal's plane, which keeps everything on the near side out of the other
+/// side's picture (what an oblique near plane does, and steady when the eye is at the plane).
+/// The world is left-handed and the projection maps it straight to the screen, so front faces wind
+/// clockwise on screen.
+/// </summary>
+public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
+{
+    /// <summary>How deep the opening's stencil box reaches past the plane while the eye is at the crossing.</summary>
+    private const float CrossingBoxDepth = 0.35f;
+
+    private enum Group : byte { Real, Room, StandsOut }
+
+    private struct Item
+    {
+        public Component Source;
+        public Group Group;
+        public Matrix4x4 Model;
+        public float Depth;
+    }
+
+    private sealed class FarthestFirst : IComparer<int>
+    {
+        public List<Item> Items = null!;
+        public int Compare(int a, int b) => Items[b].Depth.CompareTo(Items[a].Depth);
+    }
+
+    private static readonly Vector4 NoClip = new(0, 0, 0, 1);
+
+    private readonly WorldShader _opaque = new(cutout: false);
+    private readonly WorldShader _cutout = new(cutout: true);
+    private readonly GpuMeshCache _meshes = new();
+    private readonly WorldTextureCache _textures = new();
+    private readonly WorldTextCache _texts;
+    private readonly PortalView _portal = new();
+    private readonly LightSet _realLights = new(), _roomLights = new(), _allLights = new();
+    private readonly List<Item> _opaqueItems = new();
+    private readonly List<Item> _transparentItems = new();
+    private readonly List<int> _order = new();
+    private readonly FarthestFirst _farthestFirst = new();
+    private readonly PMesh _quad = Primitives.Quad(1, 1);
+    private readonly PMesh _flippedQuad;
+    private readonly PMesh _box = Primitives.Cube(1);
+    private readonly PTexture _white = new("White", 1, 1);
+    private Vector3 _eye;
+
+    public WorldRenderer(TextDrawer text)
+    {
+        _texts = new WorldTextCache(text);
+        _white.Fill(PColor.White);
+        _white.MarkChanged();
+        // Render textures come out upside down: the same quad with its picture flipped.
+        var uvs = (Vector2[])_quad.Uvs.Clone();
+        for (int i = 0; i < uvs.Length; i++) uvs[i].Y = 1 - uvs[i].Y;
+        _flippedQuad = new PMesh("FlippedQuad", _quad.Vertices, _quad.Normals, uvs, _quad.Indices);
+    }
+
+    /// <summary>How the last frame was drawn (for tests and the AR panel).</summary>
+    public PortalRenderMode LastMode => _portal.Mode;
+
+    public int UploadedMeshes => _meshes.Count;
+    public int UploadedTextures => _textures.Count;
+
+    public void Draw(in RenderFrame frame)
+    {
+        var engine = frame.Engine;
+        var camera = Camera.Main(engine);
+        if (camera is null) return;
+        Rlgl.DrawRenderBatchActive();
+
+        _eye = camera.Transform.Position;
+        Collect(engine);
+        _portal.Update(engine, _eye);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Begin3D(camera, frame.ScreenSize, frame.ShakeOffset);
+        try
+        {
+            DrawScene();
+        }
+        finally
+        {
+            End3D();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelview);
+        }
+        _meshes.EndFrame();
+        _textures.EndFrame();
+        _texts.EndFrame();
+    }
+
+    private void DrawScene()
+    {
+        var opening = _portal.Opening;
+        switch (_portal.Mode)
+        {
+            case PortalRenderMode.Unmasked:
+                DrawPass(true, true, true, NoClip, _allLights);
+                break;
+            case PortalRenderMode.RoomHidden:
+                DrawPass(true, false, false, NoClip, _realLights);
+                DrawPass(false, false, true, KeepFront(opening!), _realLights);
+                break;
+            case PortalRenderMode.ThroughOpening:
+                DrawPass(true, false, false, NoClip, _realLights);
+                DrawPass(false, false, true, KeepFront(opening!), RoomLights);
+                MarkOpening(opening!);
+                DrawPass(false, true, true, KeepBack(opening!), RoomLights);
+                EndStencil();
+                break;
+            case PortalRenderMode.Inside:
+                DrawPass(false, true, true, KeepBack(opening!), RoomLights);
+                MarkOpening(opening!);
+                DrawPass(true, false, false, KeepFront(opening!), _realLights);
+                EndStencil();
+                break;
+        }
+    }
+
+    private LightSet RoomLights => _roomLights.Count > 0 ? _roomLights : _realLights;
+
+    private static Vector4 KeepFront(PortalOpening o)
+    {
+        var n = o.WorldNormal;
+        return new Vector4(n, -Vector3.Dot(n, o.WorldCenter));
+    }
+
+    private static Vector4 KeepBack(PortalOpening o)
+    {
+        var n = -o.WorldNormal;
+        return new Vector4(n, -Vector3.Dot(n, o.WorldCenter));
+    }
+
+    // ---- Collecting what to draw ----
+
+    private void Collect(Engine engine)
+    {
+        _opaqueItems.Clear();
+        _transparentItems.Clear();
+        _realLights.Clear();
+        _roomLights.Clear();
+        _allLights.Clear();
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            Group? group = null;
+            for (int c = 0; c < components.Count; c++)
+            {
+                var component = components[c];
+                if (component.IsDestroyed) continue;
+                switch (component)
+                {
+                    case MeshRenderer { Enabled: true, Mesh: not null } r when r.Materials.Length > 0:
+                        group ??= GroupOf(o);
+                        AddMesh(r, group.Value);
+                        break;
+                    case SpriteRenderer { Enabled: true } s:
+                        group ??= GroupOf(o);
+                        AddFlat(s, group.Value, new Vector3(s.Size, 1));
+                        break;
+                    case WorldText { Enabled: true } t when t.Value.Length > 0:
+                        group ??= GroupOf(o);
+                        var entry = _texts.Prepare(t);
+                        AddFlat(t, group.Value, new Vector3(entry.BoxWidth, entry.BoxHeight, 1));
+                        break;
+                    case Light light:
+                        group ??= GroupOf(o);
+                        (group == Group.Real ? _realLights : _roomLights).Add(light);
+                        _allLights.Add(light);
+                        break;
+                }
+            }
+        }
+        _realLights.Finish(_eye);
+        _roomLights.Finish(_eye);
+        _allLights.Finish(_eye);
+    }
+
+    private static Group GroupOf(SceneObject o)
+    {
+        var marker = PortalView.RoomGroupOf(o);
+        return marker is null ? Group.Real : marker.StandsOut ? Group.StandsOut : Group.Room;
+    }
+
+    private void AddMesh(MeshRenderer r, Group group)
+    {
+        var model = r.Transform.LocalToWorldMatrix;
+        bool transparent = false;
+        var materials = r.Materials;
+        for (int i = 0; i < materials.Length; i++)
+            if (materials[i] is { } m && m.Color.a < 0.999f) transparent = true;
+        var item = new Item { Source = r, Group = group, Model = model };
+        if (transparent)
+        {
+            item.Depth = Vector3.DistanceSquared(_eye, model.Translation);
+            _transparentItems.Add(item);
+        }
+        else _opaqueItems.Add(item);
+    }
+
+    private void AddFlat(Component source, Group group, Vector3 size)
+    {
+        var model = Matrix4x4.CreateScale(size) * source.Transform.LocalToWorldMatrix;
+        _transparentItems.Add(new Item { Source = source, Group = group, Model = model, Depth = Vector3.DistanceSquared(_eye, model.Translation) });
+    }
+
+    // ---- Passes ----
+
+    private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights)
+    {
+        _opaque.SetLights(lights);
+        _opaque.SetClipPlane(clip);
+        for (int i = 0; i < _opaqueItems.Count; i++)
+        {
+            var item = _opaqueItems[i];
+            if (!InPass(item.Group, real, room, standsOut)) continue;
+            DrawMeshRenderer((MeshRenderer)item.Source, item.Model, _opaque);
+        }
+
+        _order.Clear();
+        for (int i = 0; i < _transparentItems.Count; i++)
+            if (InPass(_transparentItems[i].Group, real, room, standsOut)) _order.Add(i);
+        if (_order.Count == 0) return;
+        _farthestFirst.Items = _transparentItems;
+        _order.Sort(_farthestFirst);
+        _cutout.SetLights(lights);
+        _cutout.SetClipPlane(clip);
+        Rlgl.DisableDepthMask();
+        for (int k = 0; k < _order.Count; k++)
+        {
+            var item = _transparentItems[_order[k]];
+            switch (item.Source)
+            {
+                case MeshRenderer r: DrawMeshRenderer(r, item.Model, _cutout); break;
+                case SpriteRenderer s: DrawFlat(_quad, s.Sprite is { } sprite ? _textures.Get(sprite) : _textures.Get(_white), s.Color, item.Model); break;
+                case WorldText t when _texts.TryGet(t, out var entry): DrawFlat(_flippedQuad, entry.Target.Texture, PColor.White, item.Model); break;
+            }
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static bool InPass(Group g, bool real, bool room, bool standsOut) =>
+        g switch { Group.Real => real, Group.Room => room, _ => standsOut };
+
+    private void DrawMeshRenderer(MeshRenderer r, Matrix4x4 model, WorldShader shader)
+    {
+        var entry = _meshes.Get(r.Mesh!);
+        var materials = r.Materials;
+        var transform = Matrix4x4.Transpose(model);
+        for (int s = 0; s < entry.Parts.Length; s++)
+        {
+            var material = materials[Math.Min(s, materials.Length - 1)];
+            if (material is null) continue;
+            var texture = _textures.Get(material.MainTexture ?? _white);
+            shader.SetMaterial(material.TextureScale, material.Unlit, new Vector3(material.Emission.r, material.Emission.g, material.Emission.b));
+            shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color, material.Color.a);
+            if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            foreach (var part in entry.Parts[s]) Raylib.DrawMesh(part, shader.Material, transform);
+            if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawFlat(PMesh quad, Texture2D texture, PColor color, Matrix4x4 model)
+    {
+        var entry = _meshes.Get(quad);
+        _cutout.SetMaterial(Vector2.One, true, Vector3.Zero);
+        _cutout.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _cutout.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color, color.a);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(entry.Parts[0][0], _cutout.Material, Matrix4x4.Transpose(model));
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // ---- The portal's opening in the stencil buffer ----
+
+    /// <summary>
+    /// Marks the opening's pixels with stencil 1 and pushes the depth there back to the far plane, so
+    /// the other side can be drawn into it. While the eye is at the crossing the near plane would cut
+    /// the flat opening away, so a box reaching past the plane, away from the eye, stands in for it.
+    /// </summary>
+    private void MarkOpening(PortalOpening opening)
+    {
+        bool crossing = _portal.EyeNearOpening;
+        var model = OpeningModel(opening, crossing);
+        var mesh = _meshes.Get(crossing ? _box : _quad).Parts[0][0];
+        var transform = Matrix4x4.Transpose(model);
+
+        _opaque.SetClipPlane(NoClip);
+        _opaque.SetMaterial(Vector2.One, true, Vector3.Zero);
+        _opaque.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(_white);
+        Rlgl.DisableBackfaceCulling();
+        Gl.ColorMask(0, 0, 0, 0);
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilMask(0xFF);
+
+        // 1: the opening's visible pixels get stencil 1.
+        Gl.StencilFunc(Gl.Always, 1, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
+        Rlgl.DisableDepthMask();
+        if (crossing) Rlgl.DisableDepthTest();
+        Raylib.DrawMesh(mesh, _opaque.Material, transform);
+
+        // 2: there, depth goes to the far plane.
+        Gl.StencilFunc(Gl.Equal, 1, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Gl.DepthFunc(Gl.Always);
+        Gl.DepthRange(1, 1);
+        Raylib.DrawMesh(mesh, _opaque.Material, transform);
+        Gl.DepthRange(0, 1);
+        Gl.DepthFunc(Gl.LessOrEqual);
+
+        Gl.ColorMask(1, 1, 1, 1);
+        Rlgl.EnableBackfaceCulling();
+        // The other side is drawn where the stencil is 1.
+    }
+
+    private Matrix4x4 OpeningModel(PortalOpening opening, bool crossing)
+    {
+        var world = opening.Transform.LocalToWorldMatrix;
+        if (!crossing)
+            return Matrix4x4.CreateScale(opening.Width, opening.Height, 1) * Matrix4x4.CreateTranslation(opening.Center) * world;
+        float scaleZ = MathF.Abs(opening.Transform.LossyScale.Z);
+        float depth = CrossingBoxDepth / (scaleZ > 1e-6f ? scaleZ : 1f);
+        // Away from the eye: towards -Z when the eye is in front, +Z when it is behind.
+        float side = _portal.EyeDistance >= 0 ? -1f : 1f;
+        var centre = opening.Center + new Vector3(0, 0, side * depth / 2f);
+        return Matrix4x4.CreateScale(opening.Width, opening.Height, depth) * Matrix4x4.CreateTranslation(centre) * world;
+    }
+
+    private static void EndStencil()
+    {
+        Gl.Disable(Gl.StencilTest);
+        Gl.StencilFunc(Gl.Always, 0, 0xFF);
+    }
+
+    // ---- Frame state ----
+
+    private void Begin3D(Camera camera, Vector2 screen, Vector2 shake)
+    {
+        float aspect = screen.X / MathF.Max(1f, screen.Y);
+        var projection = camera.ProjectionMatrix(aspect);
+        // The vibration shake moves the picture by whole pixels, like the UI's.
+        projection.M31 += 2f * shake.X / MathF.Max(1f, screen.X);
+        projection.M32 -= 2f * shake.Y / MathF.Max(1f, screen.Y);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+
+        var bg = camera.Background;
+        Gl.ClearColor(bg.r, bg.g, bg.b, 1f);
+        Gl.ClearDepth(1);
+        Gl.ClearStencil(0);
+        Gl.StencilMask(0xFF);
+        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Gl.DepthFunc(Gl.LessOrEqual);
+        Rlgl.EnableBackfaceCulling();
+        Gl.FrontFace(Gl.Clockwise);
+        Gl.Enable(Gl.ClipDistance0);
+    }
+
+    private static void End3D()
+    {
+        Gl.Disable(Gl.ClipDistance0);
+        Gl.Disable(Gl.StencilTest);
+        Gl.ColorMask(1, 1, 1, 1);
+        Gl.DepthRange(0, 1);
+        Gl.FrontFace(Gl.CounterClockwise);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableShader();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _texts.Dispose();
+        _opaque.Dispose();
+        _cutout.Dispose();
+    }
+}

@@ -1,0 +1,104 @@
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.UI;
+using Raylib_cs;
+
+namespace Quorvel.Desktop.Rendering.World;
+
+/// <summary>
+/// Each world text painted once into a texture of its own with the UI's fonts, painted again when
+/// its text, size, box, colour or weight changes; drawn on a quad by the world renderer.
+/// </summary>
+internal sealed class WorldTextCache(TextDrawer text) : IDisposable
+{
+    /// <summary>Texture pixels per metre of text (fewer for large boxes, to stay within <see cref="MaxPixels"/>).</summary>
+    public const float PixelsPerMetre = 1200f;
+    private const int MaxPixels = 2048;
+    private const int UnusedFramesBeforeUnload = 600;
+
+    internal sealed class Entry
+    {
+        public RenderTexture2D Target;
+        public string Value = "";
+        public float FontSize, Width, Height;
+        public bool Bold;
+        public TextAlignment Alignment;
+        public Quorvel.Platform.Mathematics.Color Color;
+        public long LastUsedFrame;
+        public float BoxWidth, BoxHeight;
+    }
+
+    private readonly Dictionary<WorldText, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<WorldText> _unused = new();
+    private long _frame;
+
+    /// <summary>Paints the text if it changed; call before any 3D state is set up for the frame.</summary>
+    public Entry Prepare(WorldText t)
+    {
+        if (!_entries.TryGetValue(t, out var e))
+        {
+            e = new Entry();
+            _entries.Add(t, e);
+            Paint(t, e);
+        }
+        else if (!ReferenceEquals(e.Value, t.Value) && e.Value != t.Value || e.FontSize != t.FontSize || e.Width != t.Width
+                 || e.Height != t.Height || e.Bold != t.Bold || e.Alignment != t.Alignment || e.Color != t.Color)
+        {
+            Paint(t, e);
+        }
+        e.LastUsedFrame = _frame;
+        return e;
+    }
+
+    public bool TryGet(WorldText t, out Entry entry) => _entries.TryGetValue(t, out entry!);
+
+    private void Paint(WorldText t, Entry e)
+    {
+        e.Value = t.Value;
+        e.FontSize = t.FontSize;
+        e.Width = t.Width;
+        e.Height = t.Height;
+        e.Bold = t.Bold;
+        e.Alignment = t.Alignment;
+        e.Color = t.Color;
+        float size = MathF.Max(0.001f, t.FontSize);
+        // Without a box, a line as long as the text in average glyph widths.
+        e.BoxWidth = t.Width > 0 ? t.Width : size * (0.58f * Math.Max(1, t.Value.Length) + 0.4f);
+        e.BoxHeight = t.Height > 0 ? t.Height : size * 1.4f;
+        float ppm = MathF.Min(PixelsPerMetre, MathF.Min(MaxPixels / e.BoxWidth, MaxPixels / e.BoxHeight));
+        int w = Math.Max(4, (int)MathF.Ceiling(e.BoxWidth * ppm)), h = Math.Max(4, (int)MathF.Ceiling(e.BoxHeight * ppm));
+        if (e.Target.Id == 0 || e.Target.Texture.Width != w || e.Target.Texture.Height != h)
+        {
+            if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+            e.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(e.Target);
+        // Transparent, in the text's own colour, so the blended edges keep their hue.
+        Raylib.ClearBackground(new Raylib_cs.Color(ToByte(t.Color.r), ToByte(t.Color.g), ToByte(t.Color.b), (byte)0));
+        text.Draw(t.Value, t.Bold, t.Alignment, new UiRect(0, 0, w, h), size * ppm, Colors.ToRaylib(t.Color));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnusedFramesBeforeUnload != 0) return;
+        foreach (var (t, e) in _entries)
+            if (_frame - e.LastUsedFrame > UnusedFramesBeforeUnload) _unused.Add(t);
+        foreach (var t in _unused)
+        {
+            Raylib.UnloadRenderTexture(_entries[t].Target);
+            _entries.Remove(t);
+        }
+        _unused.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib.UnloadRenderTexture(e.Target);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,85 @@
+using Raylib_cs;
+using PTexture = Quorvel.Platform.Graphics.Texture;
+
+namespace Quorvel.Desktop.Rendering.World;
+
+/// <summary>
+/// GPU copies of the textures drawn on world surfaces, with mipmaps and trilinear filtering so
+/// floors and walls stay smooth at a distance; uploaded again when a texture's version changes,
+/// unloaded once unused for a while.
+/// </summary>
+internal sealed unsafe class WorldTextureCache : IDisposable
+{
+    private const int UnusedFramesBeforeUnload = 600;
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public long LastUsedFrame;
+    }
+
+    private readonly Dictionary<PTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PTexture> _unused = new();
+    private long _frame;
+
+    public int Count => _entries.Count;
+
+    public Texture2D Get(PTexture texture)
+    {
+        if (!_entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            _entries.Add(texture, entry);
+        }
+        else if (entry.Version != texture.Version)
+        {
+            Raylib.UnloadTexture(entry.Gpu);
+            entry.Gpu = Upload(texture);
+            entry.Version = texture.Version;
+        }
+        entry.LastUsedFrame = _frame;
+        return entry.Gpu;
+    }
+
+    private static Texture2D Upload(PTexture texture)
+    {
+        Texture2D gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return gpu;
+    }
+
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnusedFramesBeforeUnload != 0) return;
+        foreach (var (texture, entry) in _entries)
+            if (_frame - entry.LastUsedFrame > UnusedFramesBeforeUnload) _unused.Add(texture);
+        foreach (var texture in _unused)
+        {
+            Raylib.UnloadTexture(_entries[texture].Gpu);
+            _entries.Remove(texture);
+        }
+        _unused.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Gpu);
+        _entries.Clear();
+    }
+}
