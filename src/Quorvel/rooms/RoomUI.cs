@@ -1,0 +1,166 @@
+using System.Collections;
+using Quorvel.Frame;
+using Quorvel.Hints;
+using Quorvel.Localization;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Scenes;
+using Quorvel.Platform.UI;
+using Quorvel.Puzzles;
+
+namespace Quorvel.Rooms;
+
+/// <summary>
+/// The room's screen, on the room canvas beside the room's game controller. It keeps two families of
+/// panels apart: game pop-ups (the intro, a note, a puzzle panel), at most one at a time, which hide
+/// the hints area and keep the overlay on; and main pop-ups over a full-screen background (in-game
+/// menu, play-area alert, game over, room completed, loading), at most one at a time, which hide the
+/// overlay, the hints area and the menu button. The three rooms differ only where
+/// <see cref="ClassicUI"/> and <see cref="OverlayRoomUI"/> say.
+/// </summary>
+public abstract class RoomUI : Behaviour
+{
+    public const int MENU_POPUP = 0;
+    public const int ALERT_POPUP = 1;
+    public const int GAME_OVER_POPUP = 2;
+    public const int ROOM_COMPLETED_POPUP = 3;
+    public const int LOADING_POPUP = 4;
+
+    public const string OutOfBoundsKey = "COMMON.END_GAME_OUT_OF_BOUNDARIES";
+
+    public SceneObject? hintsUI;
+    public SceneObject? gameUI;
+    public SceneObject[] gamePopups = [];
+    public ItemsBoard[] itemsBoards = [];
+    public SceneObject? menuButton;
+    private Image? mainUIBackground;
+    public SceneObject[] mainPopups = [];
+    public Text? gameOverText;
+    public int gamePopupId = -1;
+    public int mainPopupId = -1;
+
+    /// <summary>The bar of the loading pop-up: its right anchor follows the load's progress.</summary>
+    public RectTransform? loadingProgressBar;
+
+    /// <summary>The localization key of the room's time-out text.</summary>
+    protected abstract string CountdownKey { get; }
+
+    protected override void Awake()
+    {
+        mainUIBackground = menuButton?.Transform.Parent?.SceneObject.GetComponent<Image>();
+    }
+
+    protected override void Update()
+    {
+        // Escape is the menu button of the keyboard: it works where the button could be pressed.
+        if (Engine.Input.IsKeyPressed(Key.Escape) && (menuButton is { ActiveInHierarchy: true } || mainPopupId == MENU_POPUP))
+            ClickMenuInGame();
+    }
+
+    /// <summary>Shows game pop-up <paramref name="id"/> (the overlay stays on), or closes them all when it is negative.</summary>
+    public void ShowGamePopup(int id, bool soundClick)
+    {
+        if (soundClick) AudioController.PlayDefaultEffect(0);
+        if (id < 0)
+        {
+            hintsUI?.SetActive(true);
+            foreach (var popup in gamePopups) popup.SetActive(false);
+        }
+        else
+        {
+            hintsUI?.SetActive(false);
+            if (gamePopupId >= 0) gamePopups[gamePopupId].SetActive(false);
+            gamePopups[id].SetActive(true);
+            gameUI?.SetActive(true);
+        }
+        gamePopupId = id;
+    }
+
+    public void HideGamePopups()
+    {
+        gamePopupId = -1;
+        AudioController.PlayDefaultEffect(0);
+        foreach (var popup in gamePopups) popup.SetActive(false);
+        hintsUI?.SetActive(true);
+    }
+
+    /// <summary>The intro's button: the hint button appears once the player has read the intro.</summary>
+    public void HideMessageIntro()
+    {
+        hintsUI?.GetComponent<BreadCrumbsManager>()?.ShowHintButton();
+        HideGamePopups();
+    }
+
+    /// <summary>Shows main pop-up <paramref name="id"/> over the background, or closes them all when it is negative.</summary>
+    public void ShowMainPopup(int id)
+    {
+        if (id < 0)
+        {
+            hintsUI?.SetActive(true);
+            menuButton?.SetActive(true);
+            gameUI?.SetActive(true);
+            if (mainUIBackground is not null) mainUIBackground.Enabled = false;
+            foreach (var popup in mainPopups) popup.SetActive(false);
+        }
+        else
+        {
+            hintsUI?.SetActive(false);
+            menuButton?.SetActive(false);
+            gameUI?.SetActive(false);
+            if (mainUIBackground is not null) mainUIBackground.Enabled = true;
+            if (mainPopupId >= 0) mainPopups[mainPopupId].SetActive(false);
+            mainPopups[id].SetActive(true);
+        }
+        mainPopupId = id;
+    }
+
+    /// <summary>The menu button (and Escape): opens the in-game menu, or closes it when it is open.</summary>
+    public void ClickMenuInGame()
+    {
+        AudioController.PlayDefaultEffect(0);
+        if (mainPopups.Length > MENU_POPUP && mainPopups[MENU_POPUP].ActiveSelf) ShowMainPopup(-1);
+        else ShowMainPopup(MENU_POPUP);
+    }
+
+    public abstract void HideGameUI();
+
+    /// <summary>The game-over line: the room's time-out text, or the out-of-bounds one when the player left the play area.</summary>
+    public void SetGameOverText(bool countdownState)
+    {
+        if (gameOverText is null) return;
+        gameOverText.Value = LocalizationManager.instance?.GetLocalizedValue(countdownState ? CountdownKey : OutOfBoundsKey) ?? "";
+    }
+
+    /// <summary>Leaves the room for another scene, with the loading pop-up showing the load's progress.</summary>
+    public void LoadScene(string? sceneName)
+    {
+        if (string.IsNullOrEmpty(sceneName)) return;
+        AudioController.PlayDefaultEffect(0);
+        ShowMainPopup(LOADING_POPUP);
+        StartTask(LoadNewScene(sceneName));
+    }
+
+    public IEnumerator LoadNewScene(string sceneName)
+    {
+        SetLoadingProgress(0f);
+        var load = Engine.Scenes.LoadSceneAsync(sceneName);
+        if (load is null) yield break;
+        while (!load.IsDone)
+        {
+            SetLoadingProgress(load.Progress);
+            yield return null;
+        }
+    }
+
+    private void SetLoadingProgress(float progress)
+    {
+        if (loadingProgressBar is null) return;
+        loadingProgressBar.AnchorMax = new System.Numerics.Vector2(Math.Clamp(progress, 0f, 1f), 1f);
+    }
+
+    /// <summary>Deactivates every item board's object (the room shows one board at a time).</summary>
+    protected void HideItemBoards()
+    {
+        foreach (var board in itemsBoards) board.SceneObject.SetActive(false);
+    }
+}
