@@ -1,0 +1,25 @@
+using Quorvel.Content.Sounds;
+using Quorvel.Frame;
+using Quorvel.Platform.Audio;
+using Quorvel.Platform.Core;
+
+namespace Quorvel.Scenes.Room;
+
+/// <summary>
+/// A room's audio object: the effects source and the audio controller with the shared effect clips,
+/// the room's music loop, and its room sounds by room source id (the classic room's ticking clock is 0).
+/// </summary>
+public static class RoomAudioBuilder
+{
+    public static AudioController Build(Engine e, RoomKind room)
+    {
+        var obj = e.CreateObject("AudioController");
+        obj.AddComponent<AudioSource>();
+        var music = e.CreateObject("Music", obj.Transform).AddComponent(new AudioSource { Clip = RoomSounds.Music(room), Loop = true });
+        var clips = RoomSounds.RoomSources(room);
+        var sources = new AudioSource[clips.Length];
+        for (int i = 0; i < clips.Length; i++)
+            sources[i] = e.CreateObject("RoomSound_" + i, obj.Transform).AddComponent(new AudioSource { Clip = clips[i], Loop = true });
+        return obj.AddComponent(new AudioController { musicAudioSource = music, effectsRoomAudioSources = sources, effectsClips = RoomSounds.Effects() });
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Quorvel.Ads;
+using Quorvel.Content.Pictures;
+using Quorvel.Content.Sounds;
+using Quorvel.Frame;
+using Quorvel.Hints;
+using Quorvel.Menus;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.UI;
+using Quorvel.Puzzles;
+using Quorvel.Rooms;
+using static Quorvel.Scenes.Room.RoomUiKit;
+
+namespace Quorvel.Scenes.Room;
+
+/// <summary>What a room tells the canvas builder about itself.</summary>
+public sealed class RoomCanvasSetup
+{
+    public required RoomKind Room { get; init; }
+
+    /// <summary>The room's own scene name, for the game-over pop-up's retry.</summary>
+    public required string SceneName { get; init; }
+
+    /// <summary>Where the room-completed pop-up leads; the menu when absent or not a scene of the game.</summary>
+    public string? NextScene { get; init; }
+
+    public required string TitleKey { get; init; }
+    public required string IntroKey { get; init; }
+
+    /// <summary>The localization section of the room's hints and the number of its breadcrumbs.</summary>
+    public required string HintsKey { get; init; }
+    public required int BreadCrumbs { get; init; }
+
+    /// <summary>The item boards, in board order, each a row of slots.</summary>
+    public required IReadOnlyList<IReadOnlyList<BoardSlot>> Boards { get; init; }
+
+    /// <summary>Names of the game pop-ups after the intro (pop-up 1, 2, 3...); the room fills their panels.</summary>
+    public IReadOnlyList<string> GamePopups { get; init; } = [];
+}
+
+/// <summary>The parts of a built room canvas that the room's own scene code wires further.</summary>
+public sealed class RoomCanvas
+{
+    public required SceneObject Canvas { get; init; }
+    public required RoomUI UI { get; init; }
+    public required BreadCrumbsManager Crumbs { get; init; }
+    public required ItemsBoard[] Boards { get; init; }
+
+    /// <summary>The game pop-ups by id; 0 is the intro. Each holds a "Panel" to put the room's widgets in.</summary>
+    public required SceneObject[] GamePopups { get; init; }
+
+    /// <summary>The countdown's object (inactive until the game starts) and its text widget.</summary>
+    public required SceneObject CountDown { get; init; }
+
+    public required MenuInGame Menu { get; init; }
+    public required SceneObject AlertPopup { get; init; }
+    public required AudioController Audio { get; init; }
+
+    /// <summary>The panel of game pop-up <paramref name="id"/>, where the room's own widgets go.</summary>
+    public SceneObject PanelOf(int id) => GamePopups[id].Transform.Find("Panel")!.SceneObject;
+}
+
+/// <summary>
+/// Builds a room's canvas, the same for the three rooms: the overlay with the item boards, the
+/// countdown at the top, the hints area, the game pop-ups (the intro, then the room's own panels),
+/// and over everything the main pop-ups' background with the menu button and the in-game menu,
+/// play-area alert, game-over, room-completed and loading pop-ups. The canvas object carries the
+/// event system and the room UI <typeparamref name="TUI"/>; the room's game controller is added next
+/// to them by the room's scene, which also fills the panels of game pop-ups 1 and up
+/// (<see cref="RoomCanvas.PanelOf"/>). Draw order follows the child order: later covers earlier.
+/// </summary>
+public static class RoomCanvasBuilder
+{
+    public const int CanvasSortingOrder = 10;
+
+    public static RoomCanvas Build<TUI>(Engine e, RoomCanvasSetup setup) where TUI : RoomUI, new()
+    {
+        var audio = RoomAudioBuilder.Build(e, setup.Room);
+
+        var canvasObject = e.CreateObject("RoomCanvas");
+        canvasObject.AddComponent(new Canvas { SortingOrder = CanvasSortingOrder });
+        canvasObject.AddComponent<EventSystem>();
+        var root = canvasObject.Transform;
+
+        var overlay = Stretch(e, "GameOverlay", root);
+        var boards = new ItemsBoard[setup.Boards.Count];
+        for (int i = 0; i < boards.Length; i++) boards[i] = ItemBoardBuilder.Build(e, overlay.Transform, "ItemsBoard_" + i, setup.Boards[i]);
+
+        var countdown = CountDown(e, root);
+        var crumbs = HintsAreaBuilder.Build(e, root, setup.HintsKey, setup.BreadCrumbs);
+
+        var popupsRoot = Stretch(e, "GamePopups", root);
+        var gamePopups = new SceneObject[1 + setup.GamePopups.Count];
+        gamePopups[0] = Intro(e, popupsRoot.Transform, setup);
+        for (int i = 0; i < setup.GamePopups.Count; i++) gamePopups[i + 1] = GamePopupFrame(e, popupsRoot.Transform, setup.GamePopups[i]);
+
+        var background = Stretch(e, "MainBackground", root);
+        var backgroundImage = background.AddComponent<Image>();
+        backgroundImage.Color = Color.FromRgb(10, 9, 16, 214);
+        backgroundImage.Enabled = false;
+        var menuButton = PictureButton(e, "MenuButton", background.Transform,
+            r => r.Place(Anchor(1, 0), new Vector2(-36, 44), new Vector2(160, 160)), RoomPictures.MenuButton(), null);
+
+        var ui = canvasObject.AddComponent(new TUI());
+        var menu = InGameMenuBuilder.Build(e, background.Transform, audio, ui.ClickMenuInGame);
+        var alert = PlayAreaAlert(e, background.Transform);
+        var gameOver = GameOver(e, background.Transform, ui, setup, out var gameOverText);
+        var completed = Completed(e, background.Transform, setup);
+        var loading = Loading(e, background.Transform, out var bar);
+        SceneObject[] mainPopups = [menu.SceneObject, alert, gameOver, completed, loading];
+        foreach (var popup in mainPopups) popup.SetActive(false);
+        foreach (var popup in gamePopups) popup.SetActive(false);
+
+        ui.hintsUI = crumbs.SceneObject;
+        ui.gameUI = overlay;
+        ui.gamePopups = gamePopups;
+        ui.itemsBoards = boards;
+        ui.menuButton = menuButton.SceneObject;
+        ui.mainPopups = mainPopups;
+        ui.gameOverText = gameOverText;
+        ui.loadingProgressBar = bar;
+        menuButton.OnClick.AddListener(ui.ClickMenuInGame);
+        gamePopups[0].Transform.Find("Panel/IntroStartButton")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(ui.HideMessageIntro);
+
+        return new RoomCanvas
+        {
+            Canvas = canvasObject, UI = ui, Crumbs = crumbs, Boards = boards, GamePopups = gamePopups,
+            CountDown = countdown, Menu = menu, AlertPopup = alert, Audio = audio,
+        };
+    }
+
+    /// <summary>An empty game pop-up: a panel in the middle of the screen for the room's widgets.</summary>
+    public static SceneObject GamePopupFrame(Engine e, Transform parent, string name, Vector2? size = null)
+    {
+        var popup = Stretch(e, name, parent);
+        PanelBox(e, "Panel", popup.Transform, Anchor(0.5f, 0.5f), new Vector2(0, -60), size ?? new Vector2(940, 1180));
+        return popup;
+    }
+
+    private static SceneObject CountDown(Engine e, Transform root)
+    {
+        var box = Node(e, "CountDown", root, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 52), new Vector2(360, 140), new Vector2(0.5f, 0)));
+        var face = box.AddComponent<Image>();
+        face.Color = Color.FromRgb(20, 18, 30, 200);
+        face.CornerRadius = 44;
+        face.RaycastTarget = false;
+        Label(e, "CountDownText", box.Transform, r => r.Stretch(), null, 92, color: TitleColor, bold: true).Value = "00:00";
+        box.SetActive(false);
+        return box;
+    }
+
+    private static SceneObject Intro(Engine e, Transform parent, RoomCanvasSetup setup)
+    {
+        var popup = GamePopupFrame(e, parent, "IntroPopup", new Vector2(940, 1000));
+        var panel = popup.Transform.Find("Panel")!;
+        Label(e, "IntroTitle", panel, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 60), new Vector2(820, 140), new Vector2(0.5f, 0)), setup.TitleKey, 88, color: TitleColor, bold: true);
+        Label(e, "IntroText", panel, r => r.Stretch(80, 230, 80, 260), setup.IntroKey, 58);
+        TextButton(e, "IntroStartButton", panel, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -70), new Vector2(560, 150), new Vector2(0.5f, 1)), "ROOM_UI.START", null);
+        return popup;
+    }
+
+    private static SceneObject PlayAreaAlert(Engine e, Transform parent)
+    {
+        var popup = Stretch(e, "PlayAreaAlert", parent);
+        var panel = PanelBox(e, "AlertPanel", popup.Transform, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 900));
+        Picture(e, "AlertSign", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 70), new Vector2(264, 240), new Vector2(0.5f, 0)), RoomPictures.Warning());
+        Label(e, "AlertTitle", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 340), new Vector2(800, 120), new Vector2(0.5f, 0)), "ROOM_UI.ALERT_TITLE", 88, color: RoomUiKit.Alert, bold: true);
+        Label(e, "AlertText", panel.Transform, r => r.Stretch(70, 480, 70, 60), "ROOM_UI.PLAY_AREA_ALERT", 58);
+        return popup;
+    }
+
+    private static SceneObject GameOver(Engine e, Transform parent, RoomUI ui, RoomCanvasSetup setup, out Text text)
+    {
+        var popup = Stretch(e, "GameOverPopup", parent);
+        var panel = PanelBox(e, "GameOverPanel", popup.Transform, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1240));
+        Picture(e, "GameOverPicture", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 70), new Vector2(200, 240), new Vector2(0.5f, 0)), RoomPictures.Hourglass());
+        Label(e, "GameOverTitle", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 340), new Vector2(820, 130), new Vector2(0.5f, 0)), "ROOM_UI.GAME_OVER_TITLE", 96, color: TitleColor, bold: true);
+        text = Label(e, "GameOverText", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 490), new Vector2(800, 260), new Vector2(0.5f, 0)), null, 58);
+        string scene = setup.SceneName;
+        TextButton(e, "RetryButton", panel.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -250), new Vector2(620, 150), new Vector2(0.5f, 1)), "ROOM_UI.RETRY", () => ui.LoadScene(scene));
+        TextButton(e, "BackToMenuButton", panel.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -70), new Vector2(620, 150), new Vector2(0.5f, 1)), null, null, primary: false)
+            .SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
+        return popup;
+    }
+
+    private static SceneObject Completed(Engine e, Transform parent, RoomCanvasSetup setup)
+    {
+        var popup = Stretch(e, "RoomCompletedPopup", parent);
+        var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1240));
+        Picture(e, "RoomCompletedPicture", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 60), new Vector2(220, 240), new Vector2(0.5f, 0)), RoomPictures.OpenDoor());
+        Label(e, "RoomCompletedTitle", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 340), new Vector2(820, 130), new Vector2(0.5f, 0)), "ROOM_UI.ROOM_COMPLETED", 96, color: TitleColor, bold: true);
+        Label(e, "RoomCompletedText", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 490), new Vector2(800, 200), new Vector2(0.5f, 0)), "ROOM_UI.ROOM_COMPLETED_TEXT", 58);
+        // The next room only while it is a scene of this game; until then the way on is the menu.
+        string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
+        TextButton(e, "NextRoomButton", panel.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -250), new Vector2(620, 150), new Vector2(0.5f, 1)), null, null)
+            .SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
+        if (next.Length > 0)
+            TextButton(e, "BackToMenuButton", panel.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -70), new Vector2(620, 150), new Vector2(0.5f, 1)), null, null, primary: false)
+                .SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
+        return popup;
+    }
+
+    private static SceneObject Loading(Engine e, Transform parent, out RectTransform bar)
+    {
+        var popup = Stretch(e, "LoadingPopup", parent);
+        Label(e, "LoadingText", popup.Transform, r => r.Place(Anchor(0.5f, 0.5f), new Vector2(0, -90), new Vector2(800, 130)), "MAIN_MENU.LOADING", 80, color: TitleColor, bold: true);
+        var track = Node(e, "LoadingTrack", popup.Transform, r => r.Place(Anchor(0.5f, 0.5f), new Vector2(0, 60), new Vector2(720, 48)));
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Color = SecondaryFace;
+        trackImage.CornerRadius = 24;
+        var fill = Node(e, "LoadingBar", track.Transform, r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(0, 1); r.Pivot = Vector2.Zero; r.SizeDelta = Vector2.Zero; });
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = ButtonFace;
+        fillImage.CornerRadius = 24;
+        bar = fill.GetComponent<RectTransform>()!;
+        return popup;
+    }
+}
