@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
-using static Quorvel.Content.Pictures.Painter;
+using static Quorvel.Content.Pictures.PainterShapes;
 
 namespace Quorvel.Content.Pictures;
 
@@ -27,7 +27,7 @@ public static class HelpPictures
         lock (s_gate)
         {
             if (s_pages[index] is { } made) return made;
-            var p = new Painter($"help-{index}", Width, Height);
+            var p = new Painter(Width, Height);
             p.VerticalGradient(Rgb(40, 44, 74), Rgb(20, 18, 34));
             switch (index)
             {
@@ -38,7 +38,7 @@ public static class HelpPictures
                 case 4: HintsAndTime(p); break;
                 default: PlayArea(p); break;
             }
-            return s_pages[index] = p.Done();
+            return s_pages[index] = p.ToTexture($"help-{index}");
         }
     }
 
@@ -92,7 +92,6 @@ public static class HelpPictures
         for (int i = 0; i < 40; i++)
             p.Disc(V(170 + (float)random.NextDouble() * 310, 250 + (float)random.NextDouble() * 90), 2.5f, Rgb(255, 255, 200, 0.9f));
         p.Ellipse(V(320, 300), V(70, 20), Rgb(255, 204, 72, 0.5f));
-        p.Ring(V(320, 300), 0, 0, Gold);
         // An eye looking down at the floor.
         p.Ellipse(V(320, 70), V(70, 34), Cream);
         p.Disc(V(320, 74), 22, Rgb(60, 120, 200));

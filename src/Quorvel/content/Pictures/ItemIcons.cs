@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
-using static Quorvel.Content.Pictures.Painter;
+using static Quorvel.Content.Pictures.PainterShapes;
 
 namespace Quorvel.Content.Pictures;
 
@@ -30,10 +30,10 @@ public static class ItemIcons
         lock (s_gate)
         {
             if (s_empty is not null) return s_empty;
-            var p = new Painter("item-slot-empty", Size, Size);
+            var p = new Painter(Size, Size);
             p.RoundRect(10, 10, Size - 20, Size - 20, 26, Rgb(255, 255, 255, 0.08f));
             p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 3, Rgb(255, 255, 255, 0.32f));
-            return s_empty = p.Done();
+            return s_empty = p.ToTexture("item-slot-empty");
         }
     }
 
@@ -46,7 +46,7 @@ public static class ItemIcons
         lock (s_gate)
         {
             if (s_icons.TryGetValue((item, selected), out var t)) return t;
-            var p = new Painter($"item-{item}-{(selected ? "selected" : "held")}", Size, Size);
+            var p = new Painter(Size, Size);
             if (selected)
             {
                 p.Glow(new Vector2(Size / 2f), Size / 2f, Rgb(255, 210, 90, 0.55f));
@@ -59,7 +59,7 @@ public static class ItemIcons
                 p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 3, Rgb(196, 186, 160, 0.85f));
             }
             Draw(new IconCanvas(p, selected ? 1.06f : 1f), item);
-            return s_icons[(item, selected)] = p.Done();
+            return s_icons[(item, selected)] = p.ToTexture($"item-{item}-{(selected ? "selected" : "held")}");
         }
     }
 

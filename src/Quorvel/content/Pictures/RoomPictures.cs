@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
-using static Quorvel.Content.Pictures.Painter;
+using static Quorvel.Content.Pictures.PainterShapes;
 
 namespace Quorvel.Content.Pictures;
 
@@ -27,7 +27,7 @@ public static class RoomPictures
     public static Texture HintButton(bool lit) => Once(lit ? "hint-button-lit" : "hint-button", () =>
     {
         const int s = 192;
-        var p = new Painter(lit ? "hint-button-lit" : "hint-button", s, s);
+        var p = new Painter(s, s);
         var c = new Vector2(s / 2f);
         p.Disc(c, 88, lit ? Rgb(110, 80, 20, 0.95f) : Night);
         p.Ring(c, 86, 6, lit ? Gold : Rgb(196, 186, 160));
@@ -40,69 +40,69 @@ public static class RoomPictures
         p.Line(new Vector2(88, 100), new Vector2(92, 84), 3, Rgb(200, 140, 40));
         p.Line(new Vector2(104, 100), new Vector2(100, 84), 3, Rgb(200, 140, 40));
         p.Disc(new Vector2(84, 70), 8, Rgb(255, 255, 255, 0.7f));
-        return p.Done();
+        return p.ToTexture(lit ? "hint-button-lit" : "hint-button");
     });
 
     /// <summary>The soft light laid over the hint button; its alpha blinks.</summary>
     public static Texture HintGlow() => Once("hint-glow", () =>
     {
-        var p = new Painter("hint-glow", 192, 192);
+        var p = new Painter(192, 192);
         p.Glow(new Vector2(96), 96, Rgb(255, 226, 120, 0.9f));
         p.Ring(new Vector2(96), 86, 8, Rgb(255, 236, 150, 0.9f));
-        return p.Done();
+        return p.ToTexture("hint-glow");
     });
 
     /// <summary>A four-pointed sparkle for the hint's particle effect.</summary>
     public static Texture Sparkle() => Once("sparkle", () =>
     {
-        var p = new Painter("sparkle", 64, 64);
+        var p = new Painter(64, 64);
         var c = new Vector2(32);
         p.Glow(c, 30, Rgb(255, 240, 170, 0.7f));
         p.Polygon(Rgb(255, 250, 220), new Vector2(32, 2), new Vector2(37, 27), new Vector2(32, 32), new Vector2(27, 27));
         p.Polygon(Rgb(255, 250, 220), new Vector2(32, 62), new Vector2(27, 37), new Vector2(32, 32), new Vector2(37, 37));
         p.Polygon(Rgb(255, 250, 220), new Vector2(2, 32), new Vector2(27, 27), new Vector2(32, 32), new Vector2(27, 37));
         p.Polygon(Rgb(255, 250, 220), new Vector2(62, 32), new Vector2(37, 37), new Vector2(32, 32), new Vector2(37, 27));
-        return p.Done();
+        return p.ToTexture("sparkle");
     });
 
     /// <summary>The in-game menu button: three bars on a round badge.</summary>
     public static Texture MenuButton() => Once("menu-button", () =>
     {
-        var p = new Painter("menu-button", 160, 160);
+        var p = new Painter(160, 160);
         var c = new Vector2(80);
         p.Disc(c, 74, Night);
         p.Ring(c, 72, 5, Rgb(196, 186, 160));
         for (int i = 0; i < 3; i++) p.Line(new Vector2(50, 56 + i * 24), new Vector2(110, 56 + i * 24), 10, Rgb(240, 232, 214));
-        return p.Done();
+        return p.ToTexture("menu-button");
     });
 
     /// <summary>A round arrow button pointing left or right.</summary>
     public static Texture Arrow(bool right) => Once(right ? "arrow-right" : "arrow-left", () =>
     {
-        var p = new Painter(right ? "arrow-right" : "arrow-left", 140, 140);
+        var p = new Painter(140, 140);
         var c = new Vector2(70);
         p.Disc(c, 64, Rgb(226, 178, 76));
         float d = right ? 1f : -1f;
         p.Polygon(Rgb(32, 24, 12), new Vector2(70 + 26 * d, 70), new Vector2(70 - 16 * d, 40), new Vector2(70 - 16 * d, 100));
-        return p.Done();
+        return p.ToTexture(right ? "arrow-right" : "arrow-left");
     });
 
     /// <summary>A warning sign for the play-area alert.</summary>
     public static Texture Warning() => Once("warning", () =>
     {
-        var p = new Painter("warning", 220, 200);
+        var p = new Painter(220, 200);
         p.Polygon(Rgb(250, 200, 50), new Vector2(110, 10), new Vector2(212, 190), new Vector2(8, 190));
         p.Polygon(Rgb(40, 30, 10), new Vector2(110, 40), new Vector2(186, 176), new Vector2(34, 176));
         p.Polygon(Rgb(250, 200, 50), new Vector2(110, 52), new Vector2(174, 168), new Vector2(46, 168));
         p.Line(new Vector2(110, 88), new Vector2(110, 130), 16, Rgb(40, 30, 10));
         p.Disc(new Vector2(110, 152), 9, Rgb(40, 30, 10));
-        return p.Done();
+        return p.ToTexture("warning");
     });
 
     /// <summary>An hourglass run out, for the game-over pop-up.</summary>
     public static Texture Hourglass() => Once("hourglass", () =>
     {
-        var p = new Painter("hourglass", 200, 240);
+        var p = new Painter(200, 240);
         var wood = Rgb(150, 100, 56);
         var glass = Rgb(200, 226, 240, 0.35f);
         p.RoundRect(30, 10, 140, 22, 8, wood);
@@ -113,13 +113,13 @@ public static class RoomPictures
         p.Line(new Vector2(100, 118), new Vector2(100, 150), 3, Rgb(236, 200, 120));
         p.Line(new Vector2(40, 32), new Vector2(40, 208), 6, wood);
         p.Line(new Vector2(160, 32), new Vector2(160, 208), 6, wood);
-        return p.Done();
+        return p.ToTexture("hourglass");
     });
 
     /// <summary>An open door with light pouring out, for the room-completed pop-up.</summary>
     public static Texture OpenDoor() => Once("open-door", () =>
     {
-        var p = new Painter("open-door", 220, 240);
+        var p = new Painter(220, 240);
         p.Glow(new Vector2(110, 130), 110, Rgb(255, 230, 150, 0.6f));
         p.RoundRect(50, 20, 120, 210, 10, Rgb(90, 60, 36));
         p.Rect(62, 32, 96, 198, Rgb(255, 240, 190));
@@ -131,16 +131,16 @@ public static class RoomPictures
             p.Polygon(Gold, at + new Vector2(0, -12), at + new Vector2(4, -4), at + new Vector2(12, 0), at + new Vector2(4, 4),
                 at + new Vector2(0, 12), at + new Vector2(-4, 4), at + new Vector2(-12, 0), at + new Vector2(-4, -4));
         }
-        return p.Done();
+        return p.ToTexture("open-door");
     });
 
     /// <summary>A play triangle on a film frame, for the hint offer's video.</summary>
     public static Texture Video() => Once("video", () =>
     {
-        var p = new Painter("video", 200, 140);
+        var p = new Painter(200, 140);
         p.RoundRect(10, 10, 180, 120, 18, Rgb(60, 56, 80));
         p.RoundRectOutline(10, 10, 180, 120, 18, 4, Rgb(196, 186, 160));
         p.Polygon(Gold, new Vector2(82, 40), new Vector2(130, 70), new Vector2(82, 100));
-        return p.Done();
+        return p.ToTexture("video");
     });
 }

@@ -1,5 +1,5 @@
 using Quorvel.Platform.Audio;
-using static Quorvel.Content.Sounds.SoundSynth;
+using static Quorvel.Content.Sounds.Synth;
 
 namespace Quorvel.Content.Sounds;
 
@@ -44,21 +44,21 @@ internal static class RoomMusic
         {
             var chord = style.Chords[bar];
             float at = bar * style.BarSeconds;
-            AddTone(b, at, style.BarSeconds * 1.1f, Note(chord[0]), Note(chord[0]), 0.22f, attack: 0.05f, decay: style.BarSeconds * 0.6f);
+            Sweep(b, at, style.BarSeconds * 1.1f, Hz(69 + chord[0]), Hz(69 + chord[0]), 0.22f, attack: 0.05f, decay: style.BarSeconds * 0.6f);
             for (int n = 1; n < chord.Length; n++)
-                AddTone(b, at, style.BarSeconds, Note(chord[n] - 12), Note(chord[n] - 12), style.PadGain, style.PadWave,
+                Sweep(b, at, style.BarSeconds, Hz(69 + chord[n] - 12), Hz(69 + chord[n] - 12), style.PadGain, style.PadWave,
                     attack: style.BarSeconds * 0.3f, vibratoHz: 4.5f + n * 0.3f, vibratoDepth: 0.002f);
             if (style.Pulse)
                 for (int p = 0; p < 16; p++)
-                    AddTone(b, at + p * style.BarSeconds / 16f, 0.08f, Note(chord[0] + 12), Note(chord[0] + 12), 0.05f, Wave.Square, decay: 0.02f);
+                    Sweep(b, at + p * style.BarSeconds / 16f, 0.08f, Hz(69 + chord[0] + 12), Hz(69 + chord[0] + 12), 0.05f, Wave.Square, decay: 0.02f);
             // The music box picks chord notes an octave up, leaving some steps silent.
             for (int s = 0; s < 8; s++)
             {
                 if (random.NextDouble() < 0.3) continue;
                 int note = chord[1 + random.Next(chord.Length - 1)] + 12 * (random.NextDouble() < 0.3 ? 2 : 1);
-                AddBell(b, at + s * step, 1.6f, Note(note), style.BellGain * (s == 0 ? 1f : 0.7f));
+                Bell(b, at + s * step, 1.6f, Hz(69 + note), style.BellGain * (s == 0 ? 1f : 0.7f));
             }
         }
-        return new AudioClip($"music-{room.ToString().ToLowerInvariant()}", Normalize(WrapLoop(b, loop), 0.5f), SampleRate);
+        return new AudioClip($"music-{room.ToString().ToLowerInvariant()}", RoomSounds.Normalized(WrapLoop(b, loop), 0.5f), SampleRate);
     }
 }

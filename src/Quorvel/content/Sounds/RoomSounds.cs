@@ -1,5 +1,5 @@
 using Quorvel.Platform.Audio;
-using static Quorvel.Content.Sounds.SoundSynth;
+using static Quorvel.Content.Sounds.Synth;
 
 namespace Quorvel.Content.Sounds;
 
@@ -66,19 +66,26 @@ public static class RoomSounds
         clips[RevealShimmer] = Clip("reveal", Shimmer());
         // The four Simon buttons: E4, A4, C#5, E5, each with its own colour of sound.
         int[] simon = { -5, 0, 4, 7 };
-        for (int i = 0; i < SimonCount; i++) clips[SimonFirst + i] = Clip($"simon-{i}", SimonTone(Note(simon[i])));
+        for (int i = 0; i < SimonCount; i++) clips[SimonFirst + i] = Clip($"simon-{i}", SimonTone(Hz(69 + simon[i])));
         clips[GiftBoxError] = Clip("gift-box-error", Bonk());
         return clips;
     }
 
-    private static AudioClip Clip(string name, float[] samples) => new(name, Normalize(samples, 0.8f), SampleRate);
+    /// <summary>The samples scaled so the loudest reaches <paramref name="peak"/>.</summary>
+    internal static float[] Normalized(float[] samples, float peak)
+    {
+        Normalize(samples, peak);
+        return samples;
+    }
+
+    private static AudioClip Clip(string name, float[] samples) => new(name, Normalized(samples, 0.8f), SampleRate);
 
     private static float[] ClickSound()
     {
         var b = Buffer(0.05f);
         var random = new Random(1);
-        AddClick(b, 0f, 0.6f, random, 0.004f, 8000f);
-        AddTone(b, 0f, 0.04f, 1900f, 1500f, 0.5f, decay: 0.008f, attack: 0.001f);
+        Click(b, 0f, 0.6f, random, 0.004f, 8000f);
+        Sweep(b, 0f, 0.04f, 1900f, 1500f, 0.5f, decay: 0.008f, attack: 0.001f);
         return b;
     }
 
@@ -86,9 +93,9 @@ public static class RoomSounds
     {
         // Two quick rising notes: something goes into the pocket.
         var b = Buffer(0.3f);
-        AddTone(b, 0f, 0.12f, Note(3), Note(5), 0.5f, Wave.Triangle, decay: 0.06f);
-        AddTone(b, 0.08f, 0.2f, Note(10), Note(12), 0.55f, Wave.Triangle, decay: 0.08f);
-        AddTone(b, 0.08f, 0.2f, Note(22), Note(24), 0.12f, decay: 0.05f);
+        Sweep(b, 0f, 0.12f, Hz(69 + 3), Hz(69 + 5), 0.5f, Wave.Triangle, decay: 0.06f);
+        Sweep(b, 0.08f, 0.2f, Hz(69 + 10), Hz(69 + 12), 0.55f, Wave.Triangle, decay: 0.08f);
+        Sweep(b, 0.08f, 0.2f, Hz(69 + 22), Hz(69 + 24), 0.12f, decay: 0.05f);
         return b;
     }
 
@@ -97,7 +104,7 @@ public static class RoomSounds
         // A rising C major arpeggio of bells, the last one held.
         var b = Buffer(1.8f);
         int[] notes = { 3, 7, 10, 15 };
-        for (int i = 0; i < notes.Length; i++) AddBell(b, i * 0.14f, i == notes.Length - 1 ? 1.3f : 0.7f, Note(notes[i]), 0.5f);
+        for (int i = 0; i < notes.Length; i++) Bell(b, i * 0.14f, i == notes.Length - 1 ? 1.3f : 0.7f, Hz(69 + notes[i]), 0.5f);
         return b;
     }
 
@@ -107,8 +114,8 @@ public static class RoomSounds
         var b = Buffer(0.5f);
         for (int i = 0; i < 2; i++)
         {
-            AddTone(b, i * 0.22f, 0.17f, 110f, 104f, 0.35f, Wave.Square, attack: 0.004f);
-            AddTone(b, i * 0.22f, 0.17f, 116f, 110f, 0.3f, Wave.Saw, attack: 0.004f);
+            Sweep(b, i * 0.22f, 0.17f, 110f, 104f, 0.35f, Wave.Square, attack: 0.004f);
+            Sweep(b, i * 0.22f, 0.17f, 116f, 110f, 0.3f, Wave.Saw, attack: 0.004f);
         }
         return b;
     }
@@ -118,9 +125,9 @@ public static class RoomSounds
         // Wood rubbing on wood that speeds up and stops with a knock.
         var b = Buffer(0.75f);
         var random = new Random(6);
-        AddNoise(b, 0f, 0.55f, 700f, 1500f, 0.9f, k => MathF.Sin(MathF.PI * k) * (0.7f + 0.3f * MathF.Sin(k * 60f)), random);
-        AddTone(b, 0.55f, 0.18f, 120f, 70f, 0.7f, decay: 0.04f, attack: 0.002f);
-        AddClick(b, 0.55f, 0.5f, random, 0.01f, 2500f);
+        Noise(b, 0f, 0.55f, 700f, 1500f, 0.9f, k => MathF.Sin(MathF.PI * k) * (0.7f + 0.3f * MathF.Sin(k * 60f)), random);
+        Sweep(b, 0.55f, 0.18f, 120f, 70f, 0.7f, decay: 0.04f, attack: 0.002f);
+        Click(b, 0.55f, 0.5f, random, 0.01f, 2500f);
         return b;
     }
 
@@ -129,15 +136,15 @@ public static class RoomSounds
         // The key goes in, the wards ratchet, the bolt clacks over.
         var b = Buffer(0.55f);
         var random = new Random(7);
-        AddNoise(b, 0f, 0.12f, 3000f, 5000f, 0.25f, k => k * (1 - k) * 4, random);
+        Noise(b, 0f, 0.12f, 3000f, 5000f, 0.25f, k => k * (1 - k) * 4, random);
         for (int i = 0; i < 4; i++)
         {
-            AddClick(b, 0.14f + i * 0.05f, 0.45f, random, 0.005f, 7000f);
-            AddTone(b, 0.14f + i * 0.05f, 0.03f, 3200f, 2900f, 0.18f, decay: 0.006f, attack: 0.001f);
+            Click(b, 0.14f + i * 0.05f, 0.45f, random, 0.005f, 7000f);
+            Sweep(b, 0.14f + i * 0.05f, 0.03f, 3200f, 2900f, 0.18f, decay: 0.006f, attack: 0.001f);
         }
-        AddClick(b, 0.38f, 0.9f, random, 0.012f, 4000f);
-        AddTone(b, 0.38f, 0.15f, 1250f, 1100f, 0.4f, Wave.Triangle, decay: 0.03f, attack: 0.001f);
-        AddTone(b, 0.38f, 0.15f, 2480f, 2400f, 0.2f, decay: 0.02f, attack: 0.001f);
+        Click(b, 0.38f, 0.9f, random, 0.012f, 4000f);
+        Sweep(b, 0.38f, 0.15f, 1250f, 1100f, 0.4f, Wave.Triangle, decay: 0.03f, attack: 0.001f);
+        Sweep(b, 0.38f, 0.15f, 2480f, 2400f, 0.2f, decay: 0.02f, attack: 0.001f);
         return b;
     }
 
@@ -157,7 +164,7 @@ public static class RoomSounds
             b[i] = 0.4f * Oscillator(Wave.Saw, phase) * pulses * Envelope(t, 0.9f, 0.05f, 0f) * MathF.Sin(MathF.PI * k);
         }
         var random = new Random(8);
-        AddNoise(b, 0f, 0.9f, 1800f, 1200f, 0.12f, k => MathF.Sin(MathF.PI * k), random);
+        Noise(b, 0f, 0.9f, 1800f, 1200f, 0.12f, k => MathF.Sin(MathF.PI * k), random);
         return b;
     }
 
@@ -168,20 +175,20 @@ public static class RoomSounds
         var random = new Random(9);
         for (int i = 0; i < 9; i++)
         {
-            float from = Note(12 + i * 3) * 0.8f;
+            float from = Hz(69 + 12 + i * 3) * 0.8f;
             float start = i * 0.07f;
-            AddTone(b, start, 1.4f - start, from, from * 1.5f, 0.14f, attack: 0.15f, decay: 0.5f, vibratoHz: 9f + i, vibratoDepth: 0.01f);
+            Sweep(b, start, 1.4f - start, from, from * 1.5f, 0.14f, attack: 0.15f, decay: 0.5f, vibratoHz: 9f + i, vibratoDepth: 0.01f);
         }
-        AddNoise(b, 0f, 1.2f, 6000f, 9000f, 0.08f, k => MathF.Sin(MathF.PI * k) * (0.5f + 0.5f * MathF.Sin(k * 90f)), random);
+        Noise(b, 0f, 1.2f, 6000f, 9000f, 0.08f, k => MathF.Sin(MathF.PI * k) * (0.5f + 0.5f * MathF.Sin(k * 90f)), random);
         return b;
     }
 
     private static float[] SimonTone(float hz)
     {
         var b = Buffer(0.42f);
-        AddTone(b, 0f, 0.42f, hz, hz, 0.45f, attack: 0.01f);
-        AddTone(b, 0f, 0.42f, hz, hz, 0.18f, Wave.Square, attack: 0.01f);
-        AddTone(b, 0f, 0.42f, hz * 2, hz * 2, 0.08f, attack: 0.01f, decay: 0.15f);
+        Sweep(b, 0f, 0.42f, hz, hz, 0.45f, attack: 0.01f);
+        Sweep(b, 0f, 0.42f, hz, hz, 0.18f, Wave.Square, attack: 0.01f);
+        Sweep(b, 0f, 0.42f, hz * 2, hz * 2, 0.08f, attack: 0.01f, decay: 0.15f);
         return b;
     }
 
@@ -190,18 +197,18 @@ public static class RoomSounds
         // A dull cardboard knock and a falling "uh-uh".
         var b = Buffer(0.55f);
         var random = new Random(14);
-        AddNoise(b, 0f, 0.06f, 900f, 300f, 0.8f, k => (1 - k) * (1 - k), random);
-        AddTone(b, 0f, 0.12f, 180f, 120f, 0.6f, decay: 0.04f, attack: 0.002f);
-        AddTone(b, 0.14f, 0.16f, 392f, 380f, 0.35f, Wave.Triangle, decay: 0.1f);
-        AddTone(b, 0.32f, 0.22f, 294f, 270f, 0.35f, Wave.Triangle, decay: 0.12f);
+        Noise(b, 0f, 0.06f, 900f, 300f, 0.8f, k => (1 - k) * (1 - k), random);
+        Sweep(b, 0f, 0.12f, 180f, 120f, 0.6f, decay: 0.04f, attack: 0.002f);
+        Sweep(b, 0.14f, 0.16f, 392f, 380f, 0.35f, Wave.Triangle, decay: 0.1f);
+        Sweep(b, 0.32f, 0.22f, 294f, 270f, 0.35f, Wave.Triangle, decay: 0.12f);
         return b;
     }
 
     private static AudioClip[] MakeRoomSources(RoomKind room) => room switch
     {
-        RoomKind.Classic => [new AudioClip("clock-ticking", Normalize(ClockTicking(), 0.5f), SampleRate)],
-        RoomKind.Christmas => [new AudioClip("fire-crackle", Normalize(FireCrackle(), 0.45f), SampleRate)],
-        _ => [new AudioClip("laboratory-hum", Normalize(LaboratoryHum(), 0.35f), SampleRate)],
+        RoomKind.Classic => [new AudioClip("clock-ticking", Normalized(ClockTicking(), 0.5f), SampleRate)],
+        RoomKind.Christmas => [new AudioClip("fire-crackle", Normalized(FireCrackle(), 0.45f), SampleRate)],
+        _ => [new AudioClip("laboratory-hum", Normalized(LaboratoryHum(), 0.35f), SampleRate)],
     };
 
     private static float[] ClockTicking()
@@ -214,9 +221,9 @@ public static class RoomSounds
         {
             float at = i * 1f;
             float body = i == 0 ? 2100f : 1700f;
-            AddClick(b, at, 0.8f, random, 0.004f, 9000f);
-            AddTone(b, at, 0.05f, body, body * 0.97f, 0.35f, decay: 0.01f, attack: 0.0005f);
-            AddTone(b, at, 0.12f, body / 4, body / 4, 0.15f, Wave.Triangle, decay: 0.03f, attack: 0.0005f);
+            Click(b, at, 0.8f, random, 0.004f, 9000f);
+            Sweep(b, at, 0.05f, body, body * 0.97f, 0.35f, decay: 0.01f, attack: 0.0005f);
+            Sweep(b, at, 0.12f, body / 4, body / 4, 0.15f, Wave.Triangle, decay: 0.03f, attack: 0.0005f);
         }
         return WrapLoop(b, loop);
     }
@@ -226,12 +233,12 @@ public static class RoomSounds
         const float loop = 4f;
         var random = new Random(21);
         var bed = Buffer(loop + 0.25f);
-        AddNoise(bed, 0f, loop + 0.25f, 350f, 350f, 0.35f, _ => 1f, random);
+        Noise(bed, 0f, loop + 0.25f, 350f, 350f, 0.35f, _ => 1f, random);
         var b = CrossfadeLoop(bed, loop, 0.25f);
         for (int i = 0; i < 38; i++)
         {
             float at = (float)random.NextDouble() * (loop - 0.05f);
-            AddClick(b, at, 0.3f + 0.5f * (float)random.NextDouble(), random, 0.003f + 0.006f * (float)random.NextDouble(), 3000f + 4000f * (float)random.NextDouble());
+            Click(b, at, 0.3f + 0.5f * (float)random.NextDouble(), random, 0.003f + 0.006f * (float)random.NextDouble(), 3000f + 4000f * (float)random.NextDouble());
         }
         return b;
     }

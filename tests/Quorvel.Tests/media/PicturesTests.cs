@@ -1,7 +1,7 @@
 using Quorvel.Content.Pictures;
 using Quorvel.Platform.Graphics;
 
-namespace Quorvel.Tests.Content;
+namespace Quorvel.Tests.Media;
 
 public class PicturesTests
 {

@@ -1,7 +1,7 @@
 using Quorvel.Content.Sounds;
 using Quorvel.Platform.Audio;
 
-namespace Quorvel.Tests.Content;
+namespace Quorvel.Tests.Media;
 
 public class RoomSoundsTests
 {
