@@ -31,14 +31,14 @@ public static class TrackingMeshes
             uvs[i + 1] = polygon[i] / GridMetres;
         }
         Array.Fill(normals, plane.Normal);
-        // The polygon runs counter-clockwise in the floor's (u, v); seen from above in a left-handed
-        // world that is clockwise, the front-face winding, so the fan keeps the polygon's order.
+        // A front face is one whose (b - a) x (c - a) points along its normal. The floor's v axis is
+        // normal x u, so counter-clockwise in (u, v), the polygon's order, is that winding seen from above.
         var indices = new int[n * 3];
         for (int i = 0; i < n; i++)
         {
             indices[i * 3] = 0;
-            indices[i * 3 + 1] = 1 + (i + 1) % n;
-            indices[i * 3 + 2] = 1 + i;
+            indices[i * 3 + 1] = 1 + i;
+            indices[i * 3 + 2] = 1 + (i + 1) % n;
         }
         return new Mesh("DetectedPlane" + plane.Id, vertices, normals, uvs, indices);
     }

@@ -166,9 +166,12 @@ public static class StudyRoom
                 float y = 0.065f + i * 0.42f;
                 float rowHeight = 0.3f - (i % 2) * 0.04f;
                 float gap = i == 2 ? 0.5f : 0.1f;
-                Primitives.AddBox(b, new Vector3(-gap / 2f, y + rowHeight / 2f, 0.01f), new Vector3(width - 0.1f - gap, rowHeight, depth - 0.08f), 0f, 1);
+                float rowWidth = width - 0.1f - gap;
+                var rowCentre = new Vector3(-gap / 2f, y + rowHeight / 2f, 0.01f);
+                Primitives.AddBox(b, rowCentre, new Vector3(rowWidth, rowHeight, depth - 0.08f), 0f, 2);
+                b.AddQuad(rowCentre + new Vector3(0, 0, (depth - 0.08f) / 2f + 0.001f), Vector3.UnitZ, Vector3.UnitY, rowWidth, rowHeight, Vector2.One, 1);
             }
-        }, look.DarkWood, look.Books);
+        }, look.DarkWood, look.Books, look.Paper);
     }
 
     private static void Window(Engine engine, Transform room, Vector3 at, StudyLook look)
