@@ -4,6 +4,7 @@ using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Graphics.Portal;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.World;
+using Quorvel.Scenes.Classic;
 using Quorvel.Scenes.Parts;
 
 namespace Quorvel.Scenes;
@@ -31,6 +32,7 @@ public static class ClassicRoomScene
 
         var look = new StudyLook();
         StudyRoom.Furnish(engine, portal, look);
+        ClassicStudy.Furnish(engine, portal, look);
         StudyRoom.FrameTheDoor(engine, portal, look);
         StudyRoom.PutOutTheWelcome(engine, portal, look);
         StudyRoom.BuildTheExitGate(engine, portal, look);

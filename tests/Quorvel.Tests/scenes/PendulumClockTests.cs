@@ -3,6 +3,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.Physics;
 using Quorvel.Scenes.Classic;
+using Quorvel.Scenes.Parts;
 using Quorvel.Tests.Puzzles;
 
 namespace Quorvel.Tests.Scenes;
@@ -22,7 +23,7 @@ public sealed class PendulumClockTests : IDisposable
         var room = PuzzleRig.Inactive(_engine, "Room");
         room.Transform.LocalPosition = new Vector3(1.5f, 0, -2f);
         room.Transform.LocalRotation = Angles.FromEuler(0, 30, 0);
-        _clock = PendulumClock.Build(_engine, room.Transform, new Vector3(0.4f, 0, -1f), -20f, new ClockmakerLook());
+        _clock = PendulumClock.Build(_engine, room.Transform, new Vector3(0.4f, 0, -1f), -20f, new ClockmakerLook(new StudyLook()));
         room.SetActive(true);
         PuzzleRig.Frame(_engine, 1f / 60f);
     }

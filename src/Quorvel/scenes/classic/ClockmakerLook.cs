@@ -1,12 +1,13 @@
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.Scenes.Parts;
 using Quorvel.Scenes.Props;
 
 namespace Quorvel.Scenes.Classic;
 
 /// <summary>
 /// The materials of the clockmaker's own things (clock, desk, typewriter, notes): the study's brass,
-/// paper, oak and leather, and the walnut, mahogany, enamel and steel the props add.
+/// paper and oak, and the walnut, mahogany, enamel and steel the props add.
 /// </summary>
 public sealed class ClockmakerLook
 {
@@ -20,8 +21,16 @@ public sealed class ClockmakerLook
     public readonly Material Shadow = PropKit.Matte("Shadow", new Color(0.04f, 0.03f, 0.03f));
     public readonly Material ClockFace = PropKit.Matte("ClockFace", Color.White, ClockFacePicture.Picture);
 
-    public Material Brass = PropKit.Matte("Brass", Color.White, ProceduralTextures.BrushedMetal(new Color(0.80f, 0.62f, 0.30f), 31));
-    public Material Paper = PropKit.Matte("Paper", Color.White, ProceduralTextures.Paper(new Color(0.93f, 0.88f, 0.74f), 32));
-    public Material Oak = PropKit.Matte("Oak", Color.White, ProceduralTextures.Wood(ProceduralTextures.Oak, 26));
-    public Material Leather = PropKit.Matte("Leather", Color.White, ProceduralTextures.Fabric(new Color(0.20f, 0.32f, 0.20f), 45));
+    public readonly Material Baize = PropKit.Matte("Baize", Color.White, ProceduralTextures.Fabric(new Color(0.20f, 0.32f, 0.20f), 45));
+
+    public readonly Material Brass;
+    public readonly Material Paper;
+    public readonly Material Oak;
+
+    public ClockmakerLook(StudyLook study)
+    {
+        Brass = study.Brass;
+        Paper = study.Paper;
+        Oak = study.Oak;
+    }
 }

@@ -33,7 +33,7 @@ public static class WritingDesk
     {
         var root = PropKit.Pivot(engine, "WritingDesk", parent, position, yawDegrees);
         var t = root.Transform;
-        PropKit.Part(engine, "DeskFrame", t, Frame(), Vector3.Zero, look.Mahogany, look.Leather, look.Brass, look.Shadow, look.Paper, look.Oak);
+        PropKit.Part(engine, "DeskFrame", t, Frame(), Vector3.Zero, look.Mahogany, look.Baize, look.Brass, look.Shadow, look.Paper, look.Oak);
 
         Animator? opening = null;
         SceneObject? key = null;
@@ -50,11 +50,11 @@ public static class WritingDesk
 
     private static Mesh Frame()
     {
-        const int wood = 0, leather = 1, brass = 2, shadow = 3, paper = 4, oak = 5;
+        const int wood = 0, baize = 1, brass = 2, shadow = 3, paper = 4, oak = 5;
         var b = new MeshBuilder();
         // Writing surface, apron and legs.
         Shapes.AddBox(b, new Vector3(0, SurfaceHeight - 0.02f, 0), new Vector3(1.25f, 0.04f, 0.66f), wood);
-        Shapes.AddBox(b, new Vector3(0, SurfaceHeight + 0.001f, 0.1f), new Vector3(1.05f, 0.002f, 0.40f), leather);
+        Shapes.AddBox(b, new Vector3(0, SurfaceHeight + 0.001f, 0.1f), new Vector3(1.05f, 0.002f, 0.40f), baize);
         Shapes.AddBox(b, new Vector3(0, 0.68f, 0.30f), new Vector3(1.12f, 0.10f, 0.02f), wood);
         Shapes.AddBox(b, new Vector3(0, 0.68f, -0.30f), new Vector3(1.12f, 0.10f, 0.02f), wood);
         Shapes.AddBox(b, new Vector3(0.57f, 0.68f, 0), new Vector3(0.02f, 0.10f, 0.58f), wood);

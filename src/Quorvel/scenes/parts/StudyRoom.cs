@@ -8,7 +8,7 @@ namespace Quorvel.Scenes.Parts;
 /// <summary>
 /// The clockmaker's study, built in the room object's space: the door at the origin, the room at
 /// negative z, and, since +z points out of the door, +x on the left of someone walking in. Walls,
-/// parquet, a desk with a lamp under a painting, a bookcase, a rug, a window with curtains, an
+/// parquet, a bookcase, a rug, a window with curtains, an
 /// armchair, a plant and a pendant lamp; the door frame; a runner and a plant out in front; the exit gate.
 /// </summary>
 public static class StudyRoom
@@ -44,7 +44,6 @@ public static class StudyRoom
             Primitives.AddBox(b, new Vector3(0, (h + s.DoorHeight) / 2f, 0), new Vector3(s.DoorWidth, h - s.DoorHeight, t), 0.8f);
         }, look.Wallpaper);
 
-        Desk(engine, room, new Vector3(hw - 0.45f, 0, -2.0f), look);
         Bookcase(engine, room, new Vector3(-0.6f, 0, -d + 0.2f), look);
         Piece(engine, room, "Rug", new Vector3(-0.1f, 0.006f, -2.5f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(2.4f, 0.012f, 1.7f)), look.Rug);
         Window(engine, room, new Vector3(-hw + 0.01f, 1.55f, -2.3f), look);
@@ -99,49 +98,33 @@ public static class StudyRoom
         }, look.ExitGlow);
     }
 
-    private static void Desk(Engine engine, Transform room, Vector3 at, StudyLook look)
+    /// <summary>A green-shaded desk lamp on a brass stem, with its bulb and light; <paramref name="at"/> is its foot.</summary>
+    public static void DeskLamp(Engine engine, Transform parent, Vector3 at, StudyLook look)
     {
-        // Along the wall on the left as one walks in; the sitter faces that wall.
-        Piece(engine, room, "Desk", at, 0, b =>
-        {
-            Primitives.AddBox(b, new Vector3(0, 0.745f, 0), new Vector3(0.75f, 0.05f, 1.5f), 1.5f);
-            foreach (var (x, z) in new[] { (0.32f, 0.69f), (-0.32f, 0.69f), (0.32f, -0.69f), (-0.32f, -0.69f) })
-                Primitives.AddBox(b, new Vector3(x, 0.36f, z), new Vector3(0.06f, 0.72f, 0.06f), 2f);
-            Primitives.AddBox(b, new Vector3(0, 0.6f, -0.45f), new Vector3(0.66f, 0.22f, 0.52f), 1.5f);
-            Primitives.AddBox(b, new Vector3(-0.34f, 0.6f, -0.45f), new Vector3(0.01f, 0.16f, 0.44f), 0f, 1);
-            Primitives.AddBox(b, new Vector3(-0.35f, 0.6f, -0.45f), new Vector3(0.02f, 0.03f, 0.12f), 0f, 2);
-        }, look.DarkWood, look.Oak, look.Brass);
-        Piece(engine, room, "Papers", at + new Vector3(-0.05f, 0.772f, 0.2f), 12, b =>
-        {
-            Primitives.AddBox(b, Vector3.Zero, new Vector3(0.3f, 0.004f, 0.22f));
-            Primitives.AddBox(b, new Vector3(0.03f, 0.004f, 0.04f), new Vector3(0.3f, 0.004f, 0.22f));
-        }, look.Paper);
-        Piece(engine, room, "DeskBooks", at + new Vector3(0.15f, 0.77f, -0.55f), -8, b =>
-        {
-            Primitives.AddBox(b, new Vector3(0, 0.03f, 0), new Vector3(0.22f, 0.06f, 0.3f), 3f);
-            Primitives.AddBox(b, new Vector3(0.01f, 0.08f, 0), new Vector3(0.2f, 0.04f, 0.27f), 3f);
-        }, look.Books);
-        // The desk lamp: brass foot and stem, a green glass shade with a bulb and its light.
-        var lamp = at + new Vector3(0.18f, 0.77f, 0.55f);
-        Piece(engine, room, "DeskLamp", lamp, 0, b =>
+        Piece(engine, parent, "DeskLamp", at, 0, b =>
         {
             Primitives.AddFrustum(b, new Vector3(0, 0.015f, 0), 0.09f, 0.07f, 0.03f, 24, true, 0);
             Primitives.AddFrustum(b, new Vector3(0, 0.2f, 0), 0.012f, 0.012f, 0.36f, 12, true, 0);
             Primitives.AddFrustum(b, new Vector3(0, 0.4f, 0), 0.17f, 0.08f, 0.14f, 24, false, 1);
             Primitives.AddSphere(b, new Vector3(0, 0.36f, 0), new Vector3(0.035f), 12, 8, 2);
         }, look.Brass, look.Shade, look.Bulb);
-        AddLight(engine, room, "DeskLampLight", lamp + new Vector3(0, 0.33f, 0), new Color(1f, 0.86f, 0.6f), 0.8f, 3.5f);
-        Piece(engine, room, "Painting", new Vector3(at.X + 0.43f, 1.6f, at.Z), -90, b =>
+        AddLight(engine, parent, "DeskLampLight", at + new Vector3(0, 0.33f, 0), new Color(1f, 0.86f, 0.6f), 0.8f, 3.5f);
+    }
+
+    /// <summary>A landscape in an oak frame, hung on a wall; its front faces its +z turned by <paramref name="yaw"/>.</summary>
+    public static void Painting(Engine engine, Transform room, Vector3 at, float yaw, StudyLook look)
+    {
+        Piece(engine, room, "Painting", at, yaw, b =>
         {
             Primitives.AddBox(b, Vector3.Zero, new Vector3(1.0f, 0.7f, 0.04f), 0f, 0);
             b.AddQuad(new Vector3(0, 0, 0.021f), Vector3.UnitZ, Vector3.UnitY, 0.88f, 0.58f, Vector2.One, 1);
         }, look.Oak, look.Sky);
-        Chair(engine, room, at + new Vector3(-0.6f, 0, 0.05f), look);
     }
 
-    private static void Chair(Engine engine, Transform room, Vector3 at, StudyLook look)
+    /// <summary>A wooden desk chair with a leather seat and back.</summary>
+    public static void Chair(Engine engine, Transform room, Vector3 at, float yaw, StudyLook look)
     {
-        Piece(engine, room, "DeskChair", at, 80, b =>
+        Piece(engine, room, "DeskChair", at, yaw, b =>
         {
             Primitives.AddBox(b, new Vector3(0, 0.46f, 0), new Vector3(0.46f, 0.06f, 0.44f), 2f, 1);
             Primitives.AddBox(b, new Vector3(0, 0.82f, -0.2f), new Vector3(0.44f, 0.5f, 0.05f), 2f, 1);
