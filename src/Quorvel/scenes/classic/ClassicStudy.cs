@@ -30,12 +30,12 @@ public static class ClassicStudy
         var deskAt = new Vector3(hw - 0.34f, 0, -1.95f);
         var desk = WritingDesk.Build(engine, room, deskAt, -90f, look);
         var typewriter = Typewriter.Build(engine, desk.Root.Transform, new Vector3(-0.02f, WritingDesk.SurfaceHeight, 0.12f), 0f, look);
-        StudyRoom.DeskLamp(engine, desk.Root.Transform, new Vector3(-0.46f, WritingDesk.SurfaceHeight, 0.14f), study);
+        StudyRoom.DeskLamp(engine, desk.Root.Transform, new Vector3(-0.47f, WritingDesk.SurfaceHeight, 0.12f), study);
         StudyRoom.Painting(engine, room, new Vector3(hw - 0.02f, 1.88f, deskAt.Z), -90f, study);
         StudyRoom.Chair(engine, room, new Vector3(hw - 0.8f, 0, -2.95f), 130f, study);
 
         var clock = PendulumClock.Build(engine, room, new Vector3(1.05f, 0, -d + 0.20f), 0f, look);
-        ClockHintCard.Build(engine, room, new Vector3(1.55f, 1.45f, -d + 0.012f), 0f, look);
+        ClockHintCard.Build(engine, room, new Vector3(1.68f, 1.5f, -d + 0.012f), 0f, look);
 
         // Which clue lies where; the names and keys go in step (note n carries clue n - 1).
         var notes = new SceneObject[NoteCount];

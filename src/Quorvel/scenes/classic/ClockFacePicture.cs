@@ -52,7 +52,7 @@ public static class ClockFacePicture
         p.Circle(centre.X, centre.Y, dial + 6, brassDark);
         p.Circle(centre.X, centre.Y, dial, silver);
         p.Ring(centre.X, centre.Y, dial - 4, 2, ink);
-        p.Ring(centre.X, centre.Y, dial * 0.62f, 2, ink);
+        p.Ring(centre.X, centre.Y, dial * 0.57f, 2, ink);
 
         // Minute track: a tick every minute, a longer one every five.
         float trackOuter = dial - 10, trackInner = dial - 26;
@@ -66,7 +66,7 @@ public static class ClockFacePicture
         }
 
         // The hours, standing on a circle inside the track.
-        float foot = dial * 0.64f, height = dial * 0.24f;
+        float foot = dial * 0.61f, height = dial * 0.2f;
         for (int hour = 0; hour < 12; hour++) Numeral(p, Hours[hour], centre, hour * 30f, foot, height, ink);
 
         // A pierced rose in the middle, under the hands.
@@ -88,12 +88,12 @@ public static class ClockFacePicture
     {
         var up = Direction(clockDegrees);
         var across = new Vector2(-up.Y, up.X);
-        const float gap = 0.12f;
+        const float gap = 0.07f;
         float width = 0f;
         foreach (var ch in letters) width += LetterWidth(ch) + gap;
         width -= gap;
 
-        float stroke = height * 0.12f;
+        float stroke = height * 0.11f;
         Vector2 Map(float x, float y) => centre + up * (foot + y * height) + across * ((x - width / 2f) * height);
 
         float at = 0f;
@@ -109,5 +109,5 @@ public static class ClockFacePicture
         Line(p, Map(-0.05f, 1), Map(width + 0.05f, 1), stroke * 0.6f, ink);
     }
 
-    private static float LetterWidth(char letter) => letter == 'I' ? 0.12f : 0.55f;
+    private static float LetterWidth(char letter) => letter == 'I' ? 0.08f : 0.48f;
 }

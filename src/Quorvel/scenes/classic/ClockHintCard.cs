@@ -19,7 +19,7 @@ public static class ClockHintCard
 
     public static SceneObject Build(Engine engine, Transform parent, Vector3 position, float yawDegrees, ClockmakerLook look)
     {
-        const float width = 0.30f, height = 0.22f, border = 0.025f;
+        const float width = 0.36f, height = 0.26f, border = 0.025f;
         var card = PropKit.Pivot(engine, Name, parent, position, yawDegrees);
         var b = new MeshBuilder();
         Shapes.AddBox(b, new Vector3(0, height / 2f - border / 2f, 0), new Vector3(width, border, 0.02f), 0);
@@ -33,7 +33,7 @@ public static class ClockHintCard
         writing.Transform.LocalPosition = new Vector3(0, 0, -0.0015f);
         writing.AddComponent(new WorldText
         {
-            Color = new Color(0.13f, 0.10f, 0.22f), FontSize = 0.0135f,
+            Color = new Color(0.13f, 0.10f, 0.22f), FontSize = 0.019f,
             Width = width - 2 * border - 0.02f, Height = height - 2 * border - 0.01f, Alignment = TextAlignment.MiddleCenter,
         });
         writing.AddComponent<LocalizedWorldText>().key = HintKey;

@@ -29,7 +29,7 @@ public static class PaperNote
         writing.Transform.LocalPosition = new Vector3(0, 0, 0.0008f);
         writing.AddComponent(new WorldText
         {
-            Color = Ink, FontSize = 0.0105f, Width = Size.X - 0.018f, Height = Size.Y - 0.014f,
+            Color = Ink, FontSize = 0.0118f, Width = Size.X - 0.018f, Height = Size.Y - 0.014f,
             Alignment = TextAlignment.MiddleCenter,
         });
         writing.AddComponent<LocalizedWorldText>().key = clueKey;

@@ -109,15 +109,21 @@ public static class PendulumClock
             b.Add(Primitives.Cylinder(0.024f, 0.03f, 14), new Vector3(x, hoodTop - 0.015f, 0.165f), brass);
         }
 
-        // Cornice, a swan-neck crest and three brass finials.
+        // Cornice, an arched crest and three brass finials.
         Shapes.AddBox(b, new Vector3(0, 2.165f, 0.01f), new Vector3(0.62f, 0.05f, 0.36f), dark);
-        Shapes.AddBox(b, new Vector3(0, 2.215f, 0.0f), new Vector3(0.56f, 0.05f, 0.32f), wood);
-        foreach (float side in new[] { 1f, -1f })
-            b.Add(Primitives.Box(new Vector3(0.24f, 0.05f, 0.30f), 2f), new Vector3(side * 0.14f, 2.255f, 0),
-                Quorvel.Platform.Mathematics.Angles.FromEuler(0, 0, side * 12f), Vector3.One, wood);
-        foreach (var (x, y) in new[] { (0f, 2.33f), (0.26f, 2.27f), (-0.26f, 2.27f) })
+        var arch = new Vector2[17];
+        for (int i = 0; i <= 14; i++)
         {
-            b.Add(Primitives.Cylinder(0.012f, 0.04f, 10), new Vector3(x, y - 0.04f, 0.02f), brass);
+            float a = MathF.PI * i / 14f;
+            arch[i] = new Vector2(MathF.Cos(a) * 0.27f, 0.035f + MathF.Sin(a) * 0.11f);
+        }
+        arch[15] = new Vector2(-0.27f, 0f);
+        arch[16] = new Vector2(0.27f, 0f);
+        Shapes.AddCutout(b, arch, 0.30f, new Vector2(0, 0.05f), new Vector3(0, 2.19f, 0), wood);
+        Shapes.AddBox(b, new Vector3(0, 2.2f, 0.152f), new Vector3(0.46f, 0.012f, 0.004f), brass);
+        foreach (var (x, y) in new[] { (0f, 2.375f), (0.26f, 2.255f), (-0.26f, 2.255f) })
+        {
+            b.Add(Primitives.Cylinder(0.014f, 0.05f, 10), new Vector3(x, y - 0.045f, 0.02f), brass);
             Primitives.AddSphere(b, new Vector3(x, y, 0.02f), new Vector3(0.026f), 14, 10, brass);
         }
         return b.Build("ClockCase");

@@ -83,8 +83,10 @@ public static class Typewriter
         Shapes.AddCylinderAlongX(b, new Vector3(0.195f, 0.185f, -0.105f), 0.02f, 0.03f, 16, enamel);
         Shapes.AddCylinderAlongX(b, new Vector3(-0.195f, 0.185f, -0.105f), 0.02f, 0.03f, 16, enamel);
         Shapes.AddBox(b, new Vector3(0, 0.21f, -0.075f), new Vector3(0.30f, 0.006f, 0.012f), steel);
-        Shapes.AddBox(b, new Vector3(0.215f, 0.21f, -0.07f), new Vector3(0.008f, 0.008f, 0.08f), steel);
-        Shapes.AddBox(b, new Vector3(0.23f, 0.215f, -0.03f), new Vector3(0.04f, 0.008f, 0.008f), steel);
+        // Return lever: up from the carriage's left end, then forward over the keys.
+        Shapes.AddBox(b, new Vector3(0.19f, 0.205f, -0.12f), new Vector3(0.008f, 0.05f, 0.008f), steel);
+        Shapes.AddBox(b, new Vector3(0.19f, 0.23f, -0.085f), new Vector3(0.008f, 0.008f, 0.078f), steel);
+        Shapes.AddBox(b, new Vector3(0.2f, 0.23f, -0.048f), new Vector3(0.03f, 0.01f, 0.01f), enamel);
         return b.Build("Typewriter");
     }
 }
