@@ -81,6 +81,25 @@ public static class PortalBench
             $"room state {portal.Controller.state}");
     }
 
+    /// <summary>The classic room's whole scene, headless: bytes a frame once the player is inside.</summary>
+    public static IEnumerable<BenchRow> RunClassicRoom()
+    {
+        var engine = BenchEngines.Create();
+        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = Scenes.ClassicRoomScene.Name });
+        engine.Start(QuorvelGame.FirstScene);
+        var host = new HeadlessHost(engine);
+        var commands = Desktop.Scripting.ScriptCommands.For(engine);
+        var script = new Platform.Scripting.ScriptRunner(engine,
+            "wait 10\nlook 0 -50\nwait 200\ntap 270 480\nwait 10\nwalk-through tag:Gate\nwait 30\n", commands);
+        host.Script = script;
+        for (int i = 0; i < 5000 && !script.IsFinished; i++) host.StepFrame();
+        host.Script = null;
+        var state = engine.FindComponent<AR.RoomController>(includeInactive: true)?.state;
+        double inside = Measure(host, _ => { });
+        yield return new BenchRow("Room 0 Classic, whole scene inside (bytes/frame)", $"{inside:0.0}",
+            $"headless, room state {state}; {MeasuredFrames} frames after {WarmUpFrames}");
+    }
+
     private static double Measure(HeadlessHost host, Action<int> everyFrame)
     {
         for (int i = 0; i < WarmUpFrames; i++)

@@ -8,5 +8,6 @@ rows.AddRange(StartupBench.Run());
 rows.AddRange(AllocationBench.Run());
 rows.AddRange(MenuBench.Run());
 rows.AddRange(PortalBench.Run());
+rows.AddRange(PortalBench.RunClassicRoom());
 rows.AddRange(WindowBench.Run());
 BenchRow.Print(rows, Console.Out);
