@@ -7,7 +7,8 @@ cd "$(dirname "$0")"
 quorvel_require_dotnet
 quorvel_ensure_packages
 
-run=(dotnet test Quorvel.slnx --nologo "$@")
+# One test project at a time: tests that start the game share the display and the sound server.
+run=(dotnet test Quorvel.slnx --nologo -m:1 "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   run=(xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}")
 fi
