@@ -47,7 +47,7 @@ public sealed class WindowHost : IDisposable
         _audio = AudioDevice.Open(engine.Log);
     }
 
-    /// <summary>The 3D world under the UI; none yet draws a dark background.</summary>
+    /// <summary>The 3D world under the UI; without one the window shows a dark background.</summary>
     public IWorldRenderer? WorldRenderer { get; set; }
 
     public TextureCache Textures => _textures;
