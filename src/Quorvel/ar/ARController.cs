@@ -147,6 +147,8 @@ public class ARController : Behaviour
         if (input.TouchCount < 1) return false;
         if (hitCubeParent is null || hitCubeParent.ActiveSelf) return false;
         if (input.Touch0Phase != TouchPhase.Began) return false;
+        // A touch on a widget (the room's menu button, an open menu) is the widget's, not the floor's.
+        if (input.PointerOverUi) return false;
         // Touch positions count from the bottom edge here, as on the phone.
         float height = input.ScreenHeight;
         float fromBottom = height - input.Touch0Position.Y;

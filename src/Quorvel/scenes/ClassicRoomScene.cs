@@ -6,6 +6,7 @@ using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.World;
 using Quorvel.Scenes.Classic;
 using Quorvel.Scenes.Parts;
+using Quorvel.Scenes.Room;
 
 namespace Quorvel.Scenes;
 
@@ -37,6 +38,6 @@ public static class ClassicRoomScene
         StudyRoom.PutOutTheWelcome(engine, portal, look);
         StudyRoom.BuildTheExitGate(engine, portal, look);
 
-        RoomCanvas.BuildCountdown(engine);
+        ClassicRoomCanvas.Build(engine, portal);
     }
 }

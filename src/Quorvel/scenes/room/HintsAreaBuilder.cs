@@ -27,7 +27,7 @@ public static class HintsAreaBuilder
         area.AddComponent<Image>().Color = Dim;
 
         var button = PictureButton(e, "HintButton", area.Transform,
-            r => r.Place(Anchor(0, 0), new Vector2(36, 36), new Vector2(176, 176)), RoomPictures.HintButton(lit: false), null);
+            r => r.Place(Anchor(0, 0), new Vector2(36, RoomCanvasBuilder.TopRowY - 8), new Vector2(176, 176)), RoomPictures.HintButton(lit: false), null);
         var glow = Picture(e, "HintGlow", button.Transform, r => r.Stretch(), RoomPictures.HintGlow());
         glow.Color = new Color(1, 1, 1, 0);
 

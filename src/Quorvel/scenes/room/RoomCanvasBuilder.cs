@@ -3,6 +3,7 @@ using Quorvel.Ads;
 using Quorvel.Content.Pictures;
 using Quorvel.Content.Sounds;
 using Quorvel.Frame;
+using Quorvel.Guards;
 using Quorvel.Hints;
 using Quorvel.Menus;
 using Quorvel.Platform.Core;
@@ -37,6 +38,9 @@ public sealed class RoomCanvasSetup
 
     /// <summary>Names of the game pop-ups after the intro (pop-up 1, 2, 3...); the room fills their panels.</summary>
     public IReadOnlyList<string> GamePopups { get; init; } = [];
+
+    /// <summary>The time the player has, in seconds.</summary>
+    public float CountdownSeconds { get; init; } = 600f;
 }
 
 /// <summary>The parts of a built room canvas that the room's own scene code wires further.</summary>
@@ -50,8 +54,8 @@ public sealed class RoomCanvas
     /// <summary>The game pop-ups by id; 0 is the intro. Each holds a "Panel" to put the room's widgets in.</summary>
     public required SceneObject[] GamePopups { get; init; }
 
-    /// <summary>The countdown's object (inactive until the game starts) and its text widget.</summary>
-    public required SceneObject CountDown { get; init; }
+    /// <summary>The countdown (its object inactive until the game starts).</summary>
+    public required CountDownTimer CountDown { get; init; }
 
     public required MenuInGame Menu { get; init; }
     public required SceneObject AlertPopup { get; init; }
@@ -73,6 +77,10 @@ public sealed class RoomCanvas
 public static class RoomCanvasBuilder
 {
     public const int CanvasSortingOrder = 10;
+    public const string CountdownName = "Countdown";
+
+    /// <summary>The top row (hint button, countdown, menu button) sits below the AR message bar.</summary>
+    public const float TopRowY = 240f;
 
     public static RoomCanvas Build<TUI>(Engine e, RoomCanvasSetup setup) where TUI : RoomUI, new()
     {
@@ -87,7 +95,7 @@ public static class RoomCanvasBuilder
         var boards = new ItemsBoard[setup.Boards.Count];
         for (int i = 0; i < boards.Length; i++) boards[i] = ItemBoardBuilder.Build(e, overlay.Transform, "ItemsBoard_" + i, setup.Boards[i]);
 
-        var countdown = CountDown(e, root);
+        var countdown = CountDown(e, root, setup.CountdownSeconds);
         var crumbs = HintsAreaBuilder.Build(e, root, setup.HintsKey, setup.BreadCrumbs);
 
         var popupsRoot = Stretch(e, "GamePopups", root);
@@ -100,7 +108,7 @@ public static class RoomCanvasBuilder
         backgroundImage.Color = Color.FromRgb(10, 9, 16, 214);
         backgroundImage.Enabled = false;
         var menuButton = PictureButton(e, "MenuButton", background.Transform,
-            r => r.Place(Anchor(1, 0), new Vector2(-36, 44), new Vector2(160, 160)), RoomPictures.MenuButton(), null);
+            r => r.Place(Anchor(1, 0), new Vector2(-36, TopRowY), new Vector2(160, 160)), RoomPictures.MenuButton(), null);
 
         var ui = canvasObject.AddComponent(new TUI());
         var menu = InGameMenuBuilder.Build(e, background.Transform, audio, ui.ClickMenuInGame);
@@ -138,16 +146,18 @@ public static class RoomCanvasBuilder
         return popup;
     }
 
-    private static SceneObject CountDown(Engine e, Transform root)
+    private static CountDownTimer CountDown(Engine e, Transform root, float seconds)
     {
-        var box = Node(e, "CountDown", root, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 52), new Vector2(360, 140), new Vector2(0.5f, 0)));
+        var box = Node(e, CountdownName, root, r => r.Place(Anchor(0.5f, 0), new Vector2(0, TopRowY), new Vector2(340, 150), new Vector2(0.5f, 0)));
         var face = box.AddComponent<Image>();
         face.Color = Color.FromRgb(20, 18, 30, 200);
         face.CornerRadius = 44;
         face.RaycastTarget = false;
-        Label(e, "CountDownText", box.Transform, r => r.Stretch(), null, 92, color: TitleColor, bold: true).Value = "00:00";
+        Label(e, "CountdownText", box.Transform, r => r.Stretch(), null, 92, color: TitleColor, bold: true);
+        var timer = box.AddComponent(new CountDownTimer { countownSeconds = seconds });
+        // The game starts it once the player is in; until then it does not count.
         box.SetActive(false);
-        return box;
+        return timer;
     }
 
     private static SceneObject Intro(Engine e, Transform parent, RoomCanvasSetup setup)
@@ -167,6 +177,7 @@ public static class RoomCanvasBuilder
         Picture(e, "AlertSign", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 70), new Vector2(264, 240), new Vector2(0.5f, 0)), RoomPictures.Warning());
         Label(e, "AlertTitle", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 340), new Vector2(800, 120), new Vector2(0.5f, 0)), "ROOM_UI.ALERT_TITLE", 88, color: RoomUiKit.Alert, bold: true);
         Label(e, "AlertText", panel.Transform, r => r.Stretch(70, 480, 70, 60), "ROOM_UI.PLAY_AREA_ALERT", 58);
+        popup.AddComponent<GeoDefensePopUp>();
         return popup;
     }
 

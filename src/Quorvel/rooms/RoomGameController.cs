@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using Quorvel.AR;
+using Quorvel.Frame;
+using Quorvel.Guards;
+using Quorvel.Hints;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.UI;
+using static Quorvel.AR.RoomController;
+
+namespace Quorvel.Rooms;
+
+/// <summary>
+/// The game of one room, on the room canvas beside the room UI. Late in every frame it reads the
+/// portal's state: it starts the game once the player is in (<see cref="BeginGame"/>), pauses on a
+/// tracking loss and resumes when the player walks in again, and in a puzzle state first tests game
+/// over (the countdown, then the play-area guard), raises or closes the play-area alert, and hands
+/// the object the player began to touch to the room's puzzle step. It ends with a loss (game-over
+/// pop-up, level fail) or, once the player stands in the exit gate, a win (progress saved, level
+/// complete, room-completed pop-up).
+/// </summary>
+/// <remarks>
+/// A room's flow derives from this (or from <see cref="ReturningRoomController"/>), numbers its
+/// puzzle states from <see cref="FIRST_PUZZLE_STATE"/> and implements <see cref="PuzzleStep"/>; the
+/// members marked abstract are the differences between the rooms.
+/// </remarks>
+public abstract class RoomGameController : Behaviour
+{
+    public const int S_INIT = 0;
+    public const int S_RESUME = 1;
+    public const int FIRST_PUZZLE_STATE = 10;
+    public const int S_GAME_OVER = 97;
+    public const int S_WIN = 98;
+    public const int S_EXIT = 99;
+
+    public const string InteractionTag = "Interaction";
+
+    public RoomController? roomController;
+    public ExitGate? exitGate;
+    public CountDownTimer? countdownTimer;
+    public BreadCrumbsManager? crumbs;
+    protected int state;
+    private PointerEventData uiPointerEventData;
+    private EventSystem? uiEventSystem;
+    private readonly List<Graphic> uiRaycastResults = new();
+
+    /// <summary>The room's number: its win raises the game data's roomId from this to the next.</summary>
+    public abstract int RoomId { get; }
+
+    /// <summary>How far the player reaches into the room, in metres.</summary>
+    protected abstract float Reach { get; }
+
+    /// <summary>Whether the game-over step freezes the countdown.</summary>
+    protected abstract bool StopsCountdownOnGameOver { get; }
+
+    /// <summary>The room UI on this object.</summary>
+    protected abstract RoomUI RoomUi { get; }
+
+    /// <summary>The current game state (read by tests and the room's own parts).</summary>
+    public int State => state;
+
+    protected override void Start()
+    {
+        TakeGuard();
+        state = S_INIT;
+        Engine.Log.Info(">>> State INIT");
+        countdownTimer?.SceneObject.SetActive(false);
+        SetUpRoom();
+        uiEventSystem = GetComponent<EventSystem>();
+    }
+
+    protected override void LateUpdate()
+    {
+        var portal = roomController?.state ?? STATE.UNDEFINED;
+        if (portal == STATE.PAUSE)
+        {
+            PauseGame();
+            return;
+        }
+        switch (state)
+        {
+            case S_INIT:
+                if (portal == STATE.RUN) BeginGame();
+                break;
+            case S_RESUME:
+                if (portal == STATE.RUN) ResumeGame();
+                break;
+            case S_GAME_OVER:
+                GameOverStep();
+                break;
+            case S_WIN:
+                WinStep();
+                break;
+            case S_EXIT:
+                break;
+            default:
+                if (state < FIRST_PUZZLE_STATE) break;
+                if (IsGameOver()) break;
+                CheckAlertGeodefense();
+                PuzzleStep(TouchObject());
+                break;
+        }
+    }
+
+    /// <summary>Finds the play-area guard on the main camera, before the first frame.</summary>
+    protected abstract void TakeGuard();
+
+    /// <summary>The room's own preparations before the first frame.</summary>
+    protected virtual void SetUpRoom() { }
+
+    /// <summary>The portal asked for a pause.</summary>
+    protected abstract void PauseGame();
+
+    /// <summary>The player is in for the first time: overlay, countdown, intro, first puzzle state.</summary>
+    protected abstract void BeginGame();
+
+    /// <summary>The player is back in after a pause.</summary>
+    protected abstract void ResumeGame();
+
+    /// <summary>The guard says the player has left the play area for good.</summary>
+    protected abstract bool GuardSaysGameOver();
+
+    /// <summary>The guard says the player is at the play area's edge.</summary>
+    protected abstract bool GuardSaysAlert();
+
+    /// <summary>The step of the current puzzle state, with the object the player began to touch this frame (or none).</summary>
+    protected abstract void PuzzleStep(SceneObject? touched);
+
+    /// <summary>The room's extra clean-up when the game is lost.</summary>
+    protected virtual void OnGameLost() { }
+
+    /// <summary>Called with each touch that the UI took, before it is dropped.</summary>
+    protected virtual void OnTouchOnUi(Vector2 position, int hits) { }
+
+    /// <summary>
+    /// The room object the player began to touch in this frame: one finger, no pop-up open, not on a
+    /// widget, within reach and tagged "Interaction". Otherwise none.
+    /// </summary>
+    public SceneObject? TouchObject()
+    {
+        var input = Engine.Input;
+        if (input.TouchCount != 1) return null;
+        if (RoomUi.gamePopupId >= 0 || RoomUi.mainPopupId >= 0) return null;
+        if (input.Touch0Phase != TouchPhase.Began) return null;
+
+        uiPointerEventData = new PointerEventData(uiEventSystem, input.Touch0Position);
+        UiRaycaster.RaycastAll(Engine, uiPointerEventData.Position, uiRaycastResults);
+        OnTouchOnUi(uiPointerEventData.Position, uiRaycastResults.Count);
+        if (uiRaycastResults.Count > 0) return null;
+
+        if (Camera.Main(Engine) is not { } camera) return null;
+        if (!Engine.Physics.RaycastFromScreen(camera, input.Touch0Position, input.ScreenSize, Reach, out var hit)) return null;
+        var touched = hit.Collider.SceneObject;
+        Engine.Log.Info(">>> TouchObject collider " + touched.Name + "(tag " + touched.Tag + ")");
+        return touched.Tag == InteractionTag ? touched : null;
+    }
+
+    /// <summary>True, after moving to <see cref="S_GAME_OVER"/>, once the countdown or the play-area guard has ended the game.</summary>
+    public bool IsGameOver()
+    {
+        if (countdownTimer is { isGameOver: true })
+        {
+            Engine.Log.Info(">>> GAME_OVER (countdown)");
+            state = S_GAME_OVER;
+        }
+        else if (GuardSaysGameOver())
+        {
+            Engine.Log.Info(">>> GAME_OVER (geodefense)");
+            state = S_GAME_OVER;
+        }
+        else if (state != S_GAME_OVER)
+        {
+            return false;
+        }
+        OnGameLost();
+        foreach (var board in RoomUi.itemsBoards) board.SceneObject.SetActive(false);
+        return true;
+    }
+
+    /// <summary>Shows the play-area alert while the player is at the edge (over any other main pop-up) and closes it after.</summary>
+    public void CheckAlertGeodefense()
+    {
+        bool alert = GuardSaysAlert();
+        if (alert && RoomUi.mainPopupId != RoomUI.ALERT_POPUP) RoomUi.ShowMainPopup(RoomUI.ALERT_POPUP);
+        if (!alert && RoomUi.mainPopupId == RoomUI.ALERT_POPUP) RoomUi.ShowMainPopup(-1);
+    }
+
+    /// <summary>Places the exit gate (its parent, in the room's space) and shows it.</summary>
+    protected void ShowExitGate(Vector3 localPosition, Vector3 localEulerAngles)
+    {
+        if (exitGate?.Transform.Parent?.SceneObject is not { } gate) return;
+        Engine.Log.Info(">>> ShowExitGate -> gate.name " + gate.Name);
+        gate.Transform.LocalPosition = localPosition;
+        gate.Transform.LocalEulerAngles = localEulerAngles;
+        gate.SetActive(true);
+        exitGate.SceneObject.SetActive(true);
+        Engine.Log.Info(">>> ShowExitGate -> end");
+    }
+
+    private void GameOverStep()
+    {
+        RoomUi.menuButton?.SetActive(false);
+        RoomUi.ShowMainPopup(RoomUI.GAME_OVER_POPUP);
+        RoomUi.SetGameOverText(countdownTimer?.isGameOver ?? false);
+        if (StopsCountdownOnGameOver && countdownTimer is not null) countdownTimer.isGameOver = true;
+        Engine.Analytics.LevelFail(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft));
+        End();
+    }
+
+    private void WinStep()
+    {
+        if (IsGameOver()) return;
+        CheckAlertGeodefense();
+        if (exitGate is not { exit: true }) return;
+        if (GameDataBS.gameData is { } data && data.roomId == RoomId)
+        {
+            data.roomId = RoomId + 1;
+            new GameDataBS().SaveData();
+        }
+        Engine.Analytics.LevelComplete(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft));
+        AudioController.PlayDefaultEffect(1);
+        RoomUi.ShowMainPopup(RoomUI.ROOM_COMPLETED_POPUP);
+        if (countdownTimer is not null) countdownTimer.isGameOver = true;
+        End();
+    }
+
+    private void End()
+    {
+        Engine.Log.Info(">>> State EXIT");
+        if (roomController is not null) roomController.state = STATE.EXIT;
+        state = S_EXIT;
+    }
+
+    private float TimeLeft => countdownTimer?.countownSeconds ?? 0f;
+
+    /// <summary>Puts the countdown's object on or off (an inactive countdown does not count).</summary>
+    protected void SetCountdownRunning(bool running) => countdownTimer?.SceneObject.SetActive(running);
+
+    protected void SetBoardShown(int board, bool shown)
+    {
+        if (board < RoomUi.itemsBoards.Length) RoomUi.itemsBoards[board].SceneObject.SetActive(shown);
+    }
+
+    protected void EnterState(int next, string logLine)
+    {
+        state = next;
+        Engine.Log.Info(logLine);
+    }
+
+    protected static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
