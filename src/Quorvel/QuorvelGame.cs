@@ -22,6 +22,9 @@ public static class QuorvelGame
         TextTables.CheckEnglishTable(engine.Resources);
         Platform.AR.ArDevice.Register(engine.Resources);
         Content.Pictures.MenuPictures.Register(engine.Resources);
+        // The menu opens within the first frames: make its pictures and music meanwhile, in parallel.
+        Content.Pictures.MenuPictures.PaintAheadOfTime();
+        Content.Sounds.MenuSounds.SynthesizeAheadOfTime();
         SceneCatalog.RegisterAll(engine, options);
     }
 

@@ -31,6 +31,38 @@ public static class MenuPictures
     private static Func<Texture> Once(string path, Func<Texture> paint) =>
         () => Painted.GetOrAdd(path, _ => new Lazy<Texture>(paint)).Value;
 
+    /// <summary>
+    /// Starts painting every menu picture on the thread pool, so the menu's first load finds them
+    /// ready (or waits only for the slowest) instead of painting them one after another. The pictures
+    /// are pure functions of their path; nothing of the game runs off the main thread.
+    /// </summary>
+    public static void PaintAheadOfTime()
+    {
+        var store = new ResourceStore();
+        Register(store);
+        foreach (var path in AllPaths()) ThreadPool.QueueUserWorkItem(_ => store.LoadTexture(path));
+    }
+
+    private static IEnumerable<string> AllPaths()
+    {
+        for (int room = 0; room < 3; room++)
+        {
+            yield return Background(room);
+            yield return Card(room);
+        }
+        foreach (var code in FlagCodes)
+        {
+            yield return Flag(code, true);
+            yield return Flag(code, false);
+        }
+        yield return Padlock;
+        yield return DotSelected;
+        yield return DotUnselected;
+        yield return Vignette;
+        yield return Handle;
+        yield return Emblem;
+    }
+
     public static void Register(ResourceStore store)
     {
         for (int room = 0; room < 3; room++)

@@ -9,6 +9,14 @@ public static class MenuSounds
     private static readonly Lazy<AudioClip> MusicClip = new(MakeMusic);
     private static readonly Lazy<AudioClip> EffectsClip = new(MakeEffectsSample);
 
+    /// <summary>Starts synthesizing the menu's sounds on the thread pool, as the pictures are painted ahead.</summary>
+    public static void SynthesizeAheadOfTime()
+    {
+        ThreadPool.QueueUserWorkItem(_ => _ = MusicClip.Value);
+        ThreadPool.QueueUserWorkItem(_ => _ = EffectsClip.Value);
+        ThreadPool.QueueUserWorkItem(_ => _ = ClickClip.Value);
+    }
+
     public static AudioClip Click => ClickClip.Value;
     public static AudioClip Music => MusicClip.Value;
     public static AudioClip EffectsSample => EffectsClip.Value;
