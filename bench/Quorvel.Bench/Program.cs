@@ -10,4 +10,5 @@ rows.AddRange(MenuBench.Run());
 rows.AddRange(PortalBench.Run());
 rows.AddRange(PortalBench.RunClassicRoom());
 rows.AddRange(WindowBench.Run());
+rows.AddRange(WorldBench.Run());
 BenchRow.Print(rows, Console.Out);

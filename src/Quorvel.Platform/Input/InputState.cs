@@ -64,10 +64,19 @@ public sealed class InputState
 
         _pressed.Clear();
         _released.Clear();
-        foreach (var k in frame.KeysDown)
-            if (_held.Add(k)) _pressed.Add(k);
+        // A set read through its interface would box its enumerator every frame a key is held.
+        if (frame.KeysDown is HashSet<Key> set)
+        {
+            foreach (var k in set)
+                if (_held.Add(k)) _pressed.Add(k);
+        }
+        else if (frame.KeysDown is not null)
+        {
+            foreach (var k in frame.KeysDown)
+                if (_held.Add(k)) _pressed.Add(k);
+        }
         foreach (var k in _held)
-            if (!frame.KeysDown.Contains(k)) _released.Add(k);
+            if (frame.KeysDown is null || !frame.KeysDown.Contains(k)) _released.Add(k);
         foreach (var k in _released) _held.Remove(k);
 
         TypedText = frame.TypedText ?? "";

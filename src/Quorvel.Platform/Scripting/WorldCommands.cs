@@ -30,7 +30,7 @@ public static class WorldCommands
         yield return new ScriptCommand("look YAW PITCH", 2, 2, Look, CheckLook);
     }
 
-    /// <summary>The point of an object a tap aims at: the centre of its collider, else of its mesh, else its position.</summary>
+    /// <summary>The point of an object a tap aims at: the centre of its collider, else of what is drawn of it, else its position.</summary>
     public static Vector3 CentreOf(SceneObject obj)
     {
         Collider? solid = null, any = null;
@@ -45,12 +45,25 @@ public static class WorldCommands
             var (min, max) = collider.WorldBounds;
             return (min + max) / 2f;
         }
-        if (obj.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+        // Else the middle of what is drawn of it: its own mesh, or all of its children's together.
+        var renderers = new List<MeshRenderer>();
+        if (obj.GetComponent<MeshRenderer>() is { Mesh: not null } own) renderers.Add(own);
+        else obj.GetComponentsInChildren(renderers);
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        foreach (var r in renderers)
         {
+            if (r.Mesh is not { } mesh || mesh.Vertices.Length == 0) continue;
             var (min, max) = mesh.Bounds;
-            return obj.Transform.TransformPoint((min + max) / 2f);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                var w = r.Transform.TransformPoint(corner);
+                lo = Vector3.Min(lo, w);
+                hi = Vector3.Max(hi, w);
+            }
         }
-        return obj.Transform.Position;
+        return lo.X <= hi.X ? (lo + hi) / 2f : obj.Transform.Position;
     }
 
     /// <summary>Where the named object's centre appears on screen, or a clear error when it cannot be tapped.</summary>

@@ -26,7 +26,7 @@ public sealed class RealSpace : Component
 
     private readonly List<RealSurface> _surfaces = new();
     private readonly List<(Light Light, float Intensity)> _lights = new();
-    private readonly List<(Material Material, Color Color)> _glowing = new();
+    private readonly List<(Material Material, Color Color, Color Emission)> _glowing = new();
     private bool _lightsOn = true;
 
     /// <summary>The floor, walls, ceiling, rugs and furniture boxes, in world space.</summary>
@@ -38,7 +38,10 @@ public sealed class RealSpace : Component
     public Vector2 WalkableMin => new(-RoomSize / 2 + 0.3f, -RoomSize / 2 + 0.3f);
     public Vector2 WalkableMax => new(RoomSize / 2 - 0.3f, RoomSize / 2 - 0.3f);
 
-    /// <summary>Switches the room's lights; while off they glow at <see cref="LightsOffLevel"/> and the windows show dusk.</summary>
+    /// <summary>
+    /// Switches the room's lights; while off they, and the lampshades and ceiling that glow with
+    /// them, are at <see cref="LightsOffLevel"/>, and the windows show dusk.
+    /// </summary>
     public bool LightsOn
     {
         get => _lightsOn;
@@ -48,8 +51,12 @@ public sealed class RealSpace : Component
             _lightsOn = value;
             float k = value ? 1f : LightsOffLevel;
             foreach (var (light, intensity) in _lights) light.Intensity = intensity * k;
-            foreach (var (material, color) in _glowing)
-                material.Color = value ? color : new Color(color.r * 0.12f, color.g * 0.12f, color.b * 0.2f, color.a);
+            foreach (var (material, color, emission) in _glowing)
+            {
+                // Unlit surfaces (the view out of the windows, bulbs) go to dusk; glowing ones fade.
+                if (material.Unlit) material.Color = value ? color : new Color(color.r * 0.12f, color.g * 0.12f, color.b * 0.2f, color.a);
+                material.Emission = value ? emission : new Color(emission.r * k, emission.g * k, emission.b * k);
+            }
         }
     }
 
@@ -74,7 +81,7 @@ public sealed class RealSpace : Component
 
     internal void AddSurface(RealSurface s) => _surfaces.Add(s);
     internal void AddLight(Light light) => _lights.Add((light, light.Intensity));
-    internal void AddGlowing(Material m) => _glowing.Add((m, m.Color));
+    internal void AddGlowing(Material m) => _glowing.Add((m, m.Color, m.Emission));
 
     /// <summary>Builds the real space into the current scene under one root object named "RealSpace".</summary>
     public static RealSpace Build(Engine engine) => RealSpaceBuilder.Build(engine);

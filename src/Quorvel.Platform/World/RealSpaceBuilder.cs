@@ -14,7 +14,8 @@ internal static class RealSpaceBuilder
     {
         public readonly Material Parquet = Lit("Parquet", ProceduralTextures.Parquet());
         public readonly Material Wallpaper = Lit("Wallpaper", ProceduralTextures.Wallpaper());
-        public readonly Material Ceiling = Lit("Ceiling", ProceduralTextures.Plaster(new Color(0.95f, 0.94f, 0.91f)));
+        // A white ceiling reads as white only with some light of its own: the lamps hang below it.
+        public readonly Material Ceiling = new("Ceiling", Color.White, ProceduralTextures.Plaster(new Color(0.95f, 0.94f, 0.91f))) { Emission = new Color(0.3f, 0.29f, 0.27f) };
         public readonly Material Paint = Lit("WhitePaint", ProceduralTextures.Plaster(new Color(0.93f, 0.92f, 0.89f)));
         public readonly Material Walnut = Lit("Walnut", ProceduralTextures.Wood(ProceduralTextures.Walnut));
         public readonly Material Oak = Lit("Oak", ProceduralTextures.Wood(ProceduralTextures.Oak, 5));
@@ -50,6 +51,8 @@ internal static class RealSpaceBuilder
         var p = new Palette();
         space.AddGlowing(p.Sky);
         space.AddGlowing(p.Bulb);
+        space.AddGlowing(p.Shade);
+        space.AddGlowing(p.Ceiling);
 
         BuildShell(engine, root.Transform, space, p);
 
@@ -86,14 +89,14 @@ internal static class RealSpaceBuilder
 
         var lights = engine.CreateObject("Lights", root.Transform);
         var lt = lights.Transform;
-        AddLight(engine, lt, space, "RoomAmbient", LightType.Ambient, Vector3.Zero, new Color(1f, 0.96f, 0.9f), 0.42f, 0);
+        AddLight(engine, lt, space, "RoomAmbient", LightType.Ambient, Vector3.Zero, new Color(1f, 0.96f, 0.9f), 0.5f, 0);
         var sun = AddLight(engine, lt, space, "Daylight", LightType.Directional, new Vector3(0, 3, 0), new Color(1f, 0.95f, 0.85f), 0.55f, 0);
         sun.Transform.LookAt(sun.Transform.Position + new Vector3(0.45f, -0.7f, -0.55f));
         var warm = new Color(1f, 0.86f, 0.66f);
         foreach (var (x, z) in new[] { (-5.5f, -5.5f), (5.5f, -5.5f), (-5.5f, 5.5f), (5.5f, 5.5f) })
         {
             Piece(engine, f, space, "PendantLamp", RealSpaceMeshes.Pendant, new Vector3(x, RealSpace.CeilingHeight, z), 0, [p.Metal, p.Shade, p.Bulb], false);
-            AddLight(engine, lt, space, "PendantLight", LightType.Point, new Vector3(x, RealSpace.CeilingHeight - 1.05f, z), warm, 0.6f, 9f);
+            AddLight(engine, lt, space, "PendantLight", LightType.Point, new Vector3(x, RealSpace.CeilingHeight - 1.05f, z), warm, 0.65f, 10f);
         }
         foreach (var (x, z) in new[] { (3.0f, 10.3f), (-Half + 1.0f, -Half + 1.0f) })
         {

@@ -60,6 +60,22 @@ public class PortalViewTests : IDisposable
         Assert.Equal(PortalRenderMode.Inside, Walk((0, 3)));
     }
 
+    [Theory]
+    [InlineData(0f, 4f, PortalRenderMode.Inside)]
+    [InlineData(1.7f, 4f, PortalRenderMode.Inside)]     // within the margin past the side wall
+    [InlineData(2.5f, 4f, PortalRenderMode.RoomHidden)] // out through the side wall
+    [InlineData(0f, 7f, PortalRenderMode.RoomHidden)]   // out through the back wall
+    public void Leaving_the_rooms_box_through_a_wall_is_leaving_the_room(float x, float z, PortalRenderMode expected)
+    {
+        // The room: 3 m wide, 2.5 m high and 4 m deep behind the opening.
+        _opening.RoomVolumeCenter = new Vector3(0, 0.15f, -2);
+        _opening.RoomVolumeSize = new Vector3(3, 2.5f, 4);
+        Walk((0, 0), (0, 3), (x, z));
+        Assert.Equal(expected, _view.Mode);
+        // Walking back into the box from there does not bring the eye in.
+        if (expected == PortalRenderMode.RoomHidden) Assert.Equal(PortalRenderMode.RoomHidden, Walk((0, 4)));
+    }
+
     [Fact]
     public void The_inside_mask_puts_the_eye_inside_wherever_it_stands()
     {

@@ -222,3 +222,39 @@ public class HeadTests : IDisposable
         Assert.Equal(90f + 40 * 0.25f, _head.Yaw, 2);
     }
 }
+
+public class TapTargetTests : IDisposable
+{
+    private readonly TestEngine _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void An_object_drawn_by_its_children_is_aimed_at_the_middle_of_them()
+    {
+        var frame = _t.Engine.CreateObject("Frame");
+        frame.Transform.Position = new System.Numerics.Vector3(1, 0, 4);
+        foreach (var (name, x) in new[] { ("Left", -0.6f), ("Right", 0.6f) })
+        {
+            var post = _t.Engine.CreateObject(name, frame.Transform);
+            post.Transform.LocalPosition = new System.Numerics.Vector3(x, 1.1f, 0);
+            post.AddComponent<Quorvel.Platform.Graphics.MeshRenderer>().Mesh = Quorvel.Platform.Graphics.Primitives.Box(new System.Numerics.Vector3(0.1f, 2.2f, 0.1f));
+        }
+        var centre = WorldCommands.CentreOf(frame);
+        Assert.Equal(new System.Numerics.Vector3(1, 1.1f, 4), centre);
+    }
+
+    [Fact]
+    public void A_solid_collider_is_aimed_at_before_a_trigger_or_the_mesh()
+    {
+        var prop = _t.Engine.CreateObject("Prop");
+        prop.Transform.Position = new System.Numerics.Vector3(0, 1, 2);
+        var volume = prop.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new System.Numerics.Vector3(5, 5, 5);
+        volume.Center = new System.Numerics.Vector3(0, 2, 0);
+        var solid = prop.AddComponent<BoxCollider>();
+        solid.Center = new System.Numerics.Vector3(0.5f, 0, 0);
+        Assert.Equal(new System.Numerics.Vector3(0.5f, 1, 2), WorldCommands.CentreOf(prop));
+    }
+}

@@ -71,9 +71,17 @@ public class RealSpaceTests : IDisposable
         var before = lights.Select(l => l.Intensity).ToList();
         _space.LightsOn = false;
         Assert.All(lights.Zip(before), p => Assert.Equal(p.Second * RealSpace.LightsOffLevel, p.First.Intensity, 5));
+        var renderers = new List<MeshRenderer>();
+        _t.Engine.Find(RealSpace.RootName)!.GetComponentsInChildren(renderers);
+        var glowing = renderers.SelectMany(r => r.Materials).Distinct().Where(m => m.Unlit || m.Emission != Quorvel.Platform.Mathematics.Color.Black).ToList();
+        Assert.NotEmpty(glowing);
+        Assert.All(glowing, m => Assert.True(Brightness(m) < 0.25f, $"{m.Name} still glows with the lights off"));
         _space.LightsOn = true;
         Assert.Equal(before, lights.Select(l => l.Intensity));
+        Assert.All(glowing, m => Assert.True(Brightness(m) > 0.25f, $"{m.Name} stays dark with the lights on"));
     }
+
+    private static float Brightness(Material m) => m.Unlit ? MathF.Max(m.Color.r, MathF.Max(m.Color.g, m.Color.b)) : MathF.Max(m.Emission.r, MathF.Max(m.Emission.g, m.Emission.b));
 
     [Fact]
     public void Every_piece_is_drawn_under_one_root_with_a_material_per_sub_mesh()

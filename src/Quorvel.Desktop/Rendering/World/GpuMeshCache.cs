@@ -17,6 +17,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         /// <summary>Per sub-mesh, the Raylib meshes that draw it.</summary>
         public Raylib_cs.Mesh[][] Parts = [];
+        public System.Numerics.Vector3 BoundsMin, BoundsMax;
         public long LastUsedFrame;
     }
 
@@ -30,7 +31,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry { Parts = Upload(mesh) };
+            var (min, max) = mesh.Bounds;
+            entry = new Entry { Parts = Upload(mesh), BoundsMin = min, BoundsMax = max };
             _entries.Add(mesh, entry);
         }
         entry.LastUsedFrame = _frame;

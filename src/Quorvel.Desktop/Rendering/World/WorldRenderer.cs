@@ -34,11 +34,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         public float Depth;
     }
 
-    private sealed class FarthestFirst : IComparer<int>
-    {
-        public List<Item> Items = null!;
-        public int Compare(int a, int b) => Items[b].Depth.CompareTo(Items[a].Depth);
-    }
+
 
     private static readonly Vector4 NoClip = new(0, 0, 0, 1);
 
@@ -52,7 +48,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private readonly List<Item> _opaqueItems = new();
     private readonly List<Item> _transparentItems = new();
     private readonly List<int> _order = new();
-    private readonly FarthestFirst _farthestFirst = new();
     private readonly PMesh _quad = Primitives.Quad(1, 1);
     private readonly PMesh _flippedQuad;
     private readonly PMesh _box = Primitives.Cube(1);
@@ -74,6 +69,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     public PortalRenderMode LastMode => _portal.Mode;
 
     public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Meshes drawn in the last frame, the portal's stencil shapes included.</summary>
+    public int LastDrawCalls { get; private set; }
     public int UploadedTextures => _textures.Count;
 
     public void Draw(in RenderFrame frame)
@@ -84,6 +82,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
 
         _eye = camera.Transform.Position;
+        LastDrawCalls = 0;
         Collect(engine);
         _portal.Update(engine, _eye);
 
@@ -193,6 +192,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _realLights.Finish(_eye);
         _roomLights.Finish(_eye);
         _allLights.Finish(_eye);
+        // Nearest first, so the depth test spares the shading of what lies hidden behind.
+        SortByDepth(_opaqueItems, nearestFirst: true);
     }
 
     private static Group GroupOf(SceneObject o)
@@ -214,7 +215,27 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             item.Depth = Vector3.DistanceSquared(_eye, model.Translation);
             _transparentItems.Add(item);
         }
-        else _opaqueItems.Add(item);
+        else
+        {
+            item.Depth = DistanceToBounds(_meshes.Get(r.Mesh!), model);
+            _opaqueItems.Add(item);
+        }
+    }
+
+    /// <summary>Squared distance from the eye to the nearest point of the mesh's box in the world (0 inside it).</summary>
+    private float DistanceToBounds(GpuMeshCache.Entry mesh, Matrix4x4 model)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X,
+                (i & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y, (i & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+            var w = Vector3.Transform(corner, model);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return Vector3.DistanceSquared(_eye, Vector3.Clamp(_eye, min, max));
     }
 
     private void AddFlat(Component source, Group group, Vector3 size)
@@ -240,8 +261,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         for (int i = 0; i < _transparentItems.Count; i++)
             if (InPass(_transparentItems[i].Group, real, room, standsOut)) _order.Add(i);
         if (_order.Count == 0) return;
-        _farthestFirst.Items = _transparentItems;
-        _order.Sort(_farthestFirst);
+        SortOrderFarthestFirst();
         _cutout.SetLights(lights);
         _cutout.SetClipPlane(clip);
         Rlgl.DisableDepthMask();
@@ -256,6 +276,39 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             }
         }
         Rlgl.EnableDepthMask();
+    }
+
+    // Insertion sorts: the lists are short and nearly in order from one frame to the next, and
+    // List.Sort with a comparer allocates a delegate on every call.
+    private static void SortByDepth(List<Item> items, bool nearestFirst)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && (nearestFirst ? items[j].Depth > item.Depth : items[j].Depth < item.Depth))
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private void SortOrderFarthestFirst()
+    {
+        for (int i = 1; i < _order.Count; i++)
+        {
+            int index = _order[i];
+            float depth = _transparentItems[index].Depth;
+            int j = i - 1;
+            while (j >= 0 && _transparentItems[_order[j]].Depth < depth)
+            {
+                _order[j + 1] = _order[j];
+                j--;
+            }
+            _order[j + 1] = index;
+        }
     }
 
     private static bool InPass(Group g, bool real, bool room, bool standsOut) =>
@@ -275,7 +328,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color, material.Color.a);
             if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            foreach (var part in entry.Parts[s]) Raylib.DrawMesh(part, shader.Material, transform);
+            foreach (var part in entry.Parts[s])
+            {
+                Raylib.DrawMesh(part, shader.Material, transform);
+                LastDrawCalls++;
+            }
             if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
     }
@@ -288,6 +345,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _cutout.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color, color.a);
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(entry.Parts[0][0], _cutout.Material, Matrix4x4.Transpose(model));
+        LastDrawCalls++;
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -319,6 +377,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         Rlgl.DisableDepthMask();
         if (crossing) Rlgl.DisableDepthTest();
         Raylib.DrawMesh(mesh, _opaque.Material, transform);
+        LastDrawCalls++;
 
         // 2: there, depth goes to the far plane.
         Gl.StencilFunc(Gl.Equal, 1, 0xFF);
@@ -328,6 +387,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         Gl.DepthFunc(Gl.Always);
         Gl.DepthRange(1, 1);
         Raylib.DrawMesh(mesh, _opaque.Material, transform);
+        LastDrawCalls++;
         Gl.DepthRange(0, 1);
         Gl.DepthFunc(Gl.LessOrEqual);
 

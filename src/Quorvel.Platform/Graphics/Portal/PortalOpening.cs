@@ -20,7 +20,8 @@ namespace Quorvel.Platform.Graphics.Portal;
 /// <item>Eye inside: the room is drawn around the eye and the real space only through the opening.
 /// The eye becomes inside when it walks through the opening from the front (or an
 /// <see cref="PortalMaskKind.Inside"/> mask is active), and outside again when it returns to the front
-/// of the portal plane, through the opening or not, or when no opening is active.</item>
+/// of the portal plane, through the opening or not, when it leaves the room's box
+/// (<see cref="RoomVolumeSize"/>, if given), or when no opening is active.</item>
 /// <item>Eye outside and no Outside mask active: the room is drawn like the real space, unmasked.</item>
 /// </list>
 /// </summary>
@@ -30,7 +31,24 @@ public sealed class PortalOpening : Component
     public float Width { get; set; } = 1.2f;
     public float Height { get; set; } = 2.2f;
 
+    /// <summary>
+    /// The room's inside behind the opening, a box in the same local space (centre and size); a zero
+    /// size leaves it unbounded. An eye that leaves it (through a wall, say) is outside again.
+    /// </summary>
+    public Vector3 RoomVolumeCenter { get; set; }
+    public Vector3 RoomVolumeSize { get; set; }
+
     public bool IsLive => !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>True when the world point lies in the room's box grown by <paramref name="margin"/> metres, or there is no box.</summary>
+    public bool RoomVolumeContains(Vector3 world, float margin = 0f)
+    {
+        if (RoomVolumeSize == Vector3.Zero) return true;
+        var scale = Vector3.Abs(Transform.LossyScale);
+        var d = Vector3.Abs(Transform.InverseTransformPoint(world) - RoomVolumeCenter) * scale;
+        var half = Vector3.Abs(RoomVolumeSize) * scale / 2f + new Vector3(margin);
+        return d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
+    }
 
     /// <summary>The opening's centre in the world.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);

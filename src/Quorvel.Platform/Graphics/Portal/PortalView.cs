@@ -13,6 +13,9 @@ public sealed class PortalView
     /// <summary>Within this distance of the portal plane the near clip plane can cut the opening away.</summary>
     public const float CrossingZone = 0.3f;
 
+    /// <summary>How far past the room's box the eye may lean before it counts as out.</summary>
+    public const float RoomVolumeMargin = 0.25f;
+
     private PortalOpening? _opening;
     private Vector3 _lastEye;
     private bool _hasLastEye;
@@ -36,8 +39,10 @@ public sealed class PortalView
         bool insideMask = false, outsideMask = false;
         if (opening is not null)
         {
-            foreach (var o in engine.Objects)
+            var objects = engine.Objects;
+            for (int i = 0; i < objects.Count; i++)
             {
+                var o = objects[i];
                 if (o.IsDestroyed) continue;
                 var mask = o.GetComponent<PortalMask>();
                 if (mask is null || !mask.IsLive) continue;
@@ -81,6 +86,8 @@ public sealed class PortalView
             else if (now > 0) EyeInside = false;
         }
         else if (now > 0) EyeInside = false;
+        // Out through a wall of the room is out of the room.
+        if (EyeInside && !opening.RoomVolumeContains(eye, RoomVolumeMargin)) EyeInside = false;
         _lastEye = eye;
         _hasLastEye = true;
 
@@ -96,8 +103,10 @@ public sealed class PortalView
     /// <summary>The first opening active in the hierarchy.</summary>
     public static PortalOpening? FindOpening(Engine engine)
     {
-        foreach (var o in engine.Objects)
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.IsDestroyed) continue;
             var opening = o.GetComponent<PortalOpening>();
             if (opening is not null && opening.IsLive) return opening;

@@ -40,6 +40,8 @@ public static class PortalDemoScene
         opening.Center = new Vector3(0, OpeningHeight / 2, 0);
         opening.Width = OpeningWidth;
         opening.Height = OpeningHeight;
+        opening.RoomVolumeCenter = new Vector3(0, RoomHeight / 2, -RoomDepth / 2);
+        opening.RoomVolumeSize = new Vector3(RoomWidth, RoomHeight, RoomDepth);
         var volume = room.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Center = new Vector3(0, RoomHeight / 2, -RoomDepth / 2);

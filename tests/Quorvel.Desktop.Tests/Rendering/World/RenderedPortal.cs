@@ -64,6 +64,9 @@ public sealed class RenderedPortal : IDisposable
         Shot("round2", 3.5f, 7, 0, 0);
         Shot("behind", 0, 7, 180, 8);
         Shot("real-space", 0, -1, 200, -5);
+        Shot("windows", 2, 4, 10, -3);
+        Shot("shelves", 5, 1, 75, 0);
+        Shot("corner", -5, 5, -45, 5);
 
         // Unlit red at +X and blue at -X, straight ahead of the head: red must come out on the right.
         foreach (var (name, x, colour) in new[] { ("RightCube", 1f, new Quorvel.Platform.Mathematics.Color(1, 0, 0)), ("LeftCube", -1f, new Quorvel.Platform.Mathematics.Color(0, 0, 1)) })
