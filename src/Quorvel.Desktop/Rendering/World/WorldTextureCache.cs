@@ -57,8 +57,8 @@ internal sealed unsafe class WorldTextureCache : IDisposable
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        if (texture.Width > 1 && texture.Height > 1) Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
     }
