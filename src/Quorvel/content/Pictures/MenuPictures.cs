@@ -38,51 +38,37 @@ public static class MenuPictures
     /// </summary>
     public static void PaintAheadOfTime()
     {
-        var store = new ResourceStore();
-        Register(store);
-        foreach (var path in AllPaths()) ThreadPool.QueueUserWorkItem(_ => store.LoadTexture(path));
-    }
-
-    private static IEnumerable<string> AllPaths()
-    {
-        for (int room = 0; room < 3; room++)
-        {
-            yield return Background(room);
-            yield return Card(room);
-        }
-        foreach (var code in FlagCodes)
-        {
-            yield return Flag(code, true);
-            yield return Flag(code, false);
-        }
-        yield return Padlock;
-        yield return DotSelected;
-        yield return DotUnselected;
-        yield return Vignette;
-        yield return Handle;
-        yield return Emblem;
+        foreach (var (_, paint) in All) ThreadPool.QueueUserWorkItem(_ => paint());
     }
 
     public static void Register(ResourceStore store)
     {
+        foreach (var (path, paint) in All) store.RegisterTexture(path, paint);
+    }
+
+    /// <summary>Every menu picture by path, each painted at most once per process.</summary>
+    private static readonly (string Path, Func<Texture> Paint)[] All = MakeAll().ToArray();
+
+    private static IEnumerable<(string, Func<Texture>)> MakeAll()
+    {
         for (int room = 0; room < 3; room++)
         {
             int r = room;
-            store.RegisterTexture(Background(r), Once(Background(r), () => PaintBackground(r)));
-            store.RegisterTexture(Card(r), Once(Card(r), () => PaintCard(r)));
+            yield return (Background(r), Once(Background(r), () => PaintBackground(r)));
+            yield return (Card(r), Once(Card(r), () => PaintCard(r)));
         }
         foreach (var code in FlagCodes)
         {
             var c = code;
-            store.RegisterTexture(Flag(c, true), Once(Flag(c, true), () => PaintFlag(c, true)));
-            store.RegisterTexture(Flag(c, false), Once(Flag(c, false), () => PaintFlag(c, false)));
+            yield return (Flag(c, true), Once(Flag(c, true), () => PaintFlag(c, true)));
+            yield return (Flag(c, false), Once(Flag(c, false), () => PaintFlag(c, false)));
         }
-        store.RegisterTexture(Padlock, Once(Padlock, PaintPadlock));
-        store.RegisterTexture(DotSelected, Once(DotSelected, () => PaintDot(true)));
-        store.RegisterTexture(DotUnselected, Once(DotUnselected, () => PaintDot(false)));
-        store.RegisterTexture(Vignette, Once(Vignette, PaintVignette));
-        store.RegisterTexture(Handle, Once(Handle, PaintHandle));
-        store.RegisterTexture(Emblem, Once(Emblem, PaintEmblem));
+        yield return (Padlock, Once(Padlock, PaintPadlock));
+        yield return (DotSelected, Once(DotSelected, () => PaintDot(true)));
+        yield return (DotUnselected, Once(DotUnselected, () => PaintDot(false)));
+        yield return (Vignette, Once(Vignette, PaintVignette));
+        yield return (Handle, Once(Handle, PaintHandle));
+        yield return (Emblem, Once(Emblem, PaintEmblem));
     }
 
     private static Color Rgb(int r, int g, int b, float a = 1f) => Color.FromRgb((byte)r, (byte)g, (byte)b).WithAlpha(a);
