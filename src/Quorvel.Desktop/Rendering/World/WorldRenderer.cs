@@ -116,6 +116,16 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                 DrawPass(true, false, false, NoClip, _realLights);
                 DrawPass(false, false, true, KeepFront(opening!), _realLights);
                 break;
+            case PortalRenderMode.ThroughOpening when !_portal.EyeNearOpening:
+                // The opening goes in first, at its depth: the real space behind it is never shaded,
+                // and whatever of the near side is drawn in front of it takes its mark away again.
+                MarkOpeningFirst(opening!);
+                DrawPass(true, false, false, NoClip, _realLights);
+                DrawPass(false, false, true, KeepFront(opening!), RoomLights);
+                ClearMarkedDepth(opening!);
+                DrawPass(false, true, true, KeepBack(opening!), RoomLights);
+                EndStencil();
+                break;
             case PortalRenderMode.ThroughOpening:
                 DrawPass(true, false, false, NoClip, _realLights);
                 DrawPass(false, false, true, KeepFront(opening!), RoomLights);
@@ -394,6 +404,54 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         Gl.ColorMask(1, 1, 1, 1);
         Rlgl.EnableBackfaceCulling();
         // The other side is drawn where the stencil is 1.
+    }
+
+    /// <summary>
+    /// Before anything else is drawn: the opening's pixels get stencil 1 and the opening's own depth.
+    /// The near side is then drawn with the stencil test passing everything and setting 0 wherever
+    /// something is drawn, so the mark stays only where the opening is seen.
+    /// </summary>
+    private void MarkOpeningFirst(PortalOpening opening)
+    {
+        var mesh = _meshes.Get(_quad).Parts[0][0];
+        var transform = Matrix4x4.Transpose(OpeningModel(opening, crossing: false));
+        PrepareStencilShape();
+        Gl.StencilFunc(Gl.Always, 1, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
+        Raylib.DrawMesh(mesh, _opaque.Material, transform);
+        LastDrawCalls++;
+        Gl.ColorMask(1, 1, 1, 1);
+        Rlgl.EnableBackfaceCulling();
+        Gl.StencilFunc(Gl.Always, 0, 0xFF);
+    }
+
+    /// <summary>Where the opening is still seen, depth goes to the far plane for the other side to be drawn into.</summary>
+    private void ClearMarkedDepth(PortalOpening opening)
+    {
+        var mesh = _meshes.Get(_quad).Parts[0][0];
+        var transform = Matrix4x4.Transpose(OpeningModel(opening, crossing: false));
+        PrepareStencilShape();
+        Gl.StencilFunc(Gl.Equal, 1, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+        Gl.DepthFunc(Gl.Always);
+        Gl.DepthRange(1, 1);
+        Raylib.DrawMesh(mesh, _opaque.Material, transform);
+        LastDrawCalls++;
+        Gl.DepthRange(0, 1);
+        Gl.DepthFunc(Gl.LessOrEqual);
+        Gl.ColorMask(1, 1, 1, 1);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void PrepareStencilShape()
+    {
+        _opaque.SetClipPlane(NoClip);
+        _opaque.SetMaterial(Vector2.One, true, Vector3.Zero);
+        _opaque.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(_white);
+        Rlgl.DisableBackfaceCulling();
+        Gl.ColorMask(0, 0, 0, 0);
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilMask(0xFF);
     }
 
     private Matrix4x4 OpeningModel(PortalOpening opening, bool crossing)
