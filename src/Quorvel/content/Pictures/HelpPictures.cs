@@ -104,36 +104,41 @@ public static class HelpPictures
 
     private static void WalkIn(Painter p)
     {
-        // The portal arch seen from the front, the room glowing through it, and the right way in.
+        // The portal's doorway seen from the front with the room glowing through it: the way in is
+        // straight through the front; round the side it does not count.
         p.Polygon(Rgb(96, 74, 58), V(0, 300), V(640, 300), V(640, 400), V(0, 400));
-        p.RoundRect(220, 60, 200, 250, 90, Rgb(150, 110, 70));
-        p.RoundRect(240, 80, 160, 230, 76, Rgb(255, 230, 160));
-        p.Rect(262, 180, 40, 60, Rgb(170, 120, 70));
-        p.Disc(V(360, 150), 22, Rgb(240, 240, 230));
-        // Footsteps walking straight in from the front.
-        for (int i = 0; i < 3; i++)
-        {
-            float y = 390 - i * 30;
-            p.Ellipse(V(305 - (i % 2) * 0 - 8, y), V(8, 13), Cream);
-            p.Ellipse(V(335, y - 14), V(8, 13), Cream);
-        }
-        p.Line(V(320, 330), V(320, 260), 8, Green);
-        p.Polygon(Green, V(300, 266), V(340, 266), V(320, 236));
-        // Coming round from the side is refused.
-        p.Line(V(90, 240), V(190, 200), 7, Red);
-        p.Line(V(110, 190), V(160, 250), 9, Red);
-        p.Line(V(110, 250), V(160, 190), 9, Red);
+        var frame = Rgb(150, 110, 70);
+        p.Rect(236, 120, 168, 190, frame);
+        p.Disc(V(320, 124), 84, frame);
+        var light = Rgb(255, 230, 160);
+        p.Rect(254, 130, 132, 180, light);
+        p.Disc(V(320, 132), 66, light);
+        // A glimpse of the study: a shelf and a clock face.
+        p.Rect(268, 200, 46, 70, Rgb(170, 120, 70));
+        p.Rect(268, 222, 46, 4, Rgb(120, 80, 50));
+        p.Rect(268, 246, 46, 4, Rgb(120, 80, 50));
+        p.Disc(V(356, 150), 20, Rgb(240, 240, 230));
+        p.Line(V(356, 150), V(356, 138), 3, Rgb(40, 36, 50));
+        p.Line(V(356, 150), V(364, 156), 3, Rgb(40, 36, 50));
+        // Straight in from the front.
+        p.Line(V(320, 392), V(320, 300), 12, Green);
+        p.Polygon(Green, V(294, 306), V(346, 306), V(320, 270));
+        // Round the side: refused.
+        p.Arc(V(170, 300), 70, 10, 200, 320, Rgb(226, 74, 60, 0.8f));
+        p.Line(V(150, 190), V(200, 240), 12, Red);
+        p.Line(V(150, 240), V(200, 190), 12, Red);
     }
 
     private static void TouchAndCollect(Painter p)
     {
-        // A note on a table is clicked, and lands selected on the item board.
-        p.RoundRect(60, 150, 260, 30, 6, Rgb(120, 80, 50));
-        p.Rect(80, 180, 16, 120, Rgb(100, 66, 40));
-        p.Rect(284, 180, 16, 120, Rgb(100, 66, 40));
-        p.Polygon(Rgb(246, 236, 208), V(140, 146), V(220, 138), V(228, 150), V(146, 156));
-        p.Polygon(Cream, V(200, 90), V(200, 140), V(212, 128), V(222, 150), V(232, 146), V(222, 124), V(238, 122));
-        p.Ring(V(190, 146), 26, 4, Gold);
+        // A note lying on a table is clicked, and lands selected on the item board.
+        p.RoundRect(60, 170, 260, 26, 6, Rgb(120, 80, 50));
+        p.Rect(80, 196, 16, 110, Rgb(100, 66, 40));
+        p.Rect(284, 196, 16, 110, Rgb(100, 66, 40));
+        p.Polygon(Rgb(246, 236, 208), V(150, 148), V(214, 140), V(222, 168), V(156, 174));
+        for (int i = 0; i < 3; i++) p.Line(V(160, 154 + i * 6), V(206, 148 + i * 6), 1.6f, Rgb(70, 60, 110));
+        p.Ring(V(188, 160), 34, 4, Gold);
+        p.Polygon(Cream, V(196, 150), V(196, 206), V(208, 194), V(218, 216), V(228, 212), V(218, 190), V(234, 188));
         // Dotted path to the board.
         for (int i = 0; i < 6; i++) p.Disc(V(260 + i * 40, 200 + i * 18), 5, Rgb(255, 255, 255, 0.6f));
         // The item board with the note selected and the key held.

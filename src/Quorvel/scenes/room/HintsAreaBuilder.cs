@@ -31,7 +31,7 @@ public static class HintsAreaBuilder
         var glow = Picture(e, "HintGlow", button.Transform, r => r.Stretch(), RoomPictures.HintGlow());
         glow.Color = new Color(1, 1, 1, 0);
 
-        var popup = PanelBox(e, "HintPopup", area.Transform, Anchor(0.5f, 0.5f), new Vector2(0, -40), new Vector2(920, 820));
+        var popup = PanelBox(e, "HintPopup", area.Transform, Anchor(0.5f, 0.5f), new Vector2(0, -40), new Vector2(920, 960));
         popup.AddComponent<Animator>().Controller = PopupAnimation();
         Label(e, "HintTitle", popup.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 40), new Vector2(760, 110), new Vector2(0.5f, 0)),
             "ROOM_UI.HINT", 84, color: TitleColor, bold: true);
@@ -41,16 +41,16 @@ public static class HintsAreaBuilder
         Label(e, "HintOfferText", offer.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 400), new Vector2(780, 170), new Vector2(0.5f, 0)),
             "ROOM_UI.WATCH_VIDEO", 52);
         var offerButton = TextButton(e, "HintOfferButton", offer.Transform,
-            r => r.Place(Anchor(0.5f, 1), new Vector2(0, -60), new Vector2(560, 130), new Vector2(0.5f, 1)), "ROOM_UI.WATCH_BUTTON", null);
+            r => r.Place(Anchor(0.5f, 1), new Vector2(0, -200), new Vector2(560, 130), new Vector2(0.5f, 1)), "ROOM_UI.WATCH_BUTTON", null);
 
         var info = Stretch(e, "HintInfo", popup.Transform);
-        Label(e, "HintText", info.Transform, r => r.Stretch(70, 170, 70, 200), null, 54);
+        Label(e, "HintText", info.Transform, r => r.Stretch(70, 170, 70, 200), null, 56);
 
         var particles = Stretch(e, "HintParticles", popup.Transform);
         Sparkles(e, particles);
 
         var close = TextButton(e, "HintCloseButton", popup.Transform,
-            r => r.Place(Anchor(0.5f, 1), new Vector2(0, 70), new Vector2(360, 110), new Vector2(0.5f, 0)), "ROOM_UI.CLOSE", null, primary: false, fontSize: 48);
+            r => r.Place(Anchor(0.5f, 1), new Vector2(0, -50), new Vector2(400, 120), new Vector2(0.5f, 1)), "ROOM_UI.CLOSE", null, primary: false, fontSize: 48);
 
         var crumbs = area.AddComponent(new BreadCrumbsManager
         {

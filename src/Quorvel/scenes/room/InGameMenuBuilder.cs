@@ -32,7 +32,7 @@ public static class InGameMenuBuilder
         var buttons = new Button[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            float y = 80 + i * 220;
+            float y = 110 + i * 250;
             buttons[i] = TextButton(e, names[i], main.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, y), new Vector2(680, 160), new Vector2(0.5f, 0)),
                 keys[i], null, primary: i != names.Length - 1, fontSize: 64);
         }
