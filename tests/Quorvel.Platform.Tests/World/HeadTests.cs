@@ -152,6 +152,16 @@ public class HeadTests : IDisposable
     }
 
     [Fact]
+    public void Tapping_an_object_ahead_but_outside_the_view_is_an_error()
+    {
+        // The post stands 18 degrees left of straight ahead; a 540 x 960 view reaches 17.
+        var ex = Assert.Throws<ScriptException>(() => Play("tap-object Post"));
+        Assert.Contains("off the screen", ex.Message);
+        Play("look -5 0");
+        Play("tap-object Post");
+    }
+
+    [Fact]
     public void Tapping_a_hidden_object_is_an_error_that_says_so()
     {
         _t.Engine.Find("Post")!.SetActive(false);

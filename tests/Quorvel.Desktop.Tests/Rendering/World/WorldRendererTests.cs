@@ -50,6 +50,26 @@ public class WorldRendererTests(RenderedPortal shots)
         Assert.True(marker.Count > 200_000, $"the back wall should fill most of the view ({marker.Count} pixels)");
     }
 
+    [DisplayTheory]
+    [InlineData("front")]
+    [InlineData("side")]
+    [InlineData("near-front")]
+    [InlineData("inside")]
+    [InlineData("inside-back")]
+    [InlineData("near-inside")]
+    [InlineData("round2")]
+    [InlineData("behind")]
+    [InlineData("corner")]
+    public void Every_pixel_is_drawn_the_clear_colour_never_shows(string shot)
+    {
+        var image = shots[shot];
+        int black = 0;
+        for (int y = 0; y < image.Height; y++)
+        for (int x = 0; x < image.Width; x++)
+            if ((image.PixelAt(x, y) & 0xFFFFFF00) == 0) black++;
+        Assert.True(black < image.Width * image.Height / 100, $"{black} pixels were left at the clear colour");
+    }
+
     [DisplayFact]
     public void The_near_plane_does_not_cut_the_room_away_at_the_crossing()
     {
