@@ -206,4 +206,18 @@ public sealed class ClassicRoomFrameTests
         Assert.False(Shown(run, "InGameMenu"));
         Assert.True(File.Exists(Path.Combine(run.Folder, "game.dat")));
     }
+
+    [Fact]
+    public void A_tap_on_the_room_s_screen_never_places_the_portal()
+    {
+        using var run = new ClassicRoomRun();
+        run.Play("wait 10\nlook 0 -50\nwait 200\ntap-ui MenuButton\nwait 5\n");
+        Assert.True(Shown(run, "InGameMenu"));
+
+        run.Play("tap 60 480\nwait 5\n"); // the floor is behind the open menu, beside its buttons
+        Assert.False(run.Find<ARController>().isPortalPlaced);
+
+        run.Play("tap-ui ResumeButton\nwait 5\ntap 60 480\nwait 5\n");
+        Assert.True(run.Find<ARController>().isPortalPlaced);
+    }
 }
