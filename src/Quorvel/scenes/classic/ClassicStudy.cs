@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Core;
 using Quorvel.Scenes.Parts;
+using Quorvel.Scenes.Room;
 
 namespace Quorvel.Scenes.Classic;
 
@@ -45,6 +46,13 @@ public static class ClassicStudy
         notes[3] = Note(engine, room, 3, new Vector3(-hw + 0.004f, 1.5f, -3.45f), new Vector3(0, 90f, 3f), look, pinned: true);
         notes[4] = Note(engine, portal.HideRoom.Transform, 4, new Vector3(1.05f, 1.45f, -0.104f), new Vector3(0, 180f, -4f), look, pinned: true);
         return new Props(clock, desk, typewriter, notes);
+    }
+
+    /// <summary>Puts the puzzles into the room canvas's panels: the typewriter's field (pop-up 2) and the clock's buttons (pop-up 3).</summary>
+    public static void FillPanels(Engine engine, RoomCanvas canvas, Props props)
+    {
+        TypewriterPanel.Build(engine, canvas.GamePopups[2], canvas.PanelOf(2).Transform, props.Desk);
+        ClockHandsPanel.Build(engine, canvas.PanelOf(3).Transform, props.Clock.Controller);
     }
 
     private static SceneObject Note(Engine engine, Transform parent, int clue, Vector3 at, Vector3 euler, ClockmakerLook look, bool pinned = false) =>
