@@ -78,11 +78,31 @@ public sealed class RenderedPortal : IDisposable
             r.Materials = [new Quorvel.Platform.Graphics.Material(name, colour) { Unlit = true }];
         }
         Shot("handedness", 0, -5, 0, 0);
+
+        // A picture whose pixels change: the GPU copy must follow the texture's version.
+        var swatch = engine.CreateObject("Swatch");
+        swatch.Transform.Position = new Vector3(0, 1.6f, -3.5f);
+        swatch.Transform.EulerAngles = new Vector3(0, 180, 0);
+        var picture = new Texture("Swatch", 2, 2);
+        picture.Fill(new Quorvel.Platform.Mathematics.Color(1, 0, 1));
+        picture.MarkChanged();
+        var swatchRenderer = swatch.AddComponent<MeshRenderer>();
+        swatchRenderer.Mesh = Primitives.Quad(0.6f, 0.6f);
+        swatchRenderer.Materials = [new Quorvel.Platform.Graphics.Material("Swatch", Quorvel.Platform.Mathematics.Color.White, picture) { Unlit = true }];
+        Shot("swatch-before", 0, -5, 0, 0);
+        MeshesAfterFirstSwatch = renderer.UploadedMeshes;
+        picture.Fill(new Quorvel.Platform.Mathematics.Color(1, 1, 0));
+        picture.MarkChanged();
+        Shot("swatch-after", 0, -5, 0, 0);
+        window.Run(10, null);
+        MeshesLater = renderer.UploadedMeshes;
         window.WorldRenderer = null;
         renderer.Dispose();
     }
 
     public PngImage this[string name] => _shots[name];
+    public int MeshesAfterFirstSwatch { get; private set; }
+    public int MeshesLater { get; private set; }
     public PortalRenderMode Mode(string name) => _modes[name];
 
     /// <summary>Pixels of the room's back wall colour.</summary>

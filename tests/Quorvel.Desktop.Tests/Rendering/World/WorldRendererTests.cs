@@ -86,6 +86,15 @@ public class WorldRendererTests(RenderedPortal shots)
         Assert.True(blue < image.Width / 2f, $"the cube at -X is drawn at x = {blue}");
     }
 
+    [DisplayFact]
+    public void A_changed_texture_is_drawn_changed_and_meshes_are_uploaded_once()
+    {
+        uint Centre(string shot) => shots[shot].PixelAt(270, 480) >> 8;
+        Assert.Equal(0xFF00FFu, Centre("swatch-before"));
+        Assert.Equal(0xFFFF00u, Centre("swatch-after"));
+        Assert.Equal(shots.MeshesAfterFirstSwatch, shots.MeshesLater);
+    }
+
     private static float MeanX(PngImage image, Func<(int R, int G, int B), bool> match)
     {
         long sum = 0, count = 0;
