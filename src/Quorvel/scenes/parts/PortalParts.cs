@@ -82,6 +82,9 @@ public sealed class PortalParts
         opening.Center = new Vector3(0, shape.DoorHeight / 2f, 0);
         opening.Width = shape.DoorWidth;
         opening.Height = shape.DoorHeight;
+        // Leaving the room's box (through a wall, say) counts as leaving the room, so the living space shows again.
+        opening.RoomVolumeCenter = new Vector3(0, shape.Height / 2f, -shape.Depth / 2f);
+        opening.RoomVolumeSize = new Vector3(shape.Width, shape.Height, shape.Depth);
 
         // The frame is no room content: it is seen from everywhere, like the living space around it.
         var gate = engine.CreateObject(GateName, room.Transform);
