@@ -11,13 +11,14 @@ public sealed class ClassicRoomRun : IDisposable
 {
     public const string SceneName = "Room 0 Classic";
 
-    public ClassicRoomRun()
+    /// <summary>Starts the game with an empty data folder; after the start-up it opens <paramref name="afterStartup"/> (the room, or the menu).</summary>
+    public ClassicRoomRun(string afterStartup = SceneName)
     {
         Folder = Directory.CreateTempSubdirectory("quorvel-room0-").FullName;
         var log = new Log();
         log.AddSink(Lines);
         Engine = new Engine(new EngineServices { Log = log, Data = new DataFolder(Folder), SystemLanguage = "English", RandomSeed = 3 });
-        QuorvelGame.Install(Engine, new GameOptions { SceneAfterStartup = SceneName });
+        QuorvelGame.Install(Engine, new GameOptions { SceneAfterStartup = afterStartup });
         Engine.Start(QuorvelGame.FirstScene);
         Host = new HeadlessHost(Engine);
     }

@@ -1,0 +1,112 @@
+using System.Text;
+
+namespace Quorvel.EndToEnd.Tests;
+
+/// <summary>
+/// A whole game of the classic room as a script, the way a player wins it: from the menu into the
+/// room, the portal placed and walked through, the five notes picked up and read, the word typed,
+/// the key taken and turned in the clock, the hands set, and out through the exit gate. Each walk
+/// goes by the middle of the study, so the player never strays out of the play area.
+/// </summary>
+public static class ClassicPlaythrough
+{
+    // The hands start at ten past four (minute hand 60 degrees, hour hand 120) and must show five to
+    // eleven (330 and 306); a tap of a hand's button turns it one 6-degree step. The clock runs a
+    // step a minute while locked, and this game reaches the key well within its first minute.
+    public const int MinuteTaps = (330 - 60) / 6;
+    public const int HourTaps = (306 - 120) / 6;
+
+    /// <summary>The script; with <paramref name="shots"/> it saves screenshots there at the moments worth looking at.</summary>
+    public static string Script(string? shots = null)
+    {
+        var s = new StringBuilder();
+        void Line(string line) => s.Append(line).Append('\n');
+        void Shot(string name)
+        {
+            if (shots is not null) Line($"screenshot {Path.Combine(shots, name)}.png");
+        }
+        void Via(string target, float distance)
+        {
+            Line("walk-to 0 0");
+            Line($"walk-to-object {target} {distance.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            Line("wait 5");
+        }
+
+        Line("# The menu: the rooms page, the classic room's card.");
+        Line("wait 10");
+        Line("tap-ui RoomsButton");
+        Line("wait 40");
+        Line("tap-ui PlayButton_0");
+        Line("wait 120");
+        Line("# Look at the floor until it is found, place the portal, walk in through its front.");
+        Line("look 0 -50");
+        Line("wait 200");
+        Line("tap 270 480");
+        Line("wait 10");
+        Line("look 0 0");
+        Line("wait 10");
+        Shot("1-study-from-the-portal");
+        Line("walk-through tag:Gate");
+        Line("wait 20");
+        Shot("2-inside-the-study");
+        Line("tap-ui IntroStartButton");
+        Line("wait 5");
+
+        Line("# The five notes, each read and put back on the board.");
+        var approach = new[] { 0.35f, 0.45f, 0.4f, 0.45f, 0.45f };
+        for (int n = 1; n <= 5; n++)
+        {
+            Via("nota_papel" + n, approach[n - 1]);
+            Line("tap-object nota_papel" + n);
+            Line("wait 10");
+            if (n == 3) Shot("3-note-pop-up");
+            Line("tap-ui NoteCloseButton");
+            Line("wait 5");
+        }
+
+        Line("# The word the notes spell, typed on the typewriter.");
+        Via("maquina_escribir", 0.45f);
+        Line("tap-object maquina_escribir");
+        Line("wait 10");
+        Line("type clockmaker");
+        Line("wait 5");
+        Shot("4-typewriter-panel");
+        Line("key ENTER");
+        Line("wait 60");
+
+        Line("# The key from the drawer into the clock's door.");
+        Via("llave_puerta", 0.45f);
+        Line("tap-object llave_puerta");
+        Line("wait 5");
+        Line("tap-ui KeyButton");
+        Line("wait 5");
+        Via("puerta_reloj", 0.7f);
+        Line("tap-object puerta_reloj");
+        Line("wait 150");
+
+        Line("# The hands, a step a tap, to five to eleven.");
+        Line("tap-object aguja_horas");
+        Line("wait 10");
+        Shot("5-clock-hands-panel");
+        for (int i = 0; i < HourTaps; i++) Line("tap-ui ClockHoursButton");
+        for (int i = 0; i < MinuteTaps; i++) Line("tap-ui ClockMinutesButton");
+        Line("wait 30");
+
+        Line("# Out through the exit gate.");
+        Line("walk-to-object ExitGate 0");
+        Line("wait 30");
+        Shot("6-room-completed");
+        return s.ToString();
+    }
+
+    /// <summary>From the room-completed pop-up back to the menu (past the interstitial) and onto its rooms page.</summary>
+    public const string BackToTheMenu = """
+        tap-ui BackToMenuButton
+        wait 200
+        ad-close
+        wait 60
+        tap-ui RoomsButton
+        wait 40
+
+        """;
+}

@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Quorvel.Frame;
+using Quorvel.Puzzles;
+using Quorvel.Rooms;
+
+namespace Quorvel.EndToEnd.Tests;
+
+public sealed class ClassicRoomPlaythroughTests
+{
+    private static GameData Saved(string folder)
+    {
+        using var file = File.OpenRead(Path.Combine(folder, "game.dat"));
+        return GameDataFormat.Read(file);
+    }
+
+    private static List<JsonElement> Events(string folder, string name) =>
+        File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.Clone())
+            .Where(e => e.GetProperty("name").GetString() == name).ToList();
+
+    [Fact]
+    public void From_the_menu_to_the_exit_the_classic_room_is_won_saved_and_the_next_card_opens()
+    {
+        using var run = new ClassicRoomRun(afterStartup: "Main");
+        Assert.False(File.Exists(Path.Combine(run.Folder, "game.dat")), "the data folder is not empty");
+
+        run.Play(ClassicPlaythrough.Script());
+
+        var clock = run.Find<ClockController>();
+        Assert.True(clock.IsCorrectTime(), "the hands were not left at the right time");
+        Assert.Equal(RoomGameController.S_EXIT, run.Find<ClassicController>().State);
+        Assert.NotNull(run.Engine.Find("RoomCompletedPopup"));
+        Assert.Null(run.Engine.Find("GameOverPopup"));
+        Assert.Equal(1, Saved(run.Folder).roomId);
+        var complete = Assert.Single(Events(run.Folder, "level_complete"));
+        var parameters = complete.GetProperty("parameters");
+        Assert.Equal(ClassicRoomRun.SceneName, parameters.GetProperty("level_name").GetString());
+        Assert.InRange(parameters.GetProperty("time_left").GetDouble(), 400, 600);
+        Assert.Empty(Events(run.Folder, "level_fail"));
+        string[] states = [">>> State NOTES", ">>> State WIN", ">>> State EXIT"];
+        Assert.Equal(states, run.Log.Where(states.Contains).ToList());
+
+        run.Play(ClassicPlaythrough.BackToTheMenu);
+
+        Assert.Equal("Main", run.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(run.Engine.Find("Body_Rooms"));
+        Assert.Null(run.Engine.FindIncludingInactive("Lock_1"));
+        Assert.NotNull(run.Engine.FindIncludingInactive("Lock_2"));
+    }
+
+    [Fact]
+    public void The_same_game_plays_as_a_script_in_the_window()
+    {
+        using var game = new GameProcess();
+        var shots = Path.Combine(game.DataDir, "shots");
+        Directory.CreateDirectory(shots);
+
+        var result = game.Run(ClassicPlaythrough.Script(shots) + ClassicPlaythrough.BackToTheMenu + "quit\n", window: true);
+
+        Assert.True(result.ExitCode == 0, string.Join('\n', result.Stderr.TakeLast(20)));
+        Assert.Equal(1, Saved(game.DataFile("")).roomId);
+        Assert.Single(Events(game.DataFile(""), "level_complete"));
+        Assert.Contains(result.Stderr, l => l.Contains(">>> State WIN"));
+        // Each moment's picture was taken and holds a real frame, not an empty one.
+        var pictures = Directory.GetFiles(shots, "*.png");
+        Assert.Equal(6, pictures.Length);
+        Assert.All(pictures, p => Assert.True(new FileInfo(p).Length > 20_000, $"{Path.GetFileName(p)} is nearly empty"));
+    }
+}
