@@ -10,7 +10,11 @@ namespace Quorvel.Scenes.Classic;
 public static class ClassicPanelPictures
 {
     public const int SheetWidth = 800, SheetHeight = 560;
-    private static Texture? s_sheet, s_hourHand, s_minuteHand;
+    public const int NoteWidth = 760, NoteHeight = 760;
+    private static Texture? s_sheet, s_note, s_hourHand, s_minuteHand;
+
+    /// <summary>One of the clockmaker's notes, large: old paper pinned at the top, a faint ring where a cup stood.</summary>
+    public static Texture NotePaper => s_note ??= PaintNote();
 
     /// <summary>A sheet of paper rolled into the typewriter: the black platen with its knobs along the top, ruled lines below.</summary>
     public static Texture Sheet => s_sheet ??= PaintSheet();
@@ -43,6 +47,24 @@ public static class ClassicPanelPictures
         p.RoundRect(220, 132, 50, 26, 12, Rgb(40, 40, 46));
         p.RoundRect(SheetWidth - 270, 132, 50, 26, 12, Rgb(40, 40, 46));
         return p.ToTexture("TypewriterSheet");
+    }
+
+    private static Texture PaintNote()
+    {
+        var p = new Painter(NoteWidth, NoteHeight);
+        var paper = Rgb(236, 224, 192);
+        p.RoundRect(24, 34, NoteWidth - 40, NoteHeight - 48, 12, Rgb(0, 0, 0, 0.35f));
+        p.RoundRect(14, 22, NoteWidth - 40, NoteHeight - 48, 10, paper);
+        // Age: a darker rim and a few blotches, and the ring a cup left.
+        p.RoundRectOutline(20, 28, NoteWidth - 52, NoteHeight - 60, 8, 10, Rgb(196, 170, 120, 0.35f));
+        p.Glow(160, 600, 150, Rgb(200, 170, 110, 0.25f));
+        p.Glow(600, 200, 120, Rgb(200, 170, 110, 0.2f));
+        p.Ring(590, 590, 78, 6, Rgb(150, 110, 70, 0.18f));
+        for (int y = 150; y < NoteHeight - 60; y += 70) p.Rect(60, y, NoteWidth - 160, 2, Rgb(150, 140, 170, 0.35f));
+        // The brass pin that held it to the wall.
+        p.Circle(NoteWidth / 2f - 10, 62, 20, Rgb(120, 86, 30));
+        p.Circle(NoteWidth / 2f - 13, 58, 14, Rgb(226, 184, 92));
+        return p.ToTexture("NotePaper");
     }
 
     private static Texture PaintHand(float length, string name)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.UI;
 using Quorvel.Scenes.Parts;
 using Quorvel.Scenes.Room;
 
@@ -17,6 +18,7 @@ public static class ClassicStudy
     public const int NoteCount = 5;
     public const string NotePrefix = "nota_papel";
     public const string ClueKeyPrefix = "CLASSIC_ROOM.CLUE_TEXT_";
+    private static readonly Vector2 ReadingPanelSize = new(940, 1080);
 
     /// <summary>The study's clockmaker props, as the room game needs them.</summary>
     public sealed record Props(PendulumClock.Parts Clock, WritingDesk.Parts Desk, SceneObject Typewriter, SceneObject[] Notes);
@@ -51,6 +53,9 @@ public static class ClassicStudy
     /// <summary>Puts the puzzles into the room canvas's panels: the typewriter's field (pop-up 2) and the clock's buttons (pop-up 3).</summary>
     public static void FillPanels(Engine engine, RoomCanvas canvas, Props props)
     {
+        // The note and the typewriter sit a little lower than a plain pop-up, clear of the countdown.
+        foreach (int popup in new[] { 1, 2 })
+            canvas.PanelOf(popup).GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), ReadingPanelSize);
         TypewriterPanel.Build(engine, canvas.GamePopups[2], canvas.PanelOf(2).Transform, props.Desk);
         ClockHandsPanel.Build(engine, canvas.PanelOf(3).Transform, props.Clock.Controller);
     }

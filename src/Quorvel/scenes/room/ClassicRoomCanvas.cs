@@ -2,8 +2,10 @@ using System.Numerics;
 using Quorvel.Content.Pictures;
 using Quorvel.Content.Sounds;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
 using Quorvel.Rooms;
+using Quorvel.Scenes.Classic;
 using Quorvel.Scenes.Parts;
 using static Quorvel.Scenes.Room.RoomUiKit;
 
@@ -47,7 +49,9 @@ public static class ClassicRoomCanvas
 
         // The note: its clue line, and a button that puts the note back on the board (deselects it).
         var note = canvas.PanelOf(1).Transform;
-        Label(e, "NoteText", note, r => r.Stretch(80, 120, 80, 260), null, 64, TextAlignment.MiddleCenter);
+        // The clue is shown on the note itself, written in ink.
+        Picture(e, "NotePaper", note, r => r.Stretch(80, 70, 80, 250), ClassicPanelPictures.NotePaper);
+        Label(e, "NoteText", note, r => r.Stretch(150, 200, 150, 330), null, 60, TextAlignment.MiddleCenter, Color.FromRgb(40, 30, 60));
         TextButton(e, "NoteCloseButton", note, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -70), new Vector2(480, 140), new Vector2(0.5f, 1)),
             "ROOM_UI.CLOSE", () =>
             {
