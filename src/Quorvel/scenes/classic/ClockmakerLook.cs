@@ -21,6 +21,7 @@ public sealed class ClockmakerLook
     public readonly Material Shadow = PropKit.Matte("Shadow", new Color(0.04f, 0.03f, 0.03f));
     public readonly Material ClockFace = PropKit.Matte("ClockFace", Color.White, ClockFacePicture.Picture);
 
+    public readonly Material Velvet = PropKit.Matte("Velvet", Color.White, ProceduralTextures.Fabric(new Color(0.42f, 0.07f, 0.10f), 46));
     public readonly Material Baize = PropKit.Matte("Baize", Color.White, ProceduralTextures.Fabric(new Color(0.20f, 0.32f, 0.20f), 45));
 
     public readonly Material Brass;

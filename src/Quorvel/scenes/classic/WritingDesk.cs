@@ -23,7 +23,7 @@ public static class WritingDesk
 
     private const float HutchFront = -0.07f;
     private const float DrawerBottom = 0.975f, DrawerHeight = 0.11f, DrawerDepth = 0.22f;
-    private const float DrawerPull = 0.17f;
+    private const float DrawerPull = 0.2f;
     private static readonly float[] DrawerCentres = [-0.395f, 0f, 0.395f];
     private const int OpeningDrawer = 2;
 
@@ -121,10 +121,12 @@ public static class WritingDesk
         Shapes.AddBox(b, new Vector3(0, h / 2f, -0.0075f), new Vector3(width, h, 0.015f), 0);
         Shapes.AddCylinderAlongZ(b, new Vector3(0, h / 2f, 0.006f), 0.011f, 0.014f, 14, 1);
         Shapes.AddBox(b, new Vector3(0, 0.004f, -DrawerDepth / 2f), new Vector3(width - 0.02f, 0.008f, DrawerDepth), 2);
+        // A velvet lining, so whatever lies in the drawer shows against it.
+        Shapes.AddBox(b, new Vector3(0, 0.0095f, -DrawerDepth / 2f - 0.005f), new Vector3(width - 0.04f, 0.003f, DrawerDepth - 0.03f), 3, uvPerMetre: 6f);
         Shapes.AddBox(b, new Vector3(width / 2f - 0.012f, h * 0.35f, -DrawerDepth / 2f), new Vector3(0.008f, h * 0.7f, DrawerDepth), 0);
         Shapes.AddBox(b, new Vector3(-width / 2f + 0.012f, h * 0.35f, -DrawerDepth / 2f), new Vector3(0.008f, h * 0.7f, DrawerDepth), 0);
         Shapes.AddBox(b, new Vector3(0, h * 0.35f, -DrawerDepth), new Vector3(width - 0.02f, h * 0.7f, 0.008f), 0);
-        return PropKit.Part(engine, name, desk, b.Build(name), new Vector3(x, DrawerBottom + 0.005f, HutchFront + 0.015f), look.Mahogany, look.Brass, look.Oak);
+        return PropKit.Part(engine, name, desk, b.Build(name), new Vector3(x, DrawerBottom + 0.005f, HutchFront + 0.015f), look.Mahogany, look.Brass, look.Oak, look.Velvet);
     }
 
     private static AnimatorController Sliding(float closedZ)
@@ -140,8 +142,9 @@ public static class WritingDesk
     /// <summary>The clock key lying in the drawer, hidden until the drawer opens.</summary>
     private static SceneObject Key(Engine engine, Transform drawer, ClockmakerLook look)
     {
-        const float unit = 0.055f;
-        var key = PropKit.Part(engine, KeyName, drawer, ClockKeyMesh.Build(), new Vector3(-0.02f, 0.012f, -0.07f), new Vector3(90f, 20f, 0), look.Brass);
+        const float unit = 0.06f;
+        // Well back from the front, so it shows over the front's edge from where the player stands.
+        var key = PropKit.Part(engine, KeyName, drawer, ClockKeyMesh.Build(), new Vector3(-0.03f, 0.0155f, -0.14f), new Vector3(90f, 20f, 0), look.Brass);
         key.Transform.LocalScale = new Vector3(unit);
         // Generous in the key's own units: a 10 cm by 6 cm patch over it, easy to tap.
         PropKit.Touchable(key, new Vector3(1.9f, 1.0f, 1.2f), new Vector3(0.12f, 0, 0));
