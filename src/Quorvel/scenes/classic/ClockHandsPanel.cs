@@ -35,8 +35,8 @@ public static class ClockHandsPanel
         face.Color = ButtonFace;
         face.CornerRadius = 40;
         var button = obj.AddComponent<Button>();
-        Picture(e, name + "Icon", obj.Transform, r => r.Place(Anchor(0, 0.5f), new Vector2(24, 0), new Vector2(170, 170), new Vector2(0, 0.5f)), icon);
-        Label(e, "Label", obj.Transform, r => r.Stretch(200, 10, 16, 10), key, 50, color: ButtonText, bold: true);
+        Picture(e, name + "Icon", obj.Transform, r => r.Place(Anchor(0, 0.5f), new Vector2(22, 0), new Vector2(136, 136), new Vector2(0, 0.5f)), icon);
+        Label(e, "Label", obj.Transform, r => r.Stretch(166, 10, 12, 10), key, 48, color: ButtonText, bold: true);
         return button;
     }
 }
