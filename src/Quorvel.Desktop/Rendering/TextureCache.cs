@@ -6,8 +6,10 @@ namespace Quorvel.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the engine's textures: uploaded on first use, uploaded again when the texture's
 /// version changes, and unloaded once unused for a while (the scene that drew them is gone).
+/// With mipmaps (world surfaces) they are filtered trilinearly, so floors and walls stay smooth at
+/// a distance; the screen's pictures are drawn near their own size and need none.
 /// </summary>
-public sealed unsafe class TextureCache : IDisposable
+public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
 {
     private const int UnusedFramesBeforeUnload = 600;
 
@@ -33,14 +35,23 @@ public sealed unsafe class TextureCache : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
+            if (mipmaps)
+            {
+                // The mip levels come from the pixels: make them afresh.
+                Raylib.UnloadTexture(entry.Gpu);
+                entry.Gpu = Upload(texture);
+            }
+            else
+            {
+                fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
+            }
             entry.Version = texture.Version;
         }
         entry.LastUsedFrame = _frame;
         return entry.Gpu;
     }
 
-    private static Texture2D Upload(PTexture texture)
+    private Texture2D Upload(PTexture texture)
     {
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
@@ -55,7 +66,8 @@ public sealed unsafe class TextureCache : IDisposable
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        if (mipmaps && texture.Width > 1 && texture.Height > 1) Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
     }

@@ -41,7 +41,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private readonly WorldShader _opaque = new(cutout: false);
     private readonly WorldShader _cutout = new(cutout: true);
     private readonly GpuMeshCache _meshes = new();
-    private readonly WorldTextureCache _textures = new();
+    private readonly TextureCache _textures = new(mipmaps: true);
     private readonly WorldTextCache _texts;
     private readonly PortalView _portal = new();
     private readonly LightSet _realLights = new(), _roomLights = new(), _allLights = new();
