@@ -8,7 +8,8 @@ namespace Quorvel.Desktop.Rendering;
 /// <summary>
 /// Draws the screen-space UI from the engine's draw list, the same list the UI ray cast reads:
 /// canvases from the lowest sorting order up, each one's widgets depth-first in child order, so
-/// later children cover earlier ones.
+/// later children cover earlier ones. The list is built again for drawing: the one the frame's ray
+/// cast built shows the widgets as they were before the frame's updates opened or closed anything.
 /// </summary>
 public sealed class UiRenderer(TextDrawer text, TextureCache textures)
 {
@@ -18,7 +19,7 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var screen = frame.ScreenSize;
         var state = UiState.Of(engine);
         var list = state.DrawList;
-        list.Refresh(engine, screen);
+        list.Build(engine, screen);
         float scale = Canvas.ScaleFor(screen);
         var focusedText = state.Focused is { IsFocused: true } field && field.CaretVisibleAt(engine.Time.Time) ? field.TextComponent : null;
         int caret = focusedText is not null ? state.Focused!.CaretPosition : -1;

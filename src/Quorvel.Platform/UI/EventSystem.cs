@@ -44,16 +44,17 @@ public sealed class EventSystem : Behaviour
         }
         else if (input.PointerHeld && _pressed is not null)
         {
-            if (IsGone(_pressed)) _pressed = null;
+            if (IsGone(_pressed)) LetGo();
             else _pressed.Drag(point, screen);
         }
 
-        if (input.PointerReleased)
+        if (input.PointerReleased && _pressed is not null)
         {
             var pressed = _pressed;
-            _pressed = null;
-            if (pressed is not null && !IsGone(pressed))
+            if (IsGone(pressed)) LetGo();
+            else
             {
+                _pressed = null;
                 pressed.SetPressed(false);
                 pressed.PointerUp(point, screen);
                 if (pressed == under) pressed.Click();
@@ -80,4 +81,14 @@ public sealed class EventSystem : Behaviour
     }
 
     private static bool IsGone(Selectable s) => s.IsDestroyed || !s.SceneObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// The held widget was hidden or destroyed: it gets no release or click, but a hidden one must not
+    /// come back still looking pressed.
+    /// </summary>
+    private void LetGo()
+    {
+        if (_pressed is { IsDestroyed: false } hidden) hidden.SetPressed(false);
+        _pressed = null;
+    }
 }

@@ -100,6 +100,33 @@ public class ButtonTests
     }
 
     [Theory]
+    [InlineData("A", false)]      // the button hidden, the finger lifted while it is away
+    [InlineData("Canvas", false)] // its whole screen hidden (a menu closed under the finger)
+    [InlineData("A", true)]       // hidden, the finger moves, shown again before the finger lifts
+    public void A_button_hidden_while_held_comes_back_unpressed_and_unclicked(string hidden, bool backBeforeRelease)
+    {
+        var (ui, journal) = Build();
+        using var _ = ui;
+        var hide = ui.Engine.FindIncludingInactive(hidden)!;
+
+        ui.Press(150, 150);
+        hide.SetActive(false);
+        if (backBeforeRelease)
+        {
+            ui.DragTo(160, 150);
+            hide.SetActive(true);
+        }
+        ui.Release(160, 150);
+        hide.SetActive(true);
+        ui.Frame();
+
+        // The pointer rests on it: the hover look, not the pressed one.
+        Assert.Equal(Selectable.HighlightedTint, ui.Get<Image>("A").Tint);
+        Assert.False(ui.Get<Button>("A").IsPressed);
+        Assert.Equal(new[] { "A.press" }, journal);
+    }
+
+    [Theory]
     [InlineData(150, 150, true)]
     [InlineData(600, 600, false)]
     public void A_touch_on_a_widget_is_kept_from_the_room(float x, float y, bool overUi)
