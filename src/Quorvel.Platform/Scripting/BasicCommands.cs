@@ -101,11 +101,15 @@ public static class BasicCommands
         yield break;
     }
 
+    /// <summary>
+    /// The picture is of a frame of its own, so it shows what the lines before it left on screen: the
+    /// next line's input (a press, a key) starts on the frame after.
+    /// </summary>
     private static IEnumerable Screenshot(ScriptLine l, ScriptContext c)
     {
         if (c.TakeScreenshot is null) c.Engine.Log.Info($"screenshot {l.Arguments[0]} skipped: nothing is rendered without a window");
         else c.TakeScreenshot(l.Arguments[0]);
-        yield break;
+        yield return null;
     }
 
     private static IEnumerable Quit(ScriptLine l, ScriptContext c)

@@ -38,4 +38,29 @@ public class ScriptRunnerTests
         Assert.Empty(frames[4].KeysDown);
         Assert.Equal("hello world", frames[5].TypedText);
     }
+
+    [Theory]
+    [InlineData("tap 100 200", false)]
+    [InlineData("key ESCAPE", true)]
+    public void A_screenshot_is_of_a_frame_before_the_next_line_touches_anything(string next, bool isKey)
+    {
+        using var t = new TestEngine();
+        var runner = new ScriptRunner(t.Engine, $"wait 2\nscreenshot a.png\n{next}", []);
+        int frame = 0, shotOnFrame = -1;
+        runner.Context.TakeScreenshot = _ => shotOnFrame = frame;
+        var frames = new List<InputFrame>();
+        for (; !runner.IsFinished; frame++)
+        {
+            var f = new InputFrame();
+            runner.PrepareFrame(ref f);
+            frames.Add(f with { KeysDown = f.KeysDown.ToArray() });
+        }
+
+        Assert.Equal(2, shotOnFrame);
+        Assert.False(frames[2].PointerDown);
+        Assert.Empty(frames[2].KeysDown);
+        // The next line's input comes on the frame after the picture.
+        Assert.Equal(!isKey, frames[3].PointerDown);
+        Assert.Equal(isKey, frames[3].KeysDown.Count == 1);
+    }
 }
