@@ -31,6 +31,7 @@ public sealed unsafe class AudioDevice : IDisposable
 
     public static AudioDevice Open(Log log)
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -16,10 +16,13 @@ public static class ProgramRunner
     /// <summary>A window can be opened: there is a display, or xvfb-run can make one.</summary>
     public static bool CanOpenWindow => HasDisplay || XvfbRun is not null;
 
-    public static Result Run(IEnumerable<string> args, bool window, string? workingDirectory = null)
+    /// <param name="environment">Variables set for the program, over the tests' own.</param>
+    public static Result Run(IEnumerable<string> args, bool window, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         if (window && !HasDisplay)
         {
             info.FileName = XvfbRun ?? throw new InvalidOperationException("no display and no xvfb-run");
