@@ -83,12 +83,16 @@ public sealed class EventSystem : Behaviour
     private static bool IsGone(Selectable s) => s.IsDestroyed || !s.SceneObject.ActiveInHierarchy;
 
     /// <summary>
-    /// The held widget was hidden or destroyed: it gets no release or click, but a hidden one must not
-    /// come back still looking pressed.
+    /// The held widget was hidden or destroyed. A hidden one is let go as if the finger came up: its
+    /// release runs (whatever it started while held, such as a hand turning, stops) but no click, and
+    /// it does not come back looking pressed. A destroyed one gets nothing.
     /// </summary>
     private void LetGo()
     {
-        if (_pressed is { IsDestroyed: false } hidden) hidden.SetPressed(false);
+        var pressed = _pressed;
         _pressed = null;
+        if (pressed is not { IsDestroyed: false } hidden) return;
+        hidden.SetPressed(false);
+        hidden.PointerUp(Engine.Input.PointerPosition, Engine.Input.ScreenSize);
     }
 }

@@ -103,7 +103,7 @@ public class ButtonTests
     [InlineData("A", false)]      // the button hidden, the finger lifted while it is away
     [InlineData("Canvas", false)] // its whole screen hidden (a menu closed under the finger)
     [InlineData("A", true)]       // hidden, the finger moves, shown again before the finger lifts
-    public void A_button_hidden_while_held_comes_back_unpressed_and_unclicked(string hidden, bool backBeforeRelease)
+    public void A_button_hidden_while_held_is_let_go_unclicked_and_comes_back_unpressed(string hidden, bool backBeforeRelease)
     {
         var (ui, journal) = Build();
         using var _ = ui;
@@ -123,7 +123,8 @@ public class ButtonTests
         // The pointer rests on it: the hover look, not the pressed one.
         Assert.Equal(Selectable.HighlightedTint, ui.Get<Image>("A").Tint);
         Assert.False(ui.Get<Button>("A").IsPressed);
-        Assert.Equal(new[] { "A.press" }, journal);
+        // Let go once, when it went away; the finger lifting later is not a second release.
+        Assert.Equal(new[] { "A.press", "A.release" }, journal);
     }
 
     [Theory]
