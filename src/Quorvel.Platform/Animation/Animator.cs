@@ -20,7 +20,7 @@ public readonly record struct AnimatorStateInfo(string Name, float NormalizedTim
 [ExecutionOrder(1000)]
 public sealed class Animator : Behaviour
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, bool), MethodInfo?> MethodCache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, bool), (MethodInfo? Method, ParameterInfo[] Parameters)> MethodCache = new();
     private Dictionary<string, int> _values = new();
     private Dictionary<string, SceneObject?> _targets = new();
     private Dictionary<AnimationEvent, (Component Target, Action Invoke)> _calls = new(ReferenceEqualityComparer.Instance);
@@ -179,9 +179,9 @@ public sealed class Animator : Behaviour
         foreach (var c in SceneObject.Components)
         {
             if (c is not Behaviour || c.IsDestroyed) continue;
-            var method = MethodFor(c.GetType(), e.FunctionName, e.Argument is not null);
+            var (method, parameters) = MethodFor(c.GetType(), e.FunctionName, e.Argument is not null);
             if (method is null) continue;
-            if (method.GetParameters().Length == 0)
+            if (parameters.Length == 0)
             {
                 // Bound once, so a looping clip's events cost nothing per call.
                 if (!_calls.TryGetValue(e, out var call) || call.Target != c)
@@ -189,15 +189,15 @@ public sealed class Animator : Behaviour
                 call.Invoke();
                 return;
             }
-            object?[] args = method.GetParameters().Length == 0 ? [] : [ConvertArgument(e.Argument, method.GetParameters()[0].ParameterType)];
-            method.Invoke(c, args);
+            method.Invoke(c, [ConvertArgument(e.Argument, parameters[0].ParameterType)]);
             return;
         }
         Engine.Log.Error($"animation event \"{e.FunctionName}\" on \"{Name}\" has no receiver");
     }
 
     /// <summary>The public operation of that name taking the event's argument (or none); the other form when it lacks that one.</summary>
-    private static MethodInfo? MethodFor(Type type, string name, bool hasArgument) =>
+    /// <remarks>The parameters are kept with the method: reading them again copies an array each time.</remarks>
+    private static (MethodInfo? Method, ParameterInfo[] Parameters) MethodFor(Type type, string name, bool hasArgument) =>
         MethodCache.GetOrAdd((type, name, hasArgument), static key =>
         {
             MethodInfo? exact = null, other = null;
@@ -208,7 +208,8 @@ public sealed class Animator : Behaviour
                 if (n == (key.Item3 ? 1 : 0)) exact ??= m;
                 else if (n <= 1) other ??= m;
             }
-            return exact ?? other;
+            var found = exact ?? other;
+            return (found, found?.GetParameters() ?? []);
         });
 
     private static object? ConvertArgument(object? argument, Type type) =>
