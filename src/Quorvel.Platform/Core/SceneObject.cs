@@ -17,7 +17,7 @@ public sealed class SceneObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Marked for destruction; already out of rendering, physics and look-ups.</summary>
     public bool IsDestroyed { get; internal set; }

@@ -20,7 +20,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
 
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
     public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
