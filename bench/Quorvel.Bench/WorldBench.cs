@@ -140,6 +140,7 @@ public static class WorldBench
             foreach (var r in renderers)
             {
                 if (r.Mesh is not { } mesh || r.Materials.Length == 0) continue;
+                var parts = MeshUpload.Parts(mesh);
                 for (int s = 0; s < mesh.SubMeshCount; s++)
                 {
                     var material = r.Materials[Math.Min(s, r.Materials.Length - 1)];
@@ -155,37 +156,13 @@ public static class WorldBench
                         _textures.Add(texture);
                     }
                     var color = new Raylib_cs.Color((byte)(material.Color.r * 255), (byte)(material.Color.g * 255), (byte)(material.Color.b * 255), (byte)255);
-                    _draws.Add((Upload(mesh, s), texture, color, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix)));
+                    foreach (var part in parts[s])
+                        _draws.Add((part, texture, color, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix)));
                 }
             }
         }
 
         public int Draws => _draws.Count;
-
-        private static Raylib_cs.Mesh Upload(Quorvel.Platform.Graphics.Mesh source, int subMesh)
-        {
-            var (start, count) = source.SubMesh(subMesh);
-            var remap = new Dictionary<int, int>();
-            for (int i = start; i < start + count; i++)
-                if (!remap.ContainsKey(source.Indices[i])) remap[source.Indices[i]] = remap.Count;
-            var m = new Raylib_cs.Mesh(remap.Count, count / 3);
-            m.AllocVertices();
-            m.AllocTexCoords();
-            m.AllocNormals();
-            m.AllocIndices();
-            foreach (var (original, local) in remap)
-            {
-                var p = source.Vertices[original];
-                var uv = source.Uvs[original];
-                var n = source.Normals[original];
-                m.Vertices[local * 3] = p.X; m.Vertices[local * 3 + 1] = p.Y; m.Vertices[local * 3 + 2] = p.Z;
-                m.Normals[local * 3] = n.X; m.Normals[local * 3 + 1] = n.Y; m.Normals[local * 3 + 2] = n.Z;
-                m.TexCoords[local * 2] = uv.X; m.TexCoords[local * 2 + 1] = uv.Y;
-            }
-            for (int i = 0; i < count; i++) m.Indices[i] = (ushort)remap[source.Indices[start + i]];
-            Raylib.UploadMesh(ref m, false);
-            return m;
-        }
 
         public void Draw(int frames)
         {

@@ -11,7 +11,6 @@ namespace Quorvel.Desktop.Rendering.World;
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int UnusedFramesBeforeUnload = 600;
-    private const int MaxVertices = 65535;
 
     internal sealed class Entry
     {
@@ -32,68 +31,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (!_entries.TryGetValue(mesh, out var entry))
         {
             var (min, max) = mesh.Bounds;
-            entry = new Entry { Parts = Upload(mesh), BoundsMin = min, BoundsMax = max };
+            entry = new Entry { Parts = MeshUpload.Parts(mesh), BoundsMin = min, BoundsMax = max };
             _entries.Add(mesh, entry);
         }
         entry.LastUsedFrame = _frame;
         return entry;
     }
 
-    private static Raylib_cs.Mesh[][] Upload(PMesh mesh)
-    {
-        var parts = new Raylib_cs.Mesh[mesh.SubMeshCount][];
-        var remap = new Dictionary<int, int>();
-        var chunk = new List<int>();
-        var built = new List<Raylib_cs.Mesh>();
-        for (int s = 0; s < mesh.SubMeshCount; s++)
-        {
-            var (start, count) = mesh.SubMesh(s);
-            built.Clear();
-            remap.Clear();
-            chunk.Clear();
-            for (int i = start; i < start + count; i += 3)
-            {
-                int fresh = 0;
-                for (int k = 0; k < 3; k++) if (!remap.ContainsKey(mesh.Indices[i + k])) fresh++;
-                if (remap.Count + fresh > MaxVertices)
-                {
-                    built.Add(Build(mesh, chunk, remap));
-                    remap.Clear();
-                    chunk.Clear();
-                }
-                for (int k = 0; k < 3; k++)
-                {
-                    int v = mesh.Indices[i + k];
-                    if (!remap.ContainsKey(v)) remap[v] = remap.Count;
-                    chunk.Add(v);
-                }
-            }
-            if (chunk.Count > 0) built.Add(Build(mesh, chunk, remap));
-            parts[s] = built.ToArray();
-        }
-        return parts;
-    }
-
-    private static Raylib_cs.Mesh Build(PMesh source, List<int> triangles, Dictionary<int, int> remap)
-    {
-        var m = new Raylib_cs.Mesh(remap.Count, triangles.Count / 3);
-        m.AllocVertices();
-        m.AllocTexCoords();
-        m.AllocNormals();
-        m.AllocIndices();
-        foreach (var (original, local) in remap)
-        {
-            var p = source.Vertices[original];
-            var n = source.Normals[original];
-            var uv = source.Uvs[original];
-            m.Vertices[local * 3] = p.X; m.Vertices[local * 3 + 1] = p.Y; m.Vertices[local * 3 + 2] = p.Z;
-            m.Normals[local * 3] = n.X; m.Normals[local * 3 + 1] = n.Y; m.Normals[local * 3 + 2] = n.Z;
-            m.TexCoords[local * 2] = uv.X; m.TexCoords[local * 2 + 1] = uv.Y;
-        }
-        for (int i = 0; i < triangles.Count; i++) m.Indices[i] = (ushort)remap[triangles[i]];
-        Raylib.UploadMesh(ref m, false);
-        return m;
-    }
 
     /// <summary>Call once a frame, after drawing.</summary>
     public void EndFrame()
