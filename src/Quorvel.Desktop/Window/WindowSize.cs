@@ -1,13 +1,13 @@
 namespace Quorvel.Desktop.Window;
 
 /// <summary>
-/// The window size asked for, made to fit: no larger than the screen, and no smaller than a
-/// quarter of the UI's reference layout (below that its text cannot be read).
+/// The window size asked for, made to fit: no larger than the screen, and no smaller than
+/// 320 x 240 (below that the widgets have no room and their text cannot be read).
 /// </summary>
 public static class WindowSize
 {
-    public const int MinimumWidth = 270;
-    public const int MinimumHeight = 480;
+    public const int MinimumWidth = 320;
+    public const int MinimumHeight = 240;
 
     /// <param name="screen">The screen's size, when known.</param>
     /// <returns>The size to open, and a warning when it differs from the one asked for.</returns>

@@ -32,7 +32,7 @@ public class StartupErrorTests : IDisposable
     public static TheoryData<string, string> Sizes => new()
     {
         { "100000x100000", "does not fit the screen" },
-        { "10x10", "is too small to lay the game out (the smallest is 270x480)" },
+        { "10x10", "is too small to lay the game out (the smallest is 320x240)" },
     };
 
     [WindowTheory]
@@ -48,8 +48,8 @@ public class StartupErrorTests : IDisposable
         // The window opened is the size the warning names.
         var image = PngImage.Read(shot);
         Assert.EndsWith($"; using {image.Width}x{image.Height}", warning);
-        Assert.InRange(image.Width, 270, 100000 - 1);
-        Assert.InRange(image.Height, 480, 100000 - 1);
+        Assert.InRange(image.Width, 320, 100000 - 1);
+        Assert.InRange(image.Height, 240, 100000 - 1);
     }
 
     public static TheoryData<string, string?> Languages => new()

@@ -12,11 +12,12 @@ public class WindowSizeTests
         { 1281, 700,  1280, 1024,              1280, 700,   true },
         { 100000, 100000, 1280, 1024,          1280, 1024,  true },
         { 100000, 100000, null, null,          100000, 100000, false },
-        { 10, 10,     1280, 1024,              270, 480,    true },
-        { 10, 5000,   1280, 1024,              270, 1024,   true },
-        { 800, 300,   null, null,              800, 480,    true },
+        { 400, 300,   1280, 1024,              400, 300,    false },
+        { 10, 10,     1280, 1024,              320, 240,    true },
+        { 10, 5000,   1280, 1024,              320, 1024,   true },
+        { 800, 200,   null, null,              800, 240,    true },
         // A screen smaller than the smallest layout still gets the smallest layout.
-        { 540, 960,   200, 400,                270, 480,    true },
+        { 540, 960,   200, 400,                320, 400,    true },
     };
 
     [Theory]
