@@ -70,6 +70,7 @@ public sealed class WindowHost : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
         Raylib.SetTargetFPS(TargetFps);
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(settings.Fullscreen ? " full screen" : "")}");
         error = null;
