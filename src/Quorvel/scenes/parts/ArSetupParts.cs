@@ -46,9 +46,10 @@ public static class ArSetupParts
 
         // Everything the player touches on this screen sits in the top band, where taps never place the portal.
         var bar = Panel(engine, SnackBarName, canvasObject, BarColor);
-        bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(1040, 190), new Vector2(0.5f, 0f));
+        // As tall as the band allows: the walk-in message takes four lines in most languages.
+        bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(1040, 206), new Vector2(0.5f, 0f));
         var barText = Label(engine, SnackBarTextName, bar, 44, "COMMON.SCAN_GROUND");
-        barText.GetComponent<RectTransform>()!.Stretch(30, 10, 190, 10);
+        barText.GetComponent<RectTransform>()!.Stretch(30, 8, 180, 8);
 
         var helpButton = Panel(engine, HelpButtonName, bar, Accent);
         helpButton.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(140, 140), new Vector2(1f, 0.5f));
