@@ -53,7 +53,7 @@ public abstract class RoomUI : Behaviour
     protected override void Update()
     {
         // Escape is the menu button of the keyboard: it works where the button could be pressed.
-        if (Engine.Input.IsKeyPressed(Key.Escape) && (menuButton is { ActiveInHierarchy: true } || mainPopupId == MENU_POPUP))
+        if (Engine.Controls.Bindings.IsPressed(Engine.Input, InputAction.Menu) && (menuButton is { ActiveInHierarchy: true } || mainPopupId == MENU_POPUP))
             ClickMenuInGame();
     }
 
