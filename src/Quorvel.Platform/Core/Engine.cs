@@ -177,6 +177,9 @@ public sealed class Engine
         }
     }
 
+    /// <summary>The application is in the background (minimised, or its window without the focus).</summary>
+    public bool ApplicationPaused => _paused;
+
     /// <summary>Tells behaviours the application was paused or resumed (delivered with the next frame's events).</summary>
     public void SetApplicationPaused(bool paused)
     {
