@@ -54,7 +54,8 @@ public static class GameLauncher
 
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
         string language = SystemLanguage(options.Lang, environment, log);
-        var engine = new Engine(new EngineServices { Log = log, Data = data, SystemLanguage = language, AdFill = options.Ads });
+        var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
+        var engine = new Engine(new EngineServices { Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads });
         try
         {
             QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });
@@ -109,7 +110,7 @@ public static class GameLauncher
             logFile?.Write(level, message);
         }
 
-        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, system language {language}, ads {options.Ads}");
+        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
         return options.Headless
             ? RunHeadless(engine, options, script, stderr, logFile)
             : RunWindowed(engine, window!, options, script, stderr, logFile);
