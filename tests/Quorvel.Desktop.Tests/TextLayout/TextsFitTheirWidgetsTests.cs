@@ -36,11 +36,18 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         ("Main", "AuxButtonText", ["MAIN_MENU.NEXT", "MAIN_MENU.PREVIOUS"], false),
     ];
 
-    /// <summary>Keys that no screen widget shows as they stand.</summary>
+    /// <summary>The sections of the tables whose every key must have been checked in some widget.</summary>
+    private static readonly string[] Covered = ["MAIN_MENU.", "HELP.", "COMMON.", "ROOM_UI.", "ROOMS.", "CLASSIC_ROOM.", "AR_PANEL."];
+
+    /// <summary>Keys that no screen widget shows as they stand (or whose room is not built yet).</summary>
     private static readonly string[] NotOnScreen =
     [
         "CLASSIC_ROOM.CLUE_TEXT_SORTED",   // the typewriter's answer
         "CLASSIC_ROOM.CLOCK_HINT",         // written on a card in the room
+        "ROOM_UI.INTRO_XMAS", "ROOM_UI.INTRO_FUTURE",
+        // Pieces the report card and the best-result line are put together from, not shown alone.
+        "COMMON.NOTHING_HERE", "COMMON.HINTS_NONE", "COMMON.HINTS_ONE", "COMMON.HINTS_MANY", "ROOM_UI.REPORT_TIME",
+        "ROOM_UI.REPORT_HINTS", "ROOM_UI.REPORT_TIMER", "ROOM_UI.NEW_BEST", "MAIN_MENU.BEST", "MAIN_MENU.BEST_UNTIMED",
     ];
 
     public static TheoryData<string> Languages()
@@ -92,8 +99,8 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         }
 
         Assert.True(overflows.Count == 0, $"{overflows.Count} texts run out of their box:\n" + string.Join("\n", overflows));
-        var unseen = table.Keys.Except(shown).Except(NotOnScreen).Where(k => !k.StartsWith("XMAS_ROOM.", StringComparison.Ordinal) && !k.StartsWith("FUTURE_ROOM.", StringComparison.Ordinal)
-            && !k.StartsWith("ROOM_UI.INTRO_XMAS", StringComparison.Ordinal) && !k.StartsWith("ROOM_UI.INTRO_FUTURE", StringComparison.Ordinal)).ToList();
+        var unseen = table.Keys.Where(k => Covered.Any(c => k.StartsWith(c, StringComparison.Ordinal)))
+            .Except(shown).Except(NotOnScreen).ToList();
         Assert.True(unseen.Count == 0, "no widget checked for " + string.Join(", ", unseen));
     }
 
