@@ -236,6 +236,11 @@ public static class MainScene
             var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(822, new Vector2(540, 110)));
             Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TEXT", 28, Palette.Cream);
 
+            var best = Node(engine, "CardBest_" + room, card.Transform, Placement.CentredBelowTop(610, new Vector2(520, 120)));
+            PanelImage(best, Palette.MenuPanel, 24).RaycastTarget = false;
+            var bestText = Label(engine, "CardBestText_" + room, best.Transform, Placement.Fill(), null, 34, Palette.Gold);
+            best.AddComponent(new CardBestResult { roomId = room, text = bestText });
+
             // Lock marker and padlock first, so the play button stays on top of them.
             var locked = Stretch(engine, "Lock_" + room, card.Transform);
             PanelImage(locked, Color.FromRgb(8, 6, 14, 150), 22).RaycastTarget = false;

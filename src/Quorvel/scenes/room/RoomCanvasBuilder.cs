@@ -115,7 +115,7 @@ public static class RoomCanvasBuilder
         var menu = InGameMenuBuilder.Build(e, background.Transform, audio, ui.ClickMenuInGame);
         var alert = PlayAreaAlert(e, background.Transform);
         var gameOver = GameOver(e, background.Transform, ui, setup, out var gameOverText);
-        var completed = Completed(e, background.Transform, setup);
+        var completed = Completed(e, background.Transform, ui, setup);
         var loading = Loading(e, background.Transform, out var bar);
         SceneObject[] mainPopups = [menu.SceneObject, alert, gameOver, completed, loading];
         foreach (var popup in mainPopups) popup.SetActive(false);
@@ -193,13 +193,16 @@ public static class RoomCanvasBuilder
         return popup;
     }
 
-    private static SceneObject Completed(Engine e, Transform parent, RoomCanvasSetup setup)
+    private static SceneObject Completed(Engine e, Transform parent, RoomUI ui, RoomCanvasSetup setup)
     {
         var popup = Stretch(e, "RoomCompletedPopup", parent);
         var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Placement.Centre(new Vector2(920, 1240)));
         Picture(e, "RoomCompletedPicture", panel.Transform, Placement.TopCentre(60, new Vector2(220, 240)), RoomPictures.OpenDoor());
         Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(340, new Vector2(820, 130)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true);
-        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(490, new Vector2(800, 200)), "ROOM_UI.ROOM_COMPLETED_TEXT", 58);
+        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(470, new Vector2(800, 150)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
+        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(630, new Vector2(760, 250)));
+        PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
+        ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 14, 30, 14), null, 44, color: Palette.Gold);
         // The next room only while it is a scene of this game; until then the way on is the menu.
         string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
         TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(250, new Vector2(620, 150)), null, null)
