@@ -3,9 +3,9 @@ using Quorvel.Platform.AR;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Hosting;
-using Quorvel.Platform.Input;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.Physics;
+using Quorvel.Rooms.Classic;
 using Quorvel.Scenes.Parts;
 
 namespace Quorvel.Bench;
@@ -23,9 +23,9 @@ public static class PortalBench
 
     private sealed class BareFloor : Component, IRealEnvironment
     {
-        private readonly List<RealSurface> _surfaces =
-            [new RealSurface("floor", Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 10, 10, 3, isFloor: true)];
-        public IReadOnlyList<RealSurface> Surfaces => _surfaces;
+        private readonly List<RealFace> _surfaces =
+            [new RealFace("floor", Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 10, 10, 3, isFloor: true)];
+        public IReadOnlyList<RealFace> Surfaces => _surfaces;
         public bool LightsOn { get; set; } = true;
     }
 
@@ -85,7 +85,7 @@ public static class PortalBench
     public static IEnumerable<BenchRow> RunClassicRoom()
     {
         var engine = BenchEngines.Create();
-        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = Scenes.ClassicRoomScene.Name });
+        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = ClassicNames.Scene });
         engine.Start(QuorvelGame.FirstScene);
         var host = new HeadlessHost(engine);
         var commands = Desktop.Scripting.ScriptCommands.For(engine);

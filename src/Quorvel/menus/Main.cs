@@ -6,6 +6,9 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.UI;
+using Quorvel.Settings;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Rooms.Future;
 
 namespace Quorvel.Menus;
 
@@ -158,8 +161,8 @@ public class Main : Behaviour
         if (string.IsNullOrEmpty(sceneName)) return;
         int room = sceneName switch
         {
-            "Room 1 Christmas" => 1,
-            "Room 2 Future" => 2,
+            ChristmasNames.Scene => 1,
+            FutureNames.Scene => 2,
             _ => 0,
         };
         backgroundImages?.SetGameSelectedBackground(room);
@@ -171,7 +174,7 @@ public class Main : Behaviour
 
     private IEnumerator LoadNewScene(string sceneName)
     {
-        Engine.Analytics.LevelStart(sceneName);
+        Engine.Analytics.LevelStart(sceneName, ("timer_mode", SettingsStore.Current.Timer.ToString()));
         loadOperation = Engine.Scenes.LoadSceneAsync(sceneName);
         if (loadOperation is null) yield break;
         while (!loadOperation.IsDone) yield return null;

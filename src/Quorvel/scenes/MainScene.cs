@@ -9,6 +9,9 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 using static Quorvel.Scenes.MenuKit;
 
 namespace Quorvel.Scenes;
@@ -22,7 +25,7 @@ public static class MainScene
     public const string Name = "Main";
 
     /// <summary>The room cards in carousel order: room number, scene name.</summary>
-    public static readonly (int Room, string Scene)[] Rooms = [(0, "Room 0 Classic"), (1, "Room 1 Christmas"), (2, "Room 2 Future")];
+    public static readonly (int Room, string Scene)[] Rooms = [(0, ClassicNames.Scene), (1, ChristmasNames.Scene), (2, FutureNames.Scene)];
 
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -256,6 +259,11 @@ public static class MainScene
             Label(engine, "CardTitleText_" + room, title.Transform, $"ROOMS.ROOM_{room}_TITLE", 50, Gold, bold: true);
             var blurb = Place(engine, "CardText_" + room, card.Transform, Top, new Vector2(0, 822), new Vector2(540, 110));
             Label(engine, "CardTextText_" + room, blurb.Transform, $"ROOMS.ROOM_{room}_TEXT", 28, Cream);
+
+            var best = Place(engine, "CardBest_" + room, card.Transform, Top, new Vector2(0, 610), new Vector2(520, 120));
+            PanelImage(best, Panel, 24).RaycastTarget = false;
+            var bestText = Label(engine, "CardBestText_" + room, best.Transform, null, 34, Gold);
+            best.AddComponent(new CardBestResult { roomId = room, text = bestText });
 
             // Lock marker and padlock first, so the play button stays on top of them.
             var locked = Stretch(engine, "Lock_" + room, card.Transform);
