@@ -154,35 +154,38 @@ public static class MainScene
     private static SceneObject BuildOptions(Engine engine, Transform canvas, Main main, Func<string, Texture> tex)
     {
         var body = Stretch(engine, "Body_Options", canvas);
-        var panel = Stretch(engine, "OptionsPanel", body.Transform, 60, 290, 60, 420);
+        var panel = Stretch(engine, "OptionsPanel", body.Transform, 60, 270, 60, 250);
         PanelImage(panel, Panel);
+        var area = Stretch(engine, "OptionsArea", panel.Transform, 20, 30, 20, 30);
+        var (pages, sound) = OptionsPagesBuilder.Build(engine, area.Transform);
+        main.optionsPages = pages;
 
         void Heading(string name, string key, float y)
         {
-            var o = Place(engine, name, panel.Transform, Top, new Vector2(0, y), new Vector2(860, 80));
+            var o = Place(engine, name, sound, Top, new Vector2(0, y), new Vector2(860, 80));
             Label(engine, name + "Text", o.Transform, key, 52, Gold, bold: true);
         }
 
         var handle = tex(MenuPictures.Handle);
-        Heading("MusicLabel", "MAIN_MENU.MUSIC", 110);
-        main.musicSlider = Slider(engine, "MusicSlider", panel.Transform, Top, new Vector2(0, 215), new Vector2(760, 44), handle);
+        Heading("MusicLabel", "MAIN_MENU.MUSIC", 40);
+        main.musicSlider = Slider(engine, "MusicSlider", sound, Top, new Vector2(0, 145), new Vector2(760, 44), handle);
         main.musicSlider.OnValueChanged.AddListener(_ => main.SetMusicVolume());
-        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 350);
-        main.effectsSlider = Slider(engine, "EffectsSlider", panel.Transform, Top, new Vector2(0, 455), new Vector2(760, 44), handle);
+        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 280);
+        main.effectsSlider = Slider(engine, "EffectsSlider", sound, Top, new Vector2(0, 385), new Vector2(760, 44), handle);
         main.effectsSlider.OnValueChanged.AddListener(_ => main.SetEffectsVolume());
 
-        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 600);
+        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 530);
         var images = new Image[Main.LanguageCodes.Length];
         var on = new Texture[images.Length];
         var off = new Texture[images.Length];
         // Three flags on the first row, two on the second.
-        Vector2[] places = [new(-300, 790), new(0, 790), new(300, 790), new(-150, 1060), new(150, 1060)];
+        Vector2[] places = [new(-300, 720), new(0, 720), new(300, 720), new(-150, 980), new(150, 980)];
         for (int i = 0; i < images.Length; i++)
         {
             string code = Main.LanguageCodes[i];
             on[i] = tex(MenuPictures.Flag(code, true));
             off[i] = tex(MenuPictures.Flag(code, false));
-            var o = Place(engine, "Language_" + code, panel.Transform, Top, places[i], new Vector2(270, 250));
+            var o = Place(engine, "Language_" + code, sound, Top, places[i], new Vector2(270, 250));
             var hit = o.AddComponent<Image>();
             hit.Color = Color.Clear;
             var flag = Place(engine, "Flag_" + code, o.Transform, Top, new Vector2(0, 90), new Vector2(240, 160));
