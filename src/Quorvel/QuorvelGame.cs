@@ -36,7 +36,7 @@ public static class QuorvelGame
     /// <summary>Static slots belong to one run of the game; a new install starts them afresh.</summary>
     private static void ResetProcessState()
     {
-        Frame.GameDataBS.gameData = null;
+        Frame.GameDataBS.Reset();
         LocalizationManager.instance = null;
         Ads.AdManager.instance = null;
     }

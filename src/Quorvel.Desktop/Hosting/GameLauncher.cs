@@ -36,15 +36,8 @@ public static class GameLauncher
         string? scriptText = null;
         if (options.ScriptFile is { } scriptFile)
         {
-            if (!File.Exists(scriptFile)) return Fail(stderr, $"script file '{scriptFile}' does not exist", ExitCodes.BadArguments);
-            try
-            {
-                scriptText = File.ReadAllText(scriptFile);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail(stderr, $"cannot read script file '{scriptFile}': {e.Message}", ExitCodes.BadArguments);
-            }
+            scriptText = ScriptFile.Read(scriptFile, out string? scriptError);
+            if (scriptText is null) return Fail(stderr, $"script file '{scriptFile}' {scriptError}", ExitCodes.BadArguments);
         }
 
         // Until the arguments are known to be good, log lines wait here, so a bad start prints one line.
@@ -138,21 +131,7 @@ public static class GameLauncher
     private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
     {
         var host = new HeadlessHost(engine, new Vector2(options.WindowWidth, options.WindowHeight)) { Script = script };
-        try
-        {
-            engine.Start(QuorvelGame.FirstScene);
-            long frames = host.Run(options.Frames);
-            engine.Log.Info($"stopped after {frames} frames");
-            return ExitCodes.Ok;
-        }
-        catch (ScriptException e)
-        {
-            return RunFailure(stderr, logFile, e.Message);
-        }
-        catch (Exception e)
-        {
-            return Crash(engine, stderr, e);
-        }
+        return RunGame(engine, stderr, logFile, () => host.Run(options.Frames));
     }
 
     private static int RunWindowed(Engine engine, WindowSettings settings, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
@@ -160,11 +139,21 @@ public static class GameLauncher
         using var window = WindowHost.Open(engine, settings, QuorvelGame.AllTexts(), out string? error);
         if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
         window.WorldRenderer = new WorldRenderer(window.Text);
+        return RunGame(engine, stderr, logFile, () =>
+        {
+            long frames = window.Run(options.Frames, script);
+            if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
+            return frames;
+        });
+    }
+
+    /// <summary>Opens the first scene and runs the frames: a failed script line and a fault in the game each end the run with one line.</summary>
+    private static int RunGame(Engine engine, TextWriter stderr, ILogSink? logFile, Func<long> runFrames)
+    {
         try
         {
             engine.Start(QuorvelGame.FirstScene);
-            long frames = window.Run(options.Frames, script);
-            if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
+            long frames = runFrames();
             engine.Log.Info($"stopped after {frames} frames");
             return ExitCodes.Ok;
         }

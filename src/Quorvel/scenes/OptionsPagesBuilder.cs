@@ -5,7 +5,8 @@ using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.UI;
 using Quorvel.Settings;
-using static Quorvel.Scenes.Room.RoomUiKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Scenes;
 
@@ -29,16 +30,16 @@ public static class OptionsPagesBuilder
     {
         var pages = new OptionsPages
         {
-            selectedFace = ButtonFace, idleFace = SecondaryFace, selectedText = ButtonText, idleText = TextColor,
+            selectedFace = Palette.PrimaryButton, idleFace = Palette.SecondaryButton, selectedText = Palette.PrimaryButtonText, idleText = Palette.Parchment,
         };
 
-        var tabs = Node(e, "OptionsTabs", area, r => TopRow(r, 0, TabRowHeight));
+        var tabs = Node(e, "OptionsTabs", area, Row(0, TabRowHeight));
         var tabImages = new Image[OptionsPages.TabKeys.Length];
         var tabTexts = new Text[tabImages.Length];
         for (int i = 0; i < tabImages.Length; i++)
         {
             int id = i;
-            var tab = TextButton(e, "OptionsTab_" + OptionsPages.TabNames[i], tabs.Transform, r => Segment(r, id, tabImages.Length, 12),
+            var tab = TextButton(e, "OptionsTab_" + OptionsPages.TabNames[i], tabs.Transform, Segment(id, tabImages.Length, 12),
                 OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: 36);
             tabImages[i] = tab.GetComponent<Image>()!;
             tabTexts[i] = tab.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
@@ -48,7 +49,7 @@ public static class OptionsPagesBuilder
 
         var all = new SceneObject[OptionsPages.TabKeys.Length];
         for (int i = 0; i < all.Length; i++)
-            all[i] = Node(e, "OptionsPage_" + OptionsPages.TabNames[i], area, r => r.Stretch(0, PagesTop, 0, 0));
+            all[i] = Stretch(e, "OptionsPage_" + OptionsPages.TabNames[i], area, 0, PagesTop, 0, 0);
 
         BuildControls(e, all[OptionsPages.CONTROLS].Transform, pages);
         BuildKeys(e, all[OptionsPages.KEYS].Transform, pages);
@@ -56,7 +57,7 @@ public static class OptionsPagesBuilder
         BuildGame(e, all[OptionsPages.GAME].Transform, pages);
         pages.pages = all;
 
-        var holder = Node(e, "OptionsPages", area, r => r.Stretch());
+        var holder = Stretch(e, "OptionsPages", area);
         holder.AddComponent(pages);
         return (pages, all[OptionsPages.SOUND].Transform);
     }
@@ -80,9 +81,9 @@ public static class OptionsPagesBuilder
             int id = i;
             float y = i * KeyRowPitch;
             string name = SettingsFile.ActionName(actions[i]);
-            var row = Node(e, "KeyRow_" + name, page, r => TopRow(r, y, KeyRowPitch - 10));
-            Label(e, "KeyLabel_" + name, row.Transform, r => Columns(r, 0, 0.6f), OptionsPages.ActionKey(actions[i]), 38, TextAlignment.MiddleLeft);
-            var button = TextButton(e, "KeyButton_" + name, row.Transform, r => Columns(r, 0.62f, 1f), null, () => pages.ListenForKey(id), primary: false, fontSize: 36);
+            var row = Node(e, "KeyRow_" + name, page, Row(y, KeyRowPitch - 10));
+            Label(e, "KeyLabel_" + name, row.Transform, Columns(0, 0.6f), OptionsPages.ActionKey(actions[i]), 38, align: TextAlignment.MiddleLeft);
+            var button = TextButton(e, "KeyButton_" + name, row.Transform, Columns(0.62f, 1f), null, () => pages.ListenForKey(id), primary: false, fontSize: 36);
             images[i] = button.GetComponent<Image>()!;
             texts[i] = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
             texts[i].Wrap = false;
@@ -90,8 +91,8 @@ public static class OptionsPagesBuilder
         pages.keyTexts = texts;
         pages.keyImages = images;
         float below = actions.Count * KeyRowPitch + 10;
-        pages.keyMessage = Label(e, "KeyMessage", page, r => TopRow(r, below, 110), null, 34, TextAlignment.MiddleCenter, TitleColor);
-        TextButton(e, "ResetKeysButton", page, r => r.Place(Anchor(0.5f, 0), new Vector2(0, below + 125), new Vector2(520, 110), new Vector2(0.5f, 0)),
+        pages.keyMessage = Label(e, "KeyMessage", page, Row(below, 110), null, 34, Palette.Gold);
+        TextButton(e, "ResetKeysButton", page, Placement.TopCentre(below + 125, new Vector2(520, 110)),
             "OPTIONS.RESET_KEYS", pages.ResetKeys, primary: true, fontSize: ButtonSize);
     }
 
@@ -102,7 +103,7 @@ public static class OptionsPagesBuilder
             DisplayOptions.MinFieldOfView, DisplayOptions.MaxFieldOfView, pages.SetFieldOfView);
         pages.antialiasingImages = ChoiceRow(e, page, "Antialiasing", "OPTIONS.ANTIALIASING", 2 * RowPitch,
             [("auto", "OPTIONS.AUTO", null), ("on", "OPTIONS.ON", null), ("off", "OPTIONS.OFF", null)], pages.SetAntialiasing);
-        Label(e, "AntialiasingNote", page, r => TopRow(r, 3 * RowPitch - 12, 60), "OPTIONS.ANTIALIASING_NOTE", 32, TextAlignment.MiddleLeft);
+        Label(e, "AntialiasingNote", page, Row(3 * RowPitch - 12, 60), "OPTIONS.ANTIALIASING_NOTE", 32, align: TextAlignment.MiddleLeft);
         var sizes = PlayerSettings.TextSizes.Select(s => (s.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)null, (string?)(s + " %"))).ToArray();
         pages.textSizeImages = ChoiceRow(e, page, "TextSize", "OPTIONS.TEXT_SIZE", 3 * RowPitch + 60, sizes, pages.SetTextSize);
     }
@@ -111,32 +112,21 @@ public static class OptionsPagesBuilder
     {
         pages.timerImages = ChoiceRow(e, page, "Timer", "OPTIONS.TIMER", 0,
             [("Classic", "OPTIONS.TIMER_CLASSIC", null), ("Relaxed", "OPTIONS.TIMER_RELAXED", null), ("Off", "OPTIONS.TIMER_OFF", null)], pages.SetTimer);
-        pages.timerText = Label(e, "TimerText", page, r => TopRow(r, RowPitch + 5, 100), null, 34, TextAlignment.UpperLeft);
+        pages.timerText = Label(e, "TimerText", page, Row(RowPitch + 5, 100), null, 34, align: TextAlignment.UpperLeft);
         pages.captionsText = ToggleRow(e, page, "Captions", "OPTIONS.CAPTIONS", RowPitch + 120, pages.ToggleCaptions);
-        Label(e, "CaptionsNote", page, r => TopRow(r, 2 * RowPitch + 120, 110), "OPTIONS.CAPTIONS_TEXT", 32, TextAlignment.UpperLeft);
+        Label(e, "CaptionsNote", page, Row(2 * RowPitch + 110, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
     }
 
     /// <summary>A heading, a slider from <paramref name="min"/> to <paramref name="max"/> and the value beside it.</summary>
     private static (Slider, Text) SliderRow(Engine e, Transform page, string name, string key, float y, float min, float max, Action<float> changed)
     {
-        Label(e, name + "Label", page, r => TopRow(r, y, 60), key, LabelSize, TextAlignment.MiddleLeft, TitleColor);
-        var obj = Node(e, name + "Slider", page, r => { TopRow(r, y + 80, 56); r.AnchorMax = new Vector2(0.76f, 0); r.SizeDelta = new Vector2(-30, 56); r.Pivot = new Vector2(0, 0); r.AnchoredPosition = new Vector2(30, y + 80); });
-        var track = obj.AddComponent<Image>();
-        track.Color = SecondaryFace;
-        track.CornerRadius = 28;
-        var fill = Node(e, "Fill", obj.Transform, r => { r.Pivot = Vector2.Zero; r.SizeDelta = Vector2.Zero; });
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = ButtonFace;
-        fillImage.CornerRadius = 28;
-        fillImage.RaycastTarget = false;
-        var handle = Node(e, "Handle", obj.Transform, r => r.SizeDelta = new Vector2(84, 28));
-        var handleImage = handle.AddComponent<Image>();
-        handleImage.Color = TextColor;
-        handleImage.CornerRadius = 42;
-        var slider = obj.AddComponent(new Slider { MinValue = min, MaxValue = max, FillRect = fill.GetComponent<RectTransform>(), HandleRect = handle.GetComponent<RectTransform>() });
+        Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        var slider = PopupSlider(e, name + "Slider", page, Row(y + 80, 56, 0, 0.78f));
+        slider.MinValue = min;
+        slider.MaxValue = max;
         slider.SetValueWithoutNotify(min);
         slider.OnValueChanged.AddListener(changed);
-        var value = Label(e, name + "Value", page, r => { TopRow(r, y + 70, 76); r.AnchorMin = new Vector2(0.78f, 0); }, null, LabelSize, TextAlignment.MiddleRight, bold: true);
+        var value = Label(e, name + "Value", page, Row(y + 70, 76, 0.78f, 1), null, LabelSize, align: TextAlignment.MiddleRight, bold: true);
         value.Wrap = false;
         return (slider, value);
     }
@@ -144,9 +134,8 @@ public static class OptionsPagesBuilder
     /// <summary>A heading and an on/off button beside it; the button's caption is returned.</summary>
     private static Text ToggleRow(Engine e, Transform page, string name, string key, float y, Action toggle)
     {
-        Label(e, name + "Label", page, r => { TopRow(r, y, 120); r.AnchorMax = new Vector2(0.66f, 0); r.SizeDelta = new Vector2(-30, 120); r.Pivot = Vector2.Zero; r.AnchoredPosition = new Vector2(30, y); },
-            key, LabelSize, TextAlignment.MiddleLeft, TitleColor);
-        var button = TextButton(e, name + "Button", page, r => { TopRow(r, y + 10, 100); r.AnchorMin = new Vector2(0.7f, 0); }, null, toggle, primary: true, fontSize: ButtonSize);
+        Label(e, name + "Label", page, Row(y, 120, 0, 0.7f), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        var button = TextButton(e, name + "Button", page, Row(y + 10, 100, 0.7f, 1), null, toggle, primary: true, fontSize: ButtonSize);
         var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         caption.Wrap = false;
         return caption;
@@ -156,44 +145,31 @@ public static class OptionsPagesBuilder
     private static Image[] ChoiceRow(Engine e, Transform page, string name, string key, float y,
         (string Name, string? Key, string? Text)[] choices, Action<int> choose)
     {
-        Label(e, name + "Label", page, r => TopRow(r, y, 60), key, LabelSize, TextAlignment.MiddleLeft, TitleColor);
-        var row = Node(e, name + "Choices", page, r => TopRow(r, y + 70, 84));
+        Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        var row = Node(e, name + "Choices", page, Row(y + 70, 84));
         var faces = new Image[choices.Length];
         for (int i = 0; i < choices.Length; i++)
         {
             int id = i;
-            var button = TextButton(e, name + "_" + choices[i].Name, row.Transform, r => Segment(r, id, choices.Length, 16), choices[i].Key, () => choose(id), primary: false, fontSize: ButtonSize);
+            var button = TextButton(e, name + "_" + choices[i].Name, row.Transform, Segment(id, choices.Length, 16), choices[i].Key, () => choose(id), primary: false, fontSize: ButtonSize);
             if (choices[i].Text is { } text) button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Value = text;
             faces[i] = button.GetComponent<Image>()!;
         }
         return faces;
     }
 
-    /// <summary>Across the page at <paramref name="y"/> from its top, inset 30 each side.</summary>
-    private static void TopRow(RectTransform r, float y, float height)
-    {
-        r.AnchorMin = new Vector2(0, 0);
-        r.AnchorMax = new Vector2(1, 0);
-        r.Pivot = new Vector2(0.5f, 0);
-        r.AnchoredPosition = new Vector2(0, y);
-        r.SizeDelta = new Vector2(-60, height);
-    }
+    /// <summary>
+    /// A band hanging <paramref name="y"/> below the page's top, <paramref name="height"/> tall, across
+    /// the part of its width from <paramref name="from"/> to <paramref name="to"/>, inset 30 each side.
+    /// </summary>
+    private static Placement Row(float y, float height, float from = 0, float to = 1) =>
+        new(new Vector2(from, 0), new Vector2(to, 0), new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(-60, height));
 
     /// <summary>Part <paramref name="index"/> of <paramref name="count"/> equal parts of a row, with a gap.</summary>
-    private static void Segment(RectTransform r, int index, int count, float gap)
-    {
-        r.AnchorMin = new Vector2((float)index / count, 0);
-        r.AnchorMax = new Vector2((float)(index + 1) / count, 1);
-        r.SizeDelta = new Vector2(-gap, 0);
-        r.AnchoredPosition = Vector2.Zero;
-    }
+    private static Placement Segment(int index, int count, float gap) =>
+        new(new Vector2((float)index / count, 0), new Vector2((float)(index + 1) / count, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-gap, 0));
 
     /// <summary>From <paramref name="from"/> to <paramref name="to"/> of a row's width, its full height.</summary>
-    private static void Columns(RectTransform r, float from, float to)
-    {
-        r.AnchorMin = new Vector2(from, 0);
-        r.AnchorMax = new Vector2(to, 1);
-        r.SizeDelta = Vector2.Zero;
-        r.AnchoredPosition = Vector2.Zero;
-    }
+    private static Placement Columns(float from, float to) =>
+        new(new Vector2(from, 0), new Vector2(to, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
 }
