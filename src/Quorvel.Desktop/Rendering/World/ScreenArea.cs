@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>A rectangle of the screen in normalised device coordinates: -1 to 1, y up.</summary>
-internal readonly record struct ScreenArea(float MinX, float MinY, float MaxX, float MaxY)
+public readonly record struct ScreenArea(float MinX, float MinY, float MaxX, float MaxY)
 {
     public static readonly ScreenArea Whole = new(-1, -1, 1, 1);
     public static readonly ScreenArea Nothing = new(0, 0, 0, 0);
