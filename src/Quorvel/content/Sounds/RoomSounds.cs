@@ -21,7 +21,8 @@ public static class RoomSounds
     public const int SimonCount = 4;
     public const int WrongItem = 13;
     public const int GiftBoxError = 14;
-    public const int EffectCount = 15;
+    public const int CountdownTick = 15;
+    public const int EffectCount = 16;
 
     private static AudioClip?[]? s_effects;
     private static readonly Dictionary<RoomKind, AudioClip> s_music = new();
@@ -68,6 +69,7 @@ public static class RoomSounds
         int[] simon = { -5, 0, 4, 7 };
         for (int i = 0; i < SimonCount; i++) clips[SimonFirst + i] = Clip($"simon-{i}", SimonTone(Hz(69 + simon[i])));
         clips[GiftBoxError] = Clip("gift-box-error", Bonk());
+        clips[CountdownTick] = Clip("countdown-tick", TickSound());
         return clips;
     }
 
@@ -86,6 +88,17 @@ public static class RoomSounds
         var random = new Random(1);
         Click(b, 0f, 0.6f, random, 0.004f, 8000f);
         Sweep(b, 0f, 0.04f, 1900f, 1500f, 0.5f, decay: 0.008f, attack: 0.001f);
+        return b;
+    }
+
+    private static float[] TickSound()
+    {
+        // A hard wooden tock with a high ring: time running out, heard over the room's clock.
+        var b = Buffer(0.16f);
+        var random = new Random(15);
+        Click(b, 0f, 0.9f, random, 0.006f, 5000f);
+        Sweep(b, 0f, 0.12f, 1320f, 1250f, 0.6f, Wave.Triangle, attack: 0.001f, decay: 0.03f);
+        Sweep(b, 0f, 0.15f, 2640f, 2600f, 0.2f, attack: 0.001f, decay: 0.02f);
         return b;
     }
 

@@ -28,8 +28,6 @@ public sealed class StudyLook
     };
     public readonly Material Bulb = new("Bulb", new Color(1f, 0.94f, 0.80f)) { Unlit = true };
     public readonly Material DoorFrame = Lit("DoorFrame", ProceduralTextures.Wood(ProceduralTextures.Oak, 38));
-    public readonly Material PortalGlow = new("PortalGlow", new Color(0.55f, 0.85f, 1f)) { Unlit = true };
-    public readonly Material ExitGlow = new("ExitGlow", new Color(0.45f, 1f, 0.65f)) { Unlit = true };
 
     private static Material Lit(string name, Texture texture, float shade = 1f) => new(name, new Color(shade, shade, shade), texture);
 }

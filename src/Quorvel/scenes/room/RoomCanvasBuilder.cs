@@ -155,6 +155,7 @@ public static class RoomCanvasBuilder
         face.RaycastTarget = false;
         Label(e, "CountdownText", box.Transform, r => r.Stretch(), null, 92, color: TitleColor, bold: true);
         var timer = box.AddComponent(new CountDownTimer { countownSeconds = seconds });
+        box.AddComponent(new CountdownUrgency { timer = timer });
         // The game starts it once the player is in; until then it does not count.
         box.SetActive(false);
         return timer;
