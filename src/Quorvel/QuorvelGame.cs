@@ -20,6 +20,8 @@ public static class QuorvelGame
         ResetProcessState();
         engine.Resources.AddTextProvider(EmbeddedContent.ReadText);
         TextTables.CheckEnglishTable(engine.Resources);
+        Settings.SettingsStore.Load(engine);
+        Settings.StatsStore.Load(engine);
         Platform.AR.ArDevice.Register(engine.Resources);
         Content.Pictures.MenuPictures.Register(engine.Resources);
         // The menu opens within the first frames: make its pictures and music meanwhile, in parallel.
@@ -34,7 +36,7 @@ public static class QuorvelGame
     /// <summary>Static slots belong to one run of the game; a new install starts them afresh.</summary>
     private static void ResetProcessState()
     {
-        Frame.GameDataBS.gameData = null;
+        Frame.GameDataBS.Reset();
         LocalizationManager.instance = null;
         Ads.AdManager.instance = null;
     }

@@ -3,6 +3,7 @@ using Quorvel.Desktop.CommandLine;
 using Quorvel.Desktop.Scripting;
 using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
+using Quorvel.Localization;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Hosting;
@@ -35,15 +36,8 @@ public static class GameLauncher
         string? scriptText = null;
         if (options.ScriptFile is { } scriptFile)
         {
-            if (!File.Exists(scriptFile)) return Fail(stderr, $"script file '{scriptFile}' does not exist", ExitCodes.BadArguments);
-            try
-            {
-                scriptText = File.ReadAllText(scriptFile);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail(stderr, $"cannot read script file '{scriptFile}': {e.Message}", ExitCodes.BadArguments);
-            }
+            scriptText = ScriptFile.Read(scriptFile, out string? scriptError);
+            if (scriptText is null) return Fail(stderr, $"script file '{scriptFile}' {scriptError}", ExitCodes.BadArguments);
         }
 
         // Until the arguments are known to be good, log lines wait here, so a bad start prints one line.
@@ -52,8 +46,9 @@ public static class GameLauncher
         log.AddSink(early);
 
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
-        string language = options.Lang is { } code ? DeviceServices.LanguageNameOfLocale(code) : DeviceServices.DetectSystemLanguage(environment);
-        var engine = new Engine(new EngineServices { Log = log, Data = data, SystemLanguage = language, AdFill = options.Ads });
+        string language = SystemLanguage(options.Lang, environment, log);
+        var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
+        var engine = new Engine(new EngineServices { Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads });
         try
         {
             QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });
@@ -80,6 +75,14 @@ public static class GameLauncher
             }
         }
 
+        WindowSettings? window = null;
+        if (!options.Headless)
+        {
+            var display = DisplayProbe.Ask(environment);
+            if (display is DisplayAnswer.Missing missing) return Fail(stderr, missing.Reason, ExitCodes.BadArguments);
+            window = WindowFor(options, display as DisplayAnswer.Found, log);
+        }
+
         try
         {
             data.EnsureExists();
@@ -100,43 +103,57 @@ public static class GameLauncher
             logFile?.Write(level, message);
         }
 
-        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, system language {language}, ads {options.Ads}");
+        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
         return options.Headless
             ? RunHeadless(engine, options, script, stderr, logFile)
-            : RunWindowed(engine, options, script, stderr, logFile);
+            : RunWindowed(engine, window!, options, script, stderr, logFile);
+    }
+
+    /// <summary>The system language from --lang or the locale; a --lang with no text table says so and plays in English.</summary>
+    private static string SystemLanguage(string? lang, Func<string, string?> environment, Log log)
+    {
+        if (lang is null) return DeviceServices.DetectSystemLanguage(environment);
+        if (TextTables.Languages.Contains(lang)) return DeviceServices.LanguageNameOfLocale(lang);
+        log.Warning($"--lang {lang}: there is no text table for it (there are {string.Join(", ", TextTables.Languages)}); English is used");
+        return DeviceServices.LanguageNameOfLocale(TextTables.FallbackLanguage);
+    }
+
+    /// <summary>The window asked for, fitted to the screen; a size that had to change is one warning line.</summary>
+    private static WindowSettings WindowFor(CommandLineOptions options, DisplayAnswer.Found? screen, Log log)
+    {
+        if (options.Fullscreen) return new WindowSettings(options.WindowWidth, options.WindowHeight, Fullscreen: true);
+        var (width, height, warning) = WindowSize.Fit(options.WindowWidth, options.WindowHeight,
+            screen is null ? null : (screen.Width, screen.Height));
+        if (warning is not null) log.Warning(warning);
+        return new WindowSettings(width, height, Fullscreen: false);
     }
 
     private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
     {
         var host = new HeadlessHost(engine, new Vector2(options.WindowWidth, options.WindowHeight)) { Script = script };
-        try
-        {
-            engine.Start(QuorvelGame.FirstScene);
-            long frames = host.Run(options.Frames);
-            engine.Log.Info($"stopped after {frames} frames");
-            return ExitCodes.Ok;
-        }
-        catch (ScriptException e)
-        {
-            return RunFailure(stderr, logFile, e.Message);
-        }
-        catch (Exception e)
-        {
-            return Crash(engine, stderr, e);
-        }
+        return RunGame(engine, stderr, logFile, () => host.Run(options.Frames));
     }
 
-    private static int RunWindowed(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
+    private static int RunWindowed(Engine engine, WindowSettings settings, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
     {
-        var settings = new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen);
         using var window = WindowHost.Open(engine, settings, QuorvelGame.AllTexts(), out string? error);
         if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
         window.WorldRenderer = new WorldRenderer(window.Text);
+        return RunGame(engine, stderr, logFile, () =>
+        {
+            long frames = window.Run(options.Frames, script);
+            if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
+            return frames;
+        });
+    }
+
+    /// <summary>Opens the first scene and runs the frames: a failed script line and a fault in the game each end the run with one line.</summary>
+    private static int RunGame(Engine engine, TextWriter stderr, ILogSink? logFile, Func<long> runFrames)
+    {
         try
         {
             engine.Start(QuorvelGame.FirstScene);
-            long frames = window.Run(options.Frames, script);
-            if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
+            long frames = runFrames();
             engine.Log.Info($"stopped after {frames} frames");
             return ExitCodes.Ok;
         }

@@ -23,6 +23,19 @@ public sealed class DataFolder
         return System.IO.Path.Combine(home, ".local", "share", "quorvel");
     }
 
+    /// <summary>
+    /// Where the settings and records are: a data folder chosen on purpose (the explicit choice or
+    /// QUORVEL_DATA_DIR) keeps them too; otherwise $XDG_CONFIG_HOME/quorvel, else ~/.config/quorvel.
+    /// </summary>
+    public static string ResolveConfig(string? explicitDataPath, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(explicitDataPath)) return explicitDataPath;
+        if (environment("QUORVEL_DATA_DIR") is { Length: > 0 } fromEnv) return fromEnv;
+        if (environment("XDG_CONFIG_HOME") is { Length: > 0 } xdg) return System.IO.Path.Combine(xdg, "quorvel");
+        var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".config", "quorvel");
+    }
+
     /// <summary>Full path of a file directly inside the folder; names with separators or dots-only are refused.</summary>
     public string FilePath(string fileName)
     {
@@ -35,7 +48,16 @@ public sealed class DataFolder
 
     public bool Exists(string fileName) => File.Exists(FilePath(fileName));
 
-    public Stream OpenRead(string fileName) => File.OpenRead(FilePath(fileName));
+    /// <summary>What the name holds, found without opening it.</summary>
+    public FileLook Look(string fileName) => FileProbe.Look(FilePath(fileName));
+
+    /// <summary>
+    /// How a file is opened for reading. Tests put a failing opener here for a file the user may not
+    /// read, since a test run as root reads every file whatever its permissions.
+    /// </summary>
+    public Func<string, Stream> Opener { get; init; } = File.OpenRead;
+
+    public Stream OpenRead(string fileName) => Opener(FilePath(fileName));
 
     /// <summary>
     /// Replaces a file whole: writes a temporary file beside it, flushes it to disk, then renames it
