@@ -88,7 +88,7 @@ public static class PortalGlow
 public sealed class GlowPulse : Behaviour
 {
     public const float RimAlpha = 0.85f;
-    public const float HazeAlpha = 0.28f;
+    public const float HazeAlpha = 0.4f;
     public const float LightIntensity = 0.9f;
     public const float RevealSeconds = 0.8f;
 
