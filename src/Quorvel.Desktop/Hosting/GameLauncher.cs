@@ -92,15 +92,16 @@ public static class GameLauncher
             return Fail(stderr, $"cannot create the data folder '{data.Path}': {e.Message}", ExitCodes.BadArguments);
         }
 
-        using var logFile = OpenLogFile(data, stderr);
         var console = new TextLogSink(stderr);
+        // A line the log file cannot take is dropped: a full disk never stops the game.
+        var logFile = new FileLogSink(new LineFile(data.FilePath(LogFileName), problem => console.Write(LogLevel.Warning, problem)));
         log.AddSink(console);
-        if (logFile is not null) log.AddSink(logFile);
+        log.AddSink(logFile);
         log.RemoveSink(early);
         foreach (var (level, message) in early.Lines)
         {
             console.Write(level, message);
-            logFile?.Write(level, message);
+            logFile.Write(level, message);
         }
 
         log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
@@ -167,21 +168,6 @@ public static class GameLauncher
         }
     }
 
-    private static TextLogSink? OpenLogFile(DataFolder data, TextWriter stderr)
-    {
-        string path = data.FilePath(LogFileName);
-        try
-        {
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return new TextLogSink(new StreamWriter(stream));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine(Log.Format(LogLevel.Warning, $"cannot write the log file {path}: {e.Message}"));
-            return null;
-        }
-    }
-
     /// <summary>A fault in the game: the whole story goes to the log (and its file), one line ends the run.</summary>
     private static int Crash(Engine engine, TextWriter stderr, Exception e)
     {
@@ -197,7 +183,14 @@ public static class GameLauncher
 
     private static int Fail(TextWriter stderr, string message, int code)
     {
-        stderr.WriteLine($"{ProgramName}: {message}");
+        try
+        {
+            stderr.WriteLine($"{ProgramName}: {message}");
+        }
+        catch (IOException)
+        {
+            // Standard error is on a full disk or gone: the exit status is all that is left.
+        }
         return code;
     }
 }

@@ -46,9 +46,10 @@ public static class ArSetupParts
 
         // Everything the player touches on this screen sits in the top band, where taps never place the portal.
         var bar = Panel(engine, SnackBarName, canvasObject, BarColor);
-        Placement.TopCentre(24, new Vector2(1040, 190)).ApplyTo(bar.AddComponent<RectTransform>());
+        // As tall as the band allows: the walk-in message takes four lines in most languages.
+        Placement.TopCentre(24, new Vector2(1040, 206)).ApplyTo(bar.AddComponent<RectTransform>());
         var barText = Label(engine, SnackBarTextName, bar, 44, "COMMON.SCAN_GROUND");
-        barText.GetComponent<RectTransform>()!.Stretch(30, 10, 190, 10);
+        barText.GetComponent<RectTransform>()!.Stretch(30, 8, 180, 8);
 
         var helpButton = Panel(engine, HelpButtonName, bar, Palette.Gold);
         Placement.MiddleRight(20, new Vector2(140, 140)).ApplyTo(helpButton.AddComponent<RectTransform>());
