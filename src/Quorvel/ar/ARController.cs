@@ -55,7 +55,6 @@ public class ARController : Behaviour
     private Action? nextClicked;
     // Upper-cased messages are made once per key: the bar is rewritten every frame.
     private readonly Dictionary<string, string> upperCaseTexts = new();
-    private readonly Dictionary<(string, string), string> joinedTexts = new();
     private string? noticeText;
     private float noticeLeft;
     // The bar was brought up over the running room (a notice, a tracking loss) and goes away after.
@@ -224,8 +223,7 @@ public class ARController : Behaviour
         {
             // In the room the bar is hidden: bring it up, so the player knows why the room stops.
             if (isPortalPlaced && roomController is { state: RoomController.STATE.RUN }) BringUpBar();
-            var reason = LostTrackingKey(s.LostTrackingReason);
-            SetSnackBarText(portalLostInRoom ? Joined(PausedKey, reason) : UpperCase(reason));
+            SetSnackBarText(UpperCase(LostTrackingKey(s.LostTrackingReason)));
             return;
         }
         if (noticeLeft > 0)
@@ -243,7 +241,7 @@ public class ARController : Behaviour
         {
             ShowHandAnimation();
             m_SnackBar?.SetActive(true);
-            SetSnackBarText(portalLostInRoom ? Joined(PausedKey, "COMMON.SCAN_GROUND") : Localized("COMMON.SCAN_GROUND"));
+            SetSnackBarText(Localized(portalLostInRoom ? PausedKey : "COMMON.SCAN_GROUND"));
         }
         else if (isPortalPlaced)
         {
@@ -255,7 +253,7 @@ public class ARController : Behaviour
         else if (m_DetectedPlaneElapsed > 0)
         {
             HideHandAnimation();
-            SetSnackBarText(portalLostInRoom ? Joined(PausedKey, PlaceAgainKey) : Localized("COMMON.TAP_SCREEN_PORTAL"));
+            SetSnackBarText(Localized(portalLostInRoom ? PlaceAgainKey : "COMMON.TAP_SCREEN_PORTAL"));
         }
     }
 
@@ -330,17 +328,6 @@ public class ARController : Behaviour
     }
 
     private static string Localized(string key) => LocalizationManager.instance?.GetLocalizedValue(key) ?? "";
-
-    /// <summary>Two texts as one message, made once.</summary>
-    private string Joined(string first, string second)
-    {
-        if (!joinedTexts.TryGetValue((first, second), out var text))
-        {
-            text = Localized(first) + " " + Localized(second);
-            joinedTexts[(first, second)] = text;
-        }
-        return text;
-    }
 
     private string UpperCase(string key)
     {
