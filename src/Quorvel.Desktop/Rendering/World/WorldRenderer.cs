@@ -77,6 +77,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     public int LastDrawCalls => _drawCalls + _stencil.DrawCalls;
     public int UploadedTextures => _textures.Count;
 
+    private Highlight? _highlight;
+
     public void Draw(in RenderFrame frame)
     {
         var engine = frame.Engine;
@@ -88,6 +90,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         var projection = Projection(camera, frame.ScreenSize, frame.ShakeOffset);
         _worldToClip = camera.ViewMatrix * projection;
         _screen = frame.ScreenSize;
+        _highlight = engine.Highlight.Target is not null ? engine.Highlight : null;
         _drawCalls = 0;
         _stencil.ResetCount();
         Collect(engine);
@@ -147,12 +150,16 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                 break;
             case PortalRenderMode.Inside:
             {
-                DrawPass(false, true, true, KeepBack(opening!), RoomLights, whole);
+                DrawPass(false, true, true, KeepBack(opening!), RoomLights, whole, translucent: false);
                 var through = OpeningArea(opening!);
-                if (through.IsEmpty) break;
-                _stencil.Mark(_portal);
-                DrawOtherSide(true, false, false, KeepFront(opening!), _realLights, through);
-                PortalStencil.End();
+                if (!through.IsEmpty)
+                {
+                    _stencil.Mark(_portal);
+                    DrawOtherSide(true, false, false, KeepFront(opening!), _realLights, through);
+                    PortalStencil.End();
+                }
+                // The room's see-through things last: a glow in front of the door stays over the living space seen through it.
+                DrawPass(false, true, true, KeepBack(opening!), RoomLights, whole, opaque: false);
                 break;
             }
         }
@@ -305,16 +312,20 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     // ---- Passes ----
 
-    private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, in ScreenArea area)
+    private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, in ScreenArea area, bool opaque = true, bool translucent = true)
     {
-        _opaque.SetLights(lights);
-        _opaque.SetClipPlane(clip);
-        for (int i = 0; i < _opaqueItems.Count; i++)
+        if (opaque)
         {
-            var item = _opaqueItems[i];
-            if (!InPass(item.Group, real, room, standsOut) || !item.Screen.Overlaps(area)) continue;
-            DrawMeshRenderer((MeshRenderer)item.Source, item.Model, _opaque);
+            _opaque.SetLights(lights);
+            _opaque.SetClipPlane(clip);
+            for (int i = 0; i < _opaqueItems.Count; i++)
+            {
+                var item = _opaqueItems[i];
+                if (!InPass(item.Group, real, room, standsOut) || !item.Screen.Overlaps(area)) continue;
+                DrawMeshRenderer((MeshRenderer)item.Source, item.Model, _opaque);
+            }
         }
+        if (!translucent) return;
 
         _order.Clear();
         for (int i = 0; i < _transparentItems.Count; i++)
@@ -378,12 +389,15 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         var entry = _meshes.Get(r.Mesh!);
         var materials = r.Materials;
         var transform = Matrix4x4.Transpose(model);
+        // What a tap would work glows warm, so the player sees it answers.
+        float glow = _highlight is { } h && h.Lights(r.SceneObject) ? h.Glow : 0f;
         for (int s = 0; s < entry.Parts.Length; s++)
         {
             var material = materials[Math.Min(s, materials.Length - 1)];
             if (material is null) continue;
             var texture = _textures.Get(material.MainTexture ?? _white);
-            shader.SetMaterial(material.TextureScale, material.Unlit, new Vector3(material.Emission.r, material.Emission.g, material.Emission.b));
+            shader.SetMaterial(material.TextureScale, material.Unlit,
+                new Vector3(material.Emission.r + glow, material.Emission.g + glow * 0.85f, material.Emission.b + glow * 0.5f));
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color, material.Color.a);
             if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
