@@ -3,6 +3,7 @@ using Quorvel.AR;
 using Quorvel.Puzzles;
 using Quorvel.Rooms;
 using Quorvel.Rooms.Classic;
+using Quorvel.UI;
 
 namespace Quorvel.Tests.Rooms.Classic;
 
