@@ -219,7 +219,7 @@ public abstract class RoomGameController : Behaviour
         if (IsGameOver()) return;
         CheckAlertGeodefense();
         if (exitGate is not { exit: true }) return;
-        if (GameDataBS.gameData is { } data && data.roomId == RoomId)
+        if (GameDataBS.gameData is { } data && data.RoomsWon == RoomId)
         {
             data.roomId = RoomId + 1;
             new GameDataBS().SaveData();
