@@ -15,7 +15,9 @@ public class GeoDefense : Behaviour
     private readonly bool[] isInsides = new bool[2];
 
     // Set on creation rather than just before the first frame, so an early trigger report is not lost.
-    protected override void Awake()
+    protected override void Awake() => StartOver();
+
+    private void StartOver()
     {
         isInsides[0] = true;
         isInsides[1] = false;
@@ -25,8 +27,13 @@ public class GeoDefense : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        // A volume switched off with the portal (a tracking pause) was not walked out of.
-        if (!other.IsLive) return;
+        // A volume switched off with the portal (a tracking pause) was not walked out of: the portal
+        // placed again brings a new play area, met as the first one was.
+        if (!other.IsLive)
+        {
+            if (!gameOver && other.SceneObject.Tag == PlayAreaVolumes.Tag) StartOver();
+            return;
+        }
         Report(other, false);
     }
 

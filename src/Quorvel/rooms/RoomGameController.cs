@@ -77,6 +77,10 @@ public abstract class RoomGameController : Behaviour
         var portal = roomController?.state ?? STATE.UNDEFINED;
         if (portal == STATE.PAUSE)
         {
+            // The play-area alert is checked only while a puzzle runs: left up through the pause it
+            // would stay for good, shaking the device, hiding the menu button and taking the taps
+            // that place the portal again. The player meets it again on the way back in if need be.
+            if (RoomUi.mainPopupId == RoomUI.ALERT_POPUP) RoomUi.ShowMainPopup(-1);
             PauseGame();
             return;
         }
