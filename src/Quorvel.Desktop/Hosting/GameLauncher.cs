@@ -9,6 +9,7 @@ using Quorvel.Platform.Device;
 using Quorvel.Platform.Hosting;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scripting;
+using Quorvel.Platform.Resources;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Desktop.Hosting;
@@ -49,6 +50,8 @@ public static class GameLauncher
         string language = SystemLanguage(options.Lang, environment, log);
         var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
         var engine = new Engine(new EngineServices { Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads });
+        // With a window, pictures and sounds are made on the thread pool as soon as they exist.
+        MadeAhead.Enabled = !options.Headless;
         try
         {
             QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });
