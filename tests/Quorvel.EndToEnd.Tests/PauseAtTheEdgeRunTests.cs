@@ -18,8 +18,8 @@ public class PauseAtTheEdgeRunTests
         wait 20
         tap-ui IntroStartButton
         wait 5
-        # Out of the safe area, not out of the room's: the alert, and the device shaking.
-        walk-to 2.3 0.3
+        # Back to just inside the door: out of the safe area, not out of the room's; the alert, and the device shaking.
+        walk-to 0 -2.05
         wait 30
         # The tracking lost for longer than 3 s: the portal is taken away and the room pauses.
         ar-lose light 5

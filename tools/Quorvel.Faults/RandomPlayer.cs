@@ -73,7 +73,7 @@ public static class RandomPlayer
             ("the menu", "wait 10\n"),
             ("the room before the portal", Upto("# Look at the floor")),
             ("inside the room", inside),
-            ("the play area's warning band", inside + "walk-to 2.3 0.3\nwait 30\n"),
+            ("the play area's warning band", inside + "walk-to 0 -2.05\nwait 30\n"),
             ("the typewriter", Upto("# The word")),
             ("the key", Upto("# The key")),
             ("the clock's hands", Upto("# The hands")),
