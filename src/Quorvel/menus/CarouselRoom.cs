@@ -27,7 +27,7 @@ public class CarouselRoom : Behaviour
     protected override void Start()
     {
         var button = GetComponentInChildren<Button>(includeInactive: true);
-        if (GameDataBS.gameData!.roomId >= roomId)
+        if (GameDataBS.gameData!.RoomsWon >= roomId)
         {
             if (button is not null) button.Interactable = true;
             if (unlock is not null) Engine.Destroy(unlock);

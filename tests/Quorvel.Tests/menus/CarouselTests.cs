@@ -114,6 +114,8 @@ public class CarouselTests
     [InlineData(1, new[] { true, true, false })]
     [InlineData(2, new[] { true, true, true })]
     [InlineData(3, new[] { true, true, true })]
+    [InlineData(-1, new[] { true, false, false })]             // below the range: the first room is open
+    [InlineData(int.MinValue, new[] { true, false, false })]
     public void Cards_open_up_to_the_stored_progress(int roomId, bool[] open)
     {
         using var run = OnRooms(roomId);
