@@ -34,7 +34,7 @@ public static class Lift
     {
         var root = PropKit.Pivot(engine, FutureNames.Lift, parent, position, yawDegrees);
         var t = root.Transform;
-        PropKit.Part(engine, "LiftCabin", t, Cabin(), Vector3.Zero, look.LiftWall, look.Floor, look.Hazard, look.DarkSteel, look.LightStrip);
+        PropKit.Part(engine, FutureNames.LiftCabin, t, Cabin(), Vector3.Zero, look.LiftWall, look.Floor, look.Hazard, look.DarkSteel, look.LightStrip);
         // The cabin's walls stop a touch from reaching through them.
         PropKit.Solid(root, new Vector3(Wall, Height, Depth), new Vector3(Width / 2f + Wall / 2f, Height / 2f, 0));
         PropKit.Solid(root, new Vector3(Wall, Height, Depth), new Vector3(-Width / 2f - Wall / 2f, Height / 2f, 0));
