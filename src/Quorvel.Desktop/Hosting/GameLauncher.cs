@@ -9,6 +9,7 @@ using Quorvel.Platform.Device;
 using Quorvel.Platform.Hosting;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scripting;
+using Quorvel.Platform.Resources;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Desktop.Hosting;
@@ -49,6 +50,8 @@ public static class GameLauncher
         string language = SystemLanguage(options.Lang, environment, log);
         var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
         var engine = new Engine(new EngineServices { Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads });
+        // With a window, pictures and sounds are made on the thread pool as soon as they exist.
+        MadeAhead.Enabled = !options.Headless;
         try
         {
             QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });
@@ -92,15 +95,16 @@ public static class GameLauncher
             return Fail(stderr, $"cannot create the data folder '{data.Path}': {e.Message}", ExitCodes.BadArguments);
         }
 
-        using var logFile = OpenLogFile(data, stderr);
         var console = new TextLogSink(stderr);
+        // A line the log file cannot take is dropped: a full disk never stops the game.
+        var logFile = new FileLogSink(new LineFile(data.FilePath(LogFileName), problem => console.Write(LogLevel.Warning, problem)));
         log.AddSink(console);
-        if (logFile is not null) log.AddSink(logFile);
+        log.AddSink(logFile);
         log.RemoveSink(early);
         foreach (var (level, message) in early.Lines)
         {
             console.Write(level, message);
-            logFile?.Write(level, message);
+            logFile.Write(level, message);
         }
 
         log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
@@ -167,21 +171,6 @@ public static class GameLauncher
         }
     }
 
-    private static TextLogSink? OpenLogFile(DataFolder data, TextWriter stderr)
-    {
-        string path = data.FilePath(LogFileName);
-        try
-        {
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return new TextLogSink(new StreamWriter(stream));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine(Log.Format(LogLevel.Warning, $"cannot write the log file {path}: {e.Message}"));
-            return null;
-        }
-    }
-
     /// <summary>A fault in the game: the whole story goes to the log (and its file), one line ends the run.</summary>
     private static int Crash(Engine engine, TextWriter stderr, Exception e)
     {
@@ -197,7 +186,14 @@ public static class GameLauncher
 
     private static int Fail(TextWriter stderr, string message, int code)
     {
-        stderr.WriteLine($"{ProgramName}: {message}");
+        try
+        {
+            stderr.WriteLine($"{ProgramName}: {message}");
+        }
+        catch (IOException)
+        {
+            // Standard error is on a full disk or gone: the exit status is all that is left.
+        }
         return code;
     }
 }

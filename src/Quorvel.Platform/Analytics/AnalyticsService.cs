@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using Quorvel.Platform.Logging;
 
 namespace Quorvel.Platform.Analytics;
@@ -23,7 +21,11 @@ public sealed class AnalyticsService
         _log = log;
         FilePath = filePath;
         _clock = clock;
+        if (filePath is not null) _file = new LineFile(filePath, problem => _log.Warning("analytics: " + problem));
     }
+
+    // One JSON object a line, without a byte-order mark, kept under its size like the log.
+    private readonly LineFile? _file;
 
     public string? FilePath { get; }
     public IReadOnlyList<AnalyticsEvent> Events => _events;
@@ -53,26 +55,8 @@ public sealed class AnalyticsService
         var dict = parameters.Length == 0 ? NoParameters : parameters.ToDictionary(p => p.Key, p => p.Value);
         var ev = new AnalyticsEvent(name, dict, _clock());
         _events.Add(ev);
-        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
-        {
-            ["name"] = ev.Name,
-            ["parameters"] = ev.Parameters,
-            ["time"] = Math.Round(ev.Time, 3),
-        });
+        var line = AnalyticsJson.Line(ev);
         _log.Info("analytics " + line);
-        if (FilePath is null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
-        }
-        catch (IOException ex)
-        {
-            _log.Warning($"analytics could not be written: {ex.Message}");
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            _log.Warning($"analytics could not be written: {ex.Message}");
-        }
+        _file?.AppendLine(line);
     }
 }

@@ -17,7 +17,7 @@ public readonly record struct FileLook(FileKind Kind, long Length)
     public string Describe() => Kind switch
     {
         FileKind.Directory => "a folder",
-        FileKind.Special => "not a regular file (a pipe or a device)",
+        FileKind.Special => "a pipe or a device",
         FileKind.Missing => "missing",
         _ => $"a file of {Length} bytes",
     };

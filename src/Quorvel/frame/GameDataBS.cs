@@ -63,7 +63,7 @@ public class GameDataBS
             case FileKind.Missing:
                 return null;
             case FileKind.Directory or FileKind.Special:
-                LeaveAlone(look.Describe());
+                LeaveAlone($"not a regular file: {look.Describe()}");
                 return null;
             case FileKind.Regular when look.Length > GameDataFormat.MaxFileSize:
                 SetAside($"it is larger than {GameDataFormat.MaxFileSize} bytes");

@@ -141,35 +141,38 @@ public static class MainScene
     private static SceneObject BuildOptions(Engine engine, Transform canvas, Main main, Func<string, Texture> tex)
     {
         var body = Stretch(engine, "Body_Options", canvas);
-        var panel = Stretch(engine, "OptionsPanel", body.Transform, 60, 290, 60, 420);
+        var panel = Stretch(engine, "OptionsPanel", body.Transform, 60, 270, 60, 250);
         PanelImage(panel, Palette.MenuPanel);
+        var area = Stretch(engine, "OptionsArea", panel.Transform, 20, 30, 20, 30);
+        var (pages, sound) = OptionsPagesBuilder.Build(engine, area.Transform);
+        main.optionsPages = pages;
 
         void Heading(string name, string key, float y)
         {
-            var o = Node(engine, name, panel.Transform, Placement.CentredBelowTop(y, new Vector2(860, 80)));
+            var o = Node(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(860, 80)));
             Label(engine, name + "Text", o.Transform, Placement.Fill(), key, 52, Palette.Gold, bold: true);
         }
 
         var handle = tex(MenuPictures.Handle);
-        Heading("MusicLabel", "MAIN_MENU.MUSIC", 110);
-        main.musicSlider = MenuSlider(engine, "MusicSlider", panel.Transform, Placement.CentredBelowTop(215, new Vector2(760, 44)), handle);
+        Heading("MusicLabel", "MAIN_MENU.MUSIC", 40);
+        main.musicSlider = MenuSlider(engine, "MusicSlider", sound, Placement.CentredBelowTop(145, new Vector2(760, 44)), handle);
         main.musicSlider.OnValueChanged.AddListener(_ => main.SetMusicVolume());
-        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 350);
-        main.effectsSlider = MenuSlider(engine, "EffectsSlider", panel.Transform, Placement.CentredBelowTop(455, new Vector2(760, 44)), handle);
+        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 280);
+        main.effectsSlider = MenuSlider(engine, "EffectsSlider", sound, Placement.CentredBelowTop(385, new Vector2(760, 44)), handle);
         main.effectsSlider.OnValueChanged.AddListener(_ => main.SetEffectsVolume());
 
-        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 600);
+        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 530);
         var images = new Image[Main.LanguageCodes.Length];
         var on = new Texture[images.Length];
         var off = new Texture[images.Length];
         // Three flags on the first row, two on the second.
-        Vector2[] places = [new(-300, 790), new(0, 790), new(300, 790), new(-150, 1060), new(150, 1060)];
+        Vector2[] places = [new(-300, 720), new(0, 720), new(300, 720), new(-150, 980), new(150, 980)];
         for (int i = 0; i < images.Length; i++)
         {
             string code = Main.LanguageCodes[i];
             on[i] = tex(MenuPictures.Flag(code, true));
             off[i] = tex(MenuPictures.Flag(code, false));
-            var o = Node(engine, "Language_" + code, panel.Transform, Placement.CentredBelowTop(places[i].Y, new Vector2(270, 250), x: places[i].X));
+            var o = Node(engine, "Language_" + code, sound, Placement.CentredBelowTop(places[i].Y, new Vector2(270, 250), x: places[i].X));
             var hit = o.AddComponent<Image>();
             hit.Color = Color.Clear;
             var flag = Node(engine, "Flag_" + code, o.Transform, Placement.CentredBelowTop(90, new Vector2(240, 160)));

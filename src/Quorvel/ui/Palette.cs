@@ -7,6 +7,8 @@ public static class Palette
 {
     /// <summary>Titles, headings, accents and filled bars.</summary>
     public static readonly Color Gold = Color.FromRgb(244, 214, 150);
+    /// <summary>The pictures' brighter gold: the hint bulb's rim, the selected item's slot, the help pictures' keys.</summary>
+    public static readonly Color BrightGold = Color.FromRgb(255, 204, 72);
     /// <summary>Body text and captions on the menus.</summary>
     public static readonly Color Cream = Color.FromRgb(250, 244, 230);
     /// <summary>Body text on the room screens.</summary>

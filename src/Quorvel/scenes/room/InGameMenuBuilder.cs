@@ -22,7 +22,7 @@ public static class InGameMenuBuilder
     public static MenuInGame Build(Engine e, Transform parent, AudioController? audio, Action resume)
     {
         var popup = Stretch(e, "InGameMenu", parent);
-        var panel = PanelBox(e, "InGameMenuPanel", popup.Transform, Placement.Centre(new Vector2(960, 1460)));
+        var panel = PanelBox(e, "InGameMenuPanel", popup.Transform, Placement.Centre(new Vector2(1000, 1720)));
         var title = Label(e, "MenuTitle", panel.Transform, Placement.TopCentre(50, new Vector2(800, 130)),
             null, 96, color: Palette.Gold, bold: true);
 
@@ -41,21 +41,23 @@ public static class InGameMenuBuilder
         buttons[3].SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
 
         // Options page.
-        var options = Node(e, "MenuOptions", panel.Transform, Placement.Fill(0, 220, 0, 60));
-        var music = VolumeSlider(e, options.Transform, "Music", "MAIN_MENU.MUSIC", 60);
-        var effects = VolumeSlider(e, options.Transform, "Effects", "MAIN_MENU.EFFECTS", 360);
+        var options = Node(e, "MenuOptions", panel.Transform, Placement.Fill(0, 200, 0, 40));
+        var area = Node(e, "OptionsArea", options.Transform, Placement.Fill(20, 0, 20, 190));
+        var (_, sound) = OptionsPagesBuilder.Build(e, area.Transform);
+        var music = VolumeSlider(e, sound, "Music", "MAIN_MENU.MUSIC", 30);
+        var effects = VolumeSlider(e, sound, "Effects", "MAIN_MENU.EFFECTS", 330);
         if (audio is not null)
         {
             music.OnValueChanged.AddListener(audio.SetMusicVolume);
             effects.OnValueChanged.AddListener(audio.SetEffectsVolume);
         }
         var optionsBack = TextButton(e, "OptionsBackButton", options.Transform,
-            Placement.BottomCentre(40, new Vector2(560, 150)), "ROOM_UI.BACK", null, primary: false);
+            Placement.BottomCentre(20, new Vector2(560, 150)), "ROOM_UI.BACK", null, primary: false);
 
         // Help page.
         var help = Node(e, "MenuHelp", panel.Transform, Placement.Fill(0, 200, 0, 40));
         var picture = Picture(e, "HelpImage", help.Transform, Placement.TopCentre(10, new Vector2(820, 512)), null);
-        var text = Label(e, "HelpText", help.Transform, Placement.TopCentre(550, new Vector2(840, 420)),
+        var text = Label(e, "HelpText", help.Transform, Placement.TopCentre(550, new Vector2(840, 320)),
             null, 46, align: TextAlignment.UpperCenter);
         var counter = Label(e, "HelpPageText", help.Transform, Placement.BottomCentre(230, new Vector2(300, 90)),
             null, 56, color: Palette.Gold, bold: true);
