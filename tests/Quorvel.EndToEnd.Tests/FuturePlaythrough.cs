@@ -78,8 +78,8 @@ public static class FuturePlaythrough
         Line("wait 5");
 
         Line("# The base floor: the charger, the tube and the stick.");
-        Take("fuse_charger", 0.45f);
-        Take("fluorescent_light_lift_base", 0.45f);
+        Take("fuse_charger", 0.6f);
+        Take("fluorescent_light_lift_base", 0.75f);
         Take("metallic_stick", 0.5f);
 
         Line("# The charger into the fuse box: the lift's door opens and its panel lights.");
@@ -99,6 +99,7 @@ public static class FuturePlaythrough
         Line("# Into the lift: the tube into its light, then the pattern on its panel, wrong once and then right.");
         Line(Middle);
         Line("walk-to-object LiftDoor 0.8");
+        Line("walk-to-object LiftDoor 0");
         Line("walk-to-object LiftCabin 0");
         Line("wait 5");
         Line("tap-ui FluorescentLightButton");
@@ -127,9 +128,9 @@ public static class FuturePlaythrough
         Line("wait 5");
         Shot("5-laboratory-with-glasses");
         Take("screwdriver", 0.45f);
-        Take("battery", 0.4f);
-        Take("antenna", 0.5f);
-        Take("chip", 0.35f);
+        Take("battery", 0.7f);
+        Take("antenna", 0.65f);
+        Take("chip", 0.55f);
 
         Line("# The screwdriver on the breather: the screws.");
         Line("tap-ui ScrewdriverButton");
@@ -138,7 +139,7 @@ public static class FuturePlaythrough
         Line("wait 200");
 
         Line("# Battery, antenna and screws onto the chassis, and the chassis picked up.");
-        Via("chassis", 0.5f);
+        Via("chassis", 0.6f);
         foreach (var part in new[] { "BatteryButton", "AntennaButton" })
         {
             Line("tap-ui " + part);

@@ -22,7 +22,7 @@ public static class LabAssembly
 
     public static readonly Vector3 BenchAt = new(2.25f, 0f, -1.9f);
     public static readonly Vector3 ChassisAt = BenchAt + new Vector3(-0.05f, 0.92f, 0);
-    public static readonly Vector3 PedestalAt = new(-0.2f, 0f, -2.5f);
+    public static readonly Vector3 PedestalAt = new(0.5f, 0f, -3.4f);
     public const float PedestalHeight = 1.0f;
 
     // Where each part sits on the chassis, in its own space.

@@ -13,8 +13,8 @@ namespace Quorvel.Rooms.Future;
 /// The laboratory under the base, in the room's space (+x on the left of someone walking in), seen
 /// only with the night-vision glasses on: its own wall cladding and sealed front wall; the breather
 /// low on the back wall right of the lift; a shelf on the right wall with the screwdriver; a server
-/// rack in the back-right corner with the antenna on top; a crate in the front-right corner with the
-/// battery; a side table in the front-left corner with the chip; the workbench on the left wall with
+/// rack in the back-right corner with the antenna on top; a crate against the back wall between the
+/// breather and the rack, with the battery; a side table in the front-left corner with the chip; the workbench on the left wall with
 /// the chassis; the pedestal in the middle; and on the right wall the exit gate behind its force field.
 /// </summary>
 public static class Laboratory
@@ -25,11 +25,11 @@ public static class Laboratory
     public static readonly Vector3 BreatherAt = new(-0.5f, 0.85f, -5.19f);
     public static readonly Vector3 ShelfAt = new(-2.47f, 1.05f, -3.5f);
     public static readonly Vector3 RackAt = new(-2.2f, 0f, -4.75f);
-    public static readonly Vector3 CrateAt = new(-1.95f, 0f, -0.6f);
+    public static readonly Vector3 CrateAt = new(-1.3f, 0f, -4.8f);
     public static readonly Vector3 TableAt = new(1.85f, 0f, -0.6f);
-    public static readonly Vector3 GateAt = new(-2.05f, 0f, -2.0f);
-    public static readonly Vector3 FieldAt = new(-1.55f, 0f, -2.0f);
-    private const float CrateHeight = 0.9f;
+    public static readonly Vector3 GateAt = new(-2.05f, 0f, -1.9f);
+    public static readonly Vector3 FieldAt = new(-1.6f, 0f, -1.9f);
+    private const float CrateHeight = 1.0f, TableHeight = 0.9f;
 
     public sealed record Props(ScrewdriverController Screwdriver, Animator Breather, LabAssembly.Parts Assembly, SceneObject ForceField);
 
@@ -44,7 +44,7 @@ public static class Laboratory
         ServerRack(engine, t, look);
         Crate(engine, t, look);
         SideTable(engine, t, look);
-        var chip = PropKit.Pivot(engine, FutureNames.Chip, t, TableAt + new Vector3(0.05f, 0.765f, 0.02f), 30f);
+        var chip = PropKit.Pivot(engine, FutureNames.Chip, t, TableAt + new Vector3(0.05f, TableHeight + 0.005f, 0.02f), 30f);
         PropKit.Draw(chip, LabAssembly.ChipMesh(), look.DarkSteel, look.Copper, look.GreenBoard);
         PropKit.Touchable(chip, new Vector3(0.1f, 0.05f, 0.1f));
 
@@ -193,12 +193,12 @@ public static class Laboratory
     private static void SideTable(Engine engine, Transform lab, FutureLook look)
     {
         var b = new MeshBuilder();
-        Shapes.AddBox(b, new Vector3(0, 0.74f, 0), new Vector3(0.6f, 0.03f, 0.45f), 0);
-        b.Add(Primitives.Cylinder(0.03f, 0.72f, 12), new Vector3(0, 0.36f, 0), 1);
+        Shapes.AddBox(b, new Vector3(0, TableHeight - 0.015f, 0), new Vector3(0.45f, 0.03f, 0.36f), 0);
+        b.Add(Primitives.Cylinder(0.03f, TableHeight - 0.04f, 12), new Vector3(0, TableHeight / 2f, 0), 1);
         b.Add(Primitives.Cylinder(0.2f, 0.02f, 20), new Vector3(0, 0.01f, 0), 1);
-        Shapes.AddBox(b, new Vector3(-0.15f, 0.79f, -0.08f), new Vector3(0.2f, 0.07f, 0.14f), 2);
+        Shapes.AddBox(b, new Vector3(-0.12f, TableHeight + 0.035f, -0.08f), new Vector3(0.16f, 0.07f, 0.14f), 2);
         var table = PropKit.Part(engine, "SideTable", lab, b.Build("SideTable"), TableAt, look.WhitePlastic, look.DarkSteel, look.Steel);
-        PropKit.Solid(table, new Vector3(0.6f, 0.76f, 0.45f), new Vector3(0, 0.38f, 0));
+        PropKit.Solid(table, new Vector3(0.45f, TableHeight, 0.36f), new Vector3(0, TableHeight / 2f, 0));
     }
 
     /// <summary>
@@ -219,16 +219,17 @@ public static class Laboratory
         Shapes.AddBox(arch, new Vector3(-s.DoorWidth / 2f - 0.06f, 0, 0), new Vector3(0.12f, 0.14f, s.DoorHeight + 0.12f), 0);
         Shapes.AddBox(arch, new Vector3(0, 0, hh + 0.06f), new Vector3(s.DoorWidth + 0.24f, 0.14f, 0.12f), 0);
         Shapes.AddBox(arch, new Vector3(0, 0, -hh + 0.01f), new Vector3(s.DoorWidth + 0.24f, 0.5f, 0.02f), 1);
-        PropKit.Part(engine, "ExitArch", frame.Transform, arch.Build("ExitArch"), Vector3.Zero, look.ExitGlow, look.DarkSteel);
+        PropKit.Part(engine, "ExitArch", frame.Transform, arch.Build("ExitArch"), Vector3.Zero, look.ExitGlow, look.DarkSteel)
+            .GetComponent<MeshRenderer>()!.BlocksWalking = false;
 
         var field = PropKit.Pivot(engine, FutureNames.ForceField, lab, FieldAt, 90f);
         var e = new MeshBuilder();
-        Shapes.AddBox(e, new Vector3(0, 0.05f, 0), new Vector3(1.8f, 0.1f, 0.16f), 0);
-        Shapes.AddBox(e, new Vector3(0, s.Height - 0.06f, 0), new Vector3(1.8f, 0.12f, 0.16f), 0);
-        Shapes.AddBox(e, new Vector3(0, 0.105f, 0), new Vector3(1.7f, 0.012f, 0.04f), 1);
-        Shapes.AddBox(e, new Vector3(0, s.Height - 0.125f, 0), new Vector3(1.7f, 0.012f, 0.04f), 1);
+        Shapes.AddBox(e, new Vector3(0, 0.05f, 0), new Vector3(1.5f, 0.1f, 0.16f), 0);
+        Shapes.AddBox(e, new Vector3(0, s.Height - 0.06f, 0), new Vector3(1.5f, 0.12f, 0.16f), 0);
+        Shapes.AddBox(e, new Vector3(0, 0.105f, 0), new Vector3(1.4f, 0.012f, 0.04f), 1);
+        Shapes.AddBox(e, new Vector3(0, s.Height - 0.125f, 0), new Vector3(1.4f, 0.012f, 0.04f), 1);
         PropKit.Draw(field, e.Build("ForceFieldEmitters"), look.DarkSteel, look.PanelGlow);
-        var sheet = PropKit.Part(engine, "FieldSheet", field.Transform, Primitives.Quad(1.7f, s.Height - 0.24f), new Vector3(0, s.Height / 2f, 0), look.ForceField);
+        var sheet = PropKit.Part(engine, "FieldSheet", field.Transform, Primitives.Quad(1.4f, s.Height - 0.24f), new Vector3(0, s.Height / 2f, 0), look.ForceField);
         sheet.GetComponent<MeshRenderer>()!.Materials = [look.ForceField.Clone()];
         FutureBase.AddLight(engine, field.Transform, "ForceFieldGlow", new Vector3(0, 1.2f, 0.3f), new Color(0.4f, 0.75f, 1f), 0.7f, 2.5f);
         var hum = new AnimationClip("field_hum", 1.6f, loop: true)
