@@ -7,8 +7,8 @@ namespace Quorvel.Platform.UI;
 /// <summary>
 /// The gamepad in the widgets: the D-pad moves a focus between the widgets that can be pressed and
 /// are not covered, the nearest one in its direction; left and right move a focused slider; the tap
-/// button presses the focused widget. With no widget in focus the tap button touches the centre of
-/// the view instead (see <see cref="InputState.PadTapsCentre"/>).
+/// button presses the focused widget and letting it go clicks it, as a finger would. With no widget in focus the tap button touches the centre of
+/// the view instead (see <see cref="InputState.PadTapsCentre"/>); moving a stick drops the focus.
 /// </summary>
 public static class PadFocus
 {
@@ -19,6 +19,8 @@ public static class PadFocus
         var input = engine.Input;
         var ui = UiState.Of(engine);
         if (ui.PadFocus is { } old && !CanTake(engine, old)) ui.PadFocus = null;
+        // Walking or looking round with the sticks hands the tap button back to the room.
+        if (input.LeftStick != Vector2.Zero || input.RightStick != Vector2.Zero) ui.PadFocus = null;
 
         var direction = Direction(input);
         if (direction != Vector2.Zero)
@@ -28,9 +30,23 @@ public static class PadFocus
         }
         else if (input.IsPadPressed(PadButtons.Tap) && ui.PadFocus is { } focused)
         {
-            focused.Click();
+            // Pressed and let go as a finger would, so buttons that act while held work too.
+            var centre = UiLayout.ScreenRect(focused.SceneObject, input.ScreenSize).Center;
+            focused.SetPressed(true);
+            focused.PointerDown(centre, input.ScreenSize);
+            ui.PadPressed = focused;
         }
-        input.PadTapsCentre = ui.PadFocus is null;
+        if (ui.PadPressed is { } pressed && !input.IsPadHeld(PadButtons.Tap))
+        {
+            ui.PadPressed = null;
+            if (!pressed.IsDestroyed)
+            {
+                pressed.SetPressed(false);
+                pressed.PointerUp(UiLayout.ScreenRect(pressed.SceneObject, input.ScreenSize).Center, input.ScreenSize);
+                if (CanTake(engine, pressed)) pressed.Click();
+            }
+        }
+        input.PadTapsCentre = ui.PadFocus is null && ui.PadPressed is null;
     }
 
     private static Vector2 Direction(InputState input)

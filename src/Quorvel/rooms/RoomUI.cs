@@ -82,6 +82,12 @@ public abstract class RoomUI : Behaviour
             return;
         }
         if (mainPopupId >= 0) return;
+        // The intro's only way on is its start button, which also shows the hint button.
+        if (gamePopupId == 0)
+        {
+            HideMessageIntro();
+            return;
+        }
         var open = gamePopupId >= 0 ? gamePopups[gamePopupId] : hintsUI;
         if (open is not null && CloseButtonIn(open.Transform) is { } close) close.SimulateClick();
         else if (gamePopupId >= 0) HideGamePopups();
