@@ -29,6 +29,9 @@ public sealed class InputField : Selectable
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>Enter submits and leaves the keyboard with the field, for a field the player tries again in.</summary>
+    public bool KeepsFocusOnSubmit { get; set; }
+
     /// <summary>Caret place, in characters from the start.</summary>
     public int CaretPosition { get; private set; }
 
@@ -127,12 +130,12 @@ public sealed class InputField : Selectable
         Changed();
     }
 
-    /// <summary>Hands in what is typed, as Enter does, and lets the keyboard go.</summary>
+    /// <summary>Hands in what is typed, as Enter does, and lets the keyboard go (unless it keeps it).</summary>
     public void Submit()
     {
         if (!IsFocused) return;
         OnSubmit.Invoke(Text);
-        DeactivateInputField();
+        if (!KeepsFocusOnSubmit) DeactivateInputField();
     }
 
     private void Changed()

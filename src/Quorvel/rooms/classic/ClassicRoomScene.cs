@@ -30,7 +30,6 @@ public static class ClassicRoomScene
         var props = ClassicStudy.Furnish(engine, portal, look);
         StudyRoom.FrameTheDoor(engine, portal, look);
         StudyRoom.PutOutTheWelcome(engine, portal, look);
-        StudyRoom.BuildTheExitGate(engine, portal, look);
 
         var canvas = ClassicRoomCanvas.Build(engine, portal);
         ClassicStudy.FillPanels(engine, canvas, props);

@@ -10,7 +10,7 @@ namespace Quorvel.Rooms.Classic;
 /// The clockmaker's study, built in the room object's space: the door at the origin, the room at
 /// negative z, and, since +z points out of the door, +x on the left of someone walking in. Walls,
 /// parquet, a bookcase, a rug, a window with curtains, an
-/// armchair, a plant and a pendant lamp; the door frame; a runner and a plant out in front; the exit gate.
+/// armchair, a plant and a pendant lamp; the door frame; a runner and a plant out in front.
 /// </summary>
 public static class StudyRoom
 {
@@ -58,7 +58,7 @@ public static class StudyRoom
         light.GetComponent<Light>()!.Intensity = 0.45f;
     }
 
-    /// <summary>The portal's frame: an oak door frame with a faint glow along its inner edge, seen from both sides.</summary>
+    /// <summary>The portal's frame: an oak door frame round the portal's glow, seen from both sides.</summary>
     public static void FrameTheDoor(Engine engine, PortalParts portal, StudyLook look)
     {
         var s = portal.Shape;
@@ -68,10 +68,7 @@ public static class StudyRoom
             Primitives.AddBox(b, new Vector3(x, s.DoorHeight / 2f + 0.03f, 0), new Vector3(0.12f, s.DoorHeight + 0.06f, 0.22f), 0f, 0);
             Primitives.AddBox(b, new Vector3(-x, s.DoorHeight / 2f + 0.03f, 0), new Vector3(0.12f, s.DoorHeight + 0.06f, 0.22f), 0f, 0);
             Primitives.AddBox(b, new Vector3(0, s.DoorHeight + 0.06f, 0), new Vector3(s.DoorWidth + 0.24f, 0.12f, 0.22f), 0f, 0);
-            Primitives.AddBox(b, new Vector3(s.DoorWidth / 2f - 0.005f, s.DoorHeight / 2f, 0), new Vector3(0.012f, s.DoorHeight, 0.226f), 0f, 1);
-            Primitives.AddBox(b, new Vector3(-s.DoorWidth / 2f + 0.005f, s.DoorHeight / 2f, 0), new Vector3(0.012f, s.DoorHeight, 0.226f), 0f, 1);
-            Primitives.AddBox(b, new Vector3(0, s.DoorHeight - 0.005f, 0), new Vector3(s.DoorWidth, 0.012f, 0.226f), 0f, 1);
-        }, look.DoorFrame, look.PortalGlow);
+        }, look.DoorFrame);
     }
 
     /// <summary>A runner rug out through the door and a plant beside it: the room reaching into the living space.</summary>
@@ -80,23 +77,6 @@ public static class StudyRoom
         var group = portal.HalfObjects.Transform;
         Piece(engine, group, "Runner", new Vector3(0, 0.008f, -0.2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(0.8f, 0.016f, 2.0f)), look.Runner);
         PottedPlant(engine, group, "DoorPlant", new Vector3(-0.85f, 0, 0.35f), 0.7f, look);
-    }
-
-    /// <summary>
-    /// A glowing arch for the way out, hidden until the room is won. It is built lying down in its
-    /// frame's space (up along z, into the room along y): the room game turns the frame upright.
-    /// </summary>
-    public static void BuildTheExitGate(Engine engine, PortalParts portal, StudyLook look)
-    {
-        var s = portal.Shape;
-        float hh = s.DoorHeight / 2f;
-        Piece(engine, portal.ExitGateFrame.Transform, "ExitArch", Vector3.Zero, 0, b =>
-        {
-            Primitives.AddBox(b, new Vector3(s.DoorWidth / 2f + 0.05f, 0, 0), new Vector3(0.1f, 0.12f, s.DoorHeight + 0.1f));
-            Primitives.AddBox(b, new Vector3(-s.DoorWidth / 2f - 0.05f, 0, 0), new Vector3(0.1f, 0.12f, s.DoorHeight + 0.1f));
-            Primitives.AddBox(b, new Vector3(0, 0, hh + 0.05f), new Vector3(s.DoorWidth + 0.2f, 0.12f, 0.1f));
-            Primitives.AddBox(b, new Vector3(0, 0, -hh + 0.01f), new Vector3(s.DoorWidth + 0.2f, 0.4f, 0.02f));
-        }, look.ExitGlow);
     }
 
     /// <summary>A green-shaded desk lamp on a brass stem, with its bulb and light; <paramref name="at"/> is its foot.</summary>
@@ -144,18 +124,38 @@ public static class StudyRoom
             Primitives.AddBox(b, new Vector3(-width / 2f + 0.02f, height / 2f, 0), new Vector3(0.04f, height, depth), 1.5f);
             for (int i = 0; i <= 5; i++)
                 Primitives.AddBox(b, new Vector3(0, 0.05f + i * 0.42f, 0), new Vector3(width, 0.03f, depth), 1.5f);
-            // Rows of books; each row's spines face the room.
+            // The middle shelf keeps a gap at its right end, where the clock's card could stand.
+            var random = new Random(41);
             for (int i = 0; i < 5; i++)
-            {
-                float y = 0.065f + i * 0.42f;
-                float rowHeight = 0.3f - (i % 2) * 0.04f;
-                float gap = i == 2 ? 0.5f : 0.1f;
-                float rowWidth = width - 0.1f - gap;
-                var rowCentre = new Vector3(-gap / 2f, y + rowHeight / 2f, 0.01f);
-                Primitives.AddBox(b, rowCentre, new Vector3(rowWidth, rowHeight, depth - 0.08f), 0f, 2);
-                b.AddQuad(rowCentre + new Vector3(0, 0, (depth - 0.08f) / 2f + 0.001f), Vector3.UnitZ, Vector3.UnitY, rowWidth, rowHeight, Vector2.One, 1);
-            }
-        }, look.DarkWood, look.Books, look.Paper);
+                ShelfOfBooks(b, random, 0.065f + i * 0.42f, -width / 2f + 0.05f, width / 2f - 0.05f - (i == 2 ? 0.5f : 0.05f), -depth / 2f + 0.02f);
+        }, [look.DarkWood, look.Brass, .. look.BookCloths]);
+    }
+
+    /// <summary>
+    /// One shelf's row of books standing on <paramref name="floor"/> from <paramref name="left"/> to
+    /// <paramref name="right"/>, their backs against the case's back at <paramref name="back"/>: each of
+    /// its own height, thickness, depth and cloth, with gilt bands on the spine, in runs broken by a gap
+    /// or a book leaning on its neighbour.
+    /// </summary>
+    private static void ShelfOfBooks(MeshBuilder b, Random random, float floor, float left, float right, float back)
+    {
+        const int firstCloth = 2;
+        float x = left + (float)random.NextDouble() * 0.03f;
+        while (true)
+        {
+            float thick = 0.022f + (float)random.NextDouble() * 0.04f;
+            if (x + thick > right) break;
+            float tall = 0.2f + (float)random.NextDouble() * 0.13f;
+            float deep = 0.19f + (float)random.NextDouble() * 0.09f;
+            int cloth = firstCloth + random.Next(StudyLook.BookClothCount);
+            var centre = new Vector3(x + thick / 2f, floor + tall / 2f, back + deep / 2f);
+            Primitives.AddBox(b, centre, new Vector3(thick, tall, deep), 0f, cloth);
+            // Gilt bands near the head and the foot of the spine.
+            float front = back + deep + 0.001f;
+            foreach (float band in new[] { tall * 0.38f, tall * 0.3f, -tall * 0.4f })
+                Primitives.AddBox(b, new Vector3(centre.X, centre.Y + band, front - 0.001f), new Vector3(thick * 0.92f, 0.006f, 0.004f), 0f, 1);
+            x += thick + (random.NextDouble() < 0.1 ? 0.03f + (float)random.NextDouble() * 0.06f : 0.002f);
+        }
     }
 
     private static void Window(Engine engine, Transform room, Vector3 at, StudyLook look)
@@ -202,14 +202,15 @@ public static class StudyRoom
 
     private static void PendantLamp(Engine engine, Transform room, Vector3 ceiling, StudyLook look)
     {
+        // On a short drop, so the shade stays above the view of a 1.6 m eye walking under it.
         Piece(engine, room, "PendantLamp", ceiling, 0, b =>
         {
             Primitives.AddFrustum(b, new Vector3(0, -0.02f, 0), 0.08f, 0.08f, 0.04f, 16, true, 0);
-            Primitives.AddFrustum(b, new Vector3(0, -0.3f, 0), 0.006f, 0.006f, 0.52f, 8, false, 0);
-            Primitives.AddFrustum(b, new Vector3(0, -0.62f, 0), 0.26f, 0.1f, 0.2f, 24, false, 1);
-            Primitives.AddSphere(b, new Vector3(0, -0.64f, 0), new Vector3(0.05f), 12, 8, 2);
+            Primitives.AddFrustum(b, new Vector3(0, -0.1f, 0), 0.006f, 0.006f, 0.12f, 8, false, 0);
+            Primitives.AddFrustum(b, new Vector3(0, -0.24f, 0), 0.24f, 0.1f, 0.18f, 24, false, 1);
+            Primitives.AddSphere(b, new Vector3(0, -0.26f, 0), new Vector3(0.05f), 12, 8, 2);
         }, look.Brass, look.Shade, look.Bulb);
-        AddLight(engine, room, "PendantLight", ceiling + new Vector3(0, -0.7f, 0), new Color(1f, 0.9f, 0.72f), 0.9f, 6f);
+        AddLight(engine, room, "PendantLight", ceiling + new Vector3(0, -0.32f, 0), new Color(1f, 0.9f, 0.72f), 0.9f, 6f);
     }
 
     private static void AddLight(Engine engine, Transform parent, string name, Vector3 at, Color color, float intensity, float range)
