@@ -18,10 +18,10 @@ public sealed class GamepadPlaythroughTests
     {
         var s = new StringBuilder();
         void Line(string line) => s.Append(line).Append('\n');
-        void Via(string target, string distance)
+        void Via(string target, float distance)
         {
             Line("walk-to 0 0");
-            Line($"walk-to-object {target} {distance}");
+            Line($"walk-to-object {target} {distance.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
             Line("wait 5");
         }
 
@@ -43,16 +43,15 @@ public sealed class GamepadPlaythroughTests
         Line("wait 20");
         Line("pad close");
         Line("wait 5");
-        string[] approach = ["0.35", "0.45", "0.4", "0.45", "0.45"];
         for (int n = 1; n <= 5; n++)
         {
-            Via("nota_papel" + n, approach[n - 1]);
+            Via("nota_papel" + n, ClassicPlaythrough.NoteApproach[n - 1]);
             Line("pad tap");
             Line("wait 10");
             Line("pad close");
             Line("wait 5");
         }
-        Via("maquina_escribir", "0.45");
+        Via("maquina_escribir", ClassicPlaythrough.TypewriterApproach);
         Line("pad tap");
         Line("wait 10");
         foreach (char letter in "CLOCKMAKER")
@@ -63,13 +62,13 @@ public sealed class GamepadPlaythroughTests
         Line("pad-focus PadKey_Done");
         Line("pad tap");
         Line("wait 60");
-        Via("llave_puerta", "0.45");
+        Via("llave_puerta", ClassicPlaythrough.KeyApproach);
         Line("pad tap");
         Line("wait 5");
         Line("pad-focus KeyButton");
         Line("pad tap");
         Line("wait 5");
-        Via("puerta_reloj", "0.7");
+        Via("puerta_reloj", ClassicPlaythrough.ClockApproach);
         Line("pad tap");
         Line("wait 150");
         Line("pad tap");

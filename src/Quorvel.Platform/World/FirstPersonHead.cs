@@ -155,7 +155,7 @@ public sealed class FirstPersonHead : Behaviour
         float dyaw = Angles.Wrap180(yaw - Yaw), dpitch = pitch - Pitch;
         var right = new Vector2(StickFor(dyaw, perStick), StickFor(dpitch, perStick) * (controls.InvertLook ? -1f : 1f));
         var left = Vector2.Zero;
-        if (goal.StandAt is not null && distance > StickArriveMetres && MathF.Abs(dyaw) < 5f)
+        if (goal.StandAt is not null && distance > StickArriveMetres && MathF.Abs(dyaw) < 1f)
             left = new Vector2(0, -MathF.Min(1f, gain * distance / (WalkSpeed * controls.WalkSpeedScale * frameSeconds)));
         return (left, right);
     }
