@@ -68,16 +68,18 @@ public class Main : Behaviour
         var data = GameDataBS.gameData!;
         SetLanguageImage(data.languageSufix);
 
-        effectsSlider!.Value = data.volumeEffects;
-        if (effectsAudioSource is not null) effectsAudioSource.Volume = data.volumeEffects;
-        musicSlider!.Value = data.volumeMusic;
-        if (musicAudioSource is not null) musicAudioSource.Volume = data.volumeMusic;
+        // Without notice: the sliders show the volumes in use, and the record keeps what it holds.
+        effectsSlider!.SetValueWithoutNotify(data.EffectsVolume);
+        if (effectsAudioSource is not null) effectsAudioSource.Volume = data.EffectsVolume;
+        musicSlider!.SetValueWithoutNotify(data.MusicVolume);
+        if (musicAudioSource is not null) musicAudioSource.Volume = data.MusicVolume;
 
         foreach (var body in bodies) body.SetActive(false);
 
         isRun = false;
         bodyId = BODY_HOME;
         ShowBody(BODY_HOME);
+        StartTask(PrepareNextRoom(data.roomId));
         isRun = true;
     }
 
@@ -179,6 +181,17 @@ public class Main : Behaviour
         clickAudioSource?.Play();
         new GameDataBS().SaveData();
         StartTask(LoadNewScene(sceneName));
+    }
+
+    /// <summary>
+    /// Once the menu is up, the room the player has reached has its pictures and sounds made while
+    /// they look at the menu, so Play opens it at once.
+    /// </summary>
+    private IEnumerator PrepareNextRoom(int reached)
+    {
+        yield return new WaitSeconds(0.5f);
+        var rooms = Scenes.MainScene.Rooms;
+        Engine.Scenes.Prepare(rooms[Math.Clamp(reached, 0, rooms.Length - 1)].Scene);
     }
 
     private IEnumerator LoadNewScene(string sceneName)
