@@ -5,7 +5,7 @@ namespace Quorvel.Platform.UI;
 /// <summary>
 /// Turns the finger into widget events, before any game step of the frame: press on the widget it
 /// lands on, drag, release, and a click when it comes up over the widget it went down on; hover for the
-/// tint; the keyboard for the focused input field. A touch that lands on a widget is marked
+/// tint; the keyboard for the focused input field; the gamepad's focus (<see cref="PadFocus"/>). A touch that lands on a widget is marked
 /// <see cref="Input.InputState.PointerOverUi"/> so the room does not take it. One per scene is enough;
 /// a second one stays idle.
 /// </summary>
@@ -13,6 +13,8 @@ namespace Quorvel.Platform.UI;
 public sealed class EventSystem : Behaviour
 {
     private Selectable? _pressed;
+    // A button that is not interactable, pressed: a release over it is a refused tap.
+    private Button? _refused;
     private Selectable? _hovered;
     private bool _pressBeganOnUi;
 
@@ -27,8 +29,8 @@ public sealed class EventSystem : Behaviour
         var point = input.PointerPosition;
 
         var hit = UiRaycaster.Raycast(Engine, point);
-        var under = UiRaycaster.SelectableOf(hit);
-        if (under is not null && !under.IsInteractable()) under = null;
+        var touched = UiRaycaster.SelectableOf(hit);
+        var under = touched is not null && touched.IsInteractable() ? touched : null;
 
         if (input.PointerPressed)
         {
@@ -36,6 +38,7 @@ public sealed class EventSystem : Behaviour
             var focused = UiState.Of(Engine).Focused;
             if (focused is not null && focused != under) focused.DeactivateInputField();
             _pressed = under;
+            _refused = under is null ? touched as Button : null;
             if (_pressed is not null)
             {
                 _pressed.SetPressed(true);
@@ -61,6 +64,12 @@ public sealed class EventSystem : Behaviour
             }
         }
 
+        if (input.PointerReleased && _refused is not null)
+        {
+            if (_refused == touched && !IsGone(_refused)) _refused.RefuseClick();
+            _refused = null;
+        }
+
         if (hit is not null || _pressBeganOnUi && (input.PointerHeld || input.PointerReleased))
             input.PointerOverUi = true;
         if (!input.PointerHeld && !input.PointerReleased) _pressBeganOnUi = false;
@@ -78,6 +87,7 @@ public sealed class EventSystem : Behaviour
             if (IsGone(field)) field.DeactivateInputField();
             else field.ProcessKeys(input);
         }
+        PadFocus.Step(Engine);
     }
 
     private static bool IsGone(Selectable s) => s.IsDestroyed || !s.SceneObject.ActiveInHierarchy;

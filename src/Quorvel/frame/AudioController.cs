@@ -28,9 +28,10 @@ public class AudioController : Behaviour
 
     protected override void Start()
     {
+        // The stored volumes as the sources can use them; the record is changed only by the player.
         var data = GameDataBS.gameData;
-        SetMusicVolume(data?.volumeMusic ?? 0.5f);
-        SetEffectsVolume(data?.volumeEffects ?? 0.5f);
+        ApplyMusic(data?.MusicVolume ?? GameData.DefaultVolume);
+        ApplyEffects(data?.EffectsVolume ?? GameData.DefaultVolume);
     }
 
     protected override void OnDestroy()
@@ -71,12 +72,19 @@ public class AudioController : Behaviour
     public void SetMusicVolume(float volume)
     {
         if (GameDataBS.gameData is { } data) data.volumeMusic = volume;
-        Apply(musicAudioSource, volume);
+        ApplyMusic(volume);
     }
 
     public void SetEffectsVolume(float volume)
     {
         if (GameDataBS.gameData is { } data) data.volumeEffects = volume;
+        ApplyEffects(volume);
+    }
+
+    private void ApplyMusic(float volume) => Apply(musicAudioSource, volume);
+
+    private void ApplyEffects(float volume)
+    {
         Apply(s_effectsDefaultAudioSource, volume);
         foreach (var source in effectsRoomAudioSources) Apply(source, volume);
     }

@@ -131,6 +131,7 @@ public static class RoomCanvasBuilder
         ui.loadingProgressBar = bar;
         menuButton.OnClick.AddListener(ui.ClickMenuInGame);
         CaptionLine(e, root);
+        PadKeys(e, root);
         ui.nothingHere = NothingHere(e, root);
         gamePopups[0].Transform.Find("Panel/IntroStartButton")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(ui.HideMessageIntro);
 
@@ -139,6 +140,29 @@ public static class RoomCanvasBuilder
             Canvas = canvasObject, UI = ui, Crumbs = crumbs, Boards = boards, GamePopups = gamePopups,
             CountDown = countdown, Menu = menu, AlertPopup = alert, Audio = audio,
         };
+    }
+
+    /// <summary>The gamepad's letters for a text field, at the foot of the screen: ten keys a row, then erase and done.</summary>
+    private static void PadKeys(Engine e, Transform root)
+    {
+        const int perRow = 10;
+        const float pitch = 96, rowPitch = 112;
+        var holder = Stretch(e, "PadKeyboard", root);
+        var board = holder.AddComponent<PadKeyboard>();
+        var keys = Node(e, "PadKeys", holder.Transform, Placement.BottomCentre(20, new Vector2(1000, 20 + 3 * rowPitch + 10)));
+        PanelImage(keys, Palette.PopupPanel, 30);
+        Placement At(int slot, int width) =>
+            Placement.TopLeft(24 + slot % perRow * pitch, 20 + slot / perRow * rowPitch, new Vector2(width * pitch - 8, 96));
+        for (int i = 0; i < PadKeyboard.Letters.Length; i++)
+        {
+            int letter = i;
+            var key = TextButton(e, "PadKey_" + PadKeyboard.Letters[i], keys.Transform, At(i, 1), null, () => board.Type(letter), primary: false, fontSize: 44);
+            key.SceneObject.GetComponentInChildren<Text>()!.Value = PadKeyboard.Letters[i].ToString();
+        }
+        int after = PadKeyboard.Letters.Length;
+        TextButton(e, "PadKey_Erase", keys.Transform, At(after, 2), "COMMON.ERASE", board.Erase, primary: false, fontSize: 34);
+        TextButton(e, "PadKey_Done", keys.Transform, At(after + 2, 2), "OPTIONS.DONE", board.Done, fontSize: 34);
+        board.keys = keys;
     }
 
     /// <summary>The "Nothing here" cue, moved to each tap that finds nothing.</summary>
@@ -193,13 +217,23 @@ public static class RoomCanvasBuilder
         return popup;
     }
 
+    /// <summary>
+    /// The play-area warning: the room stays in view behind a red wash, the warning hangs at the top
+    /// and a big arrow points back to the play area.
+    /// </summary>
     private static SceneObject PlayAreaAlert(Engine e, Transform parent)
     {
         var popup = Stretch(e, "PlayAreaAlert", parent);
-        var panel = PanelBox(e, "AlertPanel", popup.Transform, Placement.Centre(new Vector2(900, 900)));
-        Picture(e, "AlertSign", panel.Transform, Placement.TopCentre(70, new Vector2(264, 240)), RoomPictures.Warning());
-        Label(e, "AlertTitle", panel.Transform, Placement.TopCentre(340, new Vector2(800, 120)), "ROOM_UI.ALERT_TITLE", 88, color: Palette.Alert, bold: true);
-        Label(e, "AlertText", panel.Transform, Placement.Fill(70, 480, 70, 60), "ROOM_UI.PLAY_AREA_ALERT", 58);
+        popup.AddComponent<Image>().Color = Color.FromRgb(190, 24, 16, 64);
+        var panel = PanelBox(e, "AlertPanel", popup.Transform, Placement.TopCentre(330, new Vector2(960, 560)));
+        var faces = new List<Image>();
+        panel.GetComponentsInChildren(faces);
+        foreach (var face in faces) face.Color = face.Color with { a = face.Color.a * 0.85f };
+        Picture(e, "AlertSign", panel.Transform, Placement.TopCentre(30, new Vector2(165, 150)), RoomPictures.Warning());
+        Label(e, "AlertTitle", panel.Transform, Placement.TopCentre(185, new Vector2(880, 100)), "ROOM_UI.ALERT_TITLE", 78, color: Palette.Alert, bold: true);
+        Label(e, "AlertText", panel.Transform, Placement.Fill(50, 295, 50, 30), "ROOM_UI.PLAY_AREA_ALERT", 50);
+        var arrow = Picture(e, "AlertArrow", popup.Transform, Placement.Centre(new Vector2(320, 320), new Vector2(0, 380)), RoomPictures.AlertArrow(0));
+        popup.AddComponent(new PlayAreaPointer { arrow = arrow });
         popup.AddComponent<GeoDefensePopUp>();
         return popup;
     }
@@ -230,7 +264,8 @@ public static class RoomCanvasBuilder
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
         // The next room only while it is a scene of this game; until then the way on is the menu.
         string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
-        TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(250, new Vector2(620, 150)), null, null)
+        // Alone (the menu is the way on), the button takes the bottom place, clear of the report above it.
+        TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null)
             .SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
         if (next.Length > 0)
             TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
