@@ -4,7 +4,6 @@ using Quorvel.EndToEnd.Tests;
 using Quorvel.Frame;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Hosting;
-using Quorvel.Platform.Scripting;
 using Quorvel.Rooms.Future;
 
 namespace Quorvel.Bench;
@@ -28,7 +27,7 @@ public static class FuturePlaythroughBench
         {
             var clock = Stopwatch.StartNew();
             var (engine, host) = Start("Main");
-            frames = Play(engine, host, FuturePlaythrough.Script() + FuturePlaythrough.BackToTheMenu);
+            frames = ScriptedGame.Play(engine, host, FuturePlaythrough.Script() + FuturePlaythrough.BackToTheMenu);
             times.Add(clock.Elapsed.TotalSeconds);
             if (engine.Scenes.ActiveSceneName != "Main") throw new InvalidOperationException("the playthrough did not end on the menu");
         }
@@ -37,17 +36,17 @@ public static class FuturePlaythroughBench
 
         var script = FuturePlaythrough.Script();
         var (floor, floorHost) = Start("Main");
-        Play(floor, floorHost, Until(script, "# The base floor"));
-        yield return new BenchRow("future room, base floor (bytes/frame)", $"{Measure(floorHost):0.0}",
+        ScriptedGame.Play(floor, floorHost, Until(script, "# The base floor"));
+        yield return new BenchRow("future room, base floor (bytes/frame)", $"{ScriptedGame.Measure(floorHost, WarmUpFrames, MeasuredFrames):0.0}",
             $"state {floor.FindComponent<FutureController>()!.State}; {MeasuredFrames} frames after {WarmUpFrames}");
 
         var (lab, labHost) = Start("Main");
-        Play(lab, labHost, Until(script, "walk-to-object screwdriver"));
-        yield return new BenchRow("future room, laboratory with the night vision on (bytes/frame)", $"{Measure(labHost):0.0}",
+        ScriptedGame.Play(lab, labHost, Until(script, "walk-to-object screwdriver"));
+        yield return new BenchRow("future room, laboratory with the night vision on (bytes/frame)", $"{ScriptedGame.Measure(labHost, WarmUpFrames, MeasuredFrames):0.0}",
             $"state {lab.FindComponent<FutureController>()!.State}, glasses on {lab.FindComponent<NightVisionUI>()!.glassesOn}; {MeasuredFrames} frames after {WarmUpFrames}");
 
         var (panel, panelHost) = Start("Main");
-        Play(panel, panelHost, Until(script, "press-object PanelPoint_"));
+        ScriptedGame.Play(panel, panelHost, Until(script, "press-object PanelPoint_"));
         var code = panel.FindComponent<CodePanel3D>()!;
         var camera = Platform.Graphics.Camera.Main(panel)!;
         var screen = panelHost.ScreenSize;
@@ -96,29 +95,5 @@ public static class FuturePlaythroughBench
             GameDataFormat.Write(save, new GameData { roomId = 2, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.5f });
         QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = scene });
         return engine;
-    }
-
-    private static IEnumerable<IScriptCommand> Commands(Engine engine) => Desktop.Scripting.ScriptCommands.For(engine).Concat(WorldCommands.All());
-
-    private static long Play(Engine engine, HeadlessHost host, string script)
-    {
-        var runner = new ScriptRunner(engine, script, Commands(engine));
-        host.Script = runner;
-        long frames = 0;
-        for (; !runner.IsFinished; frames++)
-        {
-            if (frames > 50_000) throw new InvalidOperationException("the playthrough did not finish");
-            host.StepFrame();
-        }
-        host.Script = null;
-        return frames;
-    }
-
-    private static double Measure(HeadlessHost host)
-    {
-        for (int i = 0; i < WarmUpFrames; i++) host.StepFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++) host.StepFrame();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
     }
 }
