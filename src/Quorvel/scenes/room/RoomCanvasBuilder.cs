@@ -264,7 +264,8 @@ public static class RoomCanvasBuilder
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
         // The next room only while it is a scene of this game; until then the way on is the menu.
         string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
-        TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(250, new Vector2(620, 150)), null, null)
+        // Alone (the menu is the way on), the button takes the bottom place, clear of the report above it.
+        TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null)
             .SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
         if (next.Length > 0)
             TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
