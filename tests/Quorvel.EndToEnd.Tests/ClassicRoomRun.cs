@@ -11,10 +11,18 @@ public sealed class ClassicRoomRun : IDisposable
 {
     public const string SceneName = "Room 0 Classic";
 
-    /// <summary>Starts the game with an empty data folder; after the start-up it opens <paramref name="afterStartup"/> (the room, or the menu).</summary>
-    public ClassicRoomRun(string afterStartup = SceneName)
+    /// <summary>
+    /// Starts the game with an empty data folder (or one whose save has won <paramref name="roomsWon"/>
+    /// rooms); after the start-up it opens <paramref name="afterStartup"/> (the room, or the menu).
+    /// </summary>
+    public ClassicRoomRun(string afterStartup = SceneName, int roomsWon = 0)
     {
         Folder = Directory.CreateTempSubdirectory("quorvel-room0-").FullName;
+        if (roomsWon > 0)
+        {
+            using var save = File.Create(Path.Combine(Folder, "game.dat"));
+            Frame.GameDataFormat.Write(save, new Frame.GameData { roomId = roomsWon, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.5f });
+        }
         var log = new Log();
         log.AddSink(Lines);
         Engine = new Engine(new EngineServices { Log = log, Data = new DataFolder(Folder), SystemLanguage = "English", RandomSeed = 3 });

@@ -1,5 +1,6 @@
 using Quorvel.Platform.Core;
 using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 
 namespace Quorvel.Scenes;
 
@@ -12,6 +13,7 @@ public static class SceneCatalog
         engine.Scenes.Register(ReloadMainScene.Name, ReloadMainScene.Build);
         engine.Scenes.Register(MainScene.Name, MainScene.Build);
         engine.Scenes.Register(ClassicNames.Scene, ClassicRoomScene.Build);
+        engine.Scenes.Register(FutureNames.Scene, FutureRoomScene.Build);
         // Rooms whose scenes are not built yet get a stand-in; keep this last.
         RoomPlaceholderScene.RegisterMissing(engine);
     }
