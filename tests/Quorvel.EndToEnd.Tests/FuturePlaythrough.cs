@@ -172,9 +172,7 @@ public static class FuturePlaythrough
         Line("tap-object chassis_base");
         Line("wait 5");
         Shot("9-chip-going-in");
-        // From the pedestal the field stands ahead on the left.
-        Line("look 121 5");
-        Line("wait 20");
+        Line("walk-to-object Force_Field 2.0");
         Shot("10-force-field-on");
         Line("wait 150");
         Shot("11-force-field-off");
