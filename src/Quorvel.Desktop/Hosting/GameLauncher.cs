@@ -53,7 +53,10 @@ public static class GameLauncher
 
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
         string language = options.Lang is { } code ? DeviceServices.LanguageNameOfLocale(code) : DeviceServices.DetectSystemLanguage(environment);
-        var engine = new Engine(new EngineServices { Log = log, Data = data, SystemLanguage = language, AdFill = options.Ads });
+        var engine = new Engine(new EngineServices
+        {
+            Log = log, Data = data, SystemLanguage = language, AdFill = options.Ads, RandomSeed = options.Seed ?? Environment.TickCount,
+        });
         try
         {
             QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });
