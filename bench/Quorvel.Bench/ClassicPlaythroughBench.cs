@@ -3,8 +3,7 @@ using Quorvel.EndToEnd.Tests;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Hosting;
 using Quorvel.Platform.Scripting;
-using Quorvel.Puzzles;
-using Quorvel.Rooms;
+using Quorvel.Rooms.Classic;
 
 namespace Quorvel.Bench;
 

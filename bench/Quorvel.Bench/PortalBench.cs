@@ -3,9 +3,9 @@ using Quorvel.Platform.AR;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Hosting;
-using Quorvel.Platform.Input;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.Physics;
+using Quorvel.Rooms.Classic;
 using Quorvel.Scenes.Parts;
 
 namespace Quorvel.Bench;
@@ -85,7 +85,7 @@ public static class PortalBench
     public static IEnumerable<BenchRow> RunClassicRoom()
     {
         var engine = BenchEngines.Create();
-        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = Scenes.ClassicRoomScene.Name });
+        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = ClassicNames.Scene });
         engine.Start(QuorvelGame.FirstScene);
         var host = new HeadlessHost(engine);
         var commands = Desktop.Scripting.ScriptCommands.For(engine);

@@ -1,7 +1,7 @@
 using Quorvel.Hints;
 using Quorvel.Platform.Hosting;
 using Quorvel.Platform.Scripting;
-using Quorvel.Rooms;
+using Quorvel.Rooms.Classic;
 
 namespace Quorvel.Bench;
 
@@ -18,7 +18,7 @@ public static class RoomFrameBench
     public static IEnumerable<BenchRow> Run()
     {
         var engine = BenchEngines.Create();
-        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = Scenes.ClassicRoomScene.Name });
+        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = ClassicNames.Scene });
         engine.Start(QuorvelGame.FirstScene);
         var host = new HeadlessHost(engine);
         Play(engine, host, "wait 10\nlook 0 -50\nwait 200\ntap 270 480\nwait 10\nwalk-through tag:Gate\nwait 30\ntap-ui IntroStartButton\nwait 10\n");

@@ -4,6 +4,7 @@ using Quorvel.Guards;
 using Quorvel.Localization;
 using Quorvel.Platform.UI;
 using Quorvel.Rooms;
+using Quorvel.Rooms.Classic;
 using static Quorvel.AR.RoomController;
 
 namespace Quorvel.EndToEnd.Tests;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Quorvel.Frame;
-using Quorvel.Puzzles;
 using Quorvel.Rooms;
+using Quorvel.Rooms.Classic;
 
 namespace Quorvel.EndToEnd.Tests;
 

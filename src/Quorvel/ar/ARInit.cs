@@ -3,6 +3,7 @@ using Quorvel.Localization;
 using Quorvel.Platform.AR;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
+using Quorvel.Rooms.Future;
 
 namespace Quorvel.AR;
 
@@ -12,8 +13,6 @@ namespace Quorvel.AR;
 /// </summary>
 public class ARInit : Behaviour
 {
-    public const string FutureRoomScene = "Room 2 Future";
-
     protected override void Awake()
     {
         var device = Engine.Resources.Instantiate(ArDevice.TemplatePath, Engine);
@@ -35,7 +34,7 @@ public class ARInit : Behaviour
             Engine.Log.Error(">>> ARInit: no camera tagged MainCamera for the play-area guard");
             return;
         }
-        if (Engine.Scenes.ActiveSceneName == FutureRoomScene) camera.AddComponent<GeoDefenseFuture>();
+        if (Engine.Scenes.ActiveSceneName == FutureNames.Scene) camera.AddComponent<GeoDefenseFuture>();
         else camera.AddComponent<GeoDefense>();
     }
 }

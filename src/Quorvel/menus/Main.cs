@@ -6,6 +6,8 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.UI;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Rooms.Future;
 
 namespace Quorvel.Menus;
 
@@ -158,8 +160,8 @@ public class Main : Behaviour
         if (string.IsNullOrEmpty(sceneName)) return;
         int room = sceneName switch
         {
-            "Room 1 Christmas" => 1,
-            "Room 2 Future" => 2,
+            ChristmasNames.Scene => 1,
+            FutureNames.Scene => 2,
             _ => 0,
         };
         backgroundImages?.SetGameSelectedBackground(room);

@@ -4,7 +4,6 @@ using Quorvel.Hints;
 using Quorvel.Localization;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Input;
-using Quorvel.Platform.Scenes;
 using Quorvel.Platform.UI;
 using Quorvel.Puzzles;
 
@@ -16,7 +15,7 @@ namespace Quorvel.Rooms;
 /// the hints area and keep the overlay on; and main pop-ups over a full-screen background (in-game
 /// menu, play-area alert, game over, room completed, loading), at most one at a time, which hide the
 /// overlay, the hints area and the menu button. The three rooms differ only where
-/// <see cref="ClassicUI"/> and <see cref="OverlayRoomUI"/> say.
+/// <see cref="Classic.ClassicUI"/> and <see cref="OverlayRoomUI"/> say.
 /// </summary>
 public abstract class RoomUI : Behaviour
 {

@@ -9,6 +9,9 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 using static Quorvel.Scenes.MenuKit;
 
 namespace Quorvel.Scenes;
@@ -22,7 +25,7 @@ public static class MainScene
     public const string Name = "Main";
 
     /// <summary>The room cards in carousel order: room number, scene name.</summary>
-    public static readonly (int Room, string Scene)[] Rooms = [(0, "Room 0 Classic"), (1, "Room 1 Christmas"), (2, "Room 2 Future")];
+    public static readonly (int Room, string Scene)[] Rooms = [(0, ClassicNames.Scene), (1, ChristmasNames.Scene), (2, FutureNames.Scene)];
 
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);

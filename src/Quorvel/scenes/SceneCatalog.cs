@@ -1,4 +1,5 @@
 using Quorvel.Platform.Core;
+using Quorvel.Rooms.Classic;
 
 namespace Quorvel.Scenes;
 
@@ -10,7 +11,7 @@ public static class SceneCatalog
         engine.Scenes.Register(QuorvelGame.FirstScene, e => StartupScene.Build(e, options.SceneAfterStartup));
         engine.Scenes.Register(ReloadMainScene.Name, ReloadMainScene.Build);
         engine.Scenes.Register(MainScene.Name, MainScene.Build);
-        engine.Scenes.Register(ClassicRoomScene.Name, ClassicRoomScene.Build);
+        engine.Scenes.Register(ClassicNames.Scene, ClassicRoomScene.Build);
         // Rooms whose scenes are not built yet get a stand-in; keep this last.
         RoomPlaceholderScene.RegisterMissing(engine);
     }

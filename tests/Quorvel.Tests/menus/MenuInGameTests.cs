@@ -2,7 +2,7 @@ using Quorvel.Content.Pictures;
 using Quorvel.Frame;
 using Quorvel.Localization;
 using Quorvel.Platform.UI;
-using Quorvel.Rooms;
+using Quorvel.Rooms.Christmas;
 using Quorvel.Tests.Rooms;
 
 namespace Quorvel.Tests.Menus;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Quorvel.Frame;
 using Quorvel.Localization;
-using Quorvel.Platform.Core;
-using Quorvel.Platform.UI;
 using Quorvel.Rooms;
+using Quorvel.Rooms.Classic;
 using Quorvel.Scenes.Room;
 using static Quorvel.AR.RoomController;
 

@@ -6,6 +6,9 @@ using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Physics;
 using Quorvel.Rooms;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 using Quorvel.Scenes.Room;
 
 namespace Quorvel.Tests.Rooms;

@@ -1,7 +1,9 @@
 using Quorvel.Localization;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.UI;
-using Quorvel.Rooms;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 
 namespace Quorvel.Tests.Rooms;
 

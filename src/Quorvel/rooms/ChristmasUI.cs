@@ -1,7 +1,0 @@
-namespace Quorvel.Rooms;
-
-/// <summary>The Christmas room's screen.</summary>
-public class ChristmasUI : OverlayRoomUI
-{
-    protected override string CountdownKey => "XMAS_ROOM.GAME_OVER";
-}

@@ -1,7 +1,0 @@
-namespace Quorvel.Rooms;
-
-/// <summary>The future room's screen.</summary>
-public class FutureUI : OverlayRoomUI
-{
-    protected override string CountdownKey => "FUTURE_ROOM.GAME_OVER";
-}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quorvel.Content.Pictures;
+using Quorvel.Content.Sounds;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.UI;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Scenes.Parts;
+using Quorvel.Scenes.Room;
+using static Quorvel.Scenes.Room.RoomUiKit;
+
+namespace Quorvel.Rooms.Classic;
+
+/// <summary>
+/// The classic room's canvas: the shared room canvas with the notes board and the key board, the note
+/// pop-up (its clue line is the first text in it), the typewriter and clock-hands panels, and the
+/// <see cref="ClassicController"/> wired to the portal, the exit gate and the countdown.
+/// </summary>
+public static class ClassicRoomCanvas
+{
+    public const string NextScene = ChristmasNames.Scene;
+    public const int BreadCrumbs = 9;
+
+    public static readonly BoardSlot[] NotesBoard =
+    [
+        new("NoteButton_1", Item.Note1), new("NoteButton_2", Item.Note2), new("NoteButton_3", Item.Note3),
+        new("NoteButton_4", Item.Note4), new("NoteButton_5", Item.Note5),
+    ];
+
+    public static readonly BoardSlot[] KeyBoard = [new("KeyButton", Item.Key)];
+
+    public static RoomCanvas Build(Engine e, PortalParts portal, float countdownSeconds = 600f)
+    {
+        var canvas = RoomCanvasBuilder.Build<ClassicUI>(e, new RoomCanvasSetup
+        {
+            Room = RoomKind.Classic,
+            SceneName = ClassicNames.Scene,
+            NextScene = NextScene,
+            TitleKey = "ROOMS.ROOM_0_TITLE",
+            IntroKey = "ROOM_UI.INTRO_CLASSIC",
+            HintsKey = "CLASSIC_ROOM",
+            BreadCrumbs = BreadCrumbs,
+            Boards = [NotesBoard, KeyBoard],
+            // In the order of the pop-up ids in ClassicNames.
+            GamePopups = ["NotePopup", "TypewriterPopup", "ClockPopup"],
+            CountdownSeconds = countdownSeconds,
+        });
+        var ui = canvas.UI;
+        var notes = canvas.Boards[ClassicNames.NotesBoard];
+
+        // The note: its clue line, and a button that puts the note back on the board (deselects it).
+        var note = canvas.PanelOf(ClassicNames.NotePopup).Transform;
+        // The clue is shown on the note itself, written in ink.
+        Picture(e, "NotePaper", note, r => r.Stretch(80, 70, 80, 250), ClassicPanelPictures.NotePaper);
+        Label(e, "NoteText", note, r => r.Stretch(150, 200, 150, 330), null, 60, TextAlignment.MiddleCenter, Color.FromRgb(40, 30, 60));
+        TextButton(e, "NoteCloseButton", note, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -70), new Vector2(480, 140), new Vector2(0.5f, 1)),
+            "ROOM_UI.CLOSE", () =>
+            {
+                int selected = notes.GetActiveButton();
+                if (selected >= 0) notes.ToggleStateButton(selected);
+            }, primary: false);
+
+        // The typewriter's and the clock's panels: their prompts and a way out; the puzzles go in the panels.
+        Prompt(e, canvas.PanelOf(ClassicNames.TypewriterPopup).Transform, "TypewriterPrompt", "ROOM_UI.TYPEWRITER_PROMPT", "TypewriterCloseButton", ui);
+        Prompt(e, canvas.PanelOf(ClassicNames.ClockPopup).Transform, "ClockPrompt", "ROOM_UI.CLOCK_PROMPT", "ClockCloseButton", ui);
+
+        canvas.Canvas.AddComponent(new ClassicController
+        {
+            roomController = portal.Controller,
+            exitGate = portal.ExitGate,
+            countdownTimer = canvas.CountDown,
+            crumbs = canvas.Crumbs,
+        });
+        return canvas;
+    }
+
+    private static void Prompt(Engine e, Transform panel, string name, string key, string closeName, RoomUI ui)
+    {
+        Label(e, name, panel, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 60), new Vector2(820, 160), new Vector2(0.5f, 0)), key, 54);
+        TextButton(e, closeName, panel, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -60), new Vector2(480, 140), new Vector2(0.5f, 1)),
+            "ROOM_UI.CLOSE", ui.HideGamePopups, primary: false);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.World;
+using Quorvel.Scenes.Parts;
+
+namespace Quorvel.Rooms.Classic;
+
+/// <summary>
+/// The classic room: an old clockmaker's study behind a portal in the player's living space.
+/// The room is 4.4 m square and 2.7 m high, the door in the middle of its front wall.
+/// </summary>
+public static class ClassicRoomScene
+{
+    public static readonly RoomShape Shape = new(Width: 4.4f, Depth: 4.4f, Height: 2.7f, DoorWidth: 1.0f, DoorHeight: 2.1f);
+
+    /// <summary>Where the player stands when the scene opens: the room fits on the free floor ahead.</summary>
+    public static readonly Vector2 StartingSpot = new(0, -3.5f);
+
+    public static void Build(Engine engine)
+    {
+        RealSpace.Build(engine);
+        FirstPersonHead.Create(engine, StartingSpot);
+
+        var portal = PortalParts.Build(engine, Shape);
+        ArSetupParts.Build(engine, portal.Controller);
+
+        var look = new StudyLook();
+        StudyRoom.Furnish(engine, portal, look);
+        var props = ClassicStudy.Furnish(engine, portal, look);
+        StudyRoom.FrameTheDoor(engine, portal, look);
+        StudyRoom.PutOutTheWelcome(engine, portal, look);
+        StudyRoom.BuildTheExitGate(engine, portal, look);
+
+        var canvas = ClassicRoomCanvas.Build(engine, portal);
+        ClassicStudy.FillPanels(engine, canvas, props);
+    }
+}

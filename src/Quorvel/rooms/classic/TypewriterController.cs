@@ -1,0 +1,64 @@
+using Quorvel.Frame;
+using Quorvel.Localization;
+using Quorvel.Platform.Animation;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Rooms.Classic;
+
+/// <summary>
+/// The typewriter panel of the classic room: the player types the word the five notes spell; the
+/// right word opens the drawer and shows the clock key in it.
+/// </summary>
+public class TypewriterController : Behaviour
+{
+    public const string OpenDrawerParameter = "open_drawer";
+    public const int WrongWordClip = 5;
+    public const int DrawerOpensClip = 6;
+
+    private InputField? inputField;
+    public SceneObject? keyObject;
+    public Animator? drawerAnimator;
+    private string code = "";
+    public bool isCorrectCode;
+
+    protected override void Awake()
+    {
+        inputField = GetComponentInChildren<InputField>(includeInactive: true);
+    }
+
+    protected override void Start()
+    {
+        keyObject?.SetActive(false);
+        isCorrectCode = false;
+        code = Fold(LocalizationManager.instance?.GetLocalizedValue(ClassicNames.AnswerKey) ?? "");
+        inputField?.ActivateInputField();
+    }
+
+    /// <summary>Brings the keyboard back to the field.</summary>
+    public void TriggerKeyboard()
+    {
+        inputField?.DeactivateInputField();
+        inputField?.ActivateInputField();
+        Engine.Log.Info(">>>Tapped the typewriter and should have triggered the keyboard");
+    }
+
+    /// <summary>Tests what has been typed against the answer.</summary>
+    public void InputTextTypewriter()
+    {
+        var typed = Fold(inputField?.Text ?? "");
+        if (!string.Equals(typed, code, StringComparison.Ordinal))
+        {
+            AudioController.PlayDefaultEffect(WrongWordClip);
+            return;
+        }
+        isCorrectCode = true;
+        keyObject?.SetActive(true);
+        drawerAnimator?.SetBool(OpenDrawerParameter, true);
+        AudioController.PlayDefaultEffect(DrawerOpensClip);
+    }
+
+    // The same rules on both sides whatever the machine's culture: under Turkish rules a typed
+    // capital I would fold to a dotless i and never match the answer's i.
+    private static string Fold(string text) => text.ToLowerInvariant();
+}
