@@ -14,36 +14,13 @@ namespace Quorvel.Rooms.Classic;
 /// </summary>
 public static class StudyRoom
 {
-    private const float WallThickness = 0.1f;
-
     public static void Furnish(Engine engine, PortalParts portal, StudyLook look)
     {
         var s = portal.Shape;
         float hw = s.Width / 2f, d = s.Depth, h = s.Height;
         var room = portal.VisibleRoom.Transform;
 
-        Piece(engine, room, "Floor", new Vector3(0, -0.009f, -d / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width, 0.02f, d), 1f), look.Floor);
-        Piece(engine, room, "Ceiling", new Vector3(0, h + 0.025f, -d / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width, 0.05f, d), 0.5f), look.Ceiling);
-        var t = WallThickness;
-        Piece(engine, room, "BackWall", new Vector3(0, h / 2f, -d - t / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width + 2 * t, h, t), 0.8f), look.Wallpaper);
-        Piece(engine, room, "LeftWall", new Vector3(hw + t / 2f, h / 2f, -d / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(t, h, d), 0.8f), look.Wallpaper);
-        Piece(engine, room, "RightWall", new Vector3(-hw - t / 2f, h / 2f, -d / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(t, h, d), 0.8f), look.Wallpaper);
-        Piece(engine, room, "Skirting", Vector3.Zero, 0, b =>
-        {
-            Primitives.AddBox(b, new Vector3(0, 0.06f, -d + 0.01f), new Vector3(s.Width, 0.12f, 0.02f), 2f);
-            Primitives.AddBox(b, new Vector3(hw - 0.01f, 0.06f, -d / 2f), new Vector3(0.02f, 0.12f, d), 2f);
-            Primitives.AddBox(b, new Vector3(-hw + 0.01f, 0.06f, -d / 2f), new Vector3(0.02f, 0.12f, d), 2f);
-        }, look.Skirting);
-
-        // The wall the door is in is seen only from inside.
-        var front = portal.HideRoom.Transform;
-        float side = (s.Width - s.DoorWidth) / 2f;
-        Piece(engine, front, "FrontWall", new Vector3(0, 0, -t / 2f), 0, b =>
-        {
-            Primitives.AddBox(b, new Vector3(s.DoorWidth / 2f + side / 2f, h / 2f, 0), new Vector3(side, h, t), 0.8f);
-            Primitives.AddBox(b, new Vector3(-s.DoorWidth / 2f - side / 2f, h / 2f, 0), new Vector3(side, h, t), 0.8f);
-            Primitives.AddBox(b, new Vector3(0, (h + s.DoorHeight) / 2f, 0), new Vector3(s.DoorWidth, h - s.DoorHeight, t), 0.8f);
-        }, look.Wallpaper);
+        RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame, look.PortalGlow, look.ExitGlow));
 
         Bookcase(engine, room, new Vector3(-0.6f, 0, -d + 0.2f), look);
         Piece(engine, room, "Rug", new Vector3(-0.1f, 0.006f, -2.5f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(2.4f, 0.012f, 1.7f)), look.Rug);
@@ -58,45 +35,12 @@ public static class StudyRoom
         light.GetComponent<Light>()!.Intensity = 0.45f;
     }
 
-    /// <summary>The portal's frame: an oak door frame with a faint glow along its inner edge, seen from both sides.</summary>
-    public static void FrameTheDoor(Engine engine, PortalParts portal, StudyLook look)
-    {
-        var s = portal.Shape;
-        float x = s.DoorWidth / 2f + 0.06f;
-        Piece(engine, portal.Gate.Transform, "DoorFrame", Vector3.Zero, 0, b =>
-        {
-            Primitives.AddBox(b, new Vector3(x, s.DoorHeight / 2f + 0.03f, 0), new Vector3(0.12f, s.DoorHeight + 0.06f, 0.22f), 0f, 0);
-            Primitives.AddBox(b, new Vector3(-x, s.DoorHeight / 2f + 0.03f, 0), new Vector3(0.12f, s.DoorHeight + 0.06f, 0.22f), 0f, 0);
-            Primitives.AddBox(b, new Vector3(0, s.DoorHeight + 0.06f, 0), new Vector3(s.DoorWidth + 0.24f, 0.12f, 0.22f), 0f, 0);
-            Primitives.AddBox(b, new Vector3(s.DoorWidth / 2f - 0.005f, s.DoorHeight / 2f, 0), new Vector3(0.012f, s.DoorHeight, 0.226f), 0f, 1);
-            Primitives.AddBox(b, new Vector3(-s.DoorWidth / 2f + 0.005f, s.DoorHeight / 2f, 0), new Vector3(0.012f, s.DoorHeight, 0.226f), 0f, 1);
-            Primitives.AddBox(b, new Vector3(0, s.DoorHeight - 0.005f, 0), new Vector3(s.DoorWidth, 0.012f, 0.226f), 0f, 1);
-        }, look.DoorFrame, look.PortalGlow);
-    }
-
     /// <summary>A runner rug out through the door and a plant beside it: the room reaching into the living space.</summary>
     public static void PutOutTheWelcome(Engine engine, PortalParts portal, StudyLook look)
     {
         var group = portal.HalfObjects.Transform;
         Piece(engine, group, "Runner", new Vector3(0, 0.008f, -0.2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(0.8f, 0.016f, 2.0f)), look.Runner);
         PottedPlant(engine, group, "DoorPlant", new Vector3(-0.85f, 0, 0.35f), 0.7f, look);
-    }
-
-    /// <summary>
-    /// A glowing arch for the way out, hidden until the room is won. It is built lying down in its
-    /// frame's space (up along z, into the room along y): the room game turns the frame upright.
-    /// </summary>
-    public static void BuildTheExitGate(Engine engine, PortalParts portal, StudyLook look)
-    {
-        var s = portal.Shape;
-        float hh = s.DoorHeight / 2f;
-        Piece(engine, portal.ExitGateFrame.Transform, "ExitArch", Vector3.Zero, 0, b =>
-        {
-            Primitives.AddBox(b, new Vector3(s.DoorWidth / 2f + 0.05f, 0, 0), new Vector3(0.1f, 0.12f, s.DoorHeight + 0.1f));
-            Primitives.AddBox(b, new Vector3(-s.DoorWidth / 2f - 0.05f, 0, 0), new Vector3(0.1f, 0.12f, s.DoorHeight + 0.1f));
-            Primitives.AddBox(b, new Vector3(0, 0, hh + 0.05f), new Vector3(s.DoorWidth + 0.2f, 0.12f, 0.1f));
-            Primitives.AddBox(b, new Vector3(0, 0, -hh + 0.01f), new Vector3(s.DoorWidth + 0.2f, 0.4f, 0.02f));
-        }, look.ExitGlow);
     }
 
     /// <summary>A green-shaded desk lamp on a brass stem, with its bulb and light; <paramref name="at"/> is its foot.</summary>
