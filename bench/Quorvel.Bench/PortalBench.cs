@@ -23,9 +23,9 @@ public static class PortalBench
 
     private sealed class BareFloor : Component, IRealEnvironment
     {
-        private readonly List<RealSurface> _surfaces =
-            [new RealSurface("floor", Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 10, 10, 3, isFloor: true)];
-        public IReadOnlyList<RealSurface> Surfaces => _surfaces;
+        private readonly List<RealFace> _surfaces =
+            [new RealFace("floor", Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 10, 10, 3, isFloor: true)];
+        public IReadOnlyList<RealFace> Surfaces => _surfaces;
         public bool LightsOn { get; set; } = true;
     }
 

@@ -20,6 +20,8 @@ public static class QuorvelGame
         ResetProcessState();
         engine.Resources.AddTextProvider(EmbeddedContent.ReadText);
         TextTables.CheckEnglishTable(engine.Resources);
+        Settings.SettingsStore.Load(engine);
+        Settings.StatsStore.Load(engine);
         Platform.AR.ArDevice.Register(engine.Resources);
         Content.Pictures.MenuPictures.Register(engine.Resources);
         // The menu opens within the first frames: make its pictures and music meanwhile, in parallel.

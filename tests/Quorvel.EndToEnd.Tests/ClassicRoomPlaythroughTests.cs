@@ -36,7 +36,15 @@ public sealed class ClassicRoomPlaythroughTests
         var parameters = complete.GetProperty("parameters");
         Assert.Equal(ClassicRoomRun.SceneName, parameters.GetProperty("level_name").GetString());
         Assert.InRange(parameters.GetProperty("time_left").GetDouble(), 400, 600);
+        Assert.Equal("Classic", parameters.GetProperty("timer_mode").GetString());
+        double taken = parameters.GetProperty("time_taken").GetDouble();
+        Assert.InRange(taken, 1, 200);
+        Assert.Equal("Classic", Assert.Single(Events(run.Folder, "level_start")).GetProperty("parameters").GetProperty("timer_mode").GetString());
         Assert.Empty(Events(run.Folder, "level_fail"));
+        // The report card: the time taken, no hints, the timer mode, and a first win is a best.
+        string card = run.Engine.Find("ReportCardText")!.GetComponent<Quorvel.Platform.UI.Text>()!.Value;
+        Assert.Equal($"Time taken: {Quorvel.Settings.ResultText.Duration((float)taken)}\nHints used: 0\nTimer: Classic\nA new best!", card);
+        Assert.Contains("\"timed\"", File.ReadAllText(Path.Combine(run.Folder, "stats.json")));
         string[] states = [">>> State NOTES", ">>> State WIN", ">>> State EXIT"];
         Assert.Equal(states, run.Log.Where(states.Contains).ToList());
 
@@ -46,6 +54,10 @@ public sealed class ClassicRoomPlaythroughTests
         Assert.NotNull(run.Engine.Find("Body_Rooms"));
         Assert.Null(run.Engine.FindIncludingInactive("Lock_1"));
         Assert.NotNull(run.Engine.FindIncludingInactive("Lock_2"));
+        // The classic card shows its best; the next, not won yet, shows none.
+        string best = run.Engine.FindIncludingInactive("CardBestText_0")!.GetComponent<Quorvel.Platform.UI.Text>()!.Value;
+        Assert.Equal($"Best {Quorvel.Settings.ResultText.Duration((float)taken)}, no hints", best);
+        Assert.False(run.Engine.FindIncludingInactive("CardBest_1")!.ActiveSelf);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Quorvel.Desktop.CommandLine;
 using Quorvel.Desktop.Scripting;
 using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
+using Quorvel.Localization;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Hosting;
@@ -52,10 +53,12 @@ public static class GameLauncher
         log.AddSink(early);
 
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
-        string language = options.Lang is { } code ? DeviceServices.LanguageNameOfLocale(code) : DeviceServices.DetectSystemLanguage(environment);
+        string language = SystemLanguage(options.Lang, environment, log);
+        var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
         var engine = new Engine(new EngineServices
         {
-            Log = log, Data = data, SystemLanguage = language, AdFill = options.Ads, RandomSeed = options.Seed ?? Environment.TickCount,
+            Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads,
+            RandomSeed = options.Seed ?? Environment.TickCount,
         });
         try
         {
@@ -83,6 +86,14 @@ public static class GameLauncher
             }
         }
 
+        WindowSettings? window = null;
+        if (!options.Headless)
+        {
+            var display = DisplayProbe.Ask(environment);
+            if (display is DisplayAnswer.Missing missing) return Fail(stderr, missing.Reason, ExitCodes.BadArguments);
+            window = WindowFor(options, display as DisplayAnswer.Found, log);
+        }
+
         try
         {
             data.EnsureExists();
@@ -103,10 +114,29 @@ public static class GameLauncher
             logFile?.Write(level, message);
         }
 
-        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, system language {language}, ads {options.Ads}");
+        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
         return options.Headless
             ? RunHeadless(engine, options, script, stderr, logFile)
-            : RunWindowed(engine, options, script, stderr, logFile);
+            : RunWindowed(engine, window!, options, script, stderr, logFile);
+    }
+
+    /// <summary>The system language from --lang or the locale; a --lang with no text table says so and plays in English.</summary>
+    private static string SystemLanguage(string? lang, Func<string, string?> environment, Log log)
+    {
+        if (lang is null) return DeviceServices.DetectSystemLanguage(environment);
+        if (TextTables.Languages.Contains(lang)) return DeviceServices.LanguageNameOfLocale(lang);
+        log.Warning($"--lang {lang}: there is no text table for it (there are {string.Join(", ", TextTables.Languages)}); English is used");
+        return DeviceServices.LanguageNameOfLocale(TextTables.FallbackLanguage);
+    }
+
+    /// <summary>The window asked for, fitted to the screen; a size that had to change is one warning line.</summary>
+    private static WindowSettings WindowFor(CommandLineOptions options, DisplayAnswer.Found? screen, Log log)
+    {
+        if (options.Fullscreen) return new WindowSettings(options.WindowWidth, options.WindowHeight, Fullscreen: true);
+        var (width, height, warning) = WindowSize.Fit(options.WindowWidth, options.WindowHeight,
+            screen is null ? null : (screen.Width, screen.Height));
+        if (warning is not null) log.Warning(warning);
+        return new WindowSettings(width, height, Fullscreen: false);
     }
 
     private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
@@ -129,9 +159,8 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindowed(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
+    private static int RunWindowed(Engine engine, WindowSettings settings, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
     {
-        var settings = new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen);
         using var window = WindowHost.Open(engine, settings, QuorvelGame.AllTexts(), out string? error);
         if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
         window.WorldRenderer = new WorldRenderer(window.Text);

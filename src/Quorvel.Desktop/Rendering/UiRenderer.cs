@@ -21,6 +21,7 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var list = state.DrawList;
         list.Build(engine, screen);
         float scale = Canvas.ScaleFor(screen);
+        float textScale = scale * engine.Display.TextScale;
         var focusedText = state.Focused is { IsFocused: true } field && field.CaretVisibleAt(engine.Time.Time) ? field.TextComponent : null;
         int caret = focusedText is not null ? state.Focused!.CaretPosition : -1;
 
@@ -41,7 +42,7 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
                         break;
                     case Text t when t.Enabled && !t.IsDestroyed:
                         var color = Colors.ToRaylib(t.DrawColor, element.Alpha);
-                        text.Draw(t, element.Rect, t.FontSize * scale * element.Scale, color, ReferenceEquals(t, focusedText) ? caret : -1);
+                        text.Draw(t, element.Rect, t.FontSize * textScale * element.Scale, color, ReferenceEquals(t, focusedText) ? caret : -1);
                         break;
                 }
             }

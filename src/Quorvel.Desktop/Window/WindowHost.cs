@@ -34,6 +34,8 @@ public sealed class WindowHost : IDisposable
     private readonly AdPointerRouter _adPointer;
     private readonly List<string> _screenshotRequests = new();
     private readonly AudioDevice _audio;
+    private bool _fullscreen;
+    private bool _f11Held;
 
     private WindowHost(Engine engine, FontSet fonts)
     {
@@ -45,6 +47,8 @@ public sealed class WindowHost : IDisposable
         _adOverlay = new AdOverlay(engine.Ads, text);
         _adPointer = new AdPointerRouter(engine.Ads);
         _audio = AudioDevice.Open(engine.Log);
+        // The window opened in full screen from the command line alone is followed, not undone.
+        _fullscreen = engine.Display.Fullscreen;
     }
 
     /// <summary>The 3D world under the UI; without one the window shows a dark background.</summary>
@@ -59,21 +63,43 @@ public sealed class WindowHost : IDisposable
     public static WindowHost? Open(Engine engine, WindowSettings settings, IEnumerable<string> texts, out string? error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetConfigFlags(flags);
-        if (settings.Fullscreen) Raylib.InitWindow(0, 0, settings.Title);
-        else Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady())
+        bool fullscreen = settings.Fullscreen || engine.Display.Fullscreen;
+        bool? antialiasing = engine.Display.Antialiasing;
+        if (!InitWindow(settings, fullscreen, antialiasing == true))
         {
             error = "cannot open a window (is there a display? use --headless, or run under xvfb-run)";
             return null;
         }
+        string renderer = Gpu.Renderer();
+        if (antialiasing is null && !Gpu.IsSoftware(renderer))
+        {
+            // Multisampling is chosen before the window opens: a real GPU gets it at the price of opening again.
+            Raylib.CloseWindow();
+            if (!InitWindow(settings, fullscreen, msaa: true))
+            {
+                error = "cannot open a window (is there a display? use --headless, or run under xvfb-run)";
+                return null;
+            }
+            antialiasing = true;
+        }
+        engine.Log.Info($"graphics: {renderer}, antialiasing {((antialiasing ?? false) ? "on" : "off")}");
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
         Raylib.SetTargetFPS(TargetFps);
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(settings.Fullscreen ? " full screen" : "")}");
         error = null;
         return new WindowHost(engine, FontLoader.Load(texts, engine.Log));
+    }
+
+    private static bool InitWindow(WindowSettings settings, bool fullscreen, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (fullscreen) flags |= ConfigFlags.FullscreenMode;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        if (fullscreen) Raylib.InitWindow(0, 0, settings.Title);
+        else Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        return Raylib.IsWindowReady();
     }
 
     /// <summary>
@@ -99,8 +125,11 @@ public sealed class WindowHost : IDisposable
                 script.PrepareFrame(ref frame);
             }
             _adPointer.Route(ref frame);
-            // A minimised window is the phone's app gone to the background.
-            _engine.SetApplicationPaused(Raylib.IsWindowMinimized());
+            // A minimised or unfocused window is the phone's app gone to the background; a script says
+            // for itself whether the window has the focus.
+            bool focused = script is null ? Raylib.IsWindowFocused() : !script.Context.FocusLost;
+            _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !focused);
+            FollowFullscreen(frame);
             _engine.Input.BeginFrame(frame);
             _engine.Step(FrameSeconds());
             _audio.Sync(_engine);
@@ -113,6 +142,23 @@ public sealed class WindowHost : IDisposable
             frames++;
         }
         return frames;
+    }
+
+    /// <summary>F11 switches full screen; so does the setting.</summary>
+    private void FollowFullscreen(in InputFrame frame)
+    {
+        var display = _engine.Display;
+        bool f11 = frame.KeysDown is { } keys && keys.Contains(Key.F11);
+        if (f11 && !_f11Held)
+        {
+            display.Fullscreen = !display.Fullscreen;
+            display.ReportChangedByHost();
+        }
+        _f11Held = f11;
+        if (display.Fullscreen == _fullscreen) return;
+        _fullscreen = display.Fullscreen;
+        Raylib.ToggleBorderlessWindowed();
+        _engine.Log.Info(_fullscreen ? "full screen" : "windowed");
     }
 
     private static float FrameSeconds()

@@ -16,7 +16,6 @@ namespace Quorvel.Platform.AR;
 /// </summary>
 public sealed class ArPanel : Behaviour
 {
-    public const Key ToggleKey = Key.F1;
     public const Key LightsKey = Key.One;
     public const Key ShorterKey = Key.Six;
     public const Key LongerKey = Key.Seven;
@@ -98,7 +97,7 @@ public sealed class ArPanel : Behaviour
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.IsKeyPressed(ToggleKey)) _canvasObject!.SetActive(!_canvasObject.ActiveSelf);
+        if (Engine.Controls.Bindings.IsPressed(input, InputAction.ArPanel)) _canvasObject!.SetActive(!_canvasObject.ActiveSelf);
         if (!IsOpen) return;
         _session ??= ArSession.Of(Engine);
         if (_session is null) return;

@@ -42,7 +42,7 @@ public sealed class ArSession : Behaviour
     private readonly List<FeaturePoint> _visiblePoints = new(MaxVisiblePoints);
     private readonly List<int> _candidateSurface = new();
     private readonly List<Anchor> _anchors = new();
-    private IReadOnlyList<RealSurface>? _surfaces;
+    private IReadOnlyList<RealFace>? _surfaces;
     private DetectedPlane?[] _planeOfSurface = [];
     private float[] _lookSeconds = [];
     private readonly bool[] _grown = new bool[GridColumns * GridRows];

@@ -16,7 +16,7 @@ public sealed class DetectedPlane : Trackable
     private int _count;
     private int _pending;
 
-    internal DetectedPlane(ArSession session, int id, RealSurface surface, Vector2 seed, float seedRadius) : base(session)
+    internal DetectedPlane(ArSession session, int id, RealFace surface, Vector2 seed, float seedRadius) : base(session)
     {
         Id = id;
         Surface = surface;
@@ -30,7 +30,7 @@ public sealed class DetectedPlane : Trackable
     }
 
     public int Id { get; }
-    public RealSurface Surface { get; }
+    public RealFace Surface { get; }
 
     /// <summary>Changes whenever the polygon does, so drawers know when to rebuild.</summary>
     public int Version { get; private set; }

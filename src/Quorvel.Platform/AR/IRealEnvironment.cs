@@ -8,7 +8,7 @@ namespace Quorvel.Platform.AR;
 public interface IRealEnvironment
 {
     /// <summary>The real space's surfaces; read every frame, so keep the same list.</summary>
-    IReadOnlyList<RealSurface> Surfaces { get; }
+    IReadOnlyList<RealFace> Surfaces { get; }
 
     /// <summary>The real space's lights; with them off the camera sees too little to track.</summary>
     bool LightsOn { get; set; }

@@ -15,10 +15,10 @@ public sealed class RealSpaceTracking : Component, IRealEnvironment
     public const float FurnitureDensity = 6f;
     public const float TexturedWallDensity = 2f;
 
-    private readonly List<RealSurface> _surfaces = new();
+    private readonly List<RealFace> _surfaces = new();
     private RealSpace? _space;
 
-    public IReadOnlyList<RealSurface> Surfaces => _surfaces;
+    public IReadOnlyList<RealFace> Surfaces => _surfaces;
 
     public bool LightsOn
     {
@@ -41,18 +41,18 @@ public sealed class RealSpaceTracking : Component, IRealEnvironment
     {
         var tracking = space.SceneObject.AddComponent<RealSpaceTracking>();
         tracking._space = space;
-        foreach (var box in space.Surfaces) tracking.AddFaces(box);
+        foreach (var box in space.Boxes) tracking.AddFaces(box);
         return tracking;
     }
 
-    private void AddFaces(World.RealSurface box)
+    private void AddFaces(RealBox box)
     {
         float density = box.Bare ? 0 : box.Kind switch
         {
-            RealSurfaceKind.Floor => FloorDensity,
-            RealSurfaceKind.Rug => RugDensity,
-            RealSurfaceKind.Furniture => FurnitureDensity,
-            RealSurfaceKind.Wall => TexturedWallDensity,
+            RealBoxKind.Floor => FloorDensity,
+            RealBoxKind.Rug => RugDensity,
+            RealBoxKind.Furniture => FurnitureDensity,
+            RealBoxKind.Wall => TexturedWallDensity,
             _ => 0,
         };
         var half = box.Size / 2f;
@@ -66,8 +66,8 @@ public sealed class RealSpaceTracking : Component, IRealEnvironment
             {
                 var normal = Vector3.Transform(axes[a] * sign, box.Rotation);
                 var center = box.Center + normal * Get(half, a);
-                bool isFloor = box.Kind == RealSurfaceKind.Floor && normal.Y > 0.99f;
-                _surfaces.Add(new RealSurface($"{box.Name} {(sign > 0 ? '+' : '-')}{"xyz"[a]}", center, normal,
+                bool isFloor = box.Kind == RealBoxKind.Floor && normal.Y > 0.99f;
+                _surfaces.Add(new RealFace($"{box.Name} {(sign > 0 ? '+' : '-')}{"xyz"[a]}", center, normal,
                     Vector3.Transform(u, box.Rotation), halfU, halfV, density, isFloor));
             }
         }

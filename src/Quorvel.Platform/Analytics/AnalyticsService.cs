@@ -30,7 +30,7 @@ public sealed class AnalyticsService
 
     public void GameStart() => Record("game_start");
     public void GameOver() => Record("game_over");
-    public void LevelStart(string level) => Record("level_start", ("level_name", level));
+    public void LevelStart(string level, params (string Key, object? Value)[] extra) => Record("level_start", With(("level_name", level), extra));
     public void LevelComplete(string level, params (string Key, object? Value)[] extra) => Record("level_complete", With(("level_name", level), extra));
     public void LevelFail(string level, params (string Key, object? Value)[] extra) => Record("level_fail", With(("level_name", level), extra));
     public void LevelQuit(string level) => Record("level_quit", ("level_name", level));

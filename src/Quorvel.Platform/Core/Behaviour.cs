@@ -11,9 +11,7 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
-    internal bool Awoken;
-    internal bool Started;
-    internal bool EnabledCalled;
+    internal LifecycleState State;
     internal long Sequence;
     internal readonly int Order;
 
@@ -34,12 +32,15 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Which of its moments have run: created, live (enabled), started, destroyed.</summary>
+    public LifecycleState Lifecycle => State;
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     internal void ResetForCopy()
     {
-        Awoken = Started = EnabledCalled = false;
+        State = default;
         Sequence = 0;
     }
 

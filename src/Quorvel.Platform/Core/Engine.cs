@@ -2,6 +2,7 @@ using System.Collections;
 using Quorvel.Platform.Ads;
 using Quorvel.Platform.Analytics;
 using Quorvel.Platform.Device;
+using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Physics;
@@ -29,6 +30,7 @@ public sealed class Engine
     {
         Log = services.Log;
         Data = services.Data;
+        Config = services.Config ?? services.Data;
         Time = new FrameClock();
         Input = new InputState();
         Lifecycle = new Lifecycle(this);
@@ -43,8 +45,13 @@ public sealed class Engine
 
     public Log Log { get; }
     public DataFolder Data { get; }
+
+    /// <summary>Where the player's settings and records are kept (the data folder unless the host chose another).</summary>
+    public DataFolder Config { get; }
     public FrameClock Time { get; }
     public InputState Input { get; }
+    public PlayerControls Controls { get; } = new();
+    public DisplayOptions Display { get; } = new();
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public ResourceStore Resources { get; }
@@ -169,6 +176,9 @@ public sealed class Engine
             o.GetComponents(into);
         }
     }
+
+    /// <summary>The application is in the background (minimised, or its window without the focus).</summary>
+    public bool ApplicationPaused => _paused;
 
     /// <summary>Tells behaviours the application was paused or resumed (delivered with the next frame's events).</summary>
     public void SetApplicationPaused(bool paused)

@@ -11,6 +11,8 @@ public sealed class EngineServices
 {
     public required Log Log { get; init; }
     public required DataFolder Data { get; init; }
+    /// <summary>The folder of the settings and records; the data folder when not given.</summary>
+    public DataFolder? Config { get; init; }
     public required string SystemLanguage { get; init; }
     public AdFill AdFill { get; init; } = AdFill.Fill;
     public int RandomSeed { get; init; } = Environment.TickCount;

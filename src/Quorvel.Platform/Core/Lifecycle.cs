@@ -24,6 +24,7 @@ internal sealed class Lifecycle
         // Behaviours created by these creation steps run at once, like any later addition.
         var staged = _staged.ToArray();
         _staged.Clear();
+        foreach (var b in staged) b.State.Unstage();
         foreach (var b in staged)
             if (!b.IsDestroyed && b.SceneObject.ActiveInHierarchy) Activate(b);
     }
@@ -36,34 +37,31 @@ internal sealed class Lifecycle
         if (component is not Behaviour b) return;
         b.Sequence = NextSequence();
         _added.Add(b);
-        if (_stagingDepth > 0) { _staged.Add(b); return; }
+        if (_stagingDepth > 0)
+        {
+            b.State.MarkStaged();
+            _staged.Add(b);
+            return;
+        }
         if (b.SceneObject.ActiveInHierarchy) Activate(b);
     }
 
     private void Activate(Behaviour b)
     {
-        if (!b.Awoken)
-        {
-            b.Awoken = true;
-            b.InvokeAwake();
-        }
-        if (b.Enabled && !b.EnabledCalled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
-        {
-            b.EnabledCalled = true;
-            b.InvokeOnEnable();
-        }
+        if (b.State.TryCreate()) b.InvokeAwake();
+        // Creation may have disabled, deactivated or destroyed it.
+        if (b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy && b.State.TryEnable()) b.InvokeOnEnable();
     }
 
     private void Deactivate(Behaviour b)
     {
-        if (!b.EnabledCalled) return;
-        b.EnabledCalled = false;
-        b.InvokeOnDisable();
+        if (b.State.TryDisable()) b.InvokeOnDisable();
     }
 
     public void OnEnabledChanged(Behaviour b)
     {
-        if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy || _staged.Contains(b)) return;
+        // A staged behaviour is neither created nor live yet, so neither step moves it.
+        if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
         if (b.Enabled) Activate(b);
         else Deactivate(b);
     }
@@ -80,7 +78,7 @@ internal sealed class Lifecycle
     {
         if (!obj.ActiveSelf) return;
         foreach (var c in obj.Components.ToArray())
-            if (c is Behaviour b && !b.IsDestroyed && !_staged.Contains(b)) Activate(b);
+            if (c is Behaviour b && !b.IsDestroyed) Activate(b);
         foreach (var child in obj.Transform.Children.ToArray())
             ActivateTree(child.SceneObject);
     }
@@ -114,9 +112,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started || !b.Awoken || !b.IsActiveAndEnabled) continue;
-            b.Started = true;
-            b.InvokeStart();
+            if (b.IsActiveAndEnabled && b.State.TryStart()) b.InvokeStart();
         }
     }
 
@@ -126,7 +122,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) b.InvokeUpdate();
+            if (b.State.IsStarted && b.IsActiveAndEnabled) b.InvokeUpdate();
         }
     }
 
@@ -136,7 +132,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < _behaviours.Count; i++)
         {
             var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) b.InvokeLateUpdate();
+            if (b.State.IsStarted && b.IsActiveAndEnabled) b.InvokeLateUpdate();
         }
     }
 
@@ -155,7 +151,7 @@ internal sealed class Lifecycle
     {
         Deactivate(b);
         _engine.Tasks.StopAll(b);
-        if (b.Awoken) b.InvokeOnDestroy();
+        if (b.State.TryRetire()) b.InvokeOnDestroy();
         _staged.Remove(b);
     }
 

@@ -30,6 +30,7 @@ public sealed class HeadlessHost
     {
         var frame = new InputFrame { ScreenSize = ScreenSize, KeysDown = NoKeys };
         Script?.PrepareFrame(ref frame);
+        if (Script is { } script) _engine.SetApplicationPaused(script.Context.FocusLost);
         _engine.Input.BeginFrame(frame);
         _engine.Step(FrameSeconds);
     }

@@ -15,6 +15,7 @@ public sealed class InputState
     private bool _pointerWasDown;
     private Vector2 _lastPointer;
     private bool _hasLastPointer;
+    private PadButtons _padHeld, _padWasHeld;
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
@@ -36,6 +37,16 @@ public sealed class InputState
     public int TouchCount { get; private set; }
     public TouchPhase Touch0Phase { get; private set; }
     public Vector2 Touch0Position => PointerPosition;
+
+    /// <summary>The gamepad's sticks, each axis -1 to 1 (y down), dead zone removed; zero without a pad.</summary>
+    public Vector2 LeftStick { get; private set; }
+    public Vector2 RightStick { get; private set; }
+
+    /// <summary>A gamepad's button or stick was used lately: the view's centre stands for the pointer.</summary>
+    public bool UsingPad { get; private set; }
+
+    public bool IsPadHeld(PadButtons button) => (_padHeld & button) != 0;
+    public bool IsPadPressed(PadButtons button) => (_padHeld & button) != 0 && (_padWasHeld & button) == 0;
 
     /// <summary>Text typed this frame, in order.</summary>
     public string TypedText { get; private set; } = "";
@@ -79,6 +90,13 @@ public sealed class InputState
             if (frame.KeysDown is null || !frame.KeysDown.Contains(k)) _released.Add(k);
         foreach (var k in _released) _held.Remove(k);
 
+        LeftStick = frame.LeftStick;
+        RightStick = frame.RightStick;
+        _padWasHeld = _padHeld;
+        _padHeld = frame.PadButtons;
+        if (_padHeld != PadButtons.None || LeftStick != Vector2.Zero || RightStick != Vector2.Zero) UsingPad = true;
+        else if (PointerPressed || PointerDelta != Vector2.Zero || (frame.KeysDown is { Count: > 0 })) UsingPad = false;
+
         TypedText = frame.TypedText ?? "";
         PointerOverUi = false;
         _pointerWasDown = frame.PointerDown;
@@ -98,4 +116,7 @@ public struct InputFrame
     public bool SecondaryPointerDown;
     public IReadOnlyCollection<Key> KeysDown;
     public string? TypedText;
+    public Vector2 LeftStick;
+    public Vector2 RightStick;
+    public PadButtons PadButtons;
 }

@@ -96,7 +96,7 @@ public sealed class PhysicsWorld
         target.GetComponents(_receivers);
         foreach (var b in _receivers)
         {
-            if (!b.IsActiveAndEnabled || !b.Awoken) continue;
+            if (!b.IsActiveAndEnabled || !b.State.IsCreated) continue;
             switch (moment)
             {
                 case TriggerMoment.Enter: b.InvokeTriggerEnter(other); break;

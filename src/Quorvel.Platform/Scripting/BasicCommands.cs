@@ -25,6 +25,7 @@ public static class BasicCommands
         yield return new ScriptCommand("ads fill|nofill|fail", 1, 1, SetAds, l => ScriptCommand.OneOf(l, 0, AdFills));
         yield return new ScriptCommand("screenshot FILE", 1, 1, Screenshot);
         yield return new ScriptCommand("quit", 0, 0, Quit);
+        foreach (var command in PadCommands.All()) yield return command;
     }
 
     private static void CheckPoint(ScriptLine l)
@@ -36,13 +37,8 @@ public static class BasicCommands
     private static Vector2 PointOf(ScriptLine l) => new(ScriptCommand.Float(l, 0), ScriptCommand.Float(l, 1));
 
     /// <summary>Raylib's key names without the prefix: ENTER, ESCAPE, F1, A, ONE...</summary>
-    public static Key KeyOf(ScriptLine l)
-    {
-        var name = l.Arguments[0].ToUpperInvariant();
-        foreach (var key in Enum.GetValues<Key>())
-            if (key != Key.None && key.ToString().ToUpperInvariant() == name.Replace("_", "")) return key;
-        throw new ScriptException($"{l.Where}: '{l.Arguments[0]}' is not a key name");
-    }
+    public static Key KeyOf(ScriptLine l) =>
+        KeyNames.TryParse(l.Arguments[0], out var key) ? key : throw new ScriptException($"{l.Where}: '{l.Arguments[0]}' is not a key name");
 
     private static IEnumerable Wait(ScriptLine l, ScriptContext c)
     {

@@ -16,6 +16,12 @@ public sealed class ScriptContext
     public bool SecondFinger { get; set; }
     public HashSet<Key> KeysDown { get; } = new();
     public string? TypedText { get; set; }
+    public System.Numerics.Vector2 LeftStick { get; set; }
+    public System.Numerics.Vector2 RightStick { get; set; }
+    public PadButtons PadButtons { get; set; }
+
+    /// <summary>The window has lost the focus (hosts treat it as the game gone to the background).</summary>
+    public bool FocusLost { get; set; }
 
     /// <summary>Saves the last rendered frame; set by hosts that render.</summary>
     public Action<string>? TakeScreenshot { get; set; }

@@ -66,5 +66,8 @@ public sealed class ScriptRunner
         frame.SecondFinger = Context.SecondFinger;
         frame.KeysDown = Context.KeysDown;
         frame.TypedText = Context.TypedText;
+        frame.LeftStick = Context.LeftStick;
+        frame.RightStick = Context.RightStick;
+        frame.PadButtons = Context.PadButtons;
     }
 }

@@ -23,6 +23,19 @@ public sealed class DataFolder
         return System.IO.Path.Combine(home, ".local", "share", "quorvel");
     }
 
+    /// <summary>
+    /// Where the settings and records are: a data folder chosen on purpose (the explicit choice or
+    /// QUORVEL_DATA_DIR) keeps them too; otherwise $XDG_CONFIG_HOME/quorvel, else ~/.config/quorvel.
+    /// </summary>
+    public static string ResolveConfig(string? explicitDataPath, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(explicitDataPath)) return explicitDataPath;
+        if (environment("QUORVEL_DATA_DIR") is { Length: > 0 } fromEnv) return fromEnv;
+        if (environment("XDG_CONFIG_HOME") is { Length: > 0 } xdg) return System.IO.Path.Combine(xdg, "quorvel");
+        var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".config", "quorvel");
+    }
+
     /// <summary>Full path of a file directly inside the folder; names with separators or dots-only are refused.</summary>
     public string FilePath(string fileName)
     {

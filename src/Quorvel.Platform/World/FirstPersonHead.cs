@@ -29,6 +29,7 @@ public sealed class FirstPersonHead : Behaviour
     private HeadGoal? _goal;
     private RealSpace? _space;
     private bool _dragging;
+    private Camera? _camera;
 
     public float EyeHeight { get; set; } = DefaultEyeHeight;
     public float WalkSpeed { get; set; } = 1.4f;
@@ -39,6 +40,9 @@ public sealed class FirstPersonHead : Behaviour
 
     /// <summary>Degrees per window pixel of a right-button drag.</summary>
     public float DragTurnPerPixel { get; set; } = 0.25f;
+
+    /// <summary>Degrees a second for a gamepad's right stick pushed all the way.</summary>
+    public float StickTurnSpeed { get; set; } = 120f;
 
     /// <summary>Degrees a second for scripted turns.</summary>
     public float GoalTurnSpeed { get; set; } = 120f;
@@ -128,6 +132,8 @@ public sealed class FirstPersonHead : Behaviour
 
         position = Clamp(new Vector3(position.X, EyeHeight, position.Z));
         ApplyPose(position);
+        _camera ??= GetComponent<Camera>();
+        if (_camera is not null) _camera.FieldOfView = Engine.Display.FieldOfView;
 
         if (dt > 0)
         {
@@ -143,32 +149,51 @@ public sealed class FirstPersonHead : Behaviour
     private Vector3 StepInput(Vector3 position, float dt)
     {
         var input = Engine.Input;
+        var controls = Engine.Controls;
+        var keys = controls.Bindings;
         float turnX = 0, turnY = 0;
-        if (input.IsKeyHeld(Key.J)) turnX -= 1;
-        if (input.IsKeyHeld(Key.L)) turnX += 1;
-        if (input.IsKeyHeld(Key.I)) turnY -= 1;
-        if (input.IsKeyHeld(Key.K)) turnY += 1;
+        if (keys.IsHeld(input, InputAction.TurnLeft)) turnX -= 1;
+        if (keys.IsHeld(input, InputAction.TurnRight)) turnX += 1;
+        if (keys.IsHeld(input, InputAction.LookUp)) turnY -= 1;
+        if (keys.IsHeld(input, InputAction.LookDown)) turnY += 1;
+        float vertical = controls.InvertLook ? -1f : 1f;
         Yaw = Angles.Wrap180(Yaw + turnX * KeyTurnSpeed * dt);
-        Pitch += turnY * KeyTurnSpeed * dt;
+        Pitch += turnY * vertical * KeyTurnSpeed * dt;
         // The drag counts from the frame after the button went down, so a press never jumps the view.
         bool dragging = input.SecondaryPointerHeld && _dragging;
         _dragging = input.SecondaryPointerHeld;
+        float perPixel = DragTurnPerPixel * controls.LookSensitivity;
         if (dragging)
         {
-            // Mouse look: moving right turns right, moving down looks down.
-            Yaw = Angles.Wrap180(Yaw + input.PointerDelta.X * DragTurnPerPixel);
-            Pitch += input.PointerDelta.Y * DragTurnPerPixel;
+            // Mouse look: moving right turns right, moving down looks down (up, inverted).
+            Yaw = Angles.Wrap180(Yaw + input.PointerDelta.X * perPixel);
+            Pitch += input.PointerDelta.Y * perPixel * vertical;
+        }
+        var stick = input.RightStick;
+        if (stick != Vector2.Zero)
+        {
+            Yaw = Angles.Wrap180(Yaw + stick.X * StickTurnSpeed * controls.LookSensitivity * dt);
+            Pitch += stick.Y * StickTurnSpeed * controls.LookSensitivity * vertical * dt;
         }
         Pitch = Math.Clamp(Pitch, -MaxPitch, MaxPitch);
 
         float forward = 0, side = 0;
-        if (input.IsKeyHeld(Key.W) || input.IsKeyHeld(Key.Up)) forward += 1;
-        if (input.IsKeyHeld(Key.S) || input.IsKeyHeld(Key.Down)) forward -= 1;
-        if (input.IsKeyHeld(Key.D) || input.IsKeyHeld(Key.Right)) side += 1;
-        if (input.IsKeyHeld(Key.A) || input.IsKeyHeld(Key.Left)) side -= 1;
+        if (keys.IsHeld(input, InputAction.WalkForward)) forward += 1;
+        if (keys.IsHeld(input, InputAction.WalkBack)) forward -= 1;
+        if (keys.IsHeld(input, InputAction.WalkRight)) side += 1;
+        if (keys.IsHeld(input, InputAction.WalkLeft)) side -= 1;
+        var walkStick = input.LeftStick;
+        float pace = 1f;
+        if (forward == 0 && side == 0 && walkStick != Vector2.Zero)
+        {
+            // A stick walks at the pace it is pushed, forward when pushed up.
+            forward = -walkStick.Y;
+            side = walkStick.X;
+            pace = MathF.Min(1f, walkStick.Length());
+        }
         if (forward == 0 && side == 0) return position;
-        bool hurry = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
-        float speed = hurry ? HurrySpeed : WalkSpeed;
+        bool hurry = keys.IsHeld(input, InputAction.Faster);
+        float speed = (hurry ? HurrySpeed : WalkSpeed) * controls.WalkSpeedScale * pace;
         var (ahead, right) = HorizontalAxes(Yaw);
         var move = Vector3.Normalize(ahead * forward + right * side) * speed * dt;
         return position + move;

@@ -10,7 +10,7 @@ namespace Quorvel.Platform.World;
 /// The simulated living room that stands in for the phone's camera picture: a furnished room of
 /// <see cref="RoomSize"/> metres with the floor at y = 0, clear of furniture within
 /// <see cref="ClearHalfSize"/> of the origin. It carries no colliders (ray casts of the game never hit
-/// it); the AR stand-in works on <see cref="Surfaces"/> and <see cref="Raycast"/> instead.
+/// it); the AR stand-in works on <see cref="Boxes"/> and <see cref="Raycast"/> instead.
 /// </summary>
 public sealed class RealSpace : Component
 {
@@ -24,13 +24,13 @@ public sealed class RealSpace : Component
     /// <summary>How bright the lights are while switched off, as a share of their normal intensity.</summary>
     public const float LightsOffLevel = 0.08f;
 
-    private readonly List<RealSurface> _surfaces = new();
+    private readonly List<RealBox> _boxes = new();
     private readonly List<(Light Light, float Intensity)> _lights = new();
     private readonly List<(Material Material, Color Color, Color Emission)> _glowing = new();
     private bool _lightsOn = true;
 
     /// <summary>The floor, walls, ceiling, rugs and furniture boxes, in world space.</summary>
-    public IReadOnlyList<RealSurface> Surfaces => _surfaces;
+    public IReadOnlyList<RealBox> Boxes => _boxes;
 
     public IEnumerable<Light> Lights => _lights.Select(l => l.Light);
 
@@ -63,23 +63,23 @@ public sealed class RealSpace : Component
     /// <summary>The real space of the running scene, if one was built.</summary>
     public static RealSpace? Find(Engine engine) => engine.FindComponent<RealSpace>();
 
-    /// <summary>The nearest surface a ray meets within the distance (rays starting inside a box pass out of it).</summary>
-    public bool Raycast(Ray ray, float maxDistance, out RealSurfaceHit hit)
+    /// <summary>The nearest box a ray meets within the distance (rays starting inside a box pass out of it).</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RealBoxHit hit)
     {
         hit = default;
         float best = maxDistance;
         bool found = false;
-        foreach (var s in _surfaces)
+        foreach (var s in _boxes)
         {
             if (!s.Raycast(ray, out float d, out var n) || d > best) continue;
             best = d;
-            hit = new RealSurfaceHit(s, ray.GetPoint(d), n, d);
+            hit = new RealBoxHit(s, ray.GetPoint(d), n, d);
             found = true;
         }
         return found;
     }
 
-    internal void AddSurface(RealSurface s) => _surfaces.Add(s);
+    internal void AddBox(RealBox s) => _boxes.Add(s);
     internal void AddLight(Light light) => _lights.Add((light, light.Intensity));
     internal void AddGlowing(Material m) => _glowing.Add((m, m.Color, m.Emission));
 

@@ -113,22 +113,22 @@ internal static class RealSpaceBuilder
         var floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Mesh = ShellMeshes.Floor.Value;
         floorRenderer.Materials = [p.Parquet];
-        space.AddSurface(new RealSurface("RealFloor", RealSurfaceKind.Floor, new Vector3(0, -0.05f, 0), Quaternion.Identity, new Vector3(size, 0.1f, size), false));
+        space.AddBox(new RealBox("RealFloor", RealBoxKind.Floor, new Vector3(0, -0.05f, 0), Quaternion.Identity, new Vector3(size, 0.1f, size), false));
 
         var walls = engine.CreateObject("RealWalls", root);
         var wallRenderer = walls.AddComponent<MeshRenderer>();
         wallRenderer.Mesh = ShellMeshes.Walls.Value;
         wallRenderer.Materials = [p.Wallpaper, p.Paint];
-        space.AddSurface(new RealSurface("RealWalls", RealSurfaceKind.Wall, new Vector3(0, h / 2, Half + 0.1f), Quaternion.Identity, new Vector3(size + 0.4f, h, 0.2f), true));
-        space.AddSurface(new RealSurface("RealWalls", RealSurfaceKind.Wall, new Vector3(0, h / 2, -Half - 0.1f), Quaternion.Identity, new Vector3(size + 0.4f, h, 0.2f), true));
-        space.AddSurface(new RealSurface("RealWalls", RealSurfaceKind.Wall, new Vector3(Half + 0.1f, h / 2, 0), Quaternion.Identity, new Vector3(0.2f, h, size + 0.4f), true));
-        space.AddSurface(new RealSurface("RealWalls", RealSurfaceKind.Wall, new Vector3(-Half - 0.1f, h / 2, 0), Quaternion.Identity, new Vector3(0.2f, h, size + 0.4f), true));
+        space.AddBox(new RealBox("RealWalls", RealBoxKind.Wall, new Vector3(0, h / 2, Half + 0.1f), Quaternion.Identity, new Vector3(size + 0.4f, h, 0.2f), true));
+        space.AddBox(new RealBox("RealWalls", RealBoxKind.Wall, new Vector3(0, h / 2, -Half - 0.1f), Quaternion.Identity, new Vector3(size + 0.4f, h, 0.2f), true));
+        space.AddBox(new RealBox("RealWalls", RealBoxKind.Wall, new Vector3(Half + 0.1f, h / 2, 0), Quaternion.Identity, new Vector3(0.2f, h, size + 0.4f), true));
+        space.AddBox(new RealBox("RealWalls", RealBoxKind.Wall, new Vector3(-Half - 0.1f, h / 2, 0), Quaternion.Identity, new Vector3(0.2f, h, size + 0.4f), true));
 
         var ceiling = engine.CreateObject("RealCeiling", root);
         var ceilingRenderer = ceiling.AddComponent<MeshRenderer>();
         ceilingRenderer.Mesh = ShellMeshes.Ceiling.Value;
         ceilingRenderer.Materials = [p.Ceiling];
-        space.AddSurface(new RealSurface("RealCeiling", RealSurfaceKind.Ceiling, new Vector3(0, h + 0.05f, 0), Quaternion.Identity, new Vector3(size, 0.1f, size), true));
+        space.AddBox(new RealBox("RealCeiling", RealBoxKind.Ceiling, new Vector3(0, h + 0.05f, 0), Quaternion.Identity, new Vector3(size, 0.1f, size), true));
     }
 
     private static class ShellMeshes
@@ -182,7 +182,7 @@ internal static class RealSpaceBuilder
         {
             var (min, max) = mesh.Bounds;
             var centre = obj.Transform.TransformPoint((min + max) / 2f);
-            space.AddSurface(new RealSurface(name, RealSurfaceKind.Furniture, centre, obj.Transform.Rotation, max - min, false));
+            space.AddBox(new RealBox(name, RealBoxKind.Furniture, centre, obj.Transform.Rotation, max - min, false));
         }
         return obj;
     }
@@ -194,7 +194,7 @@ internal static class RealSpaceBuilder
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Box(new Vector3(size.X, 0.012f, size.Y), 0f, name);
         renderer.Materials = [material];
-        space.AddSurface(new RealSurface(name, RealSurfaceKind.Rug, obj.Transform.Position, Quaternion.Identity, new Vector3(size.X, 0.012f, size.Y), false));
+        space.AddBox(new RealBox(name, RealBoxKind.Rug, obj.Transform.Position, Quaternion.Identity, new Vector3(size.X, 0.012f, size.Y), false));
     }
 
     private static Light AddLight(Engine engine, Transform parent, RealSpace space, string name, LightType type, Vector3 position, Color color, float intensity, float range)

@@ -1,27 +1,50 @@
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
+using Quorvel.Settings;
 
 namespace Quorvel.Guards;
 
-/// <summary>The room's countdown: minutes and seconds left on its text widget, and a flag when time runs out.</summary>
+/// <summary>
+/// The room's countdown: minutes and seconds left on its text widget, and a flag when time runs out.
+/// The player's timer mode sets it going: the room's own time, twice that (relaxed), or no countdown
+/// at all, the clock then counting up the time taken and never ending the game. It stands still
+/// while the game is in the background.
+/// </summary>
 public class CountDownTimer : Behaviour
 {
+    // Counting up, the faces up to this are made ahead so the running clock allocates nothing.
+    private const float PreparedCountUpSeconds = 100 * 60 - 1;
+
     public float countownSeconds = 600f;
     private int minutes;
     private int seconds;
     public bool isGameOver;
     private Text? timerText;
 
+    /// <summary>The mode the room is played with, fixed when the countdown is created.</summary>
+    public TimerMode mode;
+
+    /// <summary>Seconds the clock has run: the time the player has taken so far.</summary>
+    public float elapsedSeconds;
+
     protected override void Awake()
     {
         timerText = GetComponentInChildren<Text>(includeInactive: true);
         isGameOver = false;
-        ClockFaces.Prepare(countownSeconds);
+        mode = SettingsStore.Current.Timer;
+        if (mode == TimerMode.Relaxed) countownSeconds *= 2f;
+        ClockFaces.Prepare(mode == TimerMode.Off ? PreparedCountUpSeconds : countownSeconds);
     }
 
     protected override void Update()
     {
-        if (isGameOver) return;
+        if (isGameOver || Engine.ApplicationPaused) return;
+        elapsedSeconds += Engine.Time.DeltaTime;
+        if (mode == TimerMode.Off)
+        {
+            Show(ClockFaces.Of((int)(elapsedSeconds / 60f), (int)(elapsedSeconds % 60f)));
+            return;
+        }
         countownSeconds -= Engine.Time.DeltaTime;
         minutes = (int)(countownSeconds / 60f);
         seconds = (int)(countownSeconds % 60f);

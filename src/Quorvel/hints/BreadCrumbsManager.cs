@@ -117,6 +117,18 @@ public class BreadCrumbsManager : Behaviour
 
     public void SetCrumb(int id) => breadCrumbs[id].isCompleted = true;
 
+    /// <summary>How many of the room's hints the player has unlocked.</summary>
+    public int HintsUsed
+    {
+        get
+        {
+            int used = 0;
+            foreach (var crumb in breadCrumbs)
+                if (crumb.hint.isEnabled) used++;
+            return used;
+        }
+    }
+
     public void SetCrumbs(int id)
     {
         for (int i = 0; i <= id; i++) breadCrumbs[i].isCompleted = true;

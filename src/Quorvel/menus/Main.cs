@@ -6,6 +6,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.UI;
+using Quorvel.Settings;
 using Quorvel.Rooms.Christmas;
 using Quorvel.Rooms.Future;
 
@@ -173,7 +174,7 @@ public class Main : Behaviour
 
     private IEnumerator LoadNewScene(string sceneName)
     {
-        Engine.Analytics.LevelStart(sceneName);
+        Engine.Analytics.LevelStart(sceneName, ("timer_mode", SettingsStore.Current.Timer.ToString()));
         loadOperation = Engine.Scenes.LoadSceneAsync(sceneName);
         if (loadOperation is null) yield break;
         while (!loadOperation.IsDone) yield return null;

@@ -8,6 +8,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.UI;
+using Quorvel.Settings;
 using static Quorvel.AR.RoomController;
 
 namespace Quorvel.Rooms;
@@ -145,6 +146,10 @@ public abstract class RoomGameController : Behaviour
         if (RoomUi.gamePopupId >= 0 || RoomUi.mainPopupId >= 0) return null;
         if (input.Touch0Phase != TouchPhase.Began) return null;
 
+        // "Is this touch on the UI?" has two answers on purpose. The event system's PointerOverUi is
+        // decided before the frame's steps and holds for the whole of a touch that began on a widget
+        // (the AR tap reads it). This late step casts again to see the UI as this frame's steps left
+        // it (a pop-up opened this frame takes the touch), and the future room logs what it found.
         uiPointerEventData = new PointerEventData(uiEventSystem, input.Touch0Position);
         UiRaycaster.RaycastAll(Engine, uiPointerEventData.Position, uiRaycastResults);
         OnTouchOnUi(uiPointerEventData.Position, uiRaycastResults.Count);
@@ -205,7 +210,7 @@ public abstract class RoomGameController : Behaviour
         RoomUi.ShowMainPopup(RoomUI.GAME_OVER_POPUP);
         RoomUi.SetGameOverText(countdownTimer?.isGameOver ?? false);
         if (StopsCountdownOnGameOver && countdownTimer is not null) countdownTimer.isGameOver = true;
-        Engine.Analytics.LevelFail(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft));
+        Engine.Analytics.LevelFail(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft), ("timer_mode", Mode.ToString()));
         End();
     }
 
@@ -219,9 +224,13 @@ public abstract class RoomGameController : Behaviour
             data.roomId = RoomId + 1;
             new GameDataBS().SaveData();
         }
-        Engine.Analytics.LevelComplete(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft));
+        var result = new RoomResult(countdownTimer?.elapsedSeconds ?? 0f, crumbs?.HintsUsed ?? 0, Mode);
+        Engine.Analytics.LevelComplete(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft), ("timer_mode", Mode.ToString()),
+            ("time_taken", MathF.Round(result.Seconds, 1)), ("hints_used", result.Hints));
+        bool best = StatsStore.Record(Engine, RoomId, result);
         AudioController.PlayDefaultEffect(1);
         RoomUi.ShowMainPopup(RoomUI.ROOM_COMPLETED_POPUP);
+        RoomUi.ShowReportCard(result, best);
         if (countdownTimer is not null) countdownTimer.isGameOver = true;
         End();
     }
@@ -234,6 +243,8 @@ public abstract class RoomGameController : Behaviour
     }
 
     private float TimeLeft => countdownTimer?.countownSeconds ?? 0f;
+
+    private TimerMode Mode => countdownTimer?.mode ?? SettingsStore.Current.Timer;
 
     /// <summary>Puts the countdown's object on or off (an inactive countdown does not count).</summary>
     protected void SetCountdownRunning(bool running) => countdownTimer?.SceneObject.SetActive(running);

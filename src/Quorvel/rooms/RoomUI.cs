@@ -38,6 +38,9 @@ public abstract class RoomUI : Behaviour
     public int gamePopupId = -1;
     public int mainPopupId = -1;
 
+    /// <summary>The report card on the room-completed pop-up: time taken, hints used, timer mode.</summary>
+    public Text? reportCardText;
+
     /// <summary>The bar of the loading pop-up: its right anchor follows the load's progress.</summary>
     public RectTransform? loadingProgressBar;
 
@@ -52,8 +55,22 @@ public abstract class RoomUI : Behaviour
     protected override void Update()
     {
         // Escape is the menu button of the keyboard: it works where the button could be pressed.
-        if (Engine.Input.IsKeyPressed(Key.Escape) && (menuButton is { ActiveInHierarchy: true } || mainPopupId == MENU_POPUP))
+        if (Engine.Controls.Bindings.IsPressed(Engine.Input, InputAction.Menu) && (menuButton is { ActiveInHierarchy: true } || mainPopupId == MENU_POPUP))
             ClickMenuInGame();
+    }
+
+    /// <summary>
+    /// The window lost the focus (or was minimised) during play: the countdown stands still meanwhile,
+    /// and the in-game menu is open when the player comes back.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && menuButton is { ActiveInHierarchy: true } && mainPopupId != MENU_POPUP) ShowMainPopup(MENU_POPUP);
+    }
+
+    public void ShowReportCard(Settings.RoomResult result, bool newBest)
+    {
+        if (reportCardText is not null) reportCardText.Value = Settings.ResultText.ReportCard(result, newBest);
     }
 
     /// <summary>Shows game pop-up <paramref name="id"/> (the overlay stays on), or closes them all when it is negative.</summary>

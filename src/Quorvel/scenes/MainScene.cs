@@ -260,6 +260,11 @@ public static class MainScene
             var blurb = Place(engine, "CardText_" + room, card.Transform, Top, new Vector2(0, 822), new Vector2(540, 110));
             Label(engine, "CardTextText_" + room, blurb.Transform, $"ROOMS.ROOM_{room}_TEXT", 28, Cream);
 
+            var best = Place(engine, "CardBest_" + room, card.Transform, Top, new Vector2(0, 610), new Vector2(520, 120));
+            PanelImage(best, Panel, 24).RaycastTarget = false;
+            var bestText = Label(engine, "CardBestText_" + room, best.Transform, null, 34, Gold);
+            best.AddComponent(new CardBestResult { roomId = room, text = bestText });
+
             // Lock marker and padlock first, so the play button stays on top of them.
             var locked = Stretch(engine, "Lock_" + room, card.Transform);
             PanelImage(locked, Color.FromRgb(8, 6, 14, 150), 22).RaycastTarget = false;

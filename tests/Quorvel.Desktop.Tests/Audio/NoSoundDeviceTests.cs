@@ -15,7 +15,7 @@ public class NoSoundDeviceTests : IDisposable
         // No sound server to reach, and an ALSA configuration whose only device is a card that is not there.
         string alsaConfig = _temp.File("asound.conf");
         File.WriteAllText(alsaConfig, "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
-        var environment = new Dictionary<string, string>
+        var environment = new Dictionary<string, string?>
         {
             ["PULSE_SERVER"] = "unix:" + _temp.File("no-such-socket"),
             ["ALSA_CONFIG_PATH"] = alsaConfig,

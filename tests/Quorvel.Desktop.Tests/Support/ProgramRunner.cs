@@ -16,23 +16,28 @@ public static class ProgramRunner
     /// <summary>A window can be opened: there is a display, or xvfb-run can make one.</summary>
     public static bool CanOpenWindow => HasDisplay || XvfbRun is not null;
 
-    /// <param name="environment">Variables set for the program, over the tests' own.</param>
+    /// <param name="environment">Variables set for the program, over the tests' own; a null value unsets one.</param>
     public static Result Run(IEnumerable<string> args, bool window, string? workingDirectory = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var prefix = window && !HasDisplay
+            ? new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }
+            : [];
+        string program = prefix.Length > 0 ? XvfbRun ?? throw new InvalidOperationException("no display and no xvfb-run") : "dotnet";
+        return RunCommand(program, [.. prefix, ProgramPath, .. args], workingDirectory, environment);
+    }
+
+    /// <summary>Runs any command the way <see cref="Run"/> runs the game.</summary>
+    public static Result RunCommand(string program, IEnumerable<string> args, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
-        if (window && !HasDisplay)
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            info.FileName = XvfbRun ?? throw new InvalidOperationException("no display and no xvfb-run");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) info.ArgumentList.Add(a);
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
         }
-        else
-        {
-            info.FileName = "dotnet";
-        }
-        info.ArgumentList.Add(ProgramPath);
         foreach (var a in args) info.ArgumentList.Add(a);
 
         using var process = Process.Start(info)!;
@@ -48,7 +53,7 @@ public static class ProgramRunner
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -63,6 +68,14 @@ public static class ProgramRunner
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
+    {
+        if (!ProgramRunner.CanOpenWindow) Skip = "no DISPLAY and xvfb-run is not installed (./test.sh installs it)";
+    }
+}
+
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
     {
         if (!ProgramRunner.CanOpenWindow) Skip = "no DISPLAY and xvfb-run is not installed (./test.sh installs it)";
     }

@@ -10,8 +10,8 @@ namespace Quorvel.Platform.Tests.AR;
 /// <summary>A real space for the tracking to watch: the surfaces a test gives it and a light switch.</summary>
 public sealed class TestEnvironment : Component, IRealEnvironment
 {
-    public List<RealSurface> SurfaceList { get; } = new();
-    public IReadOnlyList<RealSurface> Surfaces => SurfaceList;
+    public List<RealFace> SurfaceList { get; } = new();
+    public IReadOnlyList<RealFace> Surfaces => SurfaceList;
     public bool LightsOn { get; set; } = true;
 }
 
@@ -31,9 +31,9 @@ public sealed class ArWorld : IDisposable
         {
             var env = engine.CreateObject("RealSpace").AddComponent<TestEnvironment>();
             if (withFloor)
-                env.SurfaceList.Add(new RealSurface("floor", Vector3.Zero, Vector3.UnitY, Vector3.UnitX, floorHalfSize, floorHalfSize, 4, isFloor: true));
-            env.SurfaceList.Add(new RealSurface("bare wall", new Vector3(0, 1.5f, 3), -Vector3.UnitZ, Vector3.UnitX, 5, 1.5f, 0));
-            env.SurfaceList.Add(new RealSurface("cupboard", new Vector3(-3, 1f, 0), Vector3.UnitX, Vector3.UnitZ, 1, 1, 20));
+                env.SurfaceList.Add(new RealFace("floor", Vector3.Zero, Vector3.UnitY, Vector3.UnitX, floorHalfSize, floorHalfSize, 4, isFloor: true));
+            env.SurfaceList.Add(new RealFace("bare wall", new Vector3(0, 1.5f, 3), -Vector3.UnitZ, Vector3.UnitX, 5, 1.5f, 0));
+            env.SurfaceList.Add(new RealFace("cupboard", new Vector3(-3, 1f, 0), Vector3.UnitX, Vector3.UnitZ, 1, 1, 20));
             Environment = env;
             var head = engine.CreateObject("Head");
             head.Tag = Camera.MainCameraTag;

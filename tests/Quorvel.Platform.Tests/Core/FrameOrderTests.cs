@@ -116,6 +116,57 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_behaviours_lifecycle_state_names_the_moments_that_have_run()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        Recorder? r = null, hidden = null;
+        SceneObject? holder = null;
+        string? whileBuilding = null;
+        t.Open("s", e =>
+        {
+            holder = e.CreateObject("Holder");
+            r = holder.AddComponent(new Recorder { Journal = journal, Label = "r" });
+            // Switching a staged behaviour off and on runs nothing: it is not created yet.
+            r.Enabled = false;
+            r.Enabled = true;
+            whileBuilding = r.Lifecycle.ToString();
+            var off = e.CreateObject("Off");
+            off.SetActive(false);
+            hidden = off.AddComponent(new Recorder { Journal = journal, Label = "h" });
+        });
+        Assert.Equal("Staged", whileBuilding);
+        Assert.Equal(new[] { "r.create", "r.enable" }, journal);
+        Assert.Equal("Created, live", r!.Lifecycle.ToString());
+        Assert.Equal(LifecycleStage.Waiting, hidden!.Lifecycle.Stage);
+
+        Recorder? copy = null;
+        var steps = new (string What, Action Do, string State, string[] Moments)[]
+        {
+            ("a frame", () => t.Step(), "Started, live", ["r.start", "r.update", "r.late"]),
+            ("disabled", () => r.Enabled = false, "Started", ["r.disable"]),
+            ("a frame while disabled", () => t.Step(), "Started", []),
+            ("enabled again", () => r.Enabled = true, "Started, live", ["r.enable"]),
+            ("copied: the copy begins its own life", () =>
+            {
+                copy = t.Engine.Copy(holder!).GetComponent<Recorder>();
+                Assert.Equal("Created, live", copy!.Lifecycle.ToString());
+            }, "Started, live", []),
+            ("its object deactivated", () => holder!.SetActive(false), "Started", ["r.disable"]),
+            ("destroyed while inactive", () => { t.Engine.Destroy(holder!); t.Step(); }, "Destroyed", ["r.destroy"]),
+        };
+        foreach (var (what, act, state, moments) in steps)
+        {
+            journal.Clear();
+            act();
+            Assert.True(state == r.Lifecycle.ToString(), $"{what}: {r.Lifecycle}, expected {state}");
+            Assert.True(moments.SequenceEqual(journal), $"{what}: ran {string.Join(", ", journal)}");
+        }
+        Assert.Equal("Started, live", copy!.Lifecycle.ToString());
+        Assert.Equal(LifecycleStage.Waiting, hidden.Lifecycle.Stage);
+    }
+
+    [Fact]
     public void Destruction_takes_the_object_out_of_lookups_at_once_and_ends_it_after_the_late_steps()
     {
         using var t = new TestEngine();

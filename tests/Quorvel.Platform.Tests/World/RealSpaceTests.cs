@@ -17,7 +17,7 @@ public class RealSpaceTests : IDisposable
     [Fact]
     public void Furniture_and_rugs_keep_clear_of_the_middle_of_the_floor()
     {
-        var pieces = _space.Surfaces.Where(s => s.Kind is RealSurfaceKind.Furniture or RealSurfaceKind.Rug).ToList();
+        var pieces = _space.Boxes.Where(s => s.Kind is RealBoxKind.Furniture or RealBoxKind.Rug).ToList();
         Assert.True(pieces.Count >= 10);
         foreach (var s in pieces)
         {
@@ -30,11 +30,11 @@ public class RealSpaceTests : IDisposable
     [Fact]
     public void The_room_has_a_floor_four_walls_and_a_ceiling_and_everything_inside_them()
     {
-        Assert.Single(_space.Surfaces, s => s.Kind == RealSurfaceKind.Floor);
-        Assert.Equal(4, _space.Surfaces.Count(s => s.Kind == RealSurfaceKind.Wall));
-        Assert.Single(_space.Surfaces, s => s.Kind == RealSurfaceKind.Ceiling);
+        Assert.Single(_space.Boxes, s => s.Kind == RealBoxKind.Floor);
+        Assert.Equal(4, _space.Boxes.Count(s => s.Kind == RealBoxKind.Wall));
+        Assert.Single(_space.Boxes, s => s.Kind == RealBoxKind.Ceiling);
         float half = RealSpace.RoomSize / 2;
-        foreach (var s in _space.Surfaces.Where(s => s.Kind is RealSurfaceKind.Furniture or RealSurfaceKind.Rug))
+        foreach (var s in _space.Boxes.Where(s => s.Kind is RealBoxKind.Furniture or RealBoxKind.Rug))
         {
             Assert.True(MathF.Abs(s.Center.X) + s.HalfExtentAlong(Vector3.UnitX) <= half + 0.01f, s.Name);
             Assert.True(MathF.Abs(s.Center.Z) + s.HalfExtentAlong(Vector3.UnitZ) <= half + 0.01f, s.Name);
@@ -43,14 +43,14 @@ public class RealSpaceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 1.6f, 0f, 0f, -1f, 0f, RealSurfaceKind.Floor, 1.6f)]
-    [InlineData(0f, 1.6f, 0f, 0f, 1f, 0f, RealSurfaceKind.Ceiling, 1.6f)]
-    [InlineData(0f, 2.9f, 0f, 1f, 0f, 0f, RealSurfaceKind.Wall, 11f)]
-    [InlineData(0f, 0.4f, 6f, 0f, 0f, 1f, RealSurfaceKind.Furniture, 2.0f)]
-    public void Rays_from_the_head_meet_the_surfaces_around_it(float x, float y, float z, float dx, float dy, float dz, RealSurfaceKind kind, float distance)
+    [InlineData(0f, 1.6f, 0f, 0f, -1f, 0f, RealBoxKind.Floor, 1.6f)]
+    [InlineData(0f, 1.6f, 0f, 0f, 1f, 0f, RealBoxKind.Ceiling, 1.6f)]
+    [InlineData(0f, 2.9f, 0f, 1f, 0f, 0f, RealBoxKind.Wall, 11f)]
+    [InlineData(0f, 0.4f, 6f, 0f, 0f, 1f, RealBoxKind.Furniture, 2.0f)]
+    public void Rays_from_the_head_meet_the_surfaces_around_it(float x, float y, float z, float dx, float dy, float dz, RealBoxKind kind, float distance)
     {
         Assert.True(_space.Raycast(new Ray(new Vector3(x, y, z), Vector3.Normalize(new Vector3(dx, dy, dz))), 50, out var hit));
-        Assert.Equal(kind, hit.Surface.Kind);
+        Assert.Equal(kind, hit.Box.Kind);
         Assert.Equal(distance, hit.Distance, 1);
         Assert.True(Vector3.Dot(hit.Normal, new Vector3(dx, dy, dz)) < 0, "the normal faces the ray");
     }

@@ -13,9 +13,9 @@ namespace Quorvel.Tests.AR;
 /// <summary>A bare real space for the tracking: a large textured floor, lights on.</summary>
 public sealed class FloorOnly : Component, IRealEnvironment
 {
-    public List<RealSurface> SurfaceList { get; } =
-        [new RealSurface("floor", Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 10, 10, 3, isFloor: true)];
-    public IReadOnlyList<RealSurface> Surfaces => SurfaceList;
+    public List<RealFace> SurfaceList { get; } =
+        [new RealFace("floor", Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 10, 10, 3, isFloor: true)];
+    public IReadOnlyList<RealFace> Surfaces => SurfaceList;
     public bool LightsOn { get; set; } = true;
 }
 

@@ -1,14 +1,16 @@
 using Quorvel.Guards;
 using Quorvel.Platform.UI;
+using Quorvel.Settings;
 
 namespace Quorvel.Tests.Guards;
 
 public sealed class CountDownTimerTests
 {
-    private static (TestGame Game, CountDownTimer Timer, Text Text) Timer(float start)
+    private static (TestGame Game, CountDownTimer Timer, Text Text) Timer(float start, TimerMode mode = TimerMode.Classic)
     {
         var game = new TestGame().Start();
         game.Frames(2);
+        SettingsStore.Change(game.Engine, s => s.Timer = mode);
         var obj = game.Engine.CreateObject("Countdown");
         obj.SetActive(false);
         var text = game.Engine.CreateObject("CountdownText", obj.Transform).AddComponent<Text>();
@@ -36,6 +38,43 @@ public sealed class CountDownTimerTests
 
         Assert.Equal(shown, text.Value);
         Assert.Equal(over, timer.isGameOver);
+    }
+
+    // 30.5 seconds of a 60-second room, then 60 more.
+    [Theory]
+    [InlineData(TimerMode.Classic, "00:29", "00:00", true)]
+    [InlineData(TimerMode.Relaxed, "01:29", "00:29", false)]
+    [InlineData(TimerMode.Off, "00:30", "01:30", false)]
+    public void The_timer_mode_counts_down_the_rooms_time_twice_that_or_counts_up_without_an_end(TimerMode mode, string after30, string after90, bool over)
+    {
+        var (game, timer, text) = Timer(60, mode);
+        using var _ = game;
+
+        game.Frames(30 * 60 + 30);
+        Assert.Equal(after30, text.Value);
+        game.Frames(60 * 60);
+        Assert.Equal(after90, text.Value);
+        Assert.Equal(over, timer.isGameOver);
+        Assert.Equal(mode, timer.mode);
+        Assert.InRange(timer.elapsedSeconds, over ? 60f : 90.4f, over ? 60.1f : 90.6f);
+    }
+
+    [Fact]
+    public void In_the_background_the_clock_stands_still()
+    {
+        var (game, timer, text) = Timer(300);
+        using var _ = game;
+        game.Frames(60);
+        string face = text.Value;
+        float left = timer.countownSeconds;
+
+        game.Engine.SetApplicationPaused(true);
+        game.Frames(600);
+        Assert.Equal((face, left), (text.Value, timer.countownSeconds));
+
+        game.Engine.SetApplicationPaused(false);
+        game.Frames(60);
+        Assert.True(timer.countownSeconds < left);
     }
 
     [Fact]

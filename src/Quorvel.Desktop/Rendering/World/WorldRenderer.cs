@@ -21,9 +21,6 @@ namespace Quorvel.Desktop.Rendering.World;
 /// </summary>
 public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 {
-    /// <summary>How deep the opening's stencil box reaches past the plane while the eye is at the crossing.</summary>
-    private const float CrossingBoxDepth = 0.35f;
-
     private enum Group : byte { Real, Room, StandsOut }
 
     private struct Item
@@ -44,21 +41,23 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private readonly TextureCache _textures = new(mipmaps: true);
     private readonly WorldTextCache _texts;
     private readonly PortalView _portal = new();
+    private readonly PortalStencil _stencil;
     private readonly LightSet _realLights = new(), _roomLights = new(), _allLights = new();
     private readonly List<Item> _opaqueItems = new();
     private readonly List<Item> _transparentItems = new();
     private readonly List<int> _order = new();
     private readonly PMesh _quad = Primitives.Quad(1, 1);
     private readonly PMesh _flippedQuad;
-    private readonly PMesh _box = Primitives.Cube(1);
     private readonly PTexture _white = new("White", 1, 1);
     private Vector3 _eye;
+    private int _drawCalls;
 
     public WorldRenderer(TextDrawer text)
     {
         _texts = new WorldTextCache(text);
         _white.Fill(PColor.White);
         _white.MarkChanged();
+        _stencil = new PortalStencil(_opaque, _meshes, _textures, _white);
         // Render textures come out upside down: the same quad with its picture flipped.
         var uvs = (Vector2[])_quad.Uvs.Clone();
         for (int i = 0; i < uvs.Length; i++) uvs[i].Y = 1 - uvs[i].Y;
@@ -71,7 +70,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     public int UploadedMeshes => _meshes.Count;
 
     /// <summary>Meshes drawn in the last frame, the portal's stencil shapes included.</summary>
-    public int LastDrawCalls { get; private set; }
+    public int LastDrawCalls => _drawCalls + _stencil.DrawCalls;
     public int UploadedTextures => _textures.Count;
 
     public void Draw(in RenderFrame frame)
@@ -82,7 +81,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
 
         _eye = camera.Transform.Position;
-        LastDrawCalls = 0;
+        _drawCalls = 0;
+        _stencil.ResetCount();
         Collect(engine);
         _portal.Update(engine, _eye);
 
@@ -119,25 +119,25 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             case PortalRenderMode.ThroughOpening when !_portal.EyeNearOpening:
                 // The opening goes in first, at its depth: the real space behind it is never shaded,
                 // and whatever of the near side is drawn in front of it takes its mark away again.
-                MarkOpeningFirst(opening!);
+                _stencil.MarkFirst(_portal);
                 DrawPass(true, false, false, NoClip, _realLights);
                 DrawPass(false, false, true, KeepFront(opening!), RoomLights);
-                ClearMarkedDepth(opening!);
+                _stencil.ClearDepth(_portal);
                 DrawPass(false, true, true, KeepBack(opening!), RoomLights);
-                EndStencil();
+                PortalStencil.End();
                 break;
             case PortalRenderMode.ThroughOpening:
                 DrawPass(true, false, false, NoClip, _realLights);
                 DrawPass(false, false, true, KeepFront(opening!), RoomLights);
-                MarkOpening(opening!);
+                _stencil.Mark(_portal);
                 DrawPass(false, true, true, KeepBack(opening!), RoomLights);
-                EndStencil();
+                PortalStencil.End();
                 break;
             case PortalRenderMode.Inside:
                 DrawPass(false, true, true, KeepBack(opening!), RoomLights);
-                MarkOpening(opening!);
+                _stencil.Mark(_portal);
                 DrawPass(true, false, false, KeepFront(opening!), _realLights);
-                EndStencil();
+                PortalStencil.End();
                 break;
         }
     }
@@ -341,7 +341,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             foreach (var part in entry.Parts[s])
             {
                 Raylib.DrawMesh(part, shader.Material, transform);
-                LastDrawCalls++;
+                _drawCalls++;
             }
             if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
@@ -355,122 +355,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _cutout.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color, color.a);
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(entry.Parts[0][0], _cutout.Material, Matrix4x4.Transpose(model));
-        LastDrawCalls++;
+        _drawCalls++;
         Rlgl.EnableBackfaceCulling();
-    }
-
-    // ---- The portal's opening in the stencil buffer ----
-
-    /// <summary>
-    /// Marks the opening's pixels with stencil 1 and pushes the depth there back to the far plane, so
-    /// the other side can be drawn into it. While the eye is at the crossing the near plane would cut
-    /// the flat opening away, so a box reaching past the plane, away from the eye, stands in for it.
-    /// </summary>
-    private void MarkOpening(PortalOpening opening)
-    {
-        bool crossing = _portal.EyeNearOpening;
-        var model = OpeningModel(opening, crossing);
-        var mesh = _meshes.Get(crossing ? _box : _quad).Parts[0][0];
-        var transform = Matrix4x4.Transpose(model);
-
-        _opaque.SetClipPlane(NoClip);
-        _opaque.SetMaterial(Vector2.One, true, Vector3.Zero);
-        _opaque.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(_white);
-        Rlgl.DisableBackfaceCulling();
-        Gl.ColorMask(0, 0, 0, 0);
-        Gl.Enable(Gl.StencilTest);
-        Gl.StencilMask(0xFF);
-
-        // 1: the opening's visible pixels get stencil 1.
-        Gl.StencilFunc(Gl.Always, 1, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
-        Rlgl.DisableDepthMask();
-        if (crossing) Rlgl.DisableDepthTest();
-        Raylib.DrawMesh(mesh, _opaque.Material, transform);
-        LastDrawCalls++;
-
-        // 2: there, depth goes to the far plane.
-        Gl.StencilFunc(Gl.Equal, 1, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Gl.DepthFunc(Gl.Always);
-        Gl.DepthRange(1, 1);
-        Raylib.DrawMesh(mesh, _opaque.Material, transform);
-        LastDrawCalls++;
-        Gl.DepthRange(0, 1);
-        Gl.DepthFunc(Gl.LessOrEqual);
-
-        Gl.ColorMask(1, 1, 1, 1);
-        Rlgl.EnableBackfaceCulling();
-        // The other side is drawn where the stencil is 1.
-    }
-
-    /// <summary>
-    /// Before anything else is drawn: the opening's pixels get stencil 1 and the opening's own depth.
-    /// The near side is then drawn with the stencil test passing everything and setting 0 wherever
-    /// something is drawn, so the mark stays only where the opening is seen.
-    /// </summary>
-    private void MarkOpeningFirst(PortalOpening opening)
-    {
-        var mesh = _meshes.Get(_quad).Parts[0][0];
-        var transform = Matrix4x4.Transpose(OpeningModel(opening, crossing: false));
-        PrepareStencilShape();
-        Gl.StencilFunc(Gl.Always, 1, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
-        Raylib.DrawMesh(mesh, _opaque.Material, transform);
-        LastDrawCalls++;
-        Gl.ColorMask(1, 1, 1, 1);
-        Rlgl.EnableBackfaceCulling();
-        Gl.StencilFunc(Gl.Always, 0, 0xFF);
-    }
-
-    /// <summary>Where the opening is still seen, depth goes to the far plane for the other side to be drawn into.</summary>
-    private void ClearMarkedDepth(PortalOpening opening)
-    {
-        var mesh = _meshes.Get(_quad).Parts[0][0];
-        var transform = Matrix4x4.Transpose(OpeningModel(opening, crossing: false));
-        PrepareStencilShape();
-        Gl.StencilFunc(Gl.Equal, 1, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
-        Gl.DepthFunc(Gl.Always);
-        Gl.DepthRange(1, 1);
-        Raylib.DrawMesh(mesh, _opaque.Material, transform);
-        LastDrawCalls++;
-        Gl.DepthRange(0, 1);
-        Gl.DepthFunc(Gl.LessOrEqual);
-        Gl.ColorMask(1, 1, 1, 1);
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private void PrepareStencilShape()
-    {
-        _opaque.SetClipPlane(NoClip);
-        _opaque.SetMaterial(Vector2.One, true, Vector3.Zero);
-        _opaque.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(_white);
-        Rlgl.DisableBackfaceCulling();
-        Gl.ColorMask(0, 0, 0, 0);
-        Gl.Enable(Gl.StencilTest);
-        Gl.StencilMask(0xFF);
-    }
-
-    private Matrix4x4 OpeningModel(PortalOpening opening, bool crossing)
-    {
-        var world = opening.Transform.LocalToWorldMatrix;
-        if (!crossing)
-            return Matrix4x4.CreateScale(opening.Width, opening.Height, 1) * Matrix4x4.CreateTranslation(opening.Center) * world;
-        float scaleZ = MathF.Abs(opening.Transform.LossyScale.Z);
-        float depth = CrossingBoxDepth / (scaleZ > 1e-6f ? scaleZ : 1f);
-        // Away from the eye: towards -Z when the eye is in front, +Z when it is behind.
-        float side = _portal.EyeDistance >= 0 ? -1f : 1f;
-        var centre = opening.Center + new Vector3(0, 0, side * depth / 2f);
-        return Matrix4x4.CreateScale(opening.Width, opening.Height, depth) * Matrix4x4.CreateTranslation(centre) * world;
-    }
-
-    private static void EndStencil()
-    {
-        Gl.Disable(Gl.StencilTest);
-        Gl.StencilFunc(Gl.Always, 0, 0xFF);
     }
 
     // ---- Frame state ----

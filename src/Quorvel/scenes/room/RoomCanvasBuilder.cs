@@ -114,7 +114,7 @@ public static class RoomCanvasBuilder
         var menu = InGameMenuBuilder.Build(e, background.Transform, audio, ui.ClickMenuInGame);
         var alert = PlayAreaAlert(e, background.Transform);
         var gameOver = GameOver(e, background.Transform, ui, setup, out var gameOverText);
-        var completed = Completed(e, background.Transform, setup);
+        var completed = Completed(e, background.Transform, ui, setup);
         var loading = Loading(e, background.Transform, out var bar);
         SceneObject[] mainPopups = [menu.SceneObject, alert, gameOver, completed, loading];
         foreach (var popup in mainPopups) popup.SetActive(false);
@@ -195,13 +195,19 @@ public static class RoomCanvasBuilder
         return popup;
     }
 
-    private static SceneObject Completed(Engine e, Transform parent, RoomCanvasSetup setup)
+    private static SceneObject Completed(Engine e, Transform parent, RoomUI ui, RoomCanvasSetup setup)
     {
         var popup = Stretch(e, "RoomCompletedPopup", parent);
         var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1240));
         Picture(e, "RoomCompletedPicture", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 60), new Vector2(220, 240), new Vector2(0.5f, 0)), RoomPictures.OpenDoor());
         Label(e, "RoomCompletedTitle", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 340), new Vector2(820, 130), new Vector2(0.5f, 0)), "ROOM_UI.ROOM_COMPLETED", 96, color: TitleColor, bold: true);
-        Label(e, "RoomCompletedText", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 490), new Vector2(800, 200), new Vector2(0.5f, 0)), "ROOM_UI.ROOM_COMPLETED_TEXT", 58);
+        Label(e, "RoomCompletedText", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 470), new Vector2(800, 150), new Vector2(0.5f, 0)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
+        var report = Node(e, "ReportCard", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 630), new Vector2(760, 250), new Vector2(0.5f, 0)));
+        var reportImage = report.AddComponent<Image>();
+        reportImage.Color = SecondaryFace;
+        reportImage.CornerRadius = 28;
+        reportImage.RaycastTarget = false;
+        ui.reportCardText = Label(e, "ReportCardText", report.Transform, r => r.Stretch(30, 14, 30, 14), null, 44, color: TitleColor);
         // The next room only while it is a scene of this game; until then the way on is the menu.
         string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
         TextButton(e, "NextRoomButton", panel.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -250), new Vector2(620, 150), new Vector2(0.5f, 1)), null, null)

@@ -3,16 +3,16 @@ using Quorvel.Platform.Physics;
 
 namespace Quorvel.Platform.World;
 
-public enum RealSurfaceKind { Floor, Wall, Ceiling, Furniture, Rug }
+public enum RealBoxKind { Floor, Wall, Ceiling, Furniture, Rug }
 
 /// <summary>
 /// A solid box of the real space, in world space: the floor, a wall, the ceiling, a piece of furniture
-/// or a rug. The AR tracking stand-in finds planes and feature points on these.
+/// or a rug. The AR tracking stand-in sees each of its faces as a flat <see cref="AR.RealFace"/>.
 /// </summary>
 /// <param name="Name">The scene object it belongs to.</param>
 /// <param name="Size">Full extents along the box's own axes.</param>
 /// <param name="Bare">A plain surface with little to track (painted walls, the ceiling).</param>
-public sealed record RealSurface(string Name, RealSurfaceKind Kind, Vector3 Center, Quaternion Rotation, Vector3 Size, bool Bare)
+public sealed record RealBox(string Name, RealBoxKind Kind, Vector3 Center, Quaternion Rotation, Vector3 Size, bool Bare)
 {
     /// <summary>Height of the top face (for floors, rugs and furniture tops).</summary>
     public float Top => Center.Y + HalfExtentAlong(Vector3.UnitY);
@@ -68,5 +68,5 @@ public sealed record RealSurface(string Name, RealSurfaceKind Kind, Vector3 Cent
     private static float Get(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 }
 
-/// <summary>A ray's hit on a real surface.</summary>
-public readonly record struct RealSurfaceHit(RealSurface Surface, Vector3 Point, Vector3 Normal, float Distance);
+/// <summary>A ray's hit on a box of the real space.</summary>
+public readonly record struct RealBoxHit(RealBox Box, Vector3 Point, Vector3 Normal, float Distance);

@@ -5,15 +5,16 @@ namespace Quorvel.Platform.AR;
 
 /// <summary>
 /// A flat rectangle of the real space as the camera sees it: a floor, a wall, a face of a piece of
-/// furniture. It is seen from the side its normal points to only. Feature density is how many
-/// trackable points a square metre of it gives (a patterned rug many, a plain painted wall none).
+/// furniture (one face of a <see cref="World.RealBox"/>). It is seen from the side its normal points
+/// to only. Feature density is how many trackable points a square metre of it gives (a patterned rug
+/// many, a plain painted wall none).
 /// </summary>
-public sealed class RealSurface
+public sealed class RealFace
 {
     /// <summary>Below this density a surface counts as bare: too little detail to track when it fills the view.</summary>
     public const float BareDensity = 0.5f;
 
-    public RealSurface(string name, Vector3 center, Vector3 normal, Vector3 axisU, float halfU, float halfV,
+    public RealFace(string name, Vector3 center, Vector3 normal, Vector3 axisU, float halfU, float halfV,
         float featureDensity, bool isFloor = false)
     {
         if (halfU <= 0 || halfV <= 0) throw new ArgumentOutOfRangeException(nameof(halfU), "a surface needs a positive size");
@@ -79,13 +80,13 @@ public sealed class RealSurface
     /// The faces of an axis-aligned box standing in the room that a standing person can see: the
     /// top and the four sides (not the bottom).
     /// </summary>
-    public static IEnumerable<RealSurface> BoxFaces(string name, Vector3 center, Vector3 size, float featureDensity)
+    public static IEnumerable<RealFace> BoxFaces(string name, Vector3 center, Vector3 size, float featureDensity)
     {
         var h = size / 2f;
-        yield return new RealSurface(name + " top", center + new Vector3(0, h.Y, 0), Vector3.UnitY, Vector3.UnitX, h.X, h.Z, featureDensity);
-        yield return new RealSurface(name + " front", center + new Vector3(0, 0, -h.Z), -Vector3.UnitZ, Vector3.UnitX, h.X, h.Y, featureDensity);
-        yield return new RealSurface(name + " back", center + new Vector3(0, 0, h.Z), Vector3.UnitZ, Vector3.UnitX, h.X, h.Y, featureDensity);
-        yield return new RealSurface(name + " left", center + new Vector3(-h.X, 0, 0), -Vector3.UnitX, Vector3.UnitZ, h.Z, h.Y, featureDensity);
-        yield return new RealSurface(name + " right", center + new Vector3(h.X, 0, 0), Vector3.UnitX, Vector3.UnitZ, h.Z, h.Y, featureDensity);
+        yield return new RealFace(name + " top", center + new Vector3(0, h.Y, 0), Vector3.UnitY, Vector3.UnitX, h.X, h.Z, featureDensity);
+        yield return new RealFace(name + " front", center + new Vector3(0, 0, -h.Z), -Vector3.UnitZ, Vector3.UnitX, h.X, h.Y, featureDensity);
+        yield return new RealFace(name + " back", center + new Vector3(0, 0, h.Z), Vector3.UnitZ, Vector3.UnitX, h.X, h.Y, featureDensity);
+        yield return new RealFace(name + " left", center + new Vector3(-h.X, 0, 0), -Vector3.UnitX, Vector3.UnitZ, h.Z, h.Y, featureDensity);
+        yield return new RealFace(name + " right", center + new Vector3(h.X, 0, 0), Vector3.UnitX, Vector3.UnitZ, h.Z, h.Y, featureDensity);
     }
 }

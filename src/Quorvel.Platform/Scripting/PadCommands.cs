@@ -1,0 +1,68 @@
+using System.Collections;
+using System.Numerics;
+using Quorvel.Platform.Input;
+
+namespace Quorvel.Platform.Scripting;
+
+/// <summary>The gamepad and the window's focus, as scripts drive them.</summary>
+public static class PadCommands
+{
+    public static readonly IReadOnlyDictionary<string, PadButtons> Buttons = new Dictionary<string, PadButtons>
+    {
+        ["tap"] = PadButtons.Tap, ["close"] = PadButtons.Close, ["start"] = PadButtons.Start,
+        ["up"] = PadButtons.Up, ["down"] = PadButtons.Down, ["left"] = PadButtons.Left, ["right"] = PadButtons.Right,
+    };
+
+    private static readonly IReadOnlyDictionary<string, bool> Sticks = new Dictionary<string, bool> { ["left"] = true, ["right"] = false };
+    private static readonly IReadOnlyDictionary<string, bool> Focus = new Dictionary<string, bool> { ["off"] = true, ["on"] = false };
+
+    public static IEnumerable<IScriptCommand> All()
+    {
+        yield return new ScriptCommand("pad tap|close|start|up|down|left|right", 1, 1, Press, l => ScriptCommand.OneOf(l, 0, Buttons));
+        yield return new ScriptCommand("stick left|right X Y [FRAMES]", 3, 4, Stick, CheckStick);
+        yield return new ScriptCommand("focus off|on", 1, 1, SetFocus, l => ScriptCommand.OneOf(l, 0, Focus));
+    }
+
+    private static void CheckStick(ScriptLine l)
+    {
+        ScriptCommand.OneOf(l, 0, Sticks);
+        ScriptCommand.Float(l, 1);
+        ScriptCommand.Float(l, 2);
+        var v = new Vector2(ScriptCommand.Float(l, 1), ScriptCommand.Float(l, 2));
+        if (MathF.Abs(v.X) > 1 || MathF.Abs(v.Y) > 1) throw new ScriptException($"{l.Where}: a stick goes from -1 to 1 on each axis");
+        if (l.Arguments.Length == 4) ScriptCommand.Int(l, 3, min: 1);
+    }
+
+    private static IEnumerable Press(ScriptLine l, ScriptContext c)
+    {
+        var button = ScriptCommand.OneOf(l, 0, Buttons);
+        c.PadButtons |= button;
+        yield return null;
+        c.PadButtons &= ~button;
+        yield return null;
+    }
+
+    /// <summary>Holds the stick where it is put: for FRAMES frames and then back to the middle, or until the next stick line.</summary>
+    private static IEnumerable Stick(ScriptLine l, ScriptContext c)
+    {
+        bool left = ScriptCommand.OneOf(l, 0, Sticks);
+        var v = new Vector2(ScriptCommand.Float(l, 1), ScriptCommand.Float(l, 2));
+        SetStick(c, left, v);
+        if (l.Arguments.Length < 4) yield break;
+        int frames = ScriptCommand.Int(l, 3, min: 1);
+        for (int i = 0; i < frames; i++) yield return null;
+        SetStick(c, left, Vector2.Zero);
+    }
+
+    private static void SetStick(ScriptContext c, bool left, Vector2 v)
+    {
+        if (left) c.LeftStick = v;
+        else c.RightStick = v;
+    }
+
+    private static IEnumerable SetFocus(ScriptLine l, ScriptContext c)
+    {
+        c.FocusLost = ScriptCommand.OneOf(l, 0, Focus);
+        yield break;
+    }
+}

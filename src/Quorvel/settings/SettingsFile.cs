@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Quorvel.Platform.Input;
+
+namespace Quorvel.Settings;
+
+/// <summary>settings.json: the player's settings as a flat JSON object that a player can read and edit.</summary>
+public static class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    public static readonly IReadOnlyDictionary<string, TimerMode> TimerNames = new Dictionary<string, TimerMode>
+    {
+        ["Classic"] = TimerMode.Classic, ["Relaxed"] = TimerMode.Relaxed, ["Off"] = TimerMode.Off,
+    };
+
+    public static readonly IReadOnlyDictionary<string, bool?> AntialiasingNames = new Dictionary<string, bool?>
+    {
+        ["auto"] = null, ["on"] = true, ["off"] = false,
+    };
+
+    public static readonly JsonRecordFile<PlayerSettings> File = new(FileName, "settings", () => new PlayerSettings(), Read, Write);
+
+    /// <summary>The action's name in the file: "walkForward", "menu", "arPanel".</summary>
+    public static string ActionName(InputAction action)
+    {
+        string name = action.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
+    }
+
+    private static PlayerSettings Read(JsonElement root, List<string> problems)
+    {
+        var d = new PlayerSettings();
+        var s = new PlayerSettings
+        {
+            DragSensitivity = JsonValues.Number(root, "dragSensitivity", d.DragSensitivity, PlayerControls.MinSensitivity, PlayerControls.MaxSensitivity, problems),
+            InvertLook = JsonValues.Flag(root, "invertLook", d.InvertLook, problems),
+            WalkSpeed = JsonValues.Number(root, "walkSpeed", d.WalkSpeed, PlayerControls.MinWalkSpeedScale, PlayerControls.MaxWalkSpeedScale, problems),
+            Keys = ReadKeys(root, d.Keys, problems),
+            Fullscreen = JsonValues.Flag(root, "fullscreen", d.Fullscreen, problems),
+            FieldOfView = JsonValues.Number(root, "fieldOfView", d.FieldOfView, Platform.Graphics.DisplayOptions.MinFieldOfView, Platform.Graphics.DisplayOptions.MaxFieldOfView, problems),
+            Antialiasing = JsonValues.Choice(root, "antialiasing", d.Antialiasing, AntialiasingNames, problems),
+            TextSize = ReadTextSize(root, d.TextSize, problems),
+            Timer = JsonValues.Choice(root, "timer", d.Timer, TimerNames, problems),
+            Captions = JsonValues.Flag(root, "captions", d.Captions, problems),
+        };
+        return s;
+    }
+
+    private static int ReadTextSize(JsonElement root, int fallback, List<string> problems)
+    {
+        if (!root.TryGetProperty("textSize", out var value)) return fallback;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int size) && PlayerSettings.TextSizes.Contains(size)) return size;
+        problems.Add($"textSize: {JsonValues.Shown(value)} is not one of {string.Join(", ", PlayerSettings.TextSizes)}");
+        return fallback;
+    }
+
+    /// <summary>Each action's key by its Raylib name; a bad name keeps that action's default, and a clash or a reserved key all of them.</summary>
+    private static Key[] ReadKeys(JsonElement root, Key[] defaults, List<string> problems)
+    {
+        var keys = (Key[])defaults.Clone();
+        if (!root.TryGetProperty("keys", out var table)) return keys;
+        if (table.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"keys: {JsonValues.Shown(table)} is not an object");
+            return keys;
+        }
+        foreach (var action in KeyBindings.Actions)
+        {
+            string name = ActionName(action);
+            if (!table.TryGetProperty(name, out var value)) continue;
+            if (value.ValueKind == JsonValueKind.String && KeyNames.TryParse(value.GetString(), out var key)) keys[(int)action] = key;
+            else problems.Add($"keys.{name}: {JsonValues.Shown(value)} is not a key name");
+        }
+        var check = new KeyBindings();
+        if (!check.TrySetAll(keys))
+        {
+            problems.Add("keys: a key is used twice or cannot be bound; all keys are back to the defaults");
+            return (Key[])defaults.Clone();
+        }
+        return keys;
+    }
+
+    private static void Write(Utf8JsonWriter w, PlayerSettings s)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("dragSensitivity", Math.Round(s.DragSensitivity, 3));
+        w.WriteBoolean("invertLook", s.InvertLook);
+        w.WriteNumber("walkSpeed", Math.Round(s.WalkSpeed, 3));
+        w.WriteStartObject("keys");
+        foreach (var action in KeyBindings.Actions) w.WriteString(ActionName(action), KeyNames.Of(s.Keys[(int)action]));
+        w.WriteEndObject();
+        w.WriteBoolean("fullscreen", s.Fullscreen);
+        w.WriteNumber("fieldOfView", Math.Round(s.FieldOfView, 1));
+        w.WriteString("antialiasing", AntialiasingNames.First(p => p.Value == s.Antialiasing).Key);
+        w.WriteNumber("textSize", s.TextSize);
+        w.WriteString("timer", s.Timer.ToString());
+        w.WriteBoolean("captions", s.Captions);
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,72 @@
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Input;
+
+namespace Quorvel.Settings;
+
+/// <summary>
+/// The live settings of the run: read once when the game is installed, put into the engine's
+/// controls and display, and written back only when a change leaves them different from the file.
+/// </summary>
+public static class SettingsStore
+{
+    private static PlayerSettings _saved = new();
+
+    /// <summary>The settings in force; change them through <see cref="Change"/>.</summary>
+    public static PlayerSettings Current { get; private set; } = new();
+
+    /// <summary>Raised after a change has been applied.</summary>
+    public static event Action? Changed;
+
+    public static void Load(Engine engine)
+    {
+        Changed = null;
+        Current = SettingsFile.File.Load(engine.Config, engine.Log);
+        _saved = Current.Clone();
+        Apply(engine);
+        engine.Display.ChangedByHost += () => FollowDisplay(engine);
+    }
+
+    /// <summary>Edits the settings, applies them, and saves them when they differ from what was saved.</summary>
+    public static void Change(Engine engine, Action<PlayerSettings> edit)
+    {
+        var next = Current.Clone();
+        edit(next);
+        if (next.SameAs(Current)) return;
+        Current = next;
+        Apply(engine);
+        if (!next.SameAs(_saved) && SettingsFile.File.Save(engine.Config, engine.Log, next)) _saved = next.Clone();
+        Changed?.Invoke();
+    }
+
+    /// <summary>Rebinds one action, swapping with the action that had the key; the result says what happened.</summary>
+    public static RebindResult Rebind(Engine engine, InputAction action, Key key)
+    {
+        var bindings = new KeyBindings();
+        bindings.TrySetAll(Current.Keys);
+        var result = bindings.Rebind(action, key);
+        if (result.Outcome is RebindOutcome.Bound or RebindOutcome.Swapped)
+            Change(engine, s => s.Keys = bindings.ToArray());
+        return result;
+    }
+
+    private static void Apply(Engine engine)
+    {
+        var s = Current;
+        var controls = engine.Controls;
+        controls.LookSensitivity = s.DragSensitivity;
+        controls.InvertLook = s.InvertLook;
+        controls.WalkSpeedScale = s.WalkSpeed;
+        if (!controls.Bindings.TrySetAll(s.Keys)) controls.Bindings.ResetAll();
+        var display = engine.Display;
+        display.Fullscreen = s.Fullscreen;
+        display.FieldOfView = s.FieldOfView;
+        display.Antialiasing = s.Antialiasing;
+        display.TextScale = s.TextSize / 100f;
+    }
+
+    /// <summary>The host switched full screen itself (F11): keep the setting in step.</summary>
+    private static void FollowDisplay(Engine engine)
+    {
+        if (engine.Display.Fullscreen != Current.Fullscreen) Change(engine, s => s.Fullscreen = engine.Display.Fullscreen);
+    }
+}

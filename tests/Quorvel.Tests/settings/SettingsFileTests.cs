@@ -1,0 +1,165 @@
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Logging;
+using Quorvel.Settings;
+
+namespace Quorvel.Tests.Settings;
+
+public class SettingsFileTests
+{
+    private static string SettingsPath(TestGame game) => Path.Combine(game.Folder, SettingsFile.FileName);
+
+    /// <summary>A new game over a folder that already holds <paramref name="content"/> as the settings file.</summary>
+    private static TestGame WithFile(string folder, string content)
+    {
+        File.WriteAllText(Path.Combine(folder, SettingsFile.FileName), content);
+        return new TestGame(folder: folder);
+    }
+
+    private static string[] Warnings(TestGame game) =>
+        game.Log.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains("settings file")).Select(l => l.Message).ToArray();
+
+    [Fact]
+    public void Without_a_file_the_defaults_apply_and_nothing_is_written_until_a_setting_changes()
+    {
+        using var game = new TestGame();
+        var s = SettingsStore.Current;
+        Assert.Equal((1f, false, 1f, 60f, 100, TimerMode.Classic, false, (bool?)null), (s.DragSensitivity, s.InvertLook, s.WalkSpeed, s.FieldOfView, s.TextSize, s.Timer, s.Captions, s.Antialiasing));
+        Assert.Equal(Key.W, game.Engine.Controls.Bindings.KeyFor(InputAction.WalkForward));
+        Assert.False(File.Exists(SettingsPath(game)));
+
+        SettingsStore.Change(game.Engine, x => x.Timer = TimerMode.Classic); // no change
+        Assert.False(File.Exists(SettingsPath(game)));
+
+        SettingsStore.Change(game.Engine, x => x.FieldOfView = 75);
+        Assert.True(File.Exists(SettingsPath(game)));
+        Assert.Equal(75f, game.Engine.Display.FieldOfView);
+        Assert.Empty(Warnings(game));
+    }
+
+    [Fact]
+    public void Every_setting_written_comes_back_in_a_new_run_and_reaches_the_engine()
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            using (var first = new TestGame(folder: folder))
+            {
+                SettingsStore.Change(first.Engine, s =>
+                {
+                    s.DragSensitivity = 2.5f; s.InvertLook = true; s.WalkSpeed = 0.75f; s.Fullscreen = true; s.FieldOfView = 80;
+                    s.Antialiasing = false; s.TextSize = 150; s.Timer = TimerMode.Off; s.Captions = true;
+                });
+                Assert.Equal(RebindOutcome.Bound, SettingsStore.Rebind(first.Engine, InputAction.Menu, Key.M).Outcome);
+            }
+            using var second = new TestGame(folder: folder);
+            var r = SettingsStore.Current;
+            Assert.Equal((2.5f, true, 0.75f, true, 80f, (bool?)false, 150, TimerMode.Off, true), (r.DragSensitivity, r.InvertLook, r.WalkSpeed, r.Fullscreen, r.FieldOfView, r.Antialiasing, r.TextSize, r.Timer, r.Captions));
+            var e = second.Engine;
+            Assert.Equal((2.5f, true, 0.75f), (e.Controls.LookSensitivity, e.Controls.InvertLook, e.Controls.WalkSpeedScale));
+            Assert.Equal((true, 80f, 1.5f, (bool?)false), (e.Display.Fullscreen, e.Display.FieldOfView, e.Display.TextScale, e.Display.Antialiasing));
+            Assert.Equal(Key.M, e.Controls.Bindings.KeyFor(InputAction.Menu));
+            Assert.Empty(Warnings(second));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, string, string> BadFiles => new()
+    {
+        // content, the value that must have gone back to its default (as "name=value"), a word of the warning
+        { "{ not json", "timer=Classic", "not JSON" },
+        { "[1, 2]", "timer=Classic", "JSON object" },
+        { """{ "timer": "Fast", "captions": true }""", "timer=Classic", "timer" },
+        { """{ "dragSensitivity": 40, "captions": true }""", "dragSensitivity=1", "dragSensitivity" },
+        { """{ "fieldOfView": "wide", "captions": true }""", "fieldOfView=60", "fieldOfView" },
+        { """{ "textSize": 130, "captions": true }""", "textSize=100", "textSize" },
+        { """{ "invertLook": 1, "captions": true }""", "invertLook=False", "invertLook" },
+        { """{ "antialiasing": "maybe", "captions": true }""", "antialiasing=", "antialiasing" },
+        { """{ "keys": { "menu": "NOPE" }, "captions": true }""", "menu=Escape", "keys.menu" },
+        { """{ "keys": { "menu": "W" }, "captions": true }""", "menu=Escape", "used twice" },
+        { """{ "keys": { "arPanel": "UP" }, "captions": true }""", "arPanel=F1", "cannot be bound" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_value_gives_its_default_one_warning_the_file_kept_as_bad_and_the_good_values_kept(string content, string reset, string warned)
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            using var game = WithFile(folder, content);
+            var s = SettingsStore.Current;
+            string[] parts = reset.Split('=');
+            string actual = parts[0] switch
+            {
+                "timer" => s.Timer.ToString(),
+                "dragSensitivity" => s.DragSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "fieldOfView" => s.FieldOfView.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "textSize" => s.TextSize.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "invertLook" => s.InvertLook.ToString(),
+                "antialiasing" => s.Antialiasing?.ToString() ?? "",
+                var action => s.Keys[(int)Enum.Parse<InputAction>(action, ignoreCase: true)].ToString(),
+            };
+            Assert.Equal(parts[1], actual);
+            // A value that was good stays.
+            if (content.Contains("captions")) Assert.True(s.Captions);
+
+            var warning = Assert.Single(Warnings(game));
+            Assert.Contains(warned, warning);
+            Assert.Contains("settings.json.bad", warning);
+            Assert.Equal(content, File.ReadAllText(Path.Combine(folder, "settings.json.bad")));
+            // The mended file reads back without a word.
+            using var again = new TestGame(folder: folder);
+            Assert.Empty(Warnings(again));
+            Assert.Equal(s.Captions, SettingsStore.Current.Captions);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_hand_edited_file_with_comments_other_case_and_members_it_does_not_know_is_read_without_a_warning()
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            using var game = WithFile(folder, """
+                {
+                  // slower looking
+                  "dragSensitivity": 0.5,
+                  "timer": "relaxed",
+                  "keys": { "walkForward": "z", "faster": "left_shift" },
+                  "somethingNew": 3,
+                }
+                """);
+            Assert.Empty(Warnings(game));
+            Assert.Equal((0.5f, TimerMode.Relaxed), (SettingsStore.Current.DragSensitivity, SettingsStore.Current.Timer));
+            Assert.Equal(Key.Z, game.Engine.Controls.Bindings.KeyFor(InputAction.WalkForward));
+            Assert.False(File.Exists(Path.Combine(folder, "settings.json.bad")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_huge_file_is_not_read_into_memory_and_counts_as_bad()
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            using var game = WithFile(folder, "{\"x\": \"" + new string('a', 200_000) + "\"}");
+            Assert.Contains("larger than", Assert.Single(Warnings(game)));
+            Assert.True(File.Exists(Path.Combine(folder, "settings.json.bad")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
