@@ -1,4 +1,5 @@
 using Quorvel.Platform.Core;
+using Quorvel.Rooms.Christmas;
 using Quorvel.Rooms.Classic;
 
 namespace Quorvel.Scenes;
@@ -12,6 +13,7 @@ public static class SceneCatalog
         engine.Scenes.Register(ReloadMainScene.Name, ReloadMainScene.Build);
         engine.Scenes.Register(MainScene.Name, MainScene.Build);
         engine.Scenes.Register(ClassicNames.Scene, ClassicRoomScene.Build);
+        engine.Scenes.Register(ChristmasNames.Scene, ChristmasRoomScene.Build);
         // Rooms whose scenes are not built yet get a stand-in; keep this last.
         RoomPlaceholderScene.RegisterMissing(engine);
     }

@@ -8,12 +8,12 @@ namespace Quorvel.Rooms.Christmas;
 
 /// <summary>
 /// Furnishes the Christmas living room in the room object's space (door at the origin, the room at
-/// negative z, +x on the left of someone walking in). Ahead, the raised fireplace with the log, the
-/// chess set on its mantel; in the far left corner the tree with the big green present; along the
+/// negative z, +x on the left of someone walking in). Ahead, the raised fireplace with the log, and
+/// the chess set on a little table to its right; in the far left corner the tree with the big green present; along the
 /// left wall the present table with the four open gift boxes; on the right the window (the robot on
 /// its sill), and the chest of drawers with the safe box on it; behind the player, either side of
 /// the door, the bookcase (the plush bear on a shelf) and the console table (the truck on it).
-/// Everything the player touches stands between 0.9 and 1.7 m up, within reach from the floor.
+/// Everything the player touches stands between 0.85 and 1.5 m up, within reach from the floor.
 /// </summary>
 public static class ChristmasLivingRoom
 {
@@ -41,6 +41,7 @@ public static class ChristmasLivingRoom
         LivingRoomFurniture.Window(engine, room, new Vector3(-hw, 1.5f, -1.9f), 90f, look);
         var chest = ChestOfDrawers.Build(engine, room, new Vector3(-hw, 0, -3.4f), 90f, look);
         var safe = SafeBox.Build(engine, chest.Root.Transform, new Vector3(0, ChestOfDrawers.Height, ChestOfDrawers.Depth / 2f), 0f, look);
+        LivingRoomFurniture.SideTable(engine, room, new Vector3(-1.3f, 0, -d + 0.45f), look);
         LivingRoomFurniture.Armchair(engine, room, new Vector3(-hw + 0.62f, 0, -0.95f), 140f, look);
         LivingRoomFurniture.Rug(engine, room, new Vector3(0, 0.006f, -2.3f), look);
         LivingRoomFurniture.PendantLamp(engine, room, new Vector3(0, h, -d / 2f), look);
@@ -54,7 +55,7 @@ public static class ChristmasLivingRoom
         found[0] = Toys.Pickable(engine, room, 0, new Vector3(-hw + 0.1f, LivingRoomFurniture.SillHeight, -1.75f), 95f, look);
         found[1] = Toys.Pickable(engine, front, 1, new Vector3(1.2f, LivingRoomFurniture.ShelfHeight, -RoomShell.WallThickness - 0.16f), 170f, look);
         found[2] = Toys.Pickable(engine, front, 2, new Vector3(-1.55f, LivingRoomFurniture.ConsoleHeight, -RoomShell.WallThickness - 0.2f), 150f, look);
-        found[3] = Toys.Pickable(engine, room, 3, new Vector3(0.52f, Fireplace.MantelTop, -d + 0.5f), 12f, look);
+        found[3] = Toys.Pickable(engine, room, 3, new Vector3(-1.3f + 0.05f, LivingRoomFurniture.SideTableHeight, -d + 0.45f + 0.04f), 20f, look);
 
         var ambient = engine.CreateObject("LivingRoomAmbient", room);
         ambient.AddComponent(new Light { Type = LightType.Ambient, Color = new Color(1f, 0.88f, 0.74f), Intensity = 0.42f });

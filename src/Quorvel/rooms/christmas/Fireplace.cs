@@ -177,7 +177,7 @@ public static class Fireplace
             Shapes.AddBox(b, new Vector3(0.035f, -0.25f, 0), new Vector3(0.15f, 0.07f, 0.045f), 0);
             Shapes.AddBox(b, new Vector3(0, -0.015f, 0), new Vector3(0.11f, 0.05f, 0.05f), 1);
         });
-        foreach (float x in new[] { -0.55f, 0f, 0.55f })
+        foreach (float x in new[] { -0.64f, 0.64f })
             PropKit.Part(engine, "Stocking", fireplace, mesh, new Vector3(x, MantelTop - 0.08f, Depth + 0.15f), look.Stocking, look.White);
     }
 

@@ -16,6 +16,7 @@ public static class LivingRoomFurniture
     public const float SillHeight = 0.95f;
     public const float ShelfHeight = 1.2f;
     public const float ConsoleHeight = 0.9f;
+    public const float SideTableHeight = 0.85f;
 
     /// <summary>A window 1.1 m square, its middle at <paramref name="at"/>, with a deep sill in front.</summary>
     public static void Window(Engine engine, Transform parent, Vector3 at, float yaw, ChristmasLook look)
@@ -104,6 +105,22 @@ public static class LivingRoomFurniture
         light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.82f, 0.55f), Intensity = 0.55f, Range = 2.6f });
     }
 
+    /// <summary>A round pedestal table, <see cref="SideTableHeight"/> high, with a candle in a brass holder.</summary>
+    public static void SideTable(Engine engine, Transform parent, Vector3 at, ChristmasLook look)
+    {
+        const float h = SideTableHeight;
+        var table = PropKit.Part(engine, "SideTable", parent, Meshes.Of("SideTable", b =>
+        {
+            Primitives.AddFrustum(b, new Vector3(0, h - 0.015f, 0), 0.27f, 0.27f, 0.03f, 28, true, 0);
+            Primitives.AddFrustum(b, new Vector3(0, (h - 0.03f) / 2f, 0), 0.05f, 0.035f, h - 0.03f, 14, true, 0);
+            Primitives.AddFrustum(b, new Vector3(0, 0.02f, 0), 0.2f, 0.16f, 0.04f, 20, true, 0);
+            Primitives.AddFrustum(b, new Vector3(-0.17f, h + 0.01f, -0.08f), 0.04f, 0.03f, 0.02f, 12, true, 1);
+            b.Add(Primitives.Cylinder(0.016f, 0.12f, 12), new Vector3(-0.17f, h + 0.08f, -0.08f), 2);
+            Primitives.AddSphere(b, new Vector3(-0.17f, h + 0.16f, -0.08f), new Vector3(0.008f, 0.018f, 0.008f), 8, 6, 3);
+        }), at, look.DarkWood, look.Gold, look.White, look.FlameInner);
+        PropKit.Solid(table, new Vector3(0.54f, h, 0.54f), new Vector3(0, h / 2f, 0));
+    }
+
     public static void Rug(Engine engine, Transform parent, Vector3 at, ChristmasLook look) =>
         PropKit.Part(engine, "Rug", parent, Meshes.Of("XmasRug", b => Shapes.AddBox(b, Vector3.Zero, new Vector3(2.2f, 0.012f, 1.7f), 0, 0f)), at, look.Rug);
 
@@ -111,11 +128,11 @@ public static class LivingRoomFurniture
     {
         PropKit.Part(engine, "PendantLamp", parent, Meshes.Of("XmasPendant", b =>
         {
-            b.Add(Primitives.Cylinder(0.006f, 0.5f, 8), new Vector3(0, -0.25f, 0), 0);
-            Primitives.AddFrustum(b, new Vector3(0, -0.6f, 0), 0.28f, 0.12f, 0.22f, 24, false, 1);
-            Primitives.AddSphere(b, new Vector3(0, -0.62f, 0), new Vector3(0.05f), 12, 8, 2);
+            b.Add(Primitives.Cylinder(0.006f, 0.2f, 8), new Vector3(0, -0.1f, 0), 0);
+            Primitives.AddFrustum(b, new Vector3(0, -0.3f, 0), 0.26f, 0.12f, 0.2f, 24, false, 1);
+            Primitives.AddSphere(b, new Vector3(0, -0.32f, 0), new Vector3(0.05f), 12, 8, 2);
         }), ceiling, look.Gold, look.Shade, look.Bulb);
-        var light = PropKit.Pivot(engine, "PendantLight", parent, ceiling + new Vector3(0, -0.7f, 0));
+        var light = PropKit.Pivot(engine, "PendantLight", parent, ceiling + new Vector3(0, -0.42f, 0));
         light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.84f, 0.62f), Intensity = 0.75f, Range = 5.5f });
     }
 

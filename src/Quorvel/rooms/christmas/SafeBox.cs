@@ -35,6 +35,8 @@ public static class SafeBox
 
         // The padlock hangs on the door's hasp, near its free edge.
         var padlock = PropKit.Pivot(engine, "Padlock", door.Transform, new Vector3(-Width + 0.13f, Height / 2f - 0.02f, 0.045f));
+        // It leans back on its hasp, its wheels turned up to the player looking down at them.
+        padlock.Transform.LocalEulerAngles = new Vector3(-28f, 0, 0);
         PropKit.Draw(padlock, PadlockBodyMesh(), look.Gold, look.RedBauble, look.Black);
         var wheels = new Transform[SafeBoxController.WheelCount];
         var wheelMesh = WheelMesh();
@@ -100,7 +102,7 @@ public static class SafeBox
         foreach (float y in new[] { 0.07f, h - 0.05f }) b.Add(Primitives.Cylinder(0.012f, 0.06f, 10), new Vector3(0.005f, y, 0.015f), brass);
         Shapes.AddCylinderAlongZ(b, new Vector3(-0.12f, h / 2f - 0.09f, 0.045f), 0.03f, 0.02f, 20, brass);
         Shapes.AddBox(b, new Vector3(-0.12f, h / 2f - 0.09f, 0.06f), new Vector3(0.09f, 0.014f, 0.014f), brass);
-        Shapes.AddBox(b, new Vector3(-w + 0.07f, h / 2f + 0.06f, 0.04f), new Vector3(0.05f, 0.05f, 0.02f), brass);
+        Shapes.AddBox(b, new Vector3(-w + 0.13f, h / 2f + 0.075f, 0.03f), new Vector3(0.16f, 0.012f, 0.012f), brass);
     });
 
     /// <summary>The padlock's brass body: a frame round the four wheels, with a red mark either side where they are read.</summary>
@@ -124,7 +126,7 @@ public static class SafeBox
     private static Mesh ShackleMesh() => Meshes.Of("Shackle", b =>
     {
         // A U from its left leg (the origin) across to the right, the legs down into the body.
-        const float span = 0.11f, rise = 0.05f, r = 0.007f;
+        const float span = 0.11f, rise = 0.07f, r = 0.007f;
         b.Add(Primitives.Cylinder(r, rise, 10), new Vector3(0, rise / 2f, 0), 0);
         b.Add(Primitives.Cylinder(r, rise, 10), new Vector3(-span, rise / 2f, 0), 0);
         Shapes.AddCylinderAlongX(b, new Vector3(-span / 2f, rise, 0), r, span + 2 * r, 10, 0);
