@@ -20,7 +20,7 @@ public class AudioController : Behaviour
     public static AudioClip?[] s_effectsClips = [];
     /// <summary>Room sources that stay quiet until the room starts them (a fire's crackle before it is lit).</summary>
     public int[] quietRoomSources = [];
-    // Which room sources sound (when the volume lets them): all but the quiet ones until the room starts or stops them.
+    // Which room sources sound when the volume lets them: all but the quiet ones, until the room first starts them.
     private static bool[] s_roomSourcesOn = [];
 
     protected override void Awake()
@@ -63,7 +63,7 @@ public class AudioController : Behaviour
     {
         if (RoomSourceAt(effectsASId) is not { } source) return;
         s_roomSourcesOn[effectsASId] = true;
-        if (source.Volume > 0f) source.Play();
+        source.Play();
     }
 
     /// <summary>Plays effect <paramref name="clipId"/> once on room source <paramref name="effectsASId"/>.</summary>
@@ -74,9 +74,7 @@ public class AudioController : Behaviour
 
     public static void StopRoomEffect(int id)
     {
-        if (RoomSourceAt(id) is not { } source) return;
-        s_roomSourcesOn[id] = false;
-        source.Stop();
+        if (RoomSourceAt(id) is { } source) source.Stop();
     }
 
     public void SetMusicVolume(float volume)

@@ -17,9 +17,9 @@ public static class ChristmasNames
     public const string PlushToy = "juguete_peluche";
     public const string Truck = "juguete_camion";
     public const string ChessSet = "juguete_ajedrez";
-    public static readonly IReadOnlyList<string> Toys = [Robot, PlushToy, Truck, ChessSet];
+    public static readonly IReadOnlyList<string> ToyNames = [Robot, PlushToy, Truck, ChessSet];
 
-    public static readonly IReadOnlyList<string> GiftBoxes = ["caja_regalo_amarillo", "caja_regalo_rojo", "caja_regalo_azul", "caja_regalo_verde"];
+    public static readonly IReadOnlyList<string> GiftBoxNames = ["caja_regalo_amarillo", "caja_regalo_rojo", "caja_regalo_azul", "caja_regalo_verde"];
 
     public const string SafeDoor = "puerta_caja";
     public const string Matches = "caja_cerillas";
@@ -44,10 +44,10 @@ public static class ChristmasNames
     public const int ScrollPopup = 1, SafeBoxPopup = 2, SimonPopup = 3;
 
     /// <summary>Which toy's index the object <paramref name="name"/> names, or -1.</summary>
-    public static int ToyOf(string name) => IndexIn(Toys, name);
+    public static int ToyOf(string name) => IndexIn(ToyNames, name);
 
     /// <summary>Which gift box's index the object <paramref name="name"/> names, or -1.</summary>
-    public static int GiftBoxOf(string name) => IndexIn(GiftBoxes, name);
+    public static int GiftBoxOf(string name) => IndexIn(GiftBoxNames, name);
 
     private static int IndexIn(IReadOnlyList<string> names, string name)
     {

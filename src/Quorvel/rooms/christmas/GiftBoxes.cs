@@ -46,7 +46,7 @@ public static class GiftBoxes
 
     private static (SceneObject Box, Animator Lid, SceneObject BoxedToy) GiftBox(Engine engine, Transform table, int i, Vector3 at, ChristmasLook look)
     {
-        var box = PropKit.Pivot(engine, ChristmasNames.GiftBoxes[i], table, at);
+        var box = PropKit.Pivot(engine, ChristmasNames.GiftBoxNames[i], table, at);
         PropKit.Part(engine, "Wrapped", box.Transform, BoxMesh(), Vector3.Zero, look.Wrappings[i], look.BoxInside, look.Ribbons[i], look.Tags[i]);
         PropKit.Touchable(box, new Vector3(BoxSize + 0.02f, BoxSize + 0.02f, BoxSize + 0.02f), new Vector3(0, BoxSize / 2f, 0));
 

@@ -18,7 +18,7 @@ public static class Toys
     /// <summary>The toy <paramref name="id"/> the player finds in the room, touchable.</summary>
     public static SceneObject Pickable(Engine engine, Transform parent, int id, Vector3 at, float yaw, ChristmasLook look)
     {
-        var toy = Build(engine, parent, ChristmasNames.Toys[id], id, at, yaw, look);
+        var toy = Build(engine, parent, ChristmasNames.ToyNames[id], id, at, yaw, look);
         PropKit.Touchable(toy, Sizes[id] + new Vector3(0.04f), new Vector3(0, Sizes[id].Y / 2f, 0));
         return toy;
     }
@@ -26,7 +26,7 @@ public static class Toys
     /// <summary>The copy of toy <paramref name="id"/> that lies in its gift box once put there; hidden until then.</summary>
     public static SceneObject Boxed(Engine engine, Transform parent, int id, ChristmasLook look)
     {
-        var toy = Build(engine, parent, ChristmasNames.Toys[id] + "_en_caja", id, Vector3.Zero, 0, look);
+        var toy = Build(engine, parent, ChristmasNames.ToyNames[id] + "_en_caja", id, Vector3.Zero, 0, look);
         toy.SetActive(false);
         return toy;
     }
