@@ -30,13 +30,13 @@ public static class QuorvelGame
         SceneCatalog.RegisterAll(engine, options);
     }
 
-    /// <summary>Every text of every language's table, for loading exactly the glyphs the game shows.</summary>
-    public static IEnumerable<string> AllTexts() => TextTables.AllValues();
+    /// <summary>Every text of every language's table and the fixed texts shown beside them, for loading exactly the glyphs the game shows.</summary>
+    public static IEnumerable<string> AllTexts() => TextTables.AllValues().Concat(Platform.AR.ArPanel.FixedTexts);
 
     /// <summary>Static slots belong to one run of the game; a new install starts them afresh.</summary>
     private static void ResetProcessState()
     {
-        Frame.GameDataBS.gameData = null;
+        Frame.GameDataBS.Reset();
         LocalizationManager.instance = null;
         Ads.AdManager.instance = null;
     }

@@ -16,22 +16,33 @@ public sealed class GameProcess : IDisposable
     public string File(string name) => Path.Combine(DataDir, name);
 
     /// <summary>Runs the game headless (or in a window under xvfb-run) with a script; returns its exit code and log.</summary>
-    public Result Run(string script, bool window = false, params string[] extra)
+    public Result Run(string script, bool window = false, params string[] extra) => Run(script, window, TimeSpan.FromMinutes(2), extra);
+
+    /// <param name="timeout">how long the run may take before it counts as hung (it is then killed and the test fails)</param>
+    public Result Run(string script, bool window, TimeSpan timeout, params string[] extra)
     {
         var scriptFile = File("script.txt");
         System.IO.File.WriteAllText(scriptFile, script);
+        return RunWith(["--script", scriptFile, .. extra], window, timeout);
+    }
+
+    /// <summary>Runs the game with its data folder, English, headless unless <paramref name="window"/>, and these arguments.</summary>
+    public Result RunWith(IEnumerable<string> args, bool window, TimeSpan timeout)
+    {
         var info = StartInfo(window);
-        foreach (var a in new[] { "--data-dir", Path.Combine(DataDir, "data"), "--lang", "en", "--script", scriptFile }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "--data-dir", Path.Combine(DataDir, "data"), "--lang", "en" }) info.ArgumentList.Add(a);
         if (!window) info.ArgumentList.Add("--headless");
-        foreach (var a in extra) info.ArgumentList.Add(a);
+        foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("quorvel did not finish");
+            throw new TimeoutException($"quorvel did not finish within {timeout.TotalSeconds} s");
         }
+        process.WaitForExit();
+        _ = stdout.Result;
         return new Result(process.ExitCode, stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 

@@ -102,11 +102,11 @@ public class MenuSoundTests
                 }
         });
 
-        // At 540 x 960 the music slider's bar runs from x 80 to 460 at y 252.
+        // At 540 x 960 the music slider's bar runs from x 80 to 460 at y 297, under the options' tabs.
         string script = string.Join('\n',
             // A long first wait: the recorder loses its first seconds after it attaches, more so on a busy machine.
             "wait 420", "screenshot " + game.File("a.png"),
-            "tap-ui OptionsButton", "wait 5", "press 270 252", "drag 150 252", "drag 20 252", "release",
+            "tap-ui OptionsButton", "wait 5", "press 270 297", "drag 150 297", "drag 20 297", "release",
             "wait 200", "screenshot " + game.File("b.png"),
             "wait 120", "screenshot " + game.File("c.png"), "quit");
         File.WriteAllText(game.File("sound.txt"), script);

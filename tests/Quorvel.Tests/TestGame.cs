@@ -11,7 +11,8 @@ public sealed class TestGame : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public TestGame(string systemLanguage = "English", string? folder = null, AdFill ads = AdFill.Fill, GameOptions? options = null)
+    public TestGame(string systemLanguage = "English", string? folder = null, AdFill ads = AdFill.Fill, GameOptions? options = null,
+        Func<string, Stream>? opener = null)
     {
         _ownsFolder = folder is null;
         Folder = folder ?? Directory.CreateTempSubdirectory("quorvel-game-").FullName;
@@ -19,7 +20,7 @@ public sealed class TestGame : IDisposable
         log.AddSink(Log);
         Engine = new Engine(new EngineServices
         {
-            Log = log, Data = new DataFolder(Folder), SystemLanguage = systemLanguage, AdFill = ads, RandomSeed = 7,
+            Log = log, Data = new DataFolder(Folder) { Opener = opener ?? File.OpenRead }, SystemLanguage = systemLanguage, AdFill = ads, RandomSeed = 7,
         });
         QuorvelGame.Install(Engine, options ?? new GameOptions());
         Host = new HeadlessHost(Engine);

@@ -29,6 +29,21 @@ public sealed unsafe class GameFont : IGlyphAdvance, IDisposable
 
     public bool Has(int codepoint) => _index.ContainsKey(codepoint);
 
+    /// <summary>The font holds the character and draws ink for it (a face that lacks a glyph leaves it blank); spaces need none.</summary>
+    public bool CanDraw(int codepoint)
+    {
+        if (!_index.TryGetValue(codepoint, out int i)) return false;
+        if (System.Text.Rune.IsWhiteSpace(new System.Text.Rune(codepoint))) return true;
+        var image = Font.Glyphs[i].Image;
+        if (image.Data == null) return false;
+        // Only the faces' own glyphs (one byte of ink a pixel) can be read here; others are taken on trust.
+        if (image.Format != PixelFormat.UncompressedGrayscale) return true;
+        var pixels = (byte*)image.Data;
+        for (int p = 0; p < image.Width * image.Height; p++)
+            if (pixels[p] != 0) return true;
+        return false;
+    }
+
     /// <summary>Index of the glyph to draw for a codepoint ('?' when the font lacks it).</summary>
     public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out int i) ? i : _fallbackIndex;
 

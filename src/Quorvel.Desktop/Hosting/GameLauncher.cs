@@ -36,15 +36,8 @@ public static class GameLauncher
         string? scriptText = null;
         if (options.ScriptFile is { } scriptFile)
         {
-            if (!File.Exists(scriptFile)) return Fail(stderr, $"script file '{scriptFile}' does not exist", ExitCodes.BadArguments);
-            try
-            {
-                scriptText = File.ReadAllText(scriptFile);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail(stderr, $"cannot read script file '{scriptFile}': {e.Message}", ExitCodes.BadArguments);
-            }
+            scriptText = ScriptFile.Read(scriptFile, out string? scriptError);
+            if (scriptText is null) return Fail(stderr, $"script file '{scriptFile}' {scriptError}", ExitCodes.BadArguments);
         }
 
         // Until the arguments are known to be good, log lines wait here, so a bad start prints one line.
@@ -103,15 +96,16 @@ public static class GameLauncher
             return Fail(stderr, $"cannot create the data folder '{data.Path}': {e.Message}", ExitCodes.BadArguments);
         }
 
-        using var logFile = OpenLogFile(data, stderr);
         var console = new TextLogSink(stderr);
+        // A line the log file cannot take is dropped: a full disk never stops the game.
+        var logFile = new FileLogSink(new LineFile(data.FilePath(LogFileName), problem => console.Write(LogLevel.Warning, problem)));
         log.AddSink(console);
-        if (logFile is not null) log.AddSink(logFile);
+        log.AddSink(logFile);
         log.RemoveSink(early);
         foreach (var (level, message) in early.Lines)
         {
             console.Write(level, message);
-            logFile?.Write(level, message);
+            logFile.Write(level, message);
         }
 
         log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
@@ -142,21 +136,7 @@ public static class GameLauncher
     private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
     {
         var host = new HeadlessHost(engine, new Vector2(options.WindowWidth, options.WindowHeight)) { Script = script };
-        try
-        {
-            engine.Start(QuorvelGame.FirstScene);
-            long frames = host.Run(options.Frames);
-            engine.Log.Info($"stopped after {frames} frames");
-            return ExitCodes.Ok;
-        }
-        catch (ScriptException e)
-        {
-            return RunFailure(stderr, logFile, e.Message);
-        }
-        catch (Exception e)
-        {
-            return Crash(engine, stderr, e);
-        }
+        return RunGame(engine, stderr, logFile, () => host.Run(options.Frames));
     }
 
     private static int RunWindowed(Engine engine, WindowSettings settings, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
@@ -164,11 +144,21 @@ public static class GameLauncher
         using var window = WindowHost.Open(engine, settings, QuorvelGame.AllTexts(), out string? error);
         if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
         window.WorldRenderer = new WorldRenderer(window.Text);
+        return RunGame(engine, stderr, logFile, () =>
+        {
+            long frames = window.Run(options.Frames, script);
+            if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
+            return frames;
+        });
+    }
+
+    /// <summary>Opens the first scene and runs the frames: a failed script line and a fault in the game each end the run with one line.</summary>
+    private static int RunGame(Engine engine, TextWriter stderr, ILogSink? logFile, Func<long> runFrames)
+    {
         try
         {
             engine.Start(QuorvelGame.FirstScene);
-            long frames = window.Run(options.Frames, script);
-            if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
+            long frames = runFrames();
             engine.Log.Info($"stopped after {frames} frames");
             return ExitCodes.Ok;
         }
@@ -179,21 +169,6 @@ public static class GameLauncher
         catch (Exception e)
         {
             return Crash(engine, stderr, e);
-        }
-    }
-
-    private static TextLogSink? OpenLogFile(DataFolder data, TextWriter stderr)
-    {
-        string path = data.FilePath(LogFileName);
-        try
-        {
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return new TextLogSink(new StreamWriter(stream));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine(Log.Format(LogLevel.Warning, $"cannot write the log file {path}: {e.Message}"));
-            return null;
         }
     }
 
@@ -212,7 +187,14 @@ public static class GameLauncher
 
     private static int Fail(TextWriter stderr, string message, int code)
     {
-        stderr.WriteLine($"{ProgramName}: {message}");
+        try
+        {
+            stderr.WriteLine($"{ProgramName}: {message}");
+        }
+        catch (IOException)
+        {
+            // Standard error is on a full disk or gone: the exit status is all that is left.
+        }
         return code;
     }
 }

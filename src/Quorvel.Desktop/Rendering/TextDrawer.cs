@@ -9,18 +9,20 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
-/// Draws text inside a rectangle: wrapped to its width, aligned, with lines 1.2 font sizes apart.
-/// Each widget's lines are kept until its text, width, size or face changes.
+/// Draws text inside a rectangle: fitted to it (wrapped, and smaller when it would not fit), aligned,
+/// with lines 1.2 font sizes apart. Each widget's lines are kept until its text, box, size or face changes.
 /// </summary>
 public sealed unsafe class TextDrawer(FontSet fonts)
 {
-    public const float LineSpacing = 1.2f;
+    public const float LineSpacing = TextFit.LineSpacing;
 
     private sealed class Layout
     {
         public string Value = "";
         public float Width = float.NaN;
+        public float Height = float.NaN;
         public float Size;
+        public float FittedSize;
         public bool Bold;
         public bool Wrap;
         public readonly List<TextLine> Lines = new();
@@ -58,20 +60,22 @@ public sealed unsafe class TextDrawer(FontSet fonts)
     {
         if (fontSize <= 0 || color.A == 0 || (value.Length == 0 && caret < 0)) return;
         var font = Fonts.For(bold);
-        if (!string.Equals(layout.Value, value, StringComparison.Ordinal) || layout.Width != rect.Width
+        if (!string.Equals(layout.Value, value, StringComparison.Ordinal) || layout.Width != rect.Width || layout.Height != rect.Height
             || layout.Size != fontSize || layout.Bold != bold || layout.Wrap != wrap)
         {
             layout.Value = value;
             layout.Width = rect.Width;
+            layout.Height = rect.Height;
             layout.Size = fontSize;
             layout.Bold = bold;
             layout.Wrap = wrap;
-            TextWrapper.Wrap(value, rect.Width / fontSize, font, layout.Lines, wrap);
+            layout.FittedSize = TextFit.Fit(value, rect.Width, rect.Height, fontSize, font, wrap, layout.Lines);
         }
 
+        fontSize = layout.FittedSize;
         var lines = layout.Lines;
         float lineHeight = fontSize * LineSpacing;
-        float blockHeight = (lines.Count - 1) * lineHeight + fontSize;
+        float blockHeight = TextFit.BlockHeight(lines.Count, fontSize);
         float y = alignment switch
         {
             TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => rect.Y,

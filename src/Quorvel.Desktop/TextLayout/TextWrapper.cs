@@ -5,7 +5,8 @@ namespace Quorvel.Desktop.TextLayout;
 /// <summary>
 /// Breaks a text into lines that fit a width. Latin text breaks at spaces; Chinese text, which has
 /// no spaces, breaks between characters; a word longer than the line is broken where it overflows.
-/// Explicit newlines always break. Trailing spaces do not count towards a line's width.
+/// Explicit newlines always break. Trailing spaces do not count towards a line's width. A last line
+/// of one word (or one Chinese character) takes the word before it along, when that fits.
 /// </summary>
 public static class TextWrapper
 {
@@ -76,6 +77,61 @@ public static class TextWrapper
             i += length;
         }
         Emit(text, lineStart, text.Length, glyphs, into);
+        if (limited) AvoidOrphan(text, maxWidth, glyphs, into);
+    }
+
+    private static void AvoidOrphan(string text, float maxWidth, IGlyphAdvance glyphs, List<TextLine> lines)
+    {
+        if (lines.Count < 2) return;
+        var previous = lines[^2];
+        var last = lines[^1];
+        int previousEnd = previous.Start + previous.Length;
+        if (last.Length == 0 || text.AsSpan(previousEnd, last.Start - previousEnd).Contains('\n')) return;
+        if (last.Start == previousEnd && !BreaksAt(text, last.Start)) return;   // a word broken for want of room
+        if (LastBreak(text, last.Start, last.Start + last.Length) is not null) return;
+        // Only a line of two breaks or more gives one up: it must not become an orphan itself.
+        if (LastBreak(text, previous.Start, previousEnd) is not { } cut
+            || LastBreak(text, previous.Start, cut.End) is null) return;
+        int lastEnd = last.Start + last.Length;
+        float width = Measure(text, cut.Next, lastEnd, glyphs);
+        if (width > maxWidth) return;
+        lines[^2] = new TextLine(previous.Start, cut.End - previous.Start, Measure(text, previous.Start, cut.End, glyphs));
+        lines[^1] = new TextLine(cut.Next, lastEnd - cut.Next, width);
+    }
+
+    /// <summary>The last place in text[start..end) where a line may break: where the line would end and where the next would begin.</summary>
+    private static (int End, int Next)? LastBreak(string text, int start, int end)
+    {
+        (int, int)? found = null;
+        int previous = -1;
+        int i = start;
+        while (i < end)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out Rune rune, out int length);
+            int cp = rune.Value;
+            if (cp == ' ' || cp == '\t')
+            {
+                int next = i;
+                while (next < end && (text[next] == ' ' || text[next] == '\t')) next++;
+                if (i > start && next < end) found = (i, next);
+                i = next;
+                previous = ' ';
+                continue;
+            }
+            if (i > start && previous >= 0 && CanBreakBetween(previous, cp)) found = (i, i);
+            previous = cp;
+            i += length;
+        }
+        return found;
+    }
+
+    /// <summary>A line may break just before text[index] without a space: between two CJK characters that allow it.</summary>
+    public static bool BreaksAt(string text, int index)
+    {
+        if (index <= 0 || index >= text.Length) return true;
+        int before = char.IsLowSurrogate(text[index - 1]) && index >= 2 ? char.ConvertToUtf32(text[index - 2], text[index - 1]) : text[index - 1];
+        int after = char.IsHighSurrogate(text[index]) && index + 1 < text.Length ? char.ConvertToUtf32(text[index], text[index + 1]) : text[index];
+        return before is ' ' or '\t' or '\n' || CanBreakBetween(before, after);
     }
 
     private static bool CanBreakBetween(int before, int after)

@@ -20,6 +20,9 @@ public sealed class ArPanel : Behaviour
     public const Key ShorterKey = Key.Six;
     public const Key LongerKey = Key.Seven;
     public const Key RecoverKey = Key.Zero;
+    /// <summary>The panel's width and its distance from the left edge, in reference units.</summary>
+    public const float Width = 830f;
+    public const float Margin = 20f;
     public const float MinLossSeconds = 1f;
     public const float MaxLossSeconds = 30f;
 
@@ -65,6 +68,12 @@ public sealed class ArPanel : Behaviour
     /// <summary>Every key the panel shows, for text tables to hold.</summary>
     public static IEnumerable<string> LabelKeys => English.Keys;
 
+    private const string AreaUnit = " m²";
+    private const string SecondsUnit = " s";
+
+    /// <summary>What the panel shows besides the table's labels (its English labels and units), for the fonts to hold.</summary>
+    public static IEnumerable<string> FixedTexts => English.Values.Append(AreaUnit).Append(SecondsUnit);
+
     private readonly StringBuilder _builder = new();
     private SceneObject? _canvasObject;
     private Text? _text;
@@ -83,7 +92,8 @@ public sealed class ArPanel : Behaviour
         _canvasObject = Engine.CreateObject("ARPanelCanvas", Transform);
         _canvasObject.AddComponent<Canvas>().SortingOrder = 900;
         var box = Engine.CreateObject("ARPanel", _canvasObject.Transform);
-        box.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(1000, 900), new Vector2(0.5f, 0f));
+        // Top left, under the message bar: the room's menu button at the top right stays clear.
+        box.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(Margin, 230), new Vector2(Width, 860));
         box.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.1f, 0.86f);
         var textObject = Engine.CreateObject("ARPanelText", box.Transform);
         textObject.AddComponent<RectTransform>().Stretch(40, 30, 40, 30);
@@ -132,13 +142,13 @@ public sealed class ArPanel : Behaviour
         var c = CultureInfo.InvariantCulture;
         b.Append(Label("AR_PANEL.TITLE")).Append("   (").Append(Label("AR_PANEL.CLOSE_HINT")).Append(")\n\n");
         b.Append(Label("AR_PANEL.STATE")).Append(": ").Append(Label(StatusKey(session.Status)));
-        if (session.ForcedLossSeconds > 0) b.Append(" (").Append(MathF.Ceiling(session.ForcedLossSeconds).ToString(c)).Append(" s)");
+        if (session.ForcedLossSeconds > 0) b.Append(" (").Append(MathF.Ceiling(session.ForcedLossSeconds).ToString(c)).Append(SecondsUnit).Append(')');
         b.Append('\n');
         b.Append(Label("AR_PANEL.REASON")).Append(": ").Append(Label(ReasonKey(session.LostTrackingReason))).Append('\n');
         float area = 0;
         foreach (var plane in session.Planes) area += plane.Area;
         b.Append(Label("AR_PANEL.PLANES")).Append(": ").Append(session.Planes.Count.ToString(c))
-            .Append(" (").Append(area.ToString("0.0", c)).Append(" m²)   ")
+            .Append(" (").Append(area.ToString("0.0", c)).Append(AreaUnit).Append(")   ")
             .Append(Label("AR_PANEL.POINTS")).Append(": ").Append(session.PointCloud.Count.ToString(c)).Append('\n');
         b.Append(Label("AR_PANEL.LIGHTS")).Append(": ").Append(Label(session.Environment?.LightsOn ?? true ? "AR_PANEL.ON" : "AR_PANEL.OFF")).Append("\n\n");
         b.Append("1   ").Append(Label("AR_PANEL.TOGGLE_LIGHTS")).Append('\n');
@@ -146,7 +156,7 @@ public sealed class ArPanel : Behaviour
         b.Append("3   ").Append(Label("AR_PANEL.LOSE_MOTION")).Append('\n');
         b.Append("4   ").Append(Label("AR_PANEL.LOSE_FEATURES")).Append('\n');
         b.Append("5   ").Append(Label("AR_PANEL.LOSE_OTHER")).Append('\n');
-        b.Append("6 7   ").Append(Label("AR_PANEL.LOSS_LENGTH")).Append(": ").Append(LossSeconds.ToString("0", c)).Append(" s\n");
+        b.Append("6 7   ").Append(Label("AR_PANEL.LOSS_LENGTH")).Append(": ").Append(LossSeconds.ToString("0", c)).Append(SecondsUnit).Append('\n');
         b.Append("0   ").Append(Label("AR_PANEL.RECOVER"));
         return b.ToString();
     }

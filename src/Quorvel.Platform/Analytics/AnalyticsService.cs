@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Quorvel.Platform.Logging;
 
@@ -23,7 +22,11 @@ public sealed class AnalyticsService
         _log = log;
         FilePath = filePath;
         _clock = clock;
+        if (filePath is not null) _file = new LineFile(filePath, problem => _log.Warning("analytics: " + problem));
     }
+
+    // One JSON object a line, without a byte-order mark, kept under its size like the log.
+    private readonly LineFile? _file;
 
     public string? FilePath { get; }
     public IReadOnlyList<AnalyticsEvent> Events => _events;
@@ -60,19 +63,6 @@ public sealed class AnalyticsService
             ["time"] = Math.Round(ev.Time, 3),
         });
         _log.Info("analytics " + line);
-        if (FilePath is null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
-        }
-        catch (IOException ex)
-        {
-            _log.Warning($"analytics could not be written: {ex.Message}");
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            _log.Warning($"analytics could not be written: {ex.Message}");
-        }
+        _file?.AppendLine(line);
     }
 }

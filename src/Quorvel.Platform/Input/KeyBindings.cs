@@ -28,6 +28,9 @@ public sealed class KeyBindings
 
     public Key KeyFor(InputAction action) => _keys[(int)action];
 
+    /// <summary>The options are taking a key for a binding: until it is let go, no action answers to keys.</summary>
+    public bool Captured { get; set; }
+
     public static Key DefaultKeyFor(InputAction action) => Defaults[(int)action];
 
     /// <summary>The arrow key or right Shift that also does the action, or <see cref="Key.None"/>.</summary>
@@ -35,11 +38,12 @@ public sealed class KeyBindings
 
     public bool IsHeld(InputState input, InputAction action)
     {
+        if (Captured) return false;
         var fixedKey = Fixed[(int)action];
         return input.IsKeyHeld(_keys[(int)action]) || (fixedKey != Key.None && input.IsKeyHeld(fixedKey));
     }
 
-    public bool IsPressed(InputState input, InputAction action) => input.IsKeyPressed(_keys[(int)action]);
+    public bool IsPressed(InputState input, InputAction action) => !Captured && input.IsKeyPressed(_keys[(int)action]);
 
     /// <summary>Why the key cannot be bound, or null when it can.</summary>
     public static string? WhyReserved(Key key) => ReservedKeys.TryGetValue(key, out var why) ? why : null;

@@ -32,16 +32,31 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>Writes formatted lines to a text writer (standard error, or a log file).</summary>
+/// <summary>Writes formatted lines to a text writer (standard error). A line the writer refuses is dropped: the log never stops the game.</summary>
 public sealed class TextLogSink(TextWriter writer) : ILogSink, IDisposable
 {
     public void Write(LogLevel level, string message)
     {
-        writer.WriteLine(Log.Format(level, message));
-        writer.Flush();
+        try
+        {
+            writer.WriteLine(Log.Format(level, message));
+            writer.Flush();
+        }
+        catch (IOException)
+        {
+            // Standard error itself is on a full disk or gone: there is nowhere left to say so.
+        }
     }
 
     public void Dispose() => writer.Dispose();
+}
+
+/// <summary>Writes formatted lines to the log file, kept under its size; lines that cannot be written are dropped.</summary>
+public sealed class FileLogSink(LineFile file) : ILogSink
+{
+    public LineFile File => file;
+
+    public void Write(LogLevel level, string message) => file.AppendLine(Log.Format(level, message));
 }
 
 /// <summary>Keeps lines in memory, for tests and for the AR panel's readout.</summary>

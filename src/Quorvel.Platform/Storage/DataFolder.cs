@@ -48,7 +48,16 @@ public sealed class DataFolder
 
     public bool Exists(string fileName) => File.Exists(FilePath(fileName));
 
-    public Stream OpenRead(string fileName) => File.OpenRead(FilePath(fileName));
+    /// <summary>What the name holds, found without opening it.</summary>
+    public FileLook Look(string fileName) => FileProbe.Look(FilePath(fileName));
+
+    /// <summary>
+    /// How a file is opened for reading. Tests put a failing opener here for a file the user may not
+    /// read, since a test run as root reads every file whatever its permissions.
+    /// </summary>
+    public Func<string, Stream> Opener { get; init; } = File.OpenRead;
+
+    public Stream OpenRead(string fileName) => Opener(FilePath(fileName));
 
     /// <summary>
     /// Replaces a file whole: writes a temporary file beside it, flushes it to disk, then renames it

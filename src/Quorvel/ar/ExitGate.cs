@@ -17,6 +17,7 @@ public class ExitGate : Behaviour
 
     protected override void Start() => exit = false;
 
+    // Once the camera has stood in the gate, stepping back out does not undo the exit: kept on purpose.
     protected override void OnTriggerStay(Platform.Physics.Collider other)
     {
         if (!exit && other.SceneObject.Tag == Camera.MainCameraTag) exit = true;

@@ -9,4 +9,6 @@ public class GameData
     public string? languageSufix;
     public float volumeMusic;
     public float volumeEffects;
+
+    public const float DefaultVolume = 0.5f;
 }

@@ -5,6 +5,11 @@ using Quorvel.Platform.Storage;
 namespace Quorvel.Frame;
 
 /// <summary>Loads the one game data record from the save file and writes it back.</summary>
+/// <remarks>
+/// A file that is there but cannot be read as a record is damaged: it is kept aside as game.dat.bad
+/// and the game starts afresh. A file that cannot even be opened (no permission, a folder, a pipe or
+/// a device in its place) is not ours to judge: it stays where it is, untouched for the whole run.
+/// </remarks>
 public class GameDataBS
 {
     public const string FileName = "game.dat";
@@ -13,51 +18,117 @@ public class GameDataBS
     /// <summary>The one live record; absent until <see cref="LoadData"/> has run.</summary>
     public static GameData? gameData;
 
+    // The bytes of the record as the file holds it now, so a save that would change nothing writes nothing
+    // (unless the file has gone meanwhile).
+    private static byte[]? s_stored;
+    // The file could not be opened: it is left alone until the game runs again.
+    private static bool s_leftAlone;
+
     private static DataFolder Folder => QuorvelGame.Engine.Data;
     private static Log Log => QuorvelGame.Engine.Log;
 
+    /// <summary>Forgets the record and what was learnt of the file: a new run of the game starts here.</summary>
+    internal static void Reset()
+    {
+        gameData = null;
+        ForgetFile();
+    }
+
+    private static void ForgetFile()
+    {
+        s_stored = null;
+        s_leftAlone = false;
+    }
+
     public void LoadData()
     {
+        ForgetFile();
         var record = gameData;
         if (record is null)
         {
             string language = LanguageHelper.Get2LetterISOCodeFromSystemLanguage();
-            record = new GameData { roomId = 0, languageSufix = language, volumeMusic = 0.5f, volumeEffects = 0.5f };
+            record = new GameData { roomId = 0, languageSufix = language, volumeMusic = GameData.DefaultVolume, volumeEffects = GameData.DefaultVolume };
             Log.Warning(">>> GameDataBS() Create new GameData " + language);
         }
-        if (Folder.Exists(FileName) && ReadSaveFile() is { } stored) record = stored;
+        if (ReadSaveFile() is { } stored) record = stored;
         gameData = record;
     }
 
-    /// <summary>The stored record, or null when the file cannot be read as one (it is then kept aside as game.dat.bad).</summary>
+    /// <summary>The stored record, or null when there is none that can be read.</summary>
     private static GameData? ReadSaveFile()
     {
+        var look = Folder.Look(FileName);
+        switch (look.Kind)
+        {
+            case FileKind.Missing:
+                return null;
+            case FileKind.Directory or FileKind.Special:
+                LeaveAlone($"not a regular file: {look.Describe()}");
+                return null;
+            case FileKind.Regular when look.Length > GameDataFormat.MaxFileSize:
+                SetAside($"it is larger than {GameDataFormat.MaxFileSize} bytes");
+                return null;
+        }
+
+        Stream stream;
         try
         {
-            using var stream = Folder.OpenRead(FileName);
-            return GameDataFormat.Read(stream);
+            stream = Folder.OpenRead(FileName);
         }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"the save file could not be read ({ex.Message}); starting from a new record and keeping the old file as {BadFileName}");
-            try
+            LeaveAlone(e.Message);
+            return null;
+        }
+
+        try
+        {
+            using (stream)
             {
-                Folder.MoveAside(FileName, BadFileName);
+                var record = GameDataFormat.Read(stream);
+                s_stored = GameDataFormat.Encode(record);
+                return record;
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"the unreadable save file could not be moved aside: {moveError.Message}");
-            }
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong while reading, the file cannot give the game its record.
+            SetAside(e.Message);
             return null;
         }
     }
 
-    public void SaveData()
+    private static void LeaveAlone(string reason)
     {
-        if (gameData is not { } record) return;
+        s_leftAlone = true;
+        Log.Warning($"the save file {FileName} cannot be opened ({reason}); it is left as it is, the game starts from a new record and saves nothing in this run");
+    }
+
+    private static void SetAside(string reason)
+    {
+        string where = $"kept as {BadFileName}";
         try
         {
-            Folder.ReplaceAtomically(FileName, stream => GameDataFormat.Write(stream, record));
+            Folder.MoveAside(FileName, BadFileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // It could not be moved: saving over it would lose it.
+            s_leftAlone = true;
+            where = $"it could not be moved to {BadFileName} ({e.Message}) and is left as it is";
+        }
+        Log.Warning($"the save file could not be read ({reason}); starting from a new record, the old file {where}");
+    }
+
+    public void SaveData()
+    {
+        if (gameData is not { } record || s_leftAlone) return;
+        try
+        {
+            var bytes = GameDataFormat.Encode(record);
+            if (s_stored is { } stored && stored.AsSpan().SequenceEqual(bytes) && Folder.Look(FileName).Kind == FileKind.Regular) return;
+            Folder.ReplaceAtomically(FileName, stream => stream.Write(bytes));
+            s_stored = bytes;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {

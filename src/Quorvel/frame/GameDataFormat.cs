@@ -16,8 +16,8 @@ public static class GameDataFormat
 {
     public const string LibraryName = "Quorvel, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
-    // The real file is about two hundred bytes; anything past this is not ours.
-    private const int MaxFileSize = 64 * 1024;
+    /// <summary>The real file is about two hundred bytes; anything past this is not ours.</summary>
+    public const int MaxFileSize = 64 * 1024;
 
     private const string ClassName = "GameData";
 
@@ -62,6 +62,13 @@ public static class GameDataFormat
     public static void Write(Stream stream, GameData data)
     {
         ArgumentNullException.ThrowIfNull(stream);
+        stream.Write(Encode(data));
+        stream.Flush();
+    }
+
+    /// <summary>The bytes of the file <see cref="Write"/> writes; throws <see cref="ArgumentException"/> as it does.</summary>
+    public static byte[] Encode(GameData data)
+    {
         ArgumentNullException.ThrowIfNull(data);
 
         using var buffer = new MemoryStream(256);
@@ -122,15 +129,13 @@ public static class GameDataFormat
                 nameof(data));
         }
 
-        buffer.Position = 0;
-        buffer.CopyTo(stream);
-        stream.Flush();
+        return buffer.ToArray();
     }
 
     /// <summary>
     /// Reads one record from the rest of <paramref name="stream"/>. Any content that is not a
     /// <see cref="GameData"/> record throws <see cref="InvalidDataException"/> with a one-line
-    /// reason; failures of the stream itself are left as they are.
+    /// reason, whatever the decoder made of it; failures of the stream itself are left as they are.
     /// </summary>
     public static GameData Read(Stream stream)
     {
@@ -145,20 +150,30 @@ public static class GameDataFormat
             throw Invalid($"it is larger than {MaxFileSize} bytes");
         }
 
-        SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(new MemoryStream(bytes, 0, length, writable: false), DecoderOptions);
+            return Decode(new MemoryStream(bytes, 0, length, writable: false));
+        }
+        catch (InvalidDataException)
+        {
+            throw;
         }
         catch (EndOfStreamException e)
         {
             throw Invalid("it ends before the record is complete", e);
         }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or ArgumentException
-                                      or FormatException or OverflowException or IOException)
+        catch (Exception e)
         {
-            throw Invalid($"it is not a readable NRBF record ({e.Message.ReplaceLineEndings(" ")})", e);
+            // The decoder and the records it returns are not ours: a damaged file has been seen to make
+            // them throw errors of kinds they do not document (a member reference to a missing record
+            // only when the member is read, a null reference from a damaged system class).
+            throw Invalid($"it is not a readable NRBF record ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")})", e);
         }
+    }
+
+    private static GameData Decode(MemoryStream bytes)
+    {
+        var root = NrbfDecoder.Decode(bytes, DecoderOptions);
 
         if (root is not ClassRecord record)
         {

@@ -1,5 +1,4 @@
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Physics;
 
 namespace Quorvel.Guards;
 
@@ -8,7 +7,7 @@ namespace Quorvel.Guards;
 /// the head is in the warning band between the room's safe area and its outer boundary, and game
 /// over (for good) once it has left both.
 /// </summary>
-public class GeoDefense : Behaviour
+public class GeoDefense : PlayAreaGuard
 {
     public bool alertGeodefense;
     public bool gameOver;
@@ -21,20 +20,11 @@ public class GeoDefense : Behaviour
         isInsides[1] = false;
     }
 
-    protected override void OnTriggerEnter(Collider other) => Report(other, true);
+    protected override bool IsOver => gameOver;
 
-    protected override void OnTriggerExit(Collider other)
+    protected override void Mark(string volume, bool inside)
     {
-        // A volume switched off with the portal (a tracking pause) was not walked out of.
-        if (!other.IsLive) return;
-        Report(other, false);
-    }
-
-    private void Report(Collider other, bool inside)
-    {
-        if (gameOver) return;
-        if (other.SceneObject.Tag != PlayAreaVolumes.Tag) return;
-        switch (other.SceneObject.Name)
+        switch (volume)
         {
             case PlayAreaVolumes.RoomInside: isInsides[0] = inside; break;
             case PlayAreaVolumes.RoomOutside: isInsides[1] = inside; break;

@@ -1,5 +1,4 @@
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Physics;
 
 namespace Quorvel.Guards;
 
@@ -7,7 +6,7 @@ namespace Quorvel.Guards;
 /// The play-area guard of the future room, where the lift is a second area: it answers for the
 /// lift's zone when the room game controller asks.
 /// </summary>
-public class GeoDefenseFuture : Behaviour
+public class GeoDefenseFuture : PlayAreaGuard
 {
     private bool alertGeodefense;
     private bool gameOver;
@@ -22,20 +21,11 @@ public class GeoDefenseFuture : Behaviour
         isInsides[1, 1] = false;
     }
 
-    protected override void OnTriggerEnter(Collider other) => Report(other, true);
+    protected override bool IsOver => gameOver;
 
-    protected override void OnTriggerExit(Collider other)
+    protected override void Mark(string volume, bool inside)
     {
-        // A volume switched off with the portal (a tracking pause) was not walked out of.
-        if (!other.IsLive) return;
-        Report(other, false);
-    }
-
-    private void Report(Collider other, bool inside)
-    {
-        if (gameOver) return;
-        if (other.SceneObject.Tag != PlayAreaVolumes.Tag) return;
-        switch (other.SceneObject.Name)
+        switch (volume)
         {
             case PlayAreaVolumes.RoomInside: isInsides[0, 0] = inside; break;
             case PlayAreaVolumes.RoomOutside: isInsides[0, 1] = inside; break;

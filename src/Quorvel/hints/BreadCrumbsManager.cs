@@ -103,6 +103,7 @@ public class BreadCrumbsManager : Behaviour
                 else alphaState = 2;
                 break;
             default:
+                // A second step while the pop-up is closed: the idle time counts double, kept on purpose.
                 time += dt;
                 if (time > BlinkAfterSeconds)
                 {

@@ -3,7 +3,7 @@ namespace Quorvel.Localization;
 /// <summary>Turns the device's system language into the two-letter code of a new game's language.</summary>
 public static class LanguageHelper
 {
-    /// <summary>System language names and their codes (a few are older codes: "by", "iw", "in", "sh").</summary>
+    /// <summary>System language names and their codes (a few are older codes, kept on purpose: "by", "iw", "in", "sh").</summary>
     public static readonly IReadOnlyDictionary<string, string> Codes = new Dictionary<string, string>
     {
         ["Afrikaans"] = "af", ["Arabic"] = "ar", ["Basque"] = "eu", ["Belarusian"] = "by", ["Bulgarian"] = "bg",

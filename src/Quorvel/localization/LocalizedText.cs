@@ -17,6 +17,7 @@ public class LocalizedText : Behaviour
             return;
         }
         var manager = LocalizationManager.instance!;
+        // Two look-ups, so a missing key logs its line twice: kept on purpose.
         if (manager.GetLocalizedValue(key) is not null)
             text.Value = manager.GetLocalizedValue(key);
         else

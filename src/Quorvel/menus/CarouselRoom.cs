@@ -25,6 +25,7 @@ public class CarouselRoom : Behaviour
         {
             if (button is null) return;
             button.Interactable = false;
+            // 178 on the 0-to-1 scale, not 178/255: kept on purpose, the colour clamps and the locked caption stays opaque white.
             if (button.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
                 caption.Color = new Color(178.0f, 178.0f, 178.0f, 1.0f);
         }

@@ -43,6 +43,9 @@ public class Main : Behaviour
     public Texture[] languageSpritesOff = [];
     public SceneObject[] helpPages = [];
     public BackgroundImages? backgroundImages;
+
+    /// <summary>The options' tabs and pages beyond the sound page.</summary>
+    public OptionsPages? optionsPages;
     public bool isRun;
     public int bodyId;
     public int helpId;

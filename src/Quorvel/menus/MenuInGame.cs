@@ -45,6 +45,7 @@ public class MenuInGame : Behaviour
         ShowPage(menuMain);
     }
 
+    // Written on every close, changed or not: kept on purpose.
     protected override void OnDisable() => new GameDataBS().SaveData();
 
     public void GoToMain()

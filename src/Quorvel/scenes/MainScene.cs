@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvel.Content.Pictures;
 using Quorvel.Content.Sounds;
-using Quorvel.Localization;
 using Quorvel.Menus;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Audio;
@@ -12,7 +11,8 @@ using Quorvel.Platform.UI;
 using Quorvel.Rooms.Christmas;
 using Quorvel.Rooms.Classic;
 using Quorvel.Rooms.Future;
-using static Quorvel.Scenes.MenuKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Scenes;
 
@@ -26,10 +26,6 @@ public static class MainScene
 
     /// <summary>The room cards in carousel order: room number, scene name.</summary>
     public static readonly (int Room, string Scene)[] Rooms = [(0, ClassicNames.Scene), (1, ChristmasNames.Scene), (2, FutureNames.Scene)];
-
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public static void Build(Engine engine)
     {
@@ -54,31 +50,22 @@ public static class MainScene
         main.backgroundImages = BuildBackground(engine, canvas, Tex);
 
         // Name title of the home page.
-        var nameTitle = Place(engine, "QuorvelTitle", canvas, Top, new Vector2(0, 470), new Vector2(1000, 620));
-        Picture(Place(engine, "Emblem", nameTitle.Transform, Top, new Vector2(0, 130), new Vector2(240, 240)), Tex(MenuPictures.Emblem));
-        var gameName = Place(engine, "GameName", nameTitle.Transform, Top, new Vector2(0, 340), new Vector2(1000, 190));
-        var shadow = Place(engine, "GameNameShadow", gameName.Transform, Centre, new Vector2(6, 8), new Vector2(1000, 190));
-        Label(engine, "GameNameShadowText", shadow.Transform, "MAIN_MENU.TITLE", 170, Color.FromRgb(10, 6, 16, 200), bold: true);
-        Label(engine, "GameNameText", gameName.Transform, "MAIN_MENU.TITLE", 170, Gold, bold: true);
-        var tagline = Place(engine, "Tagline", nameTitle.Transform, Top, new Vector2(0, 470), new Vector2(900, 80));
-        Label(engine, "TaglineText", tagline.Transform, "MAIN_MENU.TAGLINE", 44, Cream);
+        var nameTitle = Node(engine, "QuorvelTitle", canvas, Placement.CentredBelowTop(470, new Vector2(1000, 620)));
+        Picture(Node(engine, "Emblem", nameTitle.Transform, Placement.CentredBelowTop(130, new Vector2(240, 240))), Tex(MenuPictures.Emblem));
+        var gameName = Node(engine, "GameName", nameTitle.Transform, Placement.CentredBelowTop(340, new Vector2(1000, 190)));
+        var shadow = Node(engine, "GameNameShadow", gameName.Transform, Placement.Centre(new Vector2(1000, 190), new Vector2(6, 8)));
+        Label(engine, "GameNameShadowText", shadow.Transform, Placement.Fill(), "MAIN_MENU.TITLE", 170, Color.FromRgb(10, 6, 16, 200), bold: true);
+        Label(engine, "GameNameText", gameName.Transform, Placement.Fill(), "MAIN_MENU.TITLE", 170, Palette.Gold, bold: true);
+        var tagline = Node(engine, "Tagline", nameTitle.Transform, Placement.CentredBelowTop(470, new Vector2(900, 80)));
+        Label(engine, "TaglineText", tagline.Transform, Placement.Fill(), "MAIN_MENU.TAGLINE", 44, Palette.Cream);
         main.tittleQuorvel = nameTitle;
 
         // Title bar of the other pages.
-        var titleBar = engine.CreateObject("TitleBar", canvas);
-        var barRect = titleBar.AddComponent<RectTransform>();
-        barRect.AnchorMin = new Vector2(0, 0);
-        barRect.AnchorMax = new Vector2(1, 0);
-        barRect.Pivot = new Vector2(0.5f, 0);
-        barRect.SizeDelta = new Vector2(0, 230);
-        PanelImage(titleBar, Panel, 0);
-        var barLine = engine.CreateObject("TitleBarLine", titleBar.Transform);
-        var lineRect = barLine.AddComponent<RectTransform>();
-        lineRect.AnchorMin = new Vector2(0.15f, 1);
-        lineRect.AnchorMax = new Vector2(0.85f, 1);
-        lineRect.SizeDelta = new Vector2(0, 6);
-        PanelImage(barLine, Gold.WithAlpha(0.8f), 3);
-        var titleText = Label(engine, "TitleText", titleBar.Transform, null, TitleSize, Gold, bold: true);
+        var titleBar = Node(engine, "TitleBar", canvas, Placement.TopBar(230));
+        PanelImage(titleBar, Palette.MenuPanel, 0);
+        var barLine = Node(engine, "TitleBarLine", titleBar.Transform, Placement.AlongBottom(0.15f, 0.85f, 6));
+        PanelImage(barLine, Palette.Gold.WithAlpha(0.8f), 3);
+        var titleText = Label(engine, "TitleText", titleBar.Transform, Placement.Fill(), null, TitleSize, Palette.Gold, bold: true);
         titleText.Wrap = false;
         main.tittle = titleBar;
 
@@ -92,10 +79,10 @@ public static class MainScene
         main.bodies = bodies;
 
         // The two buttons at the bottom: the menu button (home, or quit from home) and the auxiliary one.
-        var (menuButton, menuText) = TextButton(engine, "MenuButton", canvas, new Vector2(0, 1), new Vector2(270, -130), new Vector2(420, 130), null, ButtonFaceDark);
+        var (menuButton, menuText) = MenuButton(engine, "MenuButton", canvas, Placement.CentredAt(new Vector2(0, 1), new Vector2(270, -130), new Vector2(420, 130)), null, Palette.MenuButtonDark);
         menuButton.OnClick.AddListener(main.BackButtonClick);
         main.menuButtonText = menuText;
-        var (auxButton, auxText) = TextButton(engine, "AuxButton", canvas, new Vector2(1, 1), new Vector2(-270, -130), new Vector2(420, 130), null, ButtonFace);
+        var (auxButton, auxText) = MenuButton(engine, "AuxButton", canvas, Placement.CentredAt(new Vector2(1, 1), new Vector2(-270, -130), new Vector2(420, 130)), null, Palette.MenuButton);
         auxButton.OnClick.AddListener(main.AuxButtonClick);
         main.auxiliarButtonText = auxText;
 
@@ -105,13 +92,13 @@ public static class MainScene
     private static BackgroundImages BuildBackground(Engine engine, Transform canvas, Func<string, Texture> tex)
     {
         var backdrop = Stretch(engine, "Backdrop", canvas);
-        backdrop.AddComponent<Image>().Color = Color.FromRgb(14, 12, 22);
+        backdrop.AddComponent<Image>().Color = Palette.Backdrop;
         backdrop.GetComponent<Image>()!.RaycastTarget = false;
 
-        var background = Place(engine, "Background", canvas, Centre, Vector2.Zero, Canvas.ReferenceSize);
+        var background = Node(engine, "Background", canvas, Placement.Centre(Canvas.ReferenceSize));
         var pictures = new[] { tex(MenuPictures.Background(0)), tex(MenuPictures.Background(1)), tex(MenuPictures.Background(2)) };
-        var bg0 = Picture(Place(engine, "Background_0", background.Transform, Centre, Vector2.Zero, Canvas.ReferenceSize), pictures[0]);
-        var bg1 = Picture(Place(engine, "Background_1", background.Transform, Centre, Vector2.Zero, Canvas.ReferenceSize), pictures[0]);
+        var bg0 = Picture(Node(engine, "Background_0", background.Transform, Placement.Centre(Canvas.ReferenceSize)), pictures[0]);
+        var bg1 = Picture(Node(engine, "Background_1", background.Transform, Placement.Centre(Canvas.ReferenceSize)), pictures[0]);
         Picture(Stretch(engine, "Vignette", canvas), tex(MenuPictures.Vignette));
 
         // Twelve seconds a round: the upper picture fades out to show the lower, which has just been
@@ -144,8 +131,8 @@ public static class MainScene
         for (int i = 0; i < buttons.Length; i++)
         {
             int id = i;
-            var (button, _) = TextButton(engine, buttons[i].Name, body.Transform, Top, new Vector2(0, 1000 + i * 170), new Vector2(660, 136),
-                buttons[i].Key, i == 0 ? ButtonFace : ButtonFaceDark);
+            var (button, _) = MenuButton(engine, buttons[i].Name, body.Transform, Placement.CentredBelowTop(1000 + i * 170, new Vector2(660, 136)),
+                buttons[i].Key, i == 0 ? Palette.MenuButton : Palette.MenuButtonDark);
             button.OnClick.AddListener(() => main.MenuButtonClick(id));
         }
         return body;
@@ -154,41 +141,44 @@ public static class MainScene
     private static SceneObject BuildOptions(Engine engine, Transform canvas, Main main, Func<string, Texture> tex)
     {
         var body = Stretch(engine, "Body_Options", canvas);
-        var panel = Stretch(engine, "OptionsPanel", body.Transform, 60, 290, 60, 420);
-        PanelImage(panel, Panel);
+        var panel = Stretch(engine, "OptionsPanel", body.Transform, 60, 270, 60, 250);
+        PanelImage(panel, Palette.MenuPanel);
+        var area = Stretch(engine, "OptionsArea", panel.Transform, 20, 30, 20, 30);
+        var (pages, sound) = OptionsPagesBuilder.Build(engine, area.Transform);
+        main.optionsPages = pages;
 
         void Heading(string name, string key, float y)
         {
-            var o = Place(engine, name, panel.Transform, Top, new Vector2(0, y), new Vector2(860, 80));
-            Label(engine, name + "Text", o.Transform, key, 52, Gold, bold: true);
+            var o = Node(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(860, 80)));
+            Label(engine, name + "Text", o.Transform, Placement.Fill(), key, 52, Palette.Gold, bold: true);
         }
 
         var handle = tex(MenuPictures.Handle);
-        Heading("MusicLabel", "MAIN_MENU.MUSIC", 110);
-        main.musicSlider = Slider(engine, "MusicSlider", panel.Transform, Top, new Vector2(0, 215), new Vector2(760, 44), handle);
+        Heading("MusicLabel", "MAIN_MENU.MUSIC", 40);
+        main.musicSlider = MenuSlider(engine, "MusicSlider", sound, Placement.CentredBelowTop(145, new Vector2(760, 44)), handle);
         main.musicSlider.OnValueChanged.AddListener(_ => main.SetMusicVolume());
-        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 350);
-        main.effectsSlider = Slider(engine, "EffectsSlider", panel.Transform, Top, new Vector2(0, 455), new Vector2(760, 44), handle);
+        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 280);
+        main.effectsSlider = MenuSlider(engine, "EffectsSlider", sound, Placement.CentredBelowTop(385, new Vector2(760, 44)), handle);
         main.effectsSlider.OnValueChanged.AddListener(_ => main.SetEffectsVolume());
 
-        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 600);
+        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 530);
         var images = new Image[Main.LanguageCodes.Length];
         var on = new Texture[images.Length];
         var off = new Texture[images.Length];
         // Three flags on the first row, two on the second.
-        Vector2[] places = [new(-300, 790), new(0, 790), new(300, 790), new(-150, 1060), new(150, 1060)];
+        Vector2[] places = [new(-300, 720), new(0, 720), new(300, 720), new(-150, 980), new(150, 980)];
         for (int i = 0; i < images.Length; i++)
         {
             string code = Main.LanguageCodes[i];
             on[i] = tex(MenuPictures.Flag(code, true));
             off[i] = tex(MenuPictures.Flag(code, false));
-            var o = Place(engine, "Language_" + code, panel.Transform, Top, places[i], new Vector2(270, 250));
+            var o = Node(engine, "Language_" + code, sound, Placement.CentredBelowTop(places[i].Y, new Vector2(270, 250), x: places[i].X));
             var hit = o.AddComponent<Image>();
             hit.Color = Color.Clear;
-            var flag = Place(engine, "Flag_" + code, o.Transform, Top, new Vector2(0, 90), new Vector2(240, 160));
+            var flag = Node(engine, "Flag_" + code, o.Transform, Placement.CentredBelowTop(90, new Vector2(240, 160)));
             images[i] = Picture(flag, off[i]);
-            var name = Place(engine, "LanguageName_" + code, o.Transform, Top, new Vector2(0, 210), new Vector2(270, 60));
-            Label(engine, "LanguageNameText_" + code, name.Transform, "MAIN_MENU.LANGUAGE_" + code.ToUpperInvariant(), 40, Cream).Wrap = false;
+            var name = Node(engine, "LanguageName_" + code, o.Transform, Placement.CentredBelowTop(210, new Vector2(270, 60)));
+            Label(engine, "LanguageNameText_" + code, name.Transform, Placement.Fill(), "MAIN_MENU.LANGUAGE_" + code.ToUpperInvariant(), 40, Palette.Cream).Wrap = false;
             var button = o.AddComponent<Button>();
             button.TargetGraphic = images[i];
             button.OnClick.AddListener(() => main.ChangeLanguage(code));
@@ -206,21 +196,15 @@ public static class MainScene
         for (int page = 0; page < 2; page++)
         {
             var panel = Stretch(engine, "HelpPage_" + page, body.Transform, 60, 290, 60, 260);
-            PanelImage(panel, Panel);
+            PanelImage(panel, Palette.MenuPanel);
             for (int k = 0; k < 3; k++)
             {
                 int n = page * 3 + k;
                 float y = 40 + k * 450;
-                var badge = Place(engine, "HelpBadge_" + n, panel.Transform, new Vector2(0, 0), new Vector2(100, y + 60), new Vector2(96, 96));
-                PanelImage(badge, Gold, 48).RaycastTarget = false;
-                Label(engine, "HelpBadgeText_" + n, badge.Transform, null, 52, Ink, bold: true).Value = (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                var entry = engine.CreateObject("HelpText_" + n, panel.Transform);
-                entry.AddComponent<RectTransform>().Place(new Vector2(0, 0), new Vector2(180, y + 10), new Vector2(740, 420), new Vector2(0, 0));
-                var text = entry.AddComponent<Text>();
-                text.FontSize = 38;
-                text.Color = Cream;
-                text.Alignment = TextAlignment.UpperLeft;
-                entry.AddComponent<LocalizedText>().key = "HELP.HELP_" + n;
+                var badge = Node(engine, "HelpBadge_" + n, panel.Transform, Placement.CentredAt(Vector2.Zero, new Vector2(100, y + 60), new Vector2(96, 96)));
+                PanelImage(badge, Palette.Gold, 48).RaycastTarget = false;
+                Label(engine, "HelpBadgeText_" + n, badge.Transform, Placement.Fill(), null, 52, Palette.Ink, bold: true).Value = (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Label(engine, "HelpText_" + n, panel.Transform, Placement.TopLeft(180, y + 10, new Vector2(740, 420)), "HELP.HELP_" + n, 38, Palette.Cream, TextAlignment.UpperLeft);
             }
             pages[page] = panel;
         }
@@ -232,48 +216,43 @@ public static class MainScene
     {
         var body = Stretch(engine, "Body_Credits", canvas);
         var panel = Stretch(engine, "CreditsPanel", body.Transform, 60, 290, 60, 260);
-        PanelImage(panel, Panel);
-        Picture(Place(engine, "CreditsEmblem", panel.Transform, Top, new Vector2(0, 170), new Vector2(200, 200)), engine.Resources.LoadTexture(MenuPictures.Emblem));
-        var text = Stretch(engine, "CreditsText", panel.Transform, 60, 320, 60, 80);
-        var t = text.AddComponent<Text>();
-        t.FontSize = 46;
-        t.Color = Cream;
-        t.Alignment = TextAlignment.UpperCenter;
-        text.AddComponent<LocalizedText>().key = "MAIN_MENU.CREDITS_TEXT";
+        PanelImage(panel, Palette.MenuPanel);
+        Picture(Node(engine, "CreditsEmblem", panel.Transform, Placement.CentredBelowTop(170, new Vector2(200, 200))), engine.Resources.LoadTexture(MenuPictures.Emblem));
+        Label(engine, "CreditsText", panel.Transform, Placement.Fill(60, 320, 60, 80), "MAIN_MENU.CREDITS_TEXT", 46, Palette.Cream, TextAlignment.UpperCenter);
         return body;
     }
 
     private static SceneObject BuildRooms(Engine engine, Transform canvas, Main main, Func<string, Texture> tex)
     {
         var body = Stretch(engine, "Body_Rooms", canvas);
-        var window = Place(engine, "CartoonWindow", body.Transform, Centre, new Vector2(0, 20), new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight));
+        var window = Node(engine, "CartoonWindow", body.Transform, Placement.Centre(new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight), new Vector2(0, 20)));
         var cards = new RectTransform[Rooms.Length];
         for (int i = 0; i < Rooms.Length; i++)
         {
             var (room, scene) = Rooms[i];
-            var card = Place(engine, "Card_" + room, window.Transform, Centre, Vector2.Zero, new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight));
+            var card = Node(engine, "Card_" + room, window.Transform, Placement.Centre(new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight)));
             Picture(card, tex(MenuPictures.Card(room)));
             cards[i] = card.GetComponent<RectTransform>()!;
 
-            var title = Place(engine, "CardTitle_" + room, card.Transform, Top, new Vector2(0, 722), new Vector2(540, 80));
-            Label(engine, "CardTitleText_" + room, title.Transform, $"ROOMS.ROOM_{room}_TITLE", 50, Gold, bold: true);
-            var blurb = Place(engine, "CardText_" + room, card.Transform, Top, new Vector2(0, 822), new Vector2(540, 110));
-            Label(engine, "CardTextText_" + room, blurb.Transform, $"ROOMS.ROOM_{room}_TEXT", 28, Cream);
+            var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(722, new Vector2(540, 80)));
+            Label(engine, "CardTitleText_" + room, title.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TITLE", 50, Palette.Gold, bold: true);
+            var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(822, new Vector2(540, 110)));
+            Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TEXT", 28, Palette.Cream);
 
-            var best = Place(engine, "CardBest_" + room, card.Transform, Top, new Vector2(0, 610), new Vector2(520, 120));
-            PanelImage(best, Panel, 24).RaycastTarget = false;
-            var bestText = Label(engine, "CardBestText_" + room, best.Transform, null, 34, Gold);
+            var best = Node(engine, "CardBest_" + room, card.Transform, Placement.CentredBelowTop(610, new Vector2(520, 120)));
+            PanelImage(best, Palette.MenuPanel, 24).RaycastTarget = false;
+            var bestText = Label(engine, "CardBestText_" + room, best.Transform, Placement.Fill(), null, 34, Palette.Gold);
             best.AddComponent(new CardBestResult { roomId = room, text = bestText });
 
             // Lock marker and padlock first, so the play button stays on top of them.
             var locked = Stretch(engine, "Lock_" + room, card.Transform);
             PanelImage(locked, Color.FromRgb(8, 6, 14, 150), 22).RaycastTarget = false;
-            var lockNote = Place(engine, "LockNote_" + room, locked.Transform, Top, new Vector2(0, 560), new Vector2(520, 110));
-            Label(engine, "LockNoteText_" + room, lockNote.Transform, "MAIN_MENU.LOCKED", 34, Cream);
-            var padLock = Place(engine, "PadLock_" + room, card.Transform, Top, new Vector2(0, 330), new Vector2(240, 240));
+            var lockNote = Node(engine, "LockNote_" + room, locked.Transform, Placement.CentredBelowTop(560, new Vector2(520, 110)));
+            Label(engine, "LockNoteText_" + room, lockNote.Transform, Placement.Fill(), "MAIN_MENU.LOCKED", 34, Palette.Cream);
+            var padLock = Node(engine, "PadLock_" + room, card.Transform, Placement.CentredBelowTop(330, new Vector2(240, 240)));
             Picture(padLock, tex(MenuPictures.Padlock));
 
-            var (play, _) = TextButton(engine, "PlayButton_" + room, card.Transform, Top, new Vector2(0, 940), new Vector2(360, 100), "MAIN_MENU.PLAY", ButtonFace, 46);
+            var (play, _) = MenuButton(engine, "PlayButton_" + room, card.Transform, Placement.CentredBelowTop(940, new Vector2(360, 100)), "MAIN_MENU.PLAY", Palette.MenuButton, 46);
             play.OnClick.AddListener(() => main.LoadScene(scene));
             card.AddComponent(new CarouselRoom { roomId = room, unlock = locked, padLock = padLock });
         }
@@ -283,7 +262,7 @@ public static class MainScene
         var unselected = tex(MenuPictures.DotUnselected);
         for (int i = 0; i < dots.Length; i++)
         {
-            var dot = Place(engine, "Dot_" + i, body.Transform, Bottom, new Vector2((i - (dots.Length - 1) / 2f) * 70, -290), new Vector2(48, 48));
+            var dot = Node(engine, "Dot_" + i, body.Transform, Placement.CentredAboveBottom(290, new Vector2(48, 48), x: (i - (dots.Length - 1) / 2f) * 70));
             dots[i] = Picture(dot, i == 0 ? selected : unselected);
         }
 
@@ -294,16 +273,13 @@ public static class MainScene
     private static SceneObject BuildLoading(Engine engine, Transform canvas, Main main)
     {
         var body = Stretch(engine, "Body_Loading", canvas);
-        var label = Place(engine, "LoadingLabel", body.Transform, Bottom, new Vector2(0, -420), new Vector2(900, 100));
-        Label(engine, "LoadingText", label.Transform, "MAIN_MENU.LOADING", 64, Cream, bold: true);
-        var bar = Place(engine, "LoadingBar", body.Transform, Bottom, new Vector2(0, -320), new Vector2(760, 40));
-        PanelImage(bar, Track, 20).RaycastTarget = false;
-        var fill = engine.CreateObject("LoadingBarFill", bar.Transform);
-        var fillRect = fill.AddComponent<RectTransform>();
-        fillRect.Pivot = new Vector2(0, 0.5f);
-        fillRect.SizeDelta = Vector2.Zero;
-        fillRect.AnchorMax = new Vector2(0, 1);
-        PanelImage(fill, Gold, 20).RaycastTarget = false;
+        var label = Node(engine, "LoadingLabel", body.Transform, Placement.CentredAboveBottom(420, new Vector2(900, 100)));
+        Label(engine, "LoadingText", label.Transform, Placement.Fill(), "MAIN_MENU.LOADING", 64, Palette.Cream, bold: true);
+        var bar = Node(engine, "LoadingBar", body.Transform, Placement.CentredAboveBottom(320, new Vector2(760, 40)));
+        PanelImage(bar, Palette.SliderTrack, 20).RaycastTarget = false;
+        var fill = Node(engine, "LoadingBarFill", bar.Transform, Placement.FillFromLeft());
+        PanelImage(fill, Palette.Gold, 20).RaycastTarget = false;
+        var fillRect = fill.GetComponent<RectTransform>()!;
         bar.AddComponent(new LoadingBar { main = main, fill = fillRect });
         return body;
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quorvel.Content.Pictures;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
-using static Quorvel.Scenes.MenuKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Scenes;
 
@@ -24,17 +24,17 @@ public static class RoomPlaceholderScene
         var canvasObject = engine.CreateObject("RoomCanvas");
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
-        Stretch(engine, "Backdrop", canvas).AddComponent<Image>().Color = Color.FromRgb(14, 12, 22);
-        Picture(Place(engine, "Background", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Canvas.ReferenceSize), engine.Resources.LoadTexture(MenuPictures.Background(room)));
+        Stretch(engine, "Backdrop", canvas).AddComponent<Image>().Color = Palette.Backdrop;
+        Picture(Node(engine, "Background", canvas, Placement.Centre(Canvas.ReferenceSize)), engine.Resources.LoadTexture(MenuPictures.Background(room)));
         Picture(Stretch(engine, "Vignette", canvas), engine.Resources.LoadTexture(MenuPictures.Vignette));
 
-        var panel = Place(engine, "NotReadyPanel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 620));
-        PanelImage(panel, Panel);
-        var title = Place(engine, "RoomTitle", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(820, 100));
-        Label(engine, "RoomTitleText", title.Transform, $"ROOMS.ROOM_{room}_TITLE", 64, Gold, bold: true);
-        var note = Place(engine, "NotReady", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(800, 200));
-        Label(engine, "NotReadyText", note.Transform, "MAIN_MENU.ROOM_NOT_READY", 44, Cream);
-        var (back, _) = TextButton(engine, "BackToMenuButton", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(560, 120), "MAIN_MENU.BACK_TO_MENU", ButtonFace);
+        var panel = Node(engine, "NotReadyPanel", canvas, Placement.Centre(new Vector2(900, 620)));
+        PanelImage(panel, Palette.MenuPanel);
+        var title = Node(engine, "RoomTitle", panel.Transform, Placement.CentredBelowTop(110, new Vector2(820, 100)));
+        Label(engine, "RoomTitleText", title.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TITLE", 64, Palette.Gold, bold: true);
+        var note = Node(engine, "NotReady", panel.Transform, Placement.CentredBelowTop(290, new Vector2(800, 200)));
+        Label(engine, "NotReadyText", note.Transform, Placement.Fill(), "MAIN_MENU.ROOM_NOT_READY", 44, Palette.Cream);
+        var (back, _) = MenuButton(engine, "BackToMenuButton", panel.Transform, Placement.CentredAboveBottom(100, new Vector2(560, 120)), "MAIN_MENU.BACK_TO_MENU", Palette.MenuButton);
         back.OnClick.AddListener(() => engine.Scenes.LoadScene(MainScene.Name));
     }
 }

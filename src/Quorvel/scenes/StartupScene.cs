@@ -1,8 +1,8 @@
 using Quorvel.Frame;
 using Quorvel.Localization;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
+using Quorvel.UI;
 
 namespace Quorvel.Scenes;
 
@@ -20,13 +20,6 @@ public static class StartupScene
         canvas.AddComponent<Canvas>();
         var backdrop = engine.CreateObject("Backdrop", canvas.Transform);
         backdrop.AddComponent<RectTransform>().Stretch();
-        backdrop.AddComponent<Image>().Color = Palette.Backdrop;
+        backdrop.AddComponent<Image>().Color = Palette.StartupBackdrop;
     }
-}
-
-/// <summary>The few colours every scene shares.</summary>
-public static class Palette
-{
-    public static readonly Color Backdrop = Color.FromRgb(18, 16, 28);
-    public static readonly Color Title = Color.FromRgb(244, 214, 150);
 }

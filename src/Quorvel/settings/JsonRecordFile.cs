@@ -22,7 +22,14 @@ public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defa
 
     public T Load(DataFolder folder, Log log)
     {
-        if (!folder.Exists(fileName)) return defaults();
+        // Looked at before it is opened: a pipe in its place would wait for ever, a device never end.
+        var look = folder.Look(fileName);
+        if (look.Kind == FileKind.Missing) return defaults();
+        if (look.Kind != FileKind.Regular)
+        {
+            log.Warning($"the {what} file {fileName} is not a regular file ({look.Describe()}); using the defaults");
+            return defaults();
+        }
         byte[] bytes;
         try
         {

@@ -23,6 +23,7 @@ public static class SettingsStore
         Current = SettingsFile.File.Load(engine.Config, engine.Log);
         _saved = Current.Clone();
         Apply(engine);
+        engine.Log.Info("settings: " + Describe(Current));
         engine.Display.ChangedByHost += () => FollowDisplay(engine);
     }
 
@@ -47,6 +48,17 @@ public static class SettingsStore
         if (result.Outcome is RebindOutcome.Bound or RebindOutcome.Swapped)
             Change(engine, s => s.Keys = bindings.ToArray());
         return result;
+    }
+
+    /// <summary>One line for the log: every setting, the keys only where they differ from the defaults.</summary>
+    public static string Describe(PlayerSettings s)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var keys = KeyBindings.Actions.Where(a => s.Keys[(int)a] != KeyBindings.DefaultKeyFor(a))
+            .Select(a => SettingsFile.ActionName(a) + "=" + KeyNames.Of(s.Keys[(int)a])).ToList();
+        return $"look sensitivity {s.DragSensitivity.ToString(c)}, invert look {(s.InvertLook ? "on" : "off")}, walking speed {s.WalkSpeed.ToString(c)}, "
+            + $"keys {(keys.Count == 0 ? "default" : string.Join(" ", keys))}, full screen {(s.Fullscreen ? "on" : "off")}, field of view {s.FieldOfView.ToString(c)}, "
+            + $"antialiasing {SettingsFile.AntialiasingNames.First(p => p.Value == s.Antialiasing).Key}, text size {s.TextSize.ToString(c)} %, timer {s.Timer}, captions {(s.Captions ? "on" : "off")}";
     }
 
     private static void Apply(Engine engine)

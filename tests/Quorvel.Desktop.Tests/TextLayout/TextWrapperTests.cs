@@ -90,4 +90,40 @@ public class TextWrapperTests
         var lines = Wrap(text, 4);
         Assert.Equal(new[] { "\U00020000\U00020001", "\U00020002" }, lines);
     }
+
+    [Theory]
+    // One word alone on the last line takes the word before it along.
+    [InlineData("win the room to open this one", 26, new[] { "win the room to open", "this one" })]
+    [InlineData("aa bb cc dd", 8, new[] { "aa bb", "cc dd" })]
+    // Not when the line before would be left with one word, nor when the pair would not fit.
+    [InlineData("aaaa bbbb cc", 9, new[] { "aaaa bbbb", "cc" })]
+    [InlineData("a bbbbbbb cc", 9, new[] { "a bbbbbbb", "cc" })]
+    // Not across a newline: that last word is a paragraph of its own.
+    [InlineData("aa bb cc\ndd", 20, new[] { "aa bb cc", "dd" })]
+    // A lone Chinese character (with its punctuation) takes one more along.
+    [InlineData("你好世界再见朋。", 14, new[] { "你好世界再", "见朋。" })]
+    public void A_last_line_of_one_word_takes_the_word_before_it(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, Wrap(text, width));
+    }
+
+    [Theory]
+    // Fits as it is: drawn at its size.
+    [InlineData("one two", 10, 10, 1f)]
+    // Two lines in a box one line high: smaller, until both lines fit.
+    [InlineData("one two three four", 10, 1.5f, 0.6f)]
+    // Never smaller than the floor, even when it still does not fit.
+    [InlineData("one two three four five six seven", 10, 1f, 0.5f)]
+    // A word wider than the box is drawn smaller rather than broken.
+    [InlineData("incomprehensible", 12, 10, 0.72f)]
+    public void A_text_too_big_for_its_box_is_drawn_smaller_down_to_a_floor(string text, float width, float height, float expectedScale)
+    {
+        var lines = new List<TextLine>();
+        float size = TextFit.Fit(text, width, height, 1f, new FixedAdvance(), wrap: true, lines);
+
+        float expected = Math.Max(expectedScale, TextFit.SmallestScale);
+        Assert.InRange(size, expected - TextFit.Step, expected + 0.001f);
+        bool fits = TextFit.Fits(text, lines, width, height, size);
+        Assert.Equal(expectedScale >= TextFit.SmallestScale, fits);
+    }
 }

@@ -85,19 +85,12 @@ public class StartupErrorTests : IDisposable
 
         string user = Directory.CreateDirectory(_temp.File("user")).FullName;
         File.WriteAllText(Path.Combine(user, "play.txt"), "wait 3\nscreenshot early.png\nwait 2\n");
-        var result = ProgramRunner.RunCommand("bash", [Path.Combine(Checkout(), "run.sh"), "--script", "play.txt", "--screenshot", "last.png", "--data-dir", "saves"],
+        var result = ProgramRunner.RunCommand("bash", [Path.Combine(Checkout.Root, "run.sh"), "--script", "play.txt", "--screenshot", "last.png", "--data-dir", "saves"],
             workingDirectory: user, environment: new Dictionary<string, string?> { ["PATH"] = shims + ":" + Environment.GetEnvironmentVariable("PATH") });
 
         Assert.True(result.ExitCode == 0, string.Join("\n", result.Stderr));
         Assert.True(File.Exists(Path.Combine(user, "early.png")), "the script's screenshot is not in the user's folder");
         Assert.True(File.Exists(Path.Combine(user, "last.png")), "the last frame is not in the user's folder");
         Assert.True(File.Exists(Path.Combine(user, "saves", "quorvel.log")), "the data folder is not in the user's folder");
-    }
-
-    private static string Checkout()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "run.sh"))) return dir.FullName;
-        throw new InvalidOperationException("run.sh not found above the tests");
     }
 }

@@ -6,6 +6,7 @@ using Quorvel.Platform.Ads;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 using Quorvel.Scenes.Room;
+using Quorvel.UI;
 
 namespace Quorvel.Tests.Ads;
 
@@ -35,7 +36,7 @@ public class AdHooksTests
             var canvas = e.CreateObject("RoomCanvas");
             canvas.AddComponent<Canvas>();
             crumbs = HintsAreaBuilder.Build(e, canvas.Transform, "CLASSIC_ROOM", 9);
-            button = RoomUiKit.TextButton(e, "LeaveButton", canvas.Transform, r => r.Stretch(), null, null);
+            button = UiKit.TextButton(e, "LeaveButton", canvas.Transform, Placement.Fill(), null, null);
             button.SceneObject.AddComponent(hook(button.SceneObject));
         });
         game.Start();

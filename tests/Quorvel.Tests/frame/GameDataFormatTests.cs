@@ -253,6 +253,8 @@ public class GameDataFormatTests
             { "random bytes after a valid header", [.. header, .. noiseAfterHeader], "Not a GameData save file: " },
             { "plain text", "roomId=1\nlanguageSufix=en\n"u8.ToArray(), "NRBF" },
             { "oversized", oversized, "larger than 65536" },
+            { "member reference to a missing record", SaveFixtures.Read("member-reference-to-a-missing-record"), "Not a GameData save file: " },
+            { "date record with one byte changed", SaveFixtures.Read("date-record-one-byte-changed"), "NRBF" },
             {
                 "foreign class",
                 Nrbf.Record("SaveSlot", Nrbf.Int32("roomId", 1), Nrbf.String("languageSufix", "en", 3),

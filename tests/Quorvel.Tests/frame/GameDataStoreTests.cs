@@ -39,6 +39,9 @@ public class GameDataStoreTests
             { "foreign class", foreign },
             { "oversized", good.Concat(new byte[70_000]).ToArray() },
             { "text", "roomId=3"u8.ToArray() },
+            // Found by the save fuzzer: the decoder gives up on these with errors of other kinds.
+            { "member reference to a missing record", SaveFixtures.Read("member-reference-to-a-missing-record") },
+            { "date record with one byte changed", SaveFixtures.Read("date-record-one-byte-changed") },
         };
     }
 
@@ -74,5 +77,51 @@ public class GameDataStoreTests
 
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
         Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("the game could not be saved"));
+    }
+
+    private static GameData Record(int roomId, string language) => new() { roomId = roomId, languageSufix = language, volumeMusic = 0.5f, volumeEffects = 0.5f };
+
+    private static byte[] Bytes(GameData record) => GameDataFormat.Encode(record);
+
+    [Fact]
+    public void A_save_the_player_may_not_open_is_left_alone_and_not_saved_over_in_that_run()
+    {
+        // The opener fails the way a file without read permission does for a user who is not root.
+        using var game = new TestGame(opener: path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
+        var stored = Bytes(Record(2, "es"));
+        File.WriteAllBytes(game.SavePath, stored);
+        GameDataBS.gameData = null;
+
+        new GameDataBS().LoadData();
+        var data = GameDataBS.gameData!;
+        Assert.Equal((0, "en"), (data.roomId, data.languageSufix));
+        // The player wins a room and turns the music up: still nothing is written over the file.
+        data.roomId = 1;
+        data.volumeMusic = 0.9f;
+        new GameDataBS().SaveData();
+
+        Assert.Equal(stored, File.ReadAllBytes(game.SavePath));
+        Assert.False(File.Exists(game.SavePath + ".bad"));
+        var warning = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && !l.Message.StartsWith(">>> GameDataBS()"));
+        Assert.Contains("cannot be opened (Access to the path", warning.Message);
+    }
+
+    [Fact]
+    public void A_save_that_changes_nothing_does_not_rewrite_the_file()
+    {
+        using var game = new TestGame();
+        File.WriteAllBytes(game.SavePath, Bytes(Record(1, "en")));
+        GameDataBS.gameData = null;
+        new GameDataBS().LoadData();
+        // Someone else's bytes in the file from now on show whether a save wrote it again.
+        var marker = Bytes(Record(3, "pt"));
+        File.WriteAllBytes(game.SavePath, marker);
+
+        new GameDataBS().SaveData();
+        Assert.Equal(marker, File.ReadAllBytes(game.SavePath));
+
+        GameDataBS.gameData!.volumeEffects = 0.25f;
+        new GameDataBS().SaveData();
+        Assert.Equal(Bytes(new GameData { roomId = 1, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.25f }), File.ReadAllBytes(game.SavePath));
     }
 }

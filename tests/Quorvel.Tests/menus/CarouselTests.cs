@@ -166,4 +166,23 @@ public class CarouselTests
 
         Assert.Equal("Room 1 Christmas", run.Engine.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void The_loading_bar_fills_from_its_left_end_as_tall_as_the_bar()
+    {
+        using var run = OnRooms(roomId: 1);
+        run.Play(Drag(400, BandY, 300));
+
+        run.Play("tap-ui PlayButton_1\nwait 2");
+
+        var screen = new System.Numerics.Vector2(540, 960);
+        var bar = UiLayout.ScreenRect(run.Find("LoadingBar"), screen);
+        var fill = UiLayout.ScreenRect(run.Find("LoadingBarFill"), screen);
+        float progress = run.Find("LoadingBarFill").GetComponent<RectTransform>()!.AnchorMax.X;
+        Assert.InRange(progress, 0.01f, 0.99f);
+        Assert.Equal(bar.X, fill.X, 3);
+        Assert.Equal(bar.Y, fill.Y, 3);
+        Assert.Equal(bar.Height, fill.Height, 3);
+        Assert.Equal(bar.Width * progress, fill.Width, 3);
+    }
 }

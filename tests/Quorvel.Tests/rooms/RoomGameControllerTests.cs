@@ -4,6 +4,7 @@ using Quorvel.Localization;
 using Quorvel.Rooms;
 using Quorvel.Rooms.Classic;
 using Quorvel.Scenes.Room;
+using Quorvel.UI;
 using static Quorvel.AR.RoomController;
 
 namespace Quorvel.Tests.Rooms;
@@ -85,8 +86,8 @@ public class RoomGameControllerTests
                 f.Finger(true);
                 break;
             case "a button over it":
-                var button = RoomUiKit.TextButton(f.Engine, "CoveringButton", f.UI.gameUI!.Transform,
-                    r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)), null, null);
+                var button = UiKit.TextButton(f.Engine, "CoveringButton", f.UI.gameUI!.Transform,
+                    Placement.Centre(new Vector2(300, 300)), null, null);
                 f.Frames(1);
                 f.Tap();
                 break;

@@ -162,4 +162,30 @@ public class SettingsFileTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public async Task A_settings_file_that_is_not_a_regular_file_is_not_opened_and_gives_the_defaults(string kind)
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, SettingsFile.FileName);
+            // Opening a pipe that nobody writes to waits for ever.
+            if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit();
+            else Directory.CreateDirectory(path);
+
+            var start = Task.Run(() => new TestGame(folder: folder));
+            Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20))) == start, "the game did not get past reading the settings");
+            using var game = await start;
+
+            Assert.Equal(60f, SettingsStore.Current.FieldOfView);
+            Assert.Contains("not a regular file", Assert.Single(Warnings(game)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.UI;
 using static Quorvel.Content.Pictures.PainterShapes;
 
 namespace Quorvel.Content.Pictures;
@@ -15,7 +16,6 @@ public static class HelpPictures
     private static readonly Texture?[] s_pages = new Texture?[Count];
     private static readonly object s_gate = new();
 
-    private static readonly Color Gold = Rgb(255, 204, 72);
     private static readonly Color Cream = Rgb(240, 232, 214);
     private static readonly Color Green = Rgb(90, 200, 120);
     private static readonly Color Red = Rgb(226, 74, 60);
@@ -50,17 +50,17 @@ public static class HelpPictures
         p.RoundRect(60, 110, 150, 200, 16, Rgb(70, 66, 100));
         p.RoundRect(430, 110, 150, 200, 16, Rgb(70, 66, 100));
         p.RoundRect(220, 70, 200, 270, 20, Rgb(110, 86, 60));
-        p.RoundRectOutline(220, 70, 200, 270, 20, 6, Gold);
+        p.RoundRectOutline(220, 70, 200, 270, 20, 6, Palette.BrightGold);
         // The study: a clock on the card.
         p.Disc(V(320, 170), 52, Cream);
         p.Ring(V(320, 170), 52, 6, Rgb(120, 80, 50));
         p.Line(V(320, 170), V(320, 134), 6, Rgb(40, 36, 50));
         p.Line(V(320, 170), V(346, 182), 6, Rgb(40, 36, 50));
-        p.RoundRect(260, 270, 120, 44, 14, Gold);
+        p.RoundRect(260, 270, 120, 44, 14, Palette.BrightGold);
         p.Polygon(Rgb(40, 30, 10), V(312, 280), V(332, 292), V(312, 304));
         // A present on the left card, a padlock on the right one.
         p.Rect(100, 180, 70, 56, Red);
-        p.Rect(130, 180, 10, 56, Gold);
+        p.Rect(130, 180, 10, 56, Palette.BrightGold);
         p.Rect(96, 172, 78, 14, Rgb(200, 50, 40));
         p.RoundRect(470, 200, 70, 56, 8, Rgb(180, 180, 190));
         p.Ring(V(505, 196), 22, 8, Rgb(180, 180, 190));
@@ -91,7 +91,7 @@ public static class HelpPictures
         var random = new Random(3);
         for (int i = 0; i < 40; i++)
             p.Disc(V(170 + (float)random.NextDouble() * 310, 250 + (float)random.NextDouble() * 90), 2.5f, Rgb(255, 255, 200, 0.9f));
-        p.Ellipse(V(320, 300), V(70, 20), Rgb(255, 204, 72, 0.5f));
+        p.Ellipse(V(320, 300), V(70, 20), Palette.BrightGold.WithAlpha(0.5f));
         // An eye looking down at the floor.
         p.Ellipse(V(320, 70), V(70, 34), Cream);
         p.Disc(V(320, 74), 22, Rgb(60, 120, 200));
@@ -137,7 +137,7 @@ public static class HelpPictures
         p.Rect(284, 196, 16, 110, Rgb(100, 66, 40));
         p.Polygon(Rgb(246, 236, 208), V(150, 148), V(214, 140), V(222, 168), V(156, 174));
         for (int i = 0; i < 3; i++) p.Line(V(160, 154 + i * 6), V(206, 148 + i * 6), 1.6f, Rgb(70, 60, 110));
-        p.Ring(V(188, 160), 34, 4, Gold);
+        p.Ring(V(188, 160), 34, 4, Palette.BrightGold);
         p.Polygon(Cream, V(196, 150), V(196, 206), V(208, 194), V(218, 216), V(228, 212), V(218, 190), V(234, 188));
         // Dotted path to the board.
         for (int i = 0; i < 6; i++) p.Disc(V(260 + i * 40, 200 + i * 18), 5, Rgb(255, 255, 255, 0.6f));
@@ -148,7 +148,7 @@ public static class HelpPictures
             if (i == 1)
             {
                 p.RoundRect(x, 310, 64, 64, 12, Rgb(82, 62, 24));
-                p.RoundRectOutline(x, 310, 64, 64, 12, 5, Gold);
+                p.RoundRectOutline(x, 310, 64, 64, 12, 5, Palette.BrightGold);
                 p.Polygon(Rgb(246, 236, 208), V(x + 16, 322), V(x + 46, 322), V(x + 50, 362), V(x + 14, 362));
             }
             else
@@ -165,7 +165,7 @@ public static class HelpPictures
     {
         // The hint button, a video that unlocks the hint, and the countdown running.
         p.Disc(V(110, 130), 70, Rgb(110, 80, 20));
-        p.Ring(V(110, 130), 68, 6, Gold);
+        p.Ring(V(110, 130), 68, 6, Palette.BrightGold);
         p.Glow(V(110, 118), 60, Rgb(255, 240, 160, 0.7f));
         p.Disc(V(110, 116), 30, Rgb(255, 236, 140));
         p.Polygon(Rgb(255, 236, 140), V(92, 132), V(128, 132), V(122, 150), V(98, 150));
@@ -174,14 +174,14 @@ public static class HelpPictures
         p.Polygon(Cream, V(250, 116), V(270, 130), V(250, 144));
         p.RoundRect(290, 70, 170, 120, 16, Rgb(60, 56, 80));
         p.RoundRectOutline(290, 70, 170, 120, 16, 4, Rgb(196, 186, 160));
-        p.Polygon(Gold, V(355, 100), V(395, 130), V(355, 160));
+        p.Polygon(Palette.BrightGold, V(355, 100), V(395, 130), V(355, 160));
         p.Line(V(480, 130), V(520, 130), 6, Cream);
         p.Polygon(Cream, V(520, 116), V(540, 130), V(520, 144));
         p.RoundRect(550, 80, 70, 100, 10, Rgb(246, 236, 208));
         for (int i = 0; i < 4; i++) p.Line(V(562, 100 + i * 20), V(608 - (i % 2) * 14, 100 + i * 20), 4, Rgb(70, 60, 110));
         // The countdown.
         p.Disc(V(320, 300), 76, Rgb(30, 28, 44));
-        p.Arc(V(320, 300), 64, 14, -90, 150, Gold);
+        p.Arc(V(320, 300), 64, 14, -90, 150, Palette.BrightGold);
         p.Arc(V(320, 300), 64, 14, 150, 270, Rgb(255, 255, 255, 0.15f));
         p.Line(V(320, 300), V(320, 256), 6, Cream);
         p.Line(V(320, 300), V(350, 316), 6, Cream);

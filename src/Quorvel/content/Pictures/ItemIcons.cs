@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.UI;
 using static Quorvel.Content.Pictures.PainterShapes;
 
 namespace Quorvel.Content.Pictures;
@@ -51,7 +52,7 @@ public static class ItemIcons
             {
                 p.Glow(new Vector2(Size / 2f), Size / 2f, Rgb(255, 210, 90, 0.55f));
                 p.RoundRect(10, 10, Size - 20, Size - 20, 26, Rgb(82, 62, 24, 0.96f));
-                p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 8, Rgb(255, 204, 72));
+                p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 8, Palette.BrightGold);
             }
             else
             {

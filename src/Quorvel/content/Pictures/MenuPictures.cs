@@ -1,6 +1,7 @@
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.Resources;
+using Quorvel.UI;
 
 namespace Quorvel.Content.Pictures;
 
@@ -90,7 +91,7 @@ public static class MenuPictures
         p.VerticalGradient(0, 250, w, 80, Rgb(24, 22, 34, 0), Rgb(24, 22, 34, 1));
         p.Rect(0, 330, w, h - 330, Rgb(24, 22, 34));
         p.ClipToRoundRect(0, 0, w, h, 22);
-        p.RoundRectOutline(1, 1, w - 2, h - 2, 21, 3, Rgb(244, 214, 150, 0.85f));
+        p.RoundRectOutline(1, 1, w - 2, h - 2, 21, 3, Palette.Gold.WithAlpha(0.85f));
         return p.ToTexture(Card(room));
     }
 
@@ -114,7 +115,7 @@ public static class MenuPictures
                 }
                 p.Blend(x + m, y + m, c);
             }
-        if (selected) p.RoundRectOutline(2, 2, w - 4, h - 4, 18, 7, Rgb(244, 214, 150));
+        if (selected) p.RoundRectOutline(2, 2, w - 4, h - 4, 18, 7, Palette.Gold);
         else p.RoundRectOutline(m - 2, m - 2, w - 2 * m + 4, h - 2 * m + 4, 14, 2, Rgb(255, 255, 255, 0.35f));
         return p.ToTexture(Flag(code, selected));
     }
@@ -137,8 +138,8 @@ public static class MenuPictures
         var p = new Painter(64, 64);
         if (selected)
         {
-            p.Glow(32, 32, 32, Rgb(244, 214, 150, 0.7f));
-            p.Circle(32, 32, 16, Rgb(244, 214, 150));
+            p.Glow(32, 32, 32, Palette.Gold.WithAlpha(0.7f));
+            p.Circle(32, 32, 16, Palette.Gold);
         }
         else
         {
@@ -162,7 +163,7 @@ public static class MenuPictures
         var p = new Painter(96, 96);
         p.Glow(48, 50, 48, Rgb(0, 0, 0, 0.5f));
         p.Circle(48, 48, 30, Rgb(250, 246, 236));
-        p.Ring(48, 48, 30, 4, Rgb(244, 214, 150));
+        p.Ring(48, 48, 30, 4, Palette.Gold);
         return p.ToTexture(Handle);
     }
 
@@ -170,11 +171,11 @@ public static class MenuPictures
     {
         // A keyhole in a gold ring: the game's mark above its name.
         var p = new Painter(256, 256);
-        p.Glow(128, 128, 128, Rgb(244, 214, 150, 0.35f));
-        p.Ring(128, 128, 92, 12, Rgb(244, 214, 150));
-        p.Ring(128, 128, 74, 3, Rgb(244, 214, 150, 0.6f));
-        p.Circle(128, 108, 26, Rgb(244, 214, 150));
-        p.Polygon([new(116, 116), new(140, 116), new(152, 178), new(104, 178)], Rgb(244, 214, 150));
+        p.Glow(128, 128, 128, Palette.Gold.WithAlpha(0.35f));
+        p.Ring(128, 128, 92, 12, Palette.Gold);
+        p.Ring(128, 128, 74, 3, Palette.Gold.WithAlpha(0.6f));
+        p.Circle(128, 108, 26, Palette.Gold);
+        p.Polygon([new(116, 116), new(140, 116), new(152, 178), new(104, 178)], Palette.Gold);
         return p.ToTexture(Emblem);
     }
 }

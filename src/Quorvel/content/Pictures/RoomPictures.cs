@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.UI;
 using static Quorvel.Content.Pictures.PainterShapes;
 
 namespace Quorvel.Content.Pictures;
@@ -20,7 +21,6 @@ public static class RoomPictures
         }
     }
 
-    private static readonly Color Gold = Rgb(255, 204, 72);
     private static readonly Color Night = Rgb(30, 28, 44, 0.92f);
 
     /// <summary>The hint button: a light bulb on a round badge; the second look is lit, for the blink.</summary>
@@ -30,7 +30,7 @@ public static class RoomPictures
         var p = new Painter(s, s);
         var c = new Vector2(s / 2f);
         p.Disc(c, 88, lit ? Rgb(110, 80, 20, 0.95f) : Night);
-        p.Ring(c, 86, 6, lit ? Gold : Rgb(196, 186, 160));
+        p.Ring(c, 86, 6, lit ? Palette.BrightGold : Rgb(196, 186, 160));
         var glass = lit ? Rgb(255, 236, 140) : Rgb(236, 230, 200);
         if (lit) p.Glow(new Vector2(96, 84), 70, Rgb(255, 240, 160, 0.8f));
         p.Disc(new Vector2(96, 82), 36, glass);
@@ -124,11 +124,11 @@ public static class RoomPictures
         p.RoundRect(50, 20, 120, 210, 10, Rgb(90, 60, 36));
         p.Rect(62, 32, 96, 198, Rgb(255, 240, 190));
         p.Polygon(Rgb(150, 100, 56), new Vector2(62, 32), new Vector2(110, 50), new Vector2(110, 214), new Vector2(62, 230));
-        p.Disc(new Vector2(100, 134), 6, Gold);
+        p.Disc(new Vector2(100, 134), 6, Palette.BrightGold);
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(34 + i * 76, 28 + (i % 2) * 20);
-            p.Polygon(Gold, at + new Vector2(0, -12), at + new Vector2(4, -4), at + new Vector2(12, 0), at + new Vector2(4, 4),
+            p.Polygon(Palette.BrightGold, at + new Vector2(0, -12), at + new Vector2(4, -4), at + new Vector2(12, 0), at + new Vector2(4, 4),
                 at + new Vector2(0, 12), at + new Vector2(-4, 4), at + new Vector2(-12, 0), at + new Vector2(-4, -4));
         }
         return p.ToTexture("open-door");
@@ -140,7 +140,7 @@ public static class RoomPictures
         var p = new Painter(200, 140);
         p.RoundRect(10, 10, 180, 120, 18, Rgb(60, 56, 80));
         p.RoundRectOutline(10, 10, 180, 120, 18, 4, Rgb(196, 186, 160));
-        p.Polygon(Gold, new Vector2(82, 40), new Vector2(130, 70), new Vector2(82, 100));
+        p.Polygon(Palette.BrightGold, new Vector2(82, 40), new Vector2(130, 70), new Vector2(82, 100));
         return p.ToTexture("video");
     });
 }

@@ -5,7 +5,9 @@ namespace Quorvel.Content.Sounds;
 
 /// <summary>
 /// The sounds of the rooms, synthesized once per run and shared by every room scene: the effect clips
-/// by id, each room's music loop and its room sounds. Ids 3 and 4 are not used by any room.
+/// by id, each room's music loop and its room sounds. The classic and Christmas rooms share one
+/// effect table; the future room has its own, where the ids the others use for a key, a creak and
+/// the Simon tones are its lift's light, its screwdriver and its wrong-item buzz.
 /// </summary>
 public static class RoomSounds
 {
@@ -23,7 +25,11 @@ public static class RoomSounds
     public const int GiftBoxError = 14;
     public const int EffectCount = 15;
 
+    /// <summary>Ids of the future room's own table.</summary>
+    public const int GlassBreak = 3, PowerDown = 4, FluorescentOn = 7, Unscrew = 8;
+
     private static AudioClip?[]? s_effects;
+    private static AudioClip?[]? s_futureEffects;
     private static readonly Dictionary<RoomKind, AudioClip> s_music = new();
     private static readonly Dictionary<RoomKind, AudioClip[]> s_roomSounds = new();
     private static readonly object s_gate = new();
@@ -32,6 +38,14 @@ public static class RoomSounds
     public static AudioClip?[] Effects()
     {
         lock (s_gate) return s_effects ??= MakeEffects();
+    }
+
+    /// <summary>The effect clips of <paramref name="room"/>'s audio controller, by id.</summary>
+    public static AudioClip?[] Effects(RoomKind room)
+    {
+        if (room != RoomKind.Future) return Effects();
+        var shared = Effects();
+        lock (s_gate) return s_futureEffects ??= MakeFutureEffects(shared);
     }
 
     public static AudioClip Music(RoomKind room)
@@ -76,6 +90,76 @@ public static class RoomSounds
     {
         Normalize(samples, peak);
         return samples;
+    }
+
+    private static AudioClip?[] MakeFutureEffects(AudioClip?[] shared)
+    {
+        var clips = new AudioClip?[EffectCount];
+        foreach (int id in new[] { Click, PickUp, Solved, WrongWord })
+            clips[id] = shared[id];
+        clips[GlassBreak] = Clip("glass-break", GlassBreakSound());
+        clips[PowerDown] = Clip("power-down", PowerDownSound());
+        clips[FluorescentOn] = Clip("fluorescent-on", FluorescentSound());
+        clips[Unscrew] = Clip("unscrew", UnscrewSound());
+        clips[WrongItem] = Clip("wrong-item", DeniedBuzz());
+        return clips;
+    }
+
+    private static float[] GlassBreakSound()
+    {
+        // A sharp crack, then shards tinkling down.
+        var b = Buffer(1.1f);
+        var random = new Random(31);
+        Noise(b, 0f, 0.12f, 9000f, 3000f, 1f, k => (1 - k) * (1 - k), random);
+        for (int i = 0; i < 22; i++)
+        {
+            float at = 0.05f + (float)random.NextDouble() * 0.9f;
+            float hz = 2500f + 4500f * (float)random.NextDouble();
+            Sweep(b, at, 0.08f, hz, hz * 0.98f, 0.18f * (1.1f - at), decay: 0.03f, attack: 0.001f);
+        }
+        return b;
+    }
+
+    private static float[] PowerDownSound()
+    {
+        // A hum that sinks and dies away.
+        var b = Buffer(1.6f);
+        Sweep(b, 0f, 1.6f, 220f, 40f, 0.5f, Wave.Saw, decay: 0.6f);
+        Sweep(b, 0f, 1.6f, 440f, 60f, 0.25f, decay: 0.5f);
+        return b;
+    }
+
+    private static float[] FluorescentSound()
+    {
+        // The starter's ticks and the tube's buzz catching.
+        var b = Buffer(0.9f);
+        var random = new Random(32);
+        foreach (float at in new[] { 0f, 0.08f, 0.24f })
+            Click(b, at, 0.8f, random, 0.008f, 5000f);
+        Sweep(b, 0.24f, 0.66f, 100f, 100f, 0.22f, Wave.Square, attack: 0.02f);
+        Sweep(b, 0.24f, 0.66f, 200f, 200f, 0.12f, attack: 0.02f);
+        return b;
+    }
+
+    private static float[] UnscrewSound()
+    {
+        // Four screws ratcheting out, and the grille swinging free.
+        var b = Buffer(1.4f);
+        var random = new Random(33);
+        for (int s = 0; s < 4; s++)
+            for (int i = 0; i < 5; i++) Click(b, s * 0.24f + i * 0.035f, 0.5f, random, 0.004f, 6500f);
+        Sweep(b, 1.0f, 0.35f, 520f, 300f, 0.3f, Wave.Triangle, decay: 0.12f);
+        Click(b, 1.3f, 0.7f, random, 0.015f, 2000f);
+        return b;
+    }
+
+    private static float[] DeniedBuzz()
+    {
+        // Two short low electronic blips, falling: that does not go there.
+        var b = Buffer(0.45f);
+        Sweep(b, 0f, 0.16f, 196f, 180f, 0.45f, Wave.Square, attack: 0.004f);
+        Sweep(b, 0.22f, 0.2f, 165f, 140f, 0.45f, Wave.Square, attack: 0.004f);
+        return b;
     }
 
     private static AudioClip Clip(string name, float[] samples) => new(name, Normalized(samples, 0.8f), SampleRate);

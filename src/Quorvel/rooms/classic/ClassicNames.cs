@@ -37,6 +37,6 @@ public static class ClassicNames
     /// <summary>The item boards, in the canvas's order.</summary>
     public const int NotesBoard = 0, KeyBoard = 1;
 
-    /// <summary>The game pop-ups (0 is the room's empty one).</summary>
+    /// <summary>The game pop-ups after the intro (pop-up 0).</summary>
     public const int NotePopup = 1, TypewriterPopup = 2, ClockPopup = 3;
 }

@@ -7,7 +7,8 @@ using Quorvel.Platform.UI;
 using Quorvel.Rooms.Christmas;
 using Quorvel.Scenes.Parts;
 using Quorvel.Scenes.Room;
-using static Quorvel.Scenes.Room.RoomUiKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Rooms.Classic;
 
@@ -51,9 +52,9 @@ public static class ClassicRoomCanvas
         // The note: its clue line, and a button that puts the note back on the board (deselects it).
         var note = canvas.PanelOf(ClassicNames.NotePopup).Transform;
         // The clue is shown on the note itself, written in ink.
-        Picture(e, "NotePaper", note, r => r.Stretch(80, 70, 80, 250), ClassicPanelPictures.NotePaper);
-        Label(e, "NoteText", note, r => r.Stretch(150, 200, 150, 330), null, 60, TextAlignment.MiddleCenter, Color.FromRgb(40, 30, 60));
-        TextButton(e, "NoteCloseButton", note, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -70), new Vector2(480, 140), new Vector2(0.5f, 1)),
+        Picture(e, "NotePaper", note, Placement.Fill(80, 70, 80, 250), ClassicPanelPictures.NotePaper);
+        Label(e, "NoteText", note, Placement.Fill(150, 200, 150, 330), null, 60, Color.FromRgb(40, 30, 60), TextAlignment.MiddleCenter);
+        TextButton(e, "NoteCloseButton", note, Placement.BottomCentre(70, new Vector2(480, 140)),
             "ROOM_UI.CLOSE", () =>
             {
                 int selected = notes.GetActiveButton();
@@ -76,8 +77,8 @@ public static class ClassicRoomCanvas
 
     private static void Prompt(Engine e, Transform panel, string name, string key, string closeName, RoomUI ui)
     {
-        Label(e, name, panel, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 60), new Vector2(820, 160), new Vector2(0.5f, 0)), key, 54);
-        TextButton(e, closeName, panel, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -60), new Vector2(480, 140), new Vector2(0.5f, 1)),
+        Label(e, name, panel, Placement.TopCentre(60, new Vector2(820, 160)), key, 54);
+        TextButton(e, closeName, panel, Placement.BottomCentre(60, new Vector2(480, 140)),
             "ROOM_UI.CLOSE", ui.HideGamePopups, primary: false);
     }
 }

@@ -3,6 +3,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 using Quorvel.Scenes.Parts;
 using Quorvel.Scenes.Room;
+using Quorvel.UI;
 
 namespace Quorvel.Rooms.Classic;
 
@@ -52,7 +53,7 @@ public static class ClassicStudy
     {
         // The note and the typewriter sit a little lower than a plain pop-up, clear of the countdown.
         foreach (int popup in new[] { ClassicNames.NotePopup, ClassicNames.TypewriterPopup })
-            canvas.PanelOf(popup).GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), ReadingPanelSize);
+            Placement.Centre(ReadingPanelSize, new Vector2(0, 60)).ApplyTo(canvas.PanelOf(popup).GetComponent<RectTransform>()!);
         TypewriterPanel.Build(engine, canvas.GamePopups[ClassicNames.TypewriterPopup], canvas.PanelOf(ClassicNames.TypewriterPopup).Transform, props.Desk);
         ClockHandsPanel.Build(engine, canvas.PanelOf(ClassicNames.ClockPopup).Transform, props.Clock.Controller);
     }

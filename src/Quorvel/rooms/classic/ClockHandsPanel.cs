@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
-using static Quorvel.Scenes.Room.RoomUiKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Rooms.Classic;
 
@@ -17,7 +18,7 @@ public static class ClockHandsPanel
 
     public static void Build(Engine e, Transform panel, ClockController clock)
     {
-        panel.SceneObject.GetComponent<RectTransform>()!.Place(Anchor(0.5f, 1), new Vector2(0, -40), PanelSize, new Vector2(0.5f, 1));
+        Placement.BottomCentre(40, PanelSize).ApplyTo(panel.SceneObject.GetComponent<RectTransform>()!);
 
         var hours = HandButton(e, panel, HoursButtonName, -220, ClassicPanelPictures.HourHandIcon, "ROOM_UI.CLOCK_HOURS");
         hours.OnPress.AddListener(clock.ClickHoursDown);
@@ -29,13 +30,11 @@ public static class ClockHandsPanel
 
     private static Button HandButton(Engine e, Transform panel, string name, float x, Platform.Graphics.Texture icon, string key)
     {
-        var obj = Node(e, name, panel, r => r.Place(Anchor(0.5f, 0), new Vector2(x, 230), new Vector2(400, 260), new Vector2(0.5f, 0)));
-        var face = obj.AddComponent<Image>();
-        face.Color = ButtonFace;
-        face.CornerRadius = 40;
+        var obj = Node(e, name, panel, Placement.TopCentre(230, new Vector2(400, 260), x: x));
+        PanelImage(obj, Palette.PrimaryButton, 40);
         var button = obj.AddComponent<Button>();
-        Picture(e, name + "Icon", obj.Transform, r => r.Place(Anchor(0, 0.5f), new Vector2(22, 0), new Vector2(136, 136), new Vector2(0, 0.5f)), icon);
-        Label(e, "Label", obj.Transform, r => r.Stretch(166, 10, 12, 10), key, 48, color: ButtonText, bold: true);
+        Picture(e, name + "Icon", obj.Transform, Placement.MiddleLeft(22, new Vector2(136, 136)), icon);
+        Label(e, "Label", obj.Transform, Placement.Fill(166, 10, 12, 10), key, 48, color: Palette.PrimaryButtonText, bold: true);
         return button;
     }
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
-using static Quorvel.Scenes.Room.RoomUiKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Rooms.Classic;
 
@@ -19,15 +20,13 @@ public static class TypewriterPanel
     public static TypewriterController Build(Engine e, SceneObject popup, Transform panel, WritingDesk.Parts desk)
     {
         var ink = Color.FromRgb(30, 26, 44);
-        var sheet = Node(e, SheetName, panel, r => r.Place(Anchor(0.5f, 0.5f), new Vector2(0, 10), new Vector2(ClassicPanelPictures.SheetWidth, ClassicPanelPictures.SheetHeight)));
+        var sheet = Node(e, SheetName, panel, Placement.Centre(new Vector2(ClassicPanelPictures.SheetWidth, ClassicPanelPictures.SheetHeight), new Vector2(0, 10)));
         sheet.AddComponent<Image>().Sprite = ClassicPanelPictures.Sheet;
         var sheetButton = sheet.AddComponent<Button>();
 
-        var field = Node(e, FieldName, sheet.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 200), new Vector2(600, 130), new Vector2(0.5f, 0)));
-        var underline = field.AddComponent<Image>();
-        underline.Color = Color.FromRgb(255, 252, 240, 150);
-        underline.CornerRadius = 14;
-        var typed = Label(e, "TypewriterText", field.Transform, r => r.Stretch(20, 10, 20, 10), null, 76, TextAlignment.MiddleCenter, ink, bold: true);
+        var field = Node(e, FieldName, sheet.Transform, Placement.TopCentre(200, new Vector2(600, 130)));
+        PanelImage(field, Color.FromRgb(255, 252, 240, 150), 14);
+        var typed = Label(e, "TypewriterText", field.Transform, Placement.Fill(20, 10, 20, 10), null, 76, ink, TextAlignment.MiddleCenter, bold: true);
         typed.Wrap = false;
         var input = field.AddComponent(new InputField { TextComponent = typed, CharacterLimit = 24 });
 

@@ -5,6 +5,7 @@ using Quorvel.Platform.AR.Visualizers;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
+using Quorvel.UI;
 
 namespace Quorvel.Scenes.Parts;
 
@@ -29,7 +30,6 @@ public static class ArSetupParts
 
     private static readonly Color BarColor = new(0.07f, 0.07f, 0.12f, 0.78f);
     private static readonly Color WindowColor = new(0.08f, 0.07f, 0.13f, 0.94f);
-    private static readonly Color Accent = Color.FromRgb(244, 214, 150);
 
     public static ARController Build(Engine engine, RoomController roomController)
     {
@@ -46,12 +46,13 @@ public static class ArSetupParts
 
         // Everything the player touches on this screen sits in the top band, where taps never place the portal.
         var bar = Panel(engine, SnackBarName, canvasObject, BarColor);
-        bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(1040, 190), new Vector2(0.5f, 0f));
+        // As tall as the band allows: the walk-in message takes four lines in most languages.
+        Placement.TopCentre(24, new Vector2(1040, 206)).ApplyTo(bar.AddComponent<RectTransform>());
         var barText = Label(engine, SnackBarTextName, bar, 44, "COMMON.SCAN_GROUND");
-        barText.GetComponent<RectTransform>()!.Stretch(30, 10, 190, 10);
+        barText.GetComponent<RectTransform>()!.Stretch(30, 8, 180, 8);
 
-        var helpButton = Panel(engine, HelpButtonName, bar, Accent);
-        helpButton.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(140, 140), new Vector2(1f, 0.5f));
+        var helpButton = Panel(engine, HelpButtonName, bar, Palette.Gold);
+        Placement.MiddleRight(20, new Vector2(140, 140)).ApplyTo(helpButton.AddComponent<RectTransform>());
         helpButton.GetComponent<Image>()!.CornerRadius = 70;
         helpButton.AddComponent<Button>();
         var mark = Label(engine, "HelpButtonMark", helpButton, 90, null);
@@ -60,7 +61,7 @@ public static class ArSetupParts
         mark.GetComponent<RectTransform>()!.Stretch();
 
         var hand = engine.CreateObject(HandAnimationName, canvasObject.Transform);
-        hand.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(380, 380));
+        Placement.PinnedAt(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(380, 380)).ApplyTo(hand.AddComponent<RectTransform>());
         var handImage = hand.AddComponent<RawImage>();
         handImage.Texture = ScanHandPicture.Make();
         handImage.RaycastTarget = false;
@@ -72,8 +73,8 @@ public static class ArSetupParts
         var page0 = HelpPage(engine, HelpPage0Name, window, "HELP.HELP_1");
         var page1 = HelpPage(engine, HelpPage1Name, window, "HELP.HELP_2");
         page1.SetActive(false);
-        var next = Panel(engine, NextHelpButtonName, window, Accent);
-        next.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(480, 150), new Vector2(0.5f, 1f));
+        var next = Panel(engine, NextHelpButtonName, window, Palette.Gold);
+        Placement.BottomCentre(60, new Vector2(480, 150)).ApplyTo(next.AddComponent<RectTransform>());
         next.GetComponent<Image>()!.CornerRadius = 30;
         var nextButton = next.AddComponent<Button>();
         var nextLabel = Label(engine, NextHelpButtonName + "Label", next, 56, "MAIN_MENU.NEXT");

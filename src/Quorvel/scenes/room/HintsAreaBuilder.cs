@@ -5,7 +5,8 @@ using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
-using static Quorvel.Scenes.Room.RoomUiKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Scenes.Room;
 
@@ -24,33 +25,33 @@ public static class HintsAreaBuilder
     public static BreadCrumbsManager Build(Engine e, Transform parent, string roomKey, int breadCrumbsCount)
     {
         var area = Stretch(e, "HintsArea", parent);
-        area.AddComponent<Image>().Color = Dim;
+        area.AddComponent<Image>().Color = Palette.Dim;
 
         var button = PictureButton(e, "HintButton", area.Transform,
-            r => r.Place(Anchor(0, 0), new Vector2(36, RoomCanvasBuilder.TopRowY - 8), new Vector2(176, 176)), RoomPictures.HintButton(lit: false), null);
-        var glow = Picture(e, "HintGlow", button.Transform, r => r.Stretch(), RoomPictures.HintGlow());
+            Placement.TopLeft(36, RoomCanvasBuilder.TopRowY - 8, new Vector2(176, 176)), RoomPictures.HintButton(lit: false), null);
+        var glow = Picture(e, "HintGlow", button.Transform, Placement.Fill(), RoomPictures.HintGlow());
         glow.Color = new Color(1, 1, 1, 0);
 
-        var popup = PanelBox(e, "HintPopup", area.Transform, Anchor(0.5f, 0.5f), new Vector2(0, -40), new Vector2(920, 960));
+        var popup = PanelBox(e, "HintPopup", area.Transform, Placement.Centre(new Vector2(920, 960), new Vector2(0, -40)));
         popup.AddComponent<Animator>().Controller = PopupAnimation();
-        Label(e, "HintTitle", popup.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 40), new Vector2(760, 110), new Vector2(0.5f, 0)),
-            "ROOM_UI.HINT", 84, color: TitleColor, bold: true);
+        Label(e, "HintTitle", popup.Transform, Placement.TopCentre(40, new Vector2(760, 110)),
+            "ROOM_UI.HINT", 84, color: Palette.Gold, bold: true);
 
         var offer = Stretch(e, "HintOffer", popup.Transform);
-        Picture(e, "HintVideo", offer.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 170), new Vector2(300, 210), new Vector2(0.5f, 0)), RoomPictures.Video());
-        Label(e, "HintOfferText", offer.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 400), new Vector2(780, 170), new Vector2(0.5f, 0)),
+        Picture(e, "HintVideo", offer.Transform, Placement.TopCentre(170, new Vector2(300, 210)), RoomPictures.Video());
+        Label(e, "HintOfferText", offer.Transform, Placement.TopCentre(400, new Vector2(780, 170)),
             "ROOM_UI.WATCH_VIDEO", 52);
         var offerButton = TextButton(e, "HintOfferButton", offer.Transform,
-            r => r.Place(Anchor(0.5f, 1), new Vector2(0, -200), new Vector2(560, 130), new Vector2(0.5f, 1)), "ROOM_UI.WATCH_BUTTON", null);
+            Placement.BottomCentre(200, new Vector2(560, 130)), "ROOM_UI.WATCH_BUTTON", null);
 
         var info = Stretch(e, "HintInfo", popup.Transform);
-        Label(e, "HintText", info.Transform, r => r.Stretch(70, 170, 70, 200), null, 56);
+        Label(e, "HintText", info.Transform, Placement.Fill(70, 170, 70, 200), null, 56);
 
         var particles = Stretch(e, "HintParticles", popup.Transform);
         Sparkles(e, particles);
 
         var close = TextButton(e, "HintCloseButton", popup.Transform,
-            r => r.Place(Anchor(0.5f, 1), new Vector2(0, -50), new Vector2(400, 120), new Vector2(0.5f, 1)), "ROOM_UI.CLOSE", null, primary: false, fontSize: 48);
+            Placement.BottomCentre(50, new Vector2(400, 120)), "ROOM_UI.CLOSE", null, primary: false, fontSize: 48);
 
         var crumbs = area.AddComponent(new BreadCrumbsManager
         {
@@ -101,7 +102,7 @@ public static class HintsAreaBuilder
         {
             var (x, y, size) = spots[i];
             string name = "Sparkle" + i;
-            Picture(e, name, particles.Transform, r => r.Place(Anchor(x, y), Vector2.Zero, new Vector2(size), new Vector2(0.5f, 0.5f)), RoomPictures.Sparkle());
+            Picture(e, name, particles.Transform, Placement.CentredAt(new Vector2(x, y), Vector2.Zero, new Vector2(size)), RoomPictures.Sparkle());
             float shift = period * i / spots.Length;
             float Wrap(float t) => (t + shift) % period;
             // Each sparkle's cycle starts at its own moment; the keys are laid out in clip time.

@@ -4,7 +4,8 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.UI;
 using Quorvel.Puzzles;
-using static Quorvel.Scenes.Room.RoomUiKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Scenes.Room;
 
@@ -24,7 +25,7 @@ public static class ItemBoardBuilder
     public static ItemsBoard Build(Engine e, Transform parent, string name, IReadOnlyList<BoardSlot> slots)
     {
         float width = slots.Count * SlotSize + (slots.Count - 1) * SlotGap;
-        var row = Node(e, name, parent, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -BottomMargin), new Vector2(width, SlotSize), new Vector2(0.5f, 1)));
+        var row = Node(e, name, parent, Placement.BottomCentre(BottomMargin, new Vector2(width, SlotSize)));
         var images = new Image[slots.Count];
         var selected = new Texture?[slots.Count];
         var held = new Texture?[slots.Count];
@@ -33,7 +34,7 @@ public static class ItemBoardBuilder
         {
             float x = i * (SlotSize + SlotGap);
             buttons[i] = PictureButton(e, slots[i].ButtonName, row.Transform,
-                r => r.Place(Anchor(0, 0.5f), new Vector2(x, 0), new Vector2(SlotSize), new Vector2(0, 0.5f)), ItemIcons.Empty(), null);
+                Placement.MiddleLeft(x, new Vector2(SlotSize)), ItemIcons.Empty(), null);
             images[i] = buttons[i].GetComponent<Image>()!;
             selected[i] = ItemIcons.Selected(slots[i].Item);
             held[i] = ItemIcons.Unselected(slots[i].Item);

@@ -20,6 +20,6 @@ public static class RoomAudioBuilder
         var sources = new AudioSource[clips.Length];
         for (int i = 0; i < clips.Length; i++)
             sources[i] = e.CreateObject("RoomSound_" + i, obj.Transform).AddComponent(new AudioSource { Clip = clips[i], Loop = true });
-        return obj.AddComponent(new AudioController { musicAudioSource = music, effectsRoomAudioSources = sources, effectsClips = RoomSounds.Effects() });
+        return obj.AddComponent(new AudioController { musicAudioSource = music, effectsRoomAudioSources = sources, effectsClips = RoomSounds.Effects(room) });
     }
 }

@@ -11,7 +11,8 @@ using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
 using Quorvel.Puzzles;
 using Quorvel.Rooms;
-using static Quorvel.Scenes.Room.RoomUiKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Scenes.Room;
 
@@ -108,7 +109,7 @@ public static class RoomCanvasBuilder
         backgroundImage.Color = Color.FromRgb(10, 9, 16, 214);
         backgroundImage.Enabled = false;
         var menuButton = PictureButton(e, "MenuButton", background.Transform,
-            r => r.Place(Anchor(1, 0), new Vector2(-36, TopRowY), new Vector2(160, 160)), RoomPictures.MenuButton(), null);
+            Placement.TopRight(36, TopRowY, new Vector2(160, 160)), RoomPictures.MenuButton(), null);
 
         var ui = canvasObject.AddComponent(new TUI());
         var menu = InGameMenuBuilder.Build(e, background.Transform, audio, ui.ClickMenuInGame);
@@ -142,18 +143,15 @@ public static class RoomCanvasBuilder
     public static SceneObject GamePopupFrame(Engine e, Transform parent, string name, Vector2? size = null)
     {
         var popup = Stretch(e, name, parent);
-        PanelBox(e, "Panel", popup.Transform, Anchor(0.5f, 0.5f), new Vector2(0, -60), size ?? new Vector2(940, 1180));
+        PanelBox(e, "Panel", popup.Transform, Placement.Centre(size ?? new Vector2(940, 1180), new Vector2(0, -60)));
         return popup;
     }
 
     private static CountDownTimer CountDown(Engine e, Transform root, float seconds)
     {
-        var box = Node(e, CountdownName, root, r => r.Place(Anchor(0.5f, 0), new Vector2(0, TopRowY), new Vector2(340, 150), new Vector2(0.5f, 0)));
-        var face = box.AddComponent<Image>();
-        face.Color = Color.FromRgb(20, 18, 30, 200);
-        face.CornerRadius = 44;
-        face.RaycastTarget = false;
-        Label(e, "CountdownText", box.Transform, r => r.Stretch(), null, 92, color: TitleColor, bold: true);
+        var box = Node(e, CountdownName, root, Placement.TopCentre(TopRowY, new Vector2(340, 150)));
+        PanelImage(box, Color.FromRgb(20, 18, 30, 200), 44).RaycastTarget = false;
+        Label(e, "CountdownText", box.Transform, Placement.Fill(), null, 92, color: Palette.Gold, bold: true);
         var timer = box.AddComponent(new CountDownTimer { countownSeconds = seconds });
         // The game starts it once the player is in; until then it does not count.
         box.SetActive(false);
@@ -164,19 +162,19 @@ public static class RoomCanvasBuilder
     {
         var popup = GamePopupFrame(e, parent, "IntroPopup", new Vector2(940, 1000));
         var panel = popup.Transform.Find("Panel")!;
-        Label(e, "IntroTitle", panel, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 60), new Vector2(820, 140), new Vector2(0.5f, 0)), setup.TitleKey, 88, color: TitleColor, bold: true);
-        Label(e, "IntroText", panel, r => r.Stretch(80, 230, 80, 260), setup.IntroKey, 58);
-        TextButton(e, "IntroStartButton", panel, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -70), new Vector2(560, 150), new Vector2(0.5f, 1)), "ROOM_UI.START", null);
+        Label(e, "IntroTitle", panel, Placement.TopCentre(60, new Vector2(820, 140)), setup.TitleKey, 88, color: Palette.Gold, bold: true);
+        Label(e, "IntroText", panel, Placement.Fill(80, 230, 80, 260), setup.IntroKey, 58);
+        TextButton(e, "IntroStartButton", panel, Placement.BottomCentre(70, new Vector2(560, 150)), "ROOM_UI.START", null);
         return popup;
     }
 
     private static SceneObject PlayAreaAlert(Engine e, Transform parent)
     {
         var popup = Stretch(e, "PlayAreaAlert", parent);
-        var panel = PanelBox(e, "AlertPanel", popup.Transform, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 900));
-        Picture(e, "AlertSign", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 70), new Vector2(264, 240), new Vector2(0.5f, 0)), RoomPictures.Warning());
-        Label(e, "AlertTitle", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 340), new Vector2(800, 120), new Vector2(0.5f, 0)), "ROOM_UI.ALERT_TITLE", 88, color: RoomUiKit.Alert, bold: true);
-        Label(e, "AlertText", panel.Transform, r => r.Stretch(70, 480, 70, 60), "ROOM_UI.PLAY_AREA_ALERT", 58);
+        var panel = PanelBox(e, "AlertPanel", popup.Transform, Placement.Centre(new Vector2(900, 900)));
+        Picture(e, "AlertSign", panel.Transform, Placement.TopCentre(70, new Vector2(264, 240)), RoomPictures.Warning());
+        Label(e, "AlertTitle", panel.Transform, Placement.TopCentre(340, new Vector2(800, 120)), "ROOM_UI.ALERT_TITLE", 88, color: Palette.Alert, bold: true);
+        Label(e, "AlertText", panel.Transform, Placement.Fill(70, 480, 70, 60), "ROOM_UI.PLAY_AREA_ALERT", 58);
         popup.AddComponent<GeoDefensePopUp>();
         return popup;
     }
@@ -184,13 +182,13 @@ public static class RoomCanvasBuilder
     private static SceneObject GameOver(Engine e, Transform parent, RoomUI ui, RoomCanvasSetup setup, out Text text)
     {
         var popup = Stretch(e, "GameOverPopup", parent);
-        var panel = PanelBox(e, "GameOverPanel", popup.Transform, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1240));
-        Picture(e, "GameOverPicture", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 70), new Vector2(200, 240), new Vector2(0.5f, 0)), RoomPictures.Hourglass());
-        Label(e, "GameOverTitle", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 340), new Vector2(820, 130), new Vector2(0.5f, 0)), "ROOM_UI.GAME_OVER_TITLE", 96, color: TitleColor, bold: true);
-        text = Label(e, "GameOverText", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 490), new Vector2(800, 260), new Vector2(0.5f, 0)), null, 58);
+        var panel = PanelBox(e, "GameOverPanel", popup.Transform, Placement.Centre(new Vector2(920, 1240)));
+        Picture(e, "GameOverPicture", panel.Transform, Placement.TopCentre(70, new Vector2(200, 240)), RoomPictures.Hourglass());
+        Label(e, "GameOverTitle", panel.Transform, Placement.TopCentre(340, new Vector2(820, 130)), "ROOM_UI.GAME_OVER_TITLE", 96, color: Palette.Gold, bold: true);
+        text = Label(e, "GameOverText", panel.Transform, Placement.TopCentre(490, new Vector2(800, 260)), null, 58);
         string scene = setup.SceneName;
-        TextButton(e, "RetryButton", panel.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -250), new Vector2(620, 150), new Vector2(0.5f, 1)), "ROOM_UI.RETRY", () => ui.LoadScene(scene));
-        TextButton(e, "BackToMenuButton", panel.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -70), new Vector2(620, 150), new Vector2(0.5f, 1)), null, null, primary: false)
+        TextButton(e, "RetryButton", panel.Transform, Placement.BottomCentre(250, new Vector2(620, 150)), "ROOM_UI.RETRY", () => ui.LoadScene(scene));
+        TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
             .SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
         return popup;
     }
@@ -198,22 +196,19 @@ public static class RoomCanvasBuilder
     private static SceneObject Completed(Engine e, Transform parent, RoomUI ui, RoomCanvasSetup setup)
     {
         var popup = Stretch(e, "RoomCompletedPopup", parent);
-        var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Anchor(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1240));
-        Picture(e, "RoomCompletedPicture", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 60), new Vector2(220, 240), new Vector2(0.5f, 0)), RoomPictures.OpenDoor());
-        Label(e, "RoomCompletedTitle", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 340), new Vector2(820, 130), new Vector2(0.5f, 0)), "ROOM_UI.ROOM_COMPLETED", 96, color: TitleColor, bold: true);
-        Label(e, "RoomCompletedText", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 470), new Vector2(800, 150), new Vector2(0.5f, 0)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
-        var report = Node(e, "ReportCard", panel.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 630), new Vector2(760, 250), new Vector2(0.5f, 0)));
-        var reportImage = report.AddComponent<Image>();
-        reportImage.Color = SecondaryFace;
-        reportImage.CornerRadius = 28;
-        reportImage.RaycastTarget = false;
-        ui.reportCardText = Label(e, "ReportCardText", report.Transform, r => r.Stretch(30, 14, 30, 14), null, 44, color: TitleColor);
+        var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Placement.Centre(new Vector2(920, 1240)));
+        Picture(e, "RoomCompletedPicture", panel.Transform, Placement.TopCentre(60, new Vector2(220, 240)), RoomPictures.OpenDoor());
+        Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(340, new Vector2(820, 130)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true);
+        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(470, new Vector2(800, 150)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
+        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(630, new Vector2(760, 250)));
+        PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
+        ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 14, 30, 14), null, 44, color: Palette.Gold);
         // The next room only while it is a scene of this game; until then the way on is the menu.
         string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
-        TextButton(e, "NextRoomButton", panel.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -250), new Vector2(620, 150), new Vector2(0.5f, 1)), null, null)
+        TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(250, new Vector2(620, 150)), null, null)
             .SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
         if (next.Length > 0)
-            TextButton(e, "BackToMenuButton", panel.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -70), new Vector2(620, 150), new Vector2(0.5f, 1)), null, null, primary: false)
+            TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
                 .SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
         return popup;
     }
@@ -221,15 +216,11 @@ public static class RoomCanvasBuilder
     private static SceneObject Loading(Engine e, Transform parent, out RectTransform bar)
     {
         var popup = Stretch(e, "LoadingPopup", parent);
-        Label(e, "LoadingText", popup.Transform, r => r.Place(Anchor(0.5f, 0.5f), new Vector2(0, -90), new Vector2(800, 130)), "MAIN_MENU.LOADING", 80, color: TitleColor, bold: true);
-        var track = Node(e, "LoadingTrack", popup.Transform, r => r.Place(Anchor(0.5f, 0.5f), new Vector2(0, 60), new Vector2(720, 48)));
-        var trackImage = track.AddComponent<Image>();
-        trackImage.Color = SecondaryFace;
-        trackImage.CornerRadius = 24;
-        var fill = Node(e, "LoadingBar", track.Transform, r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(0, 1); r.Pivot = Vector2.Zero; r.SizeDelta = Vector2.Zero; });
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = ButtonFace;
-        fillImage.CornerRadius = 24;
+        Label(e, "LoadingText", popup.Transform, Placement.Centre(new Vector2(800, 130), new Vector2(0, -90)), "MAIN_MENU.LOADING", 80, color: Palette.Gold, bold: true);
+        var track = Node(e, "LoadingTrack", popup.Transform, Placement.Centre(new Vector2(720, 48), new Vector2(0, 60)));
+        PanelImage(track, Palette.SecondaryButton, 24);
+        var fill = Node(e, "LoadingBar", track.Transform, Placement.FillFromLeft());
+        PanelImage(fill, Palette.PrimaryButton, 24);
         bar = fill.GetComponent<RectTransform>()!;
         return popup;
     }

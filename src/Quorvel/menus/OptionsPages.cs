@@ -1,0 +1,261 @@
+using System.Globalization;
+using Quorvel.Frame;
+using Quorvel.Localization;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.UI;
+using Quorvel.Settings;
+
+namespace Quorvel.Menus;
+
+/// <summary>
+/// The options' pages behind their tabs, in the main menu and in the in-game menu: sound (the
+/// menu's own volume sliders, and the language in the main menu), controls, keys, display and game.
+/// Every widget shows the settings in force and changes them through <see cref="SettingsStore"/>.
+/// The keys page listens for the next key pressed after a key button is tapped.
+/// </summary>
+public class OptionsPages : Behaviour
+{
+    public const int SOUND = 0, CONTROLS = 1, KEYS = 2, DISPLAY = 3, GAME = 4;
+
+    public static readonly string[] TabKeys = ["OPTIONS.TAB_SOUND", "OPTIONS.TAB_CONTROLS", "OPTIONS.TAB_KEYS", "OPTIONS.TAB_DISPLAY", "OPTIONS.TAB_GAME"];
+    public static readonly string[] TabNames = ["Sound", "Controls", "Keys", "Display", "Game"];
+
+    public SceneObject[] pages = [];
+    public Image[] tabImages = [];
+    public Text[] tabTexts = [];
+
+    public Slider? sensitivitySlider;
+    public Text? sensitivityValue;
+    public Text? invertLookText;
+    public Slider? walkSpeedSlider;
+    public Text? walkSpeedValue;
+
+    public Text[] keyTexts = [];
+    public Image[] keyImages = [];
+    public Text? keyMessage;
+
+    public Text? fullscreenText;
+    public Slider? fieldOfViewSlider;
+    public Text? fieldOfViewValue;
+    public Image[] antialiasingImages = [];
+    public Image[] textSizeImages = [];
+
+    public Image[] timerImages = [];
+    public Text? timerText;
+    public Text? captionsText;
+
+    public Color selectedFace;
+    public Color idleFace;
+    public Color selectedText;
+    public Color idleText;
+
+    public int page;
+
+    /// <summary>The action waiting for its new key, or none.</summary>
+    public InputAction? listening;
+
+    private Key _capturedKey;
+
+    private static readonly (bool? Value, string Name)[] AntialiasingChoices = [(null, "auto"), (true, "on"), (false, "off")];
+
+    protected override void OnEnable()
+    {
+        StopListening();
+        if (keyMessage is not null) keyMessage.Value = "";
+        ShowPage(SOUND);
+    }
+
+    protected override void OnDisable() => StopListening();
+
+    public void ShowPage(int id)
+    {
+        page = id;
+        for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == id);
+        for (int i = 0; i < tabImages.Length; i++) Mark(tabImages[i], i < tabTexts.Length ? tabTexts[i] : null, i == id);
+        if (id != KEYS) StopListening();
+        Refresh();
+    }
+
+    public void ClickTab(int id)
+    {
+        AudioController.PlayDefaultEffect(0);
+        ShowPage(id);
+    }
+
+    /// <summary>Shows every widget as the settings stand.</summary>
+    public void Refresh()
+    {
+        var s = SettingsStore.Current;
+        sensitivitySlider?.SetValueWithoutNotify(s.DragSensitivity);
+        SetText(sensitivityValue, Multiplier(s.DragSensitivity));
+        Toggle(invertLookText, s.InvertLook);
+        walkSpeedSlider?.SetValueWithoutNotify(s.WalkSpeed);
+        SetText(walkSpeedValue, Multiplier(s.WalkSpeed));
+        for (int i = 0; i < keyTexts.Length; i++)
+        {
+            bool waiting = listening is { } a && (int)a == i;
+            keyTexts[i].Value = waiting ? "..." : KeyNames.Label(s.Keys[i]);
+            if (i < keyImages.Length) Mark(keyImages[i], keyTexts[i], waiting);
+        }
+        Toggle(fullscreenText, s.Fullscreen);
+        fieldOfViewSlider?.SetValueWithoutNotify(s.FieldOfView);
+        SetText(fieldOfViewValue, ((int)MathF.Round(s.FieldOfView)).ToString(CultureInfo.InvariantCulture));
+        for (int i = 0; i < antialiasingImages.Length; i++) Mark(antialiasingImages[i], null, AntialiasingChoices[i].Value == s.Antialiasing);
+        for (int i = 0; i < textSizeImages.Length; i++) Mark(textSizeImages[i], null, PlayerSettings.TextSizes[i] == s.TextSize);
+        for (int i = 0; i < timerImages.Length; i++) Mark(timerImages[i], null, (int)s.Timer == i);
+        SetText(timerText, L(ResultText.ModeKey(s.Timer) + "_TEXT"));
+        Toggle(captionsText, s.Captions);
+    }
+
+    public void SetSensitivity(float value) => Change(s => s.DragSensitivity = MathF.Round(value * 20f) / 20f);
+    public void ToggleInvertLook() => Click(s => s.InvertLook = !s.InvertLook);
+    public void SetWalkSpeed(float value) => Change(s => s.WalkSpeed = MathF.Round(value * 20f) / 20f);
+    public void ToggleFullscreen() => Click(s => s.Fullscreen = !s.Fullscreen);
+    public void SetFieldOfView(float value) => Change(s => s.FieldOfView = MathF.Round(value));
+    public void SetAntialiasing(int choice) => Click(s => s.Antialiasing = AntialiasingChoices[choice].Value);
+    public void SetTextSize(int choice) => Click(s => s.TextSize = PlayerSettings.TextSizes[choice]);
+    public void SetTimer(int mode) => Click(s => s.Timer = (TimerMode)mode);
+    public void ToggleCaptions() => Click(s => s.Captions = !s.Captions);
+
+    public static string AntialiasingName(int choice) => AntialiasingChoices[choice].Name;
+
+    /// <summary>A key button: the next key pressed becomes the action's; tapping it again stops listening.</summary>
+    public void ListenForKey(int action)
+    {
+        AudioController.PlayDefaultEffect(0);
+        if (listening is { } current && (int)current == action)
+        {
+            StopListening();
+            SetText(keyMessage, "");
+        }
+        else
+        {
+            listening = (InputAction)action;
+            Engine.Controls.Bindings.Captured = true;
+            SetText(keyMessage, Fill(L("OPTIONS.PRESS_KEY"), ActionLabel((InputAction)action)));
+        }
+        Refresh();
+    }
+
+    public void ResetKeys()
+    {
+        AudioController.PlayDefaultEffect(0);
+        StopListening();
+        SettingsStore.Change(Engine, s => s.Keys = KeyBindings.Actions.Select(KeyBindings.DefaultKeyFor).ToArray());
+        SetText(keyMessage, L("OPTIONS.KEYS_RESET"));
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        var bindings = Engine.Controls.Bindings;
+        // The captured key does nothing else until it is let go (Escape would close the menu).
+        if (listening is null)
+        {
+            if (bindings.Captured && !Engine.Input.IsKeyHeld(_capturedKey)) bindings.Captured = false;
+            return;
+        }
+        var input = Engine.Input;
+        foreach (var key in AllKeys)
+        {
+            if (!input.IsKeyPressed(key)) continue;
+            Capture(listening.Value, key);
+            return;
+        }
+    }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
+    private void Capture(InputAction action, Key key)
+    {
+        var result = SettingsStore.Rebind(Engine, action, key);
+        string name = KeyNames.Label(key);
+        string message = result.Outcome switch
+        {
+            RebindOutcome.Refused => Fill(L("OPTIONS.KEY_REFUSED"), name),
+            RebindOutcome.Swapped => Fill(L("OPTIONS.KEY_SWAPPED"), ActionLabel(result.SwappedWith!.Value), name,
+                KeyNames.Label(SettingsStore.Current.Keys[(int)result.SwappedWith!.Value])),
+            _ => Fill(L("OPTIONS.KEY_BOUND"), ActionLabel(action), name),
+        };
+        if (result.Outcome == RebindOutcome.Refused)
+        {
+            // Still listening: the player picks another key.
+            SetText(keyMessage, message + " " + Fill(L("OPTIONS.PRESS_KEY"), ActionLabel(action)));
+            return;
+        }
+        listening = null;
+        _capturedKey = key;
+        SetText(keyMessage, message);
+        Refresh();
+    }
+
+    private void StopListening()
+    {
+        listening = null;
+        _capturedKey = Key.None;
+        if (Engine is { } engine) engine.Controls.Bindings.Captured = false;
+    }
+
+    public static string ActionKey(InputAction action)
+    {
+        var name = SettingsFile.ActionName(action);
+        var words = new System.Text.StringBuilder("OPTIONS.KEY_");
+        foreach (char c in name)
+        {
+            if (char.IsUpper(c)) words.Append('_');
+            words.Append(char.ToUpperInvariant(c));
+        }
+        return words.ToString();
+    }
+
+    private static string ActionLabel(InputAction action) => L(ActionKey(action));
+
+    private void Change(Action<PlayerSettings> edit)
+    {
+        SettingsStore.Change(Engine, edit);
+        Refresh();
+    }
+
+    private void Click(Action<PlayerSettings> edit)
+    {
+        AudioController.PlayDefaultEffect(0);
+        Change(edit);
+    }
+
+    private void Mark(Image image, Text? text, bool selected)
+    {
+        image.Color = selected ? selectedFace : idleFace;
+        if (text is not null) text.Color = selected ? selectedText : idleText;
+        // Choice buttons carry their caption as a child.
+        else if (image.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.Color = selected ? selectedText : idleText;
+    }
+
+    /// <summary>An on/off button: its caption says which, and its face is lit when on.</summary>
+    private void Toggle(Text? caption, bool on)
+    {
+        if (caption is null) return;
+        caption.Value = L(on ? "OPTIONS.ON" : "OPTIONS.OFF");
+        if (caption.Transform.Parent?.SceneObject.GetComponent<Image>() is { } face) Mark(face, caption, on);
+    }
+
+    /// <summary>A setting that scales a default, as a percentage of it.</summary>
+    private static string Multiplier(float value) => ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
+    }
+
+    private static string Fill(string template, string a, string? b = null, string? c = null)
+    {
+        string text = template.Replace("{0}", a, StringComparison.Ordinal);
+        if (b is not null) text = text.Replace("{1}", b, StringComparison.Ordinal);
+        if (c is not null) text = text.Replace("{2}", c, StringComparison.Ordinal);
+        return text;
+    }
+
+    private static string L(string key) => LocalizationManager.instance?.GetLocalizedValue(key) ?? "";
+}

@@ -1,0 +1,44 @@
+using Quorvel.Frame;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Rooms.Future;
+
+/// <summary>
+/// The night-vision glasses on the overlay, once they are taken: the icon puts them on and off; while
+/// they are on, the night-vision view covers the screen and the dark laboratory is lit.
+/// </summary>
+public class NightVisionUI : Behaviour
+{
+    private const int CLICK_CLIP = 0;
+
+    public SceneObject? glassesUI;
+    public Image? iconGlasses;
+    public Texture?[] sprites = new Texture?[2];
+    public bool glassesOn;
+
+    protected override void OnEnable()
+    {
+        // Shown again (after a pause or a pop-up hid the overlay), the glasses start off, and the
+        // view goes off with them: the lift must never see them off while the view is still on.
+        glassesOn = false;
+        glassesUI?.SetActive(false);
+        if (iconGlasses is not null)
+        {
+            iconGlasses.Sprite = sprites[0];
+            iconGlasses.SceneObject.SetActive(true);
+        }
+    }
+
+    protected override void OnDestroy() => iconGlasses?.SceneObject.SetActive(false);
+
+    /// <summary>The icon's click: glasses on or off.</summary>
+    public void ToggleVision()
+    {
+        AudioController.PlayDefaultEffect(CLICK_CLIP);
+        glassesOn = !glassesOn;
+        if (iconGlasses is not null) iconGlasses.Sprite = sprites[glassesOn ? 1 : 0];
+        glassesUI?.SetActive(glassesOn);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Quorvel.Menus;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.UI;
+using Quorvel.Settings;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
+
+namespace Quorvel.Scenes;
+
+/// <summary>
+/// The options' tabs and their pages, for the main menu's options page and the in-game menu's. The
+/// area given is filled: the tab row across its top, each page below it. Rows stretch with the area's
+/// width, so the pages fit a narrow upright window and a wide one alike. The sound page is left empty
+/// for the menu to fill with what it has (its sliders, the language).
+/// </summary>
+public static class OptionsPagesBuilder
+{
+    public const float TabRowHeight = 110;
+    private const float PagesTop = TabRowHeight + 40;
+    private const float RowPitch = 165;
+    private const float LabelSize = 44;
+    private const float ButtonSize = 40;
+    private const float KeyRowPitch = 74;
+
+    /// <summary>The pages' component, and the sound page for the menu's own widgets.</summary>
+    public static (OptionsPages Pages, Transform SoundPage) Build(Engine e, Transform area)
+    {
+        var pages = new OptionsPages
+        {
+            selectedFace = Palette.PrimaryButton, idleFace = Palette.SecondaryButton, selectedText = Palette.PrimaryButtonText, idleText = Palette.Parchment,
+        };
+
+        var tabs = Node(e, "OptionsTabs", area, Row(0, TabRowHeight));
+        var tabImages = new Image[OptionsPages.TabKeys.Length];
+        var tabTexts = new Text[tabImages.Length];
+        for (int i = 0; i < tabImages.Length; i++)
+        {
+            int id = i;
+            var tab = TextButton(e, "OptionsTab_" + OptionsPages.TabNames[i], tabs.Transform, Segment(id, tabImages.Length, 12),
+                OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: 36);
+            tabImages[i] = tab.GetComponent<Image>()!;
+            tabTexts[i] = tab.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        }
+        pages.tabImages = tabImages;
+        pages.tabTexts = tabTexts;
+
+        var all = new SceneObject[OptionsPages.TabKeys.Length];
+        for (int i = 0; i < all.Length; i++)
+            all[i] = Stretch(e, "OptionsPage_" + OptionsPages.TabNames[i], area, 0, PagesTop, 0, 0);
+
+        BuildControls(e, all[OptionsPages.CONTROLS].Transform, pages);
+        BuildKeys(e, all[OptionsPages.KEYS].Transform, pages);
+        BuildDisplay(e, all[OptionsPages.DISPLAY].Transform, pages);
+        BuildGame(e, all[OptionsPages.GAME].Transform, pages);
+        pages.pages = all;
+
+        var holder = Stretch(e, "OptionsPages", area);
+        holder.AddComponent(pages);
+        return (pages, all[OptionsPages.SOUND].Transform);
+    }
+
+    private static void BuildControls(Engine e, Transform page, OptionsPages pages)
+    {
+        (pages.sensitivitySlider, pages.sensitivityValue) = SliderRow(e, page, "Sensitivity", "OPTIONS.SENSITIVITY", 0,
+            PlayerControls.MinSensitivity, PlayerControls.MaxSensitivity, pages.SetSensitivity);
+        pages.invertLookText = ToggleRow(e, page, "InvertLook", "OPTIONS.INVERT_LOOK", RowPitch, pages.ToggleInvertLook);
+        (pages.walkSpeedSlider, pages.walkSpeedValue) = SliderRow(e, page, "WalkSpeed", "OPTIONS.WALK_SPEED", 2 * RowPitch,
+            PlayerControls.MinWalkSpeedScale, PlayerControls.MaxWalkSpeedScale, pages.SetWalkSpeed);
+    }
+
+    private static void BuildKeys(Engine e, Transform page, OptionsPages pages)
+    {
+        var actions = KeyBindings.Actions;
+        var texts = new Text[actions.Count];
+        var images = new Image[actions.Count];
+        for (int i = 0; i < actions.Count; i++)
+        {
+            int id = i;
+            float y = i * KeyRowPitch;
+            string name = SettingsFile.ActionName(actions[i]);
+            var row = Node(e, "KeyRow_" + name, page, Row(y, KeyRowPitch - 10));
+            Label(e, "KeyLabel_" + name, row.Transform, Columns(0, 0.6f), OptionsPages.ActionKey(actions[i]), 38, align: TextAlignment.MiddleLeft);
+            var button = TextButton(e, "KeyButton_" + name, row.Transform, Columns(0.62f, 1f), null, () => pages.ListenForKey(id), primary: false, fontSize: 36);
+            images[i] = button.GetComponent<Image>()!;
+            texts[i] = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            texts[i].Wrap = false;
+        }
+        pages.keyTexts = texts;
+        pages.keyImages = images;
+        float below = actions.Count * KeyRowPitch + 10;
+        pages.keyMessage = Label(e, "KeyMessage", page, Row(below, 110), null, 34, Palette.Gold);
+        TextButton(e, "ResetKeysButton", page, Placement.TopCentre(below + 125, new Vector2(520, 110)),
+            "OPTIONS.RESET_KEYS", pages.ResetKeys, primary: true, fontSize: ButtonSize);
+    }
+
+    private static void BuildDisplay(Engine e, Transform page, OptionsPages pages)
+    {
+        pages.fullscreenText = ToggleRow(e, page, "Fullscreen", "OPTIONS.FULLSCREEN", 0, pages.ToggleFullscreen);
+        (pages.fieldOfViewSlider, pages.fieldOfViewValue) = SliderRow(e, page, "FieldOfView", "OPTIONS.FIELD_OF_VIEW", RowPitch,
+            DisplayOptions.MinFieldOfView, DisplayOptions.MaxFieldOfView, pages.SetFieldOfView);
+        pages.antialiasingImages = ChoiceRow(e, page, "Antialiasing", "OPTIONS.ANTIALIASING", 2 * RowPitch,
+            [("auto", "OPTIONS.AUTO", null), ("on", "OPTIONS.ON", null), ("off", "OPTIONS.OFF", null)], pages.SetAntialiasing);
+        Label(e, "AntialiasingNote", page, Row(3 * RowPitch - 12, 60), "OPTIONS.ANTIALIASING_NOTE", 32, align: TextAlignment.MiddleLeft);
+        var sizes = PlayerSettings.TextSizes.Select(s => (s.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)null, (string?)(s + " %"))).ToArray();
+        pages.textSizeImages = ChoiceRow(e, page, "TextSize", "OPTIONS.TEXT_SIZE", 3 * RowPitch + 60, sizes, pages.SetTextSize);
+    }
+
+    private static void BuildGame(Engine e, Transform page, OptionsPages pages)
+    {
+        pages.timerImages = ChoiceRow(e, page, "Timer", "OPTIONS.TIMER", 0,
+            [("Classic", "OPTIONS.TIMER_CLASSIC", null), ("Relaxed", "OPTIONS.TIMER_RELAXED", null), ("Off", "OPTIONS.TIMER_OFF", null)], pages.SetTimer);
+        pages.timerText = Label(e, "TimerText", page, Row(RowPitch + 5, 100), null, 34, align: TextAlignment.UpperLeft);
+        pages.captionsText = ToggleRow(e, page, "Captions", "OPTIONS.CAPTIONS", RowPitch + 120, pages.ToggleCaptions);
+        Label(e, "CaptionsNote", page, Row(2 * RowPitch + 110, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
+    }
+
+    /// <summary>A heading, a slider from <paramref name="min"/> to <paramref name="max"/> and the value beside it.</summary>
+    private static (Slider, Text) SliderRow(Engine e, Transform page, string name, string key, float y, float min, float max, Action<float> changed)
+    {
+        Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        var slider = PopupSlider(e, name + "Slider", page, Row(y + 80, 56, 0, 0.78f));
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(min);
+        slider.OnValueChanged.AddListener(changed);
+        var value = Label(e, name + "Value", page, Row(y + 70, 76, 0.78f, 1), null, LabelSize, align: TextAlignment.MiddleRight, bold: true);
+        value.Wrap = false;
+        return (slider, value);
+    }
+
+    /// <summary>A heading and an on/off button beside it; the button's caption is returned.</summary>
+    private static Text ToggleRow(Engine e, Transform page, string name, string key, float y, Action toggle)
+    {
+        Label(e, name + "Label", page, Row(y, 120, 0, 0.7f), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        var button = TextButton(e, name + "Button", page, Row(y + 10, 100, 0.7f, 1), null, toggle, primary: true, fontSize: ButtonSize);
+        var caption = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.Wrap = false;
+        return caption;
+    }
+
+    /// <summary>A heading over a row of buttons, one per choice, named NAME_CHOICE; the buttons' faces are returned.</summary>
+    private static Image[] ChoiceRow(Engine e, Transform page, string name, string key, float y,
+        (string Name, string? Key, string? Text)[] choices, Action<int> choose)
+    {
+        Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        var row = Node(e, name + "Choices", page, Row(y + 70, 84));
+        var faces = new Image[choices.Length];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            int id = i;
+            var button = TextButton(e, name + "_" + choices[i].Name, row.Transform, Segment(id, choices.Length, 16), choices[i].Key, () => choose(id), primary: false, fontSize: ButtonSize);
+            if (choices[i].Text is { } text) button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Value = text;
+            faces[i] = button.GetComponent<Image>()!;
+        }
+        return faces;
+    }
+
+    /// <summary>
+    /// A band hanging <paramref name="y"/> below the page's top, <paramref name="height"/> tall, across
+    /// the part of its width from <paramref name="from"/> to <paramref name="to"/>, inset 30 each side.
+    /// </summary>
+    private static Placement Row(float y, float height, float from = 0, float to = 1) =>
+        new(new Vector2(from, 0), new Vector2(to, 0), new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(-60, height));
+
+    /// <summary>Part <paramref name="index"/> of <paramref name="count"/> equal parts of a row, with a gap.</summary>
+    private static Placement Segment(int index, int count, float gap) =>
+        new(new Vector2((float)index / count, 0), new Vector2((float)(index + 1) / count, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-gap, 0));
+
+    /// <summary>From <paramref name="from"/> to <paramref name="to"/> of a row's width, its full height.</summary>
+    private static Placement Columns(float from, float to) =>
+        new(new Vector2(from, 0), new Vector2(to, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+}

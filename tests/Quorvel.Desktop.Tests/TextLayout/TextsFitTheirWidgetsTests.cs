@@ -1,0 +1,155 @@
+using System.Numerics;
+using Quorvel.Desktop.Tests.Support;
+using Quorvel.Desktop.TextLayout;
+using Quorvel.Localization;
+using Quorvel.Platform.AR;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Device;
+using Quorvel.Platform.Hosting;
+using Quorvel.Platform.Logging;
+using Quorvel.Platform.Storage;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Desktop.Tests.TextLayout;
+
+/// <summary>
+/// Every text of every table, laid out with the game's fonts in the widget that shows it, in both
+/// window shapes: none runs out of its box, even once drawn as small as the game allows.
+/// </summary>
+public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<GameFonts>
+{
+    private static readonly Vector2[] Screens = [new(540, 960), new(1280, 720)];
+
+    /// <summary>Widgets whose text the game sets as it goes, and the keys each may show (upper case where the game raises it).</summary>
+    private static readonly (string Scene, string Widget, string[] Keys, bool Upper)[] Dynamic =
+    [
+        ("Room 0 Classic", "SnackBarText", ["COMMON.INSUFFICIENT_LIGHT", "COMMON.INSUFFICIENT_FEATURES", "COMMON.EXCESSIVE_MOTION", "COMMON.TRACKING_LOST", "HELP.HELP_2"], true),
+        ("Room 0 Classic", "SnackBarText", ["COMMON.SCAN_GROUND", "COMMON.TAP_SCREEN_PORTAL"], false),
+        ("Room 0 Classic", "NextHelpButtonLabel", ["MAIN_MENU.NEXT", "MAIN_MENU.EXIT"], false),
+        ("Room 0 Classic", "HintText", ["*.HINT_", "COMMON.NETWORK_ERROR"], false),
+        ("Room 0 Classic", "GameOverText", ["*.GAME_OVER", "COMMON.END_GAME_OUT_OF_BOUNDARIES"], false),
+        ("Room 0 Classic", "NoteText", ["CLASSIC_ROOM.CLUE_TEXT_0", "CLASSIC_ROOM.CLUE_TEXT_1", "CLASSIC_ROOM.CLUE_TEXT_2", "CLASSIC_ROOM.CLUE_TEXT_3", "CLASSIC_ROOM.CLUE_TEXT_4"], false),
+        ("Room 0 Classic", "HelpText", ["HELP.HELP_"], false),
+        ("Room 0 Classic", "BackToMenuButton/Label", ["MAIN_MENU.BACK_TO_MENU", "MAIN_MENU.NEXT"], false),
+        ("Main", "TitleText", ["MAIN_MENU.OPTIONS", "MAIN_MENU.HELP", "MAIN_MENU.CREDITS", "MAIN_MENU.ROOMS"], false),
+        ("Main", "MenuButtonText", ["MAIN_MENU.EXIT", "MAIN_MENU.MENU"], false),
+        ("Main", "AuxButtonText", ["MAIN_MENU.NEXT", "MAIN_MENU.PREVIOUS"], false),
+    ];
+
+    /// <summary>The sections of the tables whose every key must have been checked in some widget.</summary>
+    private static readonly string[] Covered = ["MAIN_MENU.", "HELP.", "COMMON.", "ROOM_UI.", "ROOMS.", "CLASSIC_ROOM.", "AR_PANEL."];
+
+    /// <summary>Keys that no screen widget shows as they stand (or whose room is not built yet).</summary>
+    private static readonly string[] NotOnScreen =
+    [
+        "CLASSIC_ROOM.CLUE_TEXT_SORTED",   // the typewriter's answer
+        "CLASSIC_ROOM.CLOCK_HINT",         // written on a card in the room
+        "ROOM_UI.INTRO_XMAS", "ROOM_UI.INTRO_FUTURE",
+        // Pieces the report card and the best-result line are put together from, not shown alone.
+        "COMMON.NOTHING_HERE", "COMMON.HINTS_NONE", "COMMON.HINTS_ONE", "COMMON.HINTS_MANY", "ROOM_UI.REPORT_TIME",
+        "ROOM_UI.REPORT_HINTS", "ROOM_UI.REPORT_TIMER", "ROOM_UI.NEW_BEST", "MAIN_MENU.BEST", "MAIN_MENU.BEST_UNTIMED",
+    ];
+
+    public static TheoryData<string> Languages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var l in TextTables.Languages) data.Add(l);
+        return data;
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_fits_its_widget_in_both_window_shapes(string language)
+    {
+        var table = Table(language);
+        var overflows = new List<string>();
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var scene in Scenes())
+        {
+            var engine = GameIn(language, scene);
+            var texts = new List<Text>();
+            engine.FindComponents(texts, includeInactive: true);
+            var byName = texts.GroupBy(t => t.SceneObject.Name).ToDictionary(g => g.Key, g => g.ToList());
+            foreach (var group in texts.Where(t => t.Transform.Parent is not null).GroupBy(t => t.Transform.Parent!.SceneObject.Name + "/" + t.SceneObject.Name))
+                byName[group.Key] = group.ToList();
+
+            foreach (var text in texts)
+            {
+                if (UiLayout.CanvasOf(text.SceneObject) is not { WorldSpace: false }) continue;
+                if (text.SceneObject.GetComponent<LocalizedText>() is not { } localized) continue;
+                shown.Add(localized.key);
+                Check(text, localized.key, table[localized.key], overflows);
+            }
+            foreach (var (_, widget, patterns, upper) in Dynamic.Where(d => d.Scene == scene))
+            {
+                Assert.True(byName.TryGetValue(widget, out var widgets), $"{scene} has no text widget {widget}");
+                foreach (var key in table.Keys.Where(k => patterns.Any(p => Matches(k, p))))
+                {
+                    shown.Add(key);
+                    foreach (var text in widgets!) Check(text, key, upper ? table[key].ToUpperInvariant() : table[key], overflows);
+                }
+            }
+
+            if (engine.FindComponent<ArPanel>(includeInactive: true) is { } panel && ArSession.Of(engine) is { } session)
+            {
+                var panelText = byName["ARPanelText"].Single();
+                Check(panelText, "AR panel", panel.Describe(session), overflows);
+                shown.UnionWith(ArPanel.LabelKeys);
+            }
+        }
+
+        Assert.True(overflows.Count == 0, $"{overflows.Count} texts run out of their box:\n" + string.Join("\n", overflows));
+        var unseen = table.Keys.Where(k => Covered.Any(c => k.StartsWith(c, StringComparison.Ordinal)))
+            .Except(shown).Except(NotOnScreen).ToList();
+        Assert.True(unseen.Count == 0, "no widget checked for " + string.Join(", ", unseen));
+    }
+
+    /// <summary>The menu and every room.</summary>
+    private static IEnumerable<string> Scenes()
+    {
+        var engine = new Engine(new EngineServices { Log = new Log(), Data = new DataFolder(Path.GetTempPath()), SystemLanguage = "English", WriteAnalyticsFile = false });
+        QuorvelGame.Install(engine, new GameOptions());
+        return ["Main", .. engine.Scenes.RegisteredNames.Where(n => n.StartsWith("Room ", StringComparison.Ordinal)).Order(StringComparer.Ordinal)];
+    }
+
+    private void Check(Text text, string what, string value, List<string> overflows)
+    {
+        var font = fonts.Set.For(text.Bold);
+        var lines = new List<TextLine>();
+        foreach (var screen in Screens)
+        {
+            var rect = UiLayout.ReferenceRect(text.SceneObject, screen);
+            float size = TextFit.Fit(value, rect.Width, rect.Height, text.FontSize, font, text.Wrap, lines);
+            if (!TextFit.Fits(value, lines, rect.Width, rect.Height, size))
+                overflows.Add($"{screen.X}x{screen.Y} {text.SceneObject.Name} ({rect.Width:0}x{rect.Height:0}, size {text.FontSize}): {what} = \"{value.Replace("\n", "\\n")}\" needs {lines.Count} lines");
+        }
+    }
+
+    private static bool Matches(string key, string pattern) =>
+        pattern.StartsWith("*.", StringComparison.Ordinal) ? key.Contains(pattern[1..], StringComparison.Ordinal)
+        : pattern.EndsWith('_') ? key.StartsWith(pattern, StringComparison.Ordinal)
+        : key == pattern;
+
+    private static Dictionary<string, string> Table(string language) =>
+        TextTables.Parse(File.ReadAllText(Checkout.TextTable(language)))
+            .items.ToDictionary(i => i.key, i => i.value);
+
+    /// <summary>The game started afresh in a language, with the scene loaded.</summary>
+    private static Engine GameIn(string language, string scene)
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-fit-").FullName;
+        var engine = new Engine(new EngineServices
+        {
+            Log = new Log(), Data = new DataFolder(folder), SystemLanguage = DeviceServices.LanguageNameOfLocale(language),
+            WriteAnalyticsFile = false, RandomSeed = 1,
+        });
+        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = scene });
+        var host = new HeadlessHost(engine);
+        engine.Start(QuorvelGame.FirstScene);
+        for (int i = 0; i < 600 && engine.Scenes.ActiveSceneName != scene; i++) host.StepFrame();
+        for (int i = 0; i < 5; i++) host.StepFrame();
+        Assert.Equal(scene, engine.Scenes.ActiveSceneName);
+        Directory.Delete(folder, recursive: true);
+        return engine;
+    }
+}

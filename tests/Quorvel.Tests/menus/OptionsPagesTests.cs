@@ -1,0 +1,63 @@
+using Quorvel.Menus;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Scripting;
+using Quorvel.Rooms;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Settings;
+using Quorvel.Tests.Rooms;
+
+namespace Quorvel.Tests.Menus;
+
+public class OptionsPagesTests
+{
+    private static void Play(RoomCanvasFixture f, string script)
+    {
+        f.Game.Host.Script = new ScriptRunner(f.Engine, script, UiCommands.All());
+        f.Game.Host.Run(null);
+        f.Game.Host.Script = null;
+    }
+
+    private static RoomCanvasFixture KeysPage()
+    {
+        var f = RoomCanvasFixture.Open<ChristmasUI>();
+        f.UI.ClickMenuInGame();
+        Play(f, "wait 1\ntap-ui OptionsButton\ntap-ui OptionsTab_Keys\n");
+        return f;
+    }
+
+    [Fact]
+    public void Escape_taken_as_a_new_key_is_bound_and_does_not_close_the_menu_it_was_pressed_in()
+    {
+        using var f = KeysPage();
+
+        Play(f, "tap-ui KeyButton_arPanel\nkey ESCAPE\nwait 3\n");
+
+        Assert.Equal(RoomUI.MENU_POPUP, f.UI.mainPopupId);
+        Assert.Equal(Key.Escape, f.Engine.Controls.Bindings.KeyFor(InputAction.ArPanel));
+        Assert.Equal(Key.F1, f.Engine.Controls.Bindings.KeyFor(InputAction.Menu));
+        Assert.Contains("swapped", f.Engine.Find("KeyMessage")!.GetComponent<Platform.UI.Text>()!.Value);
+
+        // The menu's new key works once the old one is let go.
+        Play(f, "key F1\nwait 2\n");
+        Assert.Equal(-1, f.UI.mainPopupId);
+    }
+
+    [Fact]
+    public void A_refused_key_keeps_the_page_listening_until_a_usable_one_and_reset_brings_back_the_defaults()
+    {
+        using var f = KeysPage();
+        var pages = f.Engine.FindComponent<OptionsPages>()!;
+
+        Play(f, "tap-ui KeyButton_walkForward\nkey UP\nwait 2\n");
+        Assert.Equal(InputAction.WalkForward, pages.listening);
+        Assert.Equal(Key.W, SettingsStore.Current.Keys[(int)InputAction.WalkForward]);
+
+        Play(f, "key Q\nwait 2\n");
+        Assert.Null(pages.listening);
+        Assert.Equal(Key.Q, f.Engine.Controls.Bindings.KeyFor(InputAction.WalkForward));
+        Assert.Equal("Q", f.Engine.Find("KeyButton_walkForward")!.GetComponentInChildren<Platform.UI.Text>()!.Value);
+
+        Play(f, "tap-ui ResetKeysButton\nwait 1\n");
+        Assert.True(f.Engine.Controls.Bindings.IsDefault);
+    }
+}
