@@ -7,7 +7,8 @@ using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
 using Quorvel.Scenes.Parts;
 using Quorvel.Scenes.Room;
-using static Quorvel.Scenes.Room.RoomUiKit;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
 
 namespace Quorvel.Rooms.Christmas;
 
@@ -78,16 +79,14 @@ public static class ChristmasRoomCanvas
     {
         var popup = canvas.GamePopups[ChristmasNames.ScrollPopup];
         var panel = canvas.PanelOf(ChristmasNames.ScrollPopup).Transform;
-        panel.SceneObject.GetComponent<RectTransform>()!.Place(Anchor(0.5f, 1), new Vector2(0, -250), new Vector2(900, 820), new Vector2(0.5f, 1));
-        Picture(e, "ScrollSheet", panel, r => r.Stretch(40, 30, 40, 200), ChristmasPictures.ScrollSheet);
-        Label(e, "ScrollText", panel, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 150), new Vector2(620, 200), new Vector2(0.5f, 0)),
-            "XMAS_ROOM.SCROLL_TEXT", 44, color: Color.FromRgb(70, 44, 24));
-        var code = Label(e, "ScrollCode", panel, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 380), new Vector2(620, 200), new Vector2(0.5f, 0)),
-            null, 150, color: Color.FromRgb(150, 40, 20, 0), bold: true);
+        Placement.BottomCentre(250, new Vector2(900, 820)).ApplyTo(panel.SceneObject.GetComponent<RectTransform>()!);
+        Picture(e, "ScrollSheet", panel, Placement.Fill(40, 30, 40, 200), ChristmasPictures.ScrollSheet);
+        Label(e, "ScrollText", panel, Placement.TopCentre(150, new Vector2(620, 200)), "XMAS_ROOM.SCROLL_TEXT", 44, Color.FromRgb(70, 44, 24));
+        var code = Label(e, "ScrollCode", panel, Placement.TopCentre(380, new Vector2(620, 200)), null, 150, Color.FromRgb(150, 40, 20, 0), bold: true);
         props.Safe.Controller.textCode = code;
 
         var fireBoard = canvas.Boards[ChristmasNames.FireBoard];
-        TextButton(e, "ScrollCloseButton", panel, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -40), new Vector2(480, 130), new Vector2(0.5f, 1)),
+        TextButton(e, "ScrollCloseButton", panel, Placement.BottomCentre(40, new Vector2(480, 130)),
             "ROOM_UI.CLOSE", () =>
             {
                 if (fireBoard.GetActiveButton() == ChristmasNames.ScrollButton) fireBoard.ToggleStateButton(ChristmasNames.ScrollButton);
@@ -106,24 +105,22 @@ public static class ChristmasRoomCanvas
     {
         var popup = canvas.GamePopups[ChristmasNames.SafeBoxPopup];
         var panel = canvas.PanelOf(ChristmasNames.SafeBoxPopup).Transform;
-        panel.SceneObject.GetComponent<RectTransform>()!.Place(Anchor(0.5f, 1), new Vector2(0, -230), new Vector2(940, 570), new Vector2(0.5f, 1));
-        Label(e, "SafeBoxPrompt", panel, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 30), new Vector2(860, 110), new Vector2(0.5f, 0)), "ROOM_UI.SAFE_PROMPT", 46);
+        Placement.BottomCentre(230, new Vector2(940, 570)).ApplyTo(panel.SceneObject.GetComponent<RectTransform>()!);
+        Label(e, "SafeBoxPrompt", panel, Placement.TopCentre(30, new Vector2(860, 110)), "ROOM_UI.SAFE_PROMPT", 46);
         var digits = new Text[SafeBoxController.WheelCount];
         for (int i = 0; i < digits.Length; i++)
         {
             int wheel = i;
             float x = (i - 1.5f) * 205f;
-            var face = Node(e, "SafeWheelButton_" + (i + 1), panel, r => r.Place(Anchor(0.5f, 0), new Vector2(x, 150), new Vector2(180, 250), new Vector2(0.5f, 0)));
-            var image = face.AddComponent<Image>();
-            image.Color = Color.FromRgb(58, 62, 70);
-            image.CornerRadius = 30;
-            face.AddComponent<Button>().OnClick.AddListener(() => safe.ClickButton(wheel));
-            digits[i] = Label(e, "SafeWheelDigit_" + (i + 1), face.Transform, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 10), new Vector2(150, 150), new Vector2(0.5f, 0)),
-                null, 120, color: Color.FromRgb(250, 240, 210), bold: true);
-            Picture(e, "SafeWheelIcon_" + (i + 1), face.Transform, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -10), new Vector2(84, 84), new Vector2(0.5f, 1)), ChristmasPictures.WheelIcon);
+            var face = Node(e, "SafeWheelButton_" + (i + 1), panel, Placement.TopCentre(150, new Vector2(180, 250), x: x));
+            var button = face.AddComponent<Button>();
+            button.TargetGraphic = PanelImage(face, Color.FromRgb(58, 62, 70), 30);
+            button.OnClick.AddListener(() => safe.ClickButton(wheel));
+            digits[i] = Label(e, "SafeWheelDigit_" + (i + 1), face.Transform, Placement.TopCentre(10, new Vector2(150, 150)), null, 120, Palette.Cream, bold: true);
+            Picture(e, "SafeWheelIcon_" + (i + 1), face.Transform, Placement.BottomCentre(10, new Vector2(84, 84)), ChristmasPictures.WheelIcon);
         }
         popup.AddComponent(new SafeWheelReadout { safe = safe, digits = digits });
-        TextButton(e, "SafeBoxCloseButton", panel, r => r.Place(Anchor(0.5f, 1), new Vector2(0, -30), new Vector2(480, 120), new Vector2(0.5f, 1)),
+        TextButton(e, "SafeBoxCloseButton", panel, Placement.BottomCentre(30, new Vector2(480, 120)),
             "ROOM_UI.CLOSE", canvas.UI.HideGamePopups, primary: false);
     }
 
@@ -135,8 +132,8 @@ public static class ChristmasRoomCanvas
     {
         var popup = canvas.GamePopups[ChristmasNames.SimonPopup];
         var panel = canvas.PanelOf(ChristmasNames.SimonPopup).Transform;
-        panel.SceneObject.GetComponent<RectTransform>()!.Place(Anchor(0.5f, 0.5f), new Vector2(0, 40), new Vector2(940, 1240), new Vector2(0.5f, 0.5f));
-        Label(e, "SimonPrompt", panel, r => r.Place(Anchor(0.5f, 0), new Vector2(0, 40), new Vector2(840, 140), new Vector2(0.5f, 0)), "ROOM_UI.SIMON_PROMPT", 50);
+        Placement.Centre(new Vector2(940, 1240), new Vector2(0, 40)).ApplyTo(panel.SceneObject.GetComponent<RectTransform>()!);
+        Label(e, "SimonPrompt", panel, Placement.TopCentre(40, new Vector2(840, 140)), "ROOM_UI.SIMON_PROMPT", 50);
         var simon = popup.AddComponent(new SimonController());
         var lights = new Image[SimonController.ButtonCount];
         var unlit = new Color[lights.Length];
@@ -145,7 +142,7 @@ public static class ChristmasRoomCanvas
         {
             int id = i;
             float x = (i == 0 || i == 3 ? -1 : 1) * 200f, y = (i < 2 ? 0 : 1) * 400f + 200f;
-            var button = Node(e, "SimonButton_" + i, panel, r => r.Place(Anchor(0.5f, 0), new Vector2(x, y), new Vector2(380, 380), new Vector2(0.5f, 0)));
+            var button = Node(e, "SimonButton_" + i, panel, Placement.TopCentre(y, new Vector2(380, 380), x: x));
             lights[i] = button.AddComponent<Image>();
             lights[i].CornerRadius = 70;
             var colour = ChristmasPictures.SimonColors[i];
@@ -153,16 +150,16 @@ public static class ChristmasRoomCanvas
             lit[i] = Color.Lerp(colour, Color.White, 0.35f);
             lights[i].Color = unlit[i];
             button.AddComponent<Button>().OnClick.AddListener(() => simon.ClicKButton(id));
-            Picture(e, "SimonSymbol_" + i, button.Transform, r => r.Stretch(70, 70, 70, 70), ChristmasPictures.SimonFace(i));
+            Picture(e, "SimonSymbol_" + i, button.Transform, Placement.Fill(70, 70, 70, 70), ChristmasPictures.SimonFace(i));
         }
         simon.buttonLights = lights;
         simon.unlitColors = unlit;
         simon.litColors = lit;
 
-        TextButton(e, "SimonResetButton", panel, r => r.Place(Anchor(0, 1), new Vector2(50, -40), new Vector2(400, 130), new Vector2(0, 1)),
+        TextButton(e, "SimonResetButton", panel, Placement.BottomLeft(50, 40, new Vector2(400, 130)),
             "ROOM_UI.SIMON_RESET", simon.ClickReset);
         var simonBoard = canvas.Boards[ChristmasNames.SimonBoard];
-        TextButton(e, "SimonCloseButton", panel, r => r.Place(Anchor(1, 1), new Vector2(-50, -40), new Vector2(400, 130), new Vector2(1, 1)),
+        TextButton(e, "SimonCloseButton", panel, Placement.BottomRight(50, 40, new Vector2(400, 130)),
             "ROOM_UI.CLOSE", () =>
             {
                 if (simonBoard.GetActiveButton() == ChristmasNames.SimonGameButton) simonBoard.ToggleStateButton(ChristmasNames.SimonGameButton);
