@@ -140,7 +140,7 @@ public static class ChristmasPlaythrough
         Line("tap-ui SimonButton_0");
         Line("wait 60");
         Shot("7-simon-panel");
-        Line("wait 360");
+        Line("wait 30");
         foreach (int button in SimonOrder)
         {
             Line($"tap-ui SimonButton_{button}");
