@@ -11,6 +11,8 @@ rows.AddRange(PortalBench.Run());
 rows.AddRange(PortalBench.RunClassicRoom());
 rows.AddRange(RoomFrameBench.Run());
 rows.AddRange(ClassicPlaythroughBench.Run());
+rows.AddRange(ChristmasPlaythroughBench.Run());
 rows.AddRange(WindowBench.Run());
+rows.AddRange(RoomWindowBench.Run());
 rows.AddRange(WorldBench.Run());
 BenchRow.Print(rows, Console.Out);
