@@ -10,6 +10,7 @@ rows.AddRange(MenuBench.Run());
 rows.AddRange(PortalBench.Run());
 rows.AddRange(PortalBench.RunClassicRoom());
 rows.AddRange(RoomFrameBench.Run());
+rows.AddRange(PointingBench.Run());
 rows.AddRange(ClassicPlaythroughBench.Run());
 rows.AddRange(ChristmasPlaythroughBench.Run());
 rows.AddRange(WindowBench.Run());

@@ -24,9 +24,13 @@ public static class QuorvelGame
         Settings.StatsStore.Load(engine);
         Platform.AR.ArDevice.Register(engine.Resources);
         Content.Pictures.MenuPictures.Register(engine.Resources);
-        // The menu opens within the first frames: make its pictures and music meanwhile, in parallel.
-        Content.Pictures.MenuPictures.PaintAheadOfTime();
-        Content.Sounds.MenuSounds.SynthesizeAheadOfTime();
+        // The menu opens within the first frames: where it is seen and heard, make its pictures and
+        // music meanwhile, in parallel. Headless, nothing reads them and they are never made.
+        if (Platform.Resources.MadeAhead.Enabled)
+        {
+            Content.Pictures.MenuPictures.PaintAheadOfTime();
+            Content.Sounds.MenuSounds.SynthesizeAheadOfTime();
+        }
         SceneCatalog.RegisterAll(engine, options);
     }
 

@@ -9,6 +9,7 @@ using Quorvel.Platform.Device;
 using Quorvel.Platform.Hosting;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scripting;
+using Quorvel.Platform.Resources;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Desktop.Hosting;
@@ -53,6 +54,8 @@ public static class GameLauncher
             Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads,
             RandomSeed = options.Seed ?? Environment.TickCount,
         });
+        // With a window, pictures and sounds are made on the thread pool as soon as they exist.
+        MadeAhead.Enabled = !options.Headless;
         try
         {
             QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });

@@ -7,6 +7,7 @@ using Quorvel.Desktop.Rendering;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Scripting;
+using Quorvel.Platform.UI;
 using Raylib_cs;
 
 namespace Quorvel.Desktop.Window;
@@ -36,6 +37,7 @@ public sealed class WindowHost : IDisposable
     private readonly AudioDevice _audio;
     private bool _fullscreen;
     private bool _f11Held;
+    private bool _handCursor;
 
     private WindowHost(Engine engine, FontSet fonts)
     {
@@ -133,6 +135,7 @@ public sealed class WindowHost : IDisposable
             _engine.Input.BeginFrame(frame);
             _engine.Step(FrameSeconds());
             _audio.Sync(_engine);
+            FollowCursor(frame.PointerPosition);
 
             Raylib.BeginDrawing();
             Render(frame.ScreenSize);
@@ -142,6 +145,16 @@ public sealed class WindowHost : IDisposable
             frames++;
         }
         return frames;
+    }
+
+    /// <summary>A hand over what a click would work: a lit object in the room or a widget that can be pressed.</summary>
+    private void FollowCursor(Vector2 pointer)
+    {
+        bool hand = _engine.Highlight.PointerOnTouchable
+            || UiRaycaster.SelectableOf(UiRaycaster.Raycast(_engine, pointer)) is { Interactable: true };
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>F11 switches full screen; so does the setting.</summary>

@@ -20,9 +20,11 @@ public sealed class ArPanel : Behaviour
     public const Key ShorterKey = Key.Six;
     public const Key LongerKey = Key.Seven;
     public const Key RecoverKey = Key.Zero;
-    /// <summary>The panel's width and its distance from the left edge, in reference units.</summary>
-    public const float Width = 830f;
+    /// <summary>The panel's distance from the left edge, the room it leaves on the right for the menu button, and its size, in reference units.</summary>
     public const float Margin = 20f;
+    public const float ClearOnTheRight = 230f;
+    public const float MaxWidth = 1400f;
+    public const float Height = 860f;
     public const float MinLossSeconds = 1f;
     public const float MaxLossSeconds = 30f;
 
@@ -75,6 +77,7 @@ public sealed class ArPanel : Behaviour
     public static IEnumerable<string> FixedTexts => English.Values.Append(AreaUnit).Append(SecondsUnit);
 
     private readonly StringBuilder _builder = new();
+    private RectTransform? _box;
     private SceneObject? _canvasObject;
     private Text? _text;
     private ArSession? _session;
@@ -93,7 +96,7 @@ public sealed class ArPanel : Behaviour
         _canvasObject.AddComponent<Canvas>().SortingOrder = 900;
         var box = Engine.CreateObject("ARPanel", _canvasObject.Transform);
         // Top left, under the message bar: the room's menu button at the top right stays clear.
-        box.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(Margin, 230), new Vector2(Width, 860));
+        _box = box.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(Margin, 230), new Vector2(WidthFor(Canvas.ReferenceSize.X), Height));
         box.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.1f, 0.86f);
         var textObject = Engine.CreateObject("ARPanelText", box.Transform);
         textObject.AddComponent<RectTransform>().Stretch(40, 30, 40, 30);
@@ -109,6 +112,8 @@ public sealed class ArPanel : Behaviour
         var input = Engine.Input;
         if (Engine.Controls.Bindings.IsPressed(input, InputAction.ArPanel)) _canvasObject!.SetActive(!_canvasObject.ActiveSelf);
         if (!IsOpen) return;
+        // A wide window gives the panel more width, so its lines need not wrap.
+        _box!.SizeDelta = new Vector2(WidthFor(Canvas.RootRect(input.ScreenSize).Width), Height);
         _session ??= ArSession.Of(Engine);
         if (_session is null) return;
 
@@ -134,6 +139,9 @@ public sealed class ArPanel : Behaviour
         _shown = shown;
         _text!.Value = Describe(session);
     }
+
+    /// <summary>The panel's width on a canvas of this width: up to the menu button's corner, and no wider than a line reads well.</summary>
+    public static float WidthFor(float canvasWidth) => Math.Clamp(canvasWidth - Margin - ClearOnTheRight, 0f, MaxWidth);
 
     /// <summary>The panel's text for the session as it stands.</summary>
     public string Describe(ArSession session)

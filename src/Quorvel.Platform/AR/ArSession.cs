@@ -34,7 +34,10 @@ public sealed class ArSession : Behaviour
 
     private const int GridColumns = 6;
     private const int GridRows = 8;
+    /// <summary>Rows of the growth grid cast a frame: a whole sweep of the view takes GridRows / this frames.</summary>
+    private const int GrowthRowsPerFrame = 2;
     private const int PointCloudEveryFrames = 3;
+    private const int MaxOcclusionCasts = 2 * MaxVisiblePoints;
     private const int FeatureSeed = 20240611;
 
     private readonly List<DetectedPlane> _planes = new();
@@ -45,7 +48,8 @@ public sealed class ArSession : Behaviour
     private IReadOnlyList<RealFace>? _surfaces;
     private DetectedPlane?[] _planeOfSurface = [];
     private float[] _lookSeconds = [];
-    private readonly bool[] _grown = new bool[GridColumns * GridRows];
+    private readonly float[] _rowSeconds = new float[GridRows];
+    private int _nextRow;
     private Camera? _camera;
     private bool _hasLastPose;
     private Vector3 _lastPosition;
@@ -59,6 +63,13 @@ public sealed class ArSession : Behaviour
 
     /// <summary>The real space being tracked; found on the scene's objects when not set.</summary>
     public IRealEnvironment? Environment { get; set; }
+
+    /// <summary>
+    /// While on, floors looked at become planes, planes grow and the point cloud is gathered. The game
+    /// turns it off once it has what it needs (the portal is placed): tracking, its losses, hit tests
+    /// against the planes found and the anchors go on; no plane changes and no points are tracked.
+    /// </summary>
+    public bool Scanning { get; set; } = true;
 
     public SessionStatus Status { get; private set; } = SessionStatus.None;
     public LostTrackingReason LostTrackingReason { get; private set; } = LostTrackingReason.None;
@@ -114,7 +125,7 @@ public sealed class ArSession : Behaviour
         var planeState = Status == SessionStatus.Tracking ? TrackingState.Tracking : TrackingState.Paused;
         foreach (var plane in _planes) plane.TrackingState = planeState;
 
-        if (Status == SessionStatus.Tracking && _camera is not null && _surfaces is not null)
+        if (Scanning && Status == SessionStatus.Tracking && _camera is not null && _surfaces is not null)
         {
             DetectPlanes(dt);
             GrowPlanes(dt);
@@ -259,13 +270,22 @@ public sealed class ArSession : Behaviour
         Engine.Log.Info($"AR plane {plane.Id} detected on {surface.Name}");
     }
 
+    /// <summary>
+    /// Casts a few rows of a grid over the view each frame and grows the plane under each ray towards
+    /// where it meets the floor; a row's step is the growth speed times the time since it was last
+    /// cast, so the planes grow as fast as if every ray were cast every frame.
+    /// </summary>
     private void GrowPlanes(float dt)
     {
         if (_planes.Count == 0) return;
+        for (int row = 0; row < GridRows; row++) _rowSeconds[row] += dt;
         var screen = Engine.Input.ScreenSize;
-        float step = PlaneGrowthMetresPerSecond * dt;
-        for (int row = 0; row < GridRows; row++)
+        for (int k = 0; k < GrowthRowsPerFrame; k++)
         {
+            int row = _nextRow;
+            _nextRow = (_nextRow + 1) % GridRows;
+            float step = PlaneGrowthMetresPerSecond * _rowSeconds[row];
+            _rowSeconds[row] = 0;
             for (int col = 0; col < GridColumns; col++)
             {
                 var pixel = new Vector2((col + 0.5f) / GridColumns * screen.X, (row + 0.5f) / GridRows * screen.Y);
@@ -275,6 +295,7 @@ public sealed class ArSession : Behaviour
                 plane.GrowTowards(_surfaces![s].ToSurface(ray.GetPoint(d)), step);
             }
         }
+        // Only planes that gathered points change.
         foreach (var plane in _planes) plane.Rebuild();
     }
 
@@ -291,7 +312,9 @@ public sealed class ArSession : Behaviour
         float tanHalfH = tanHalfV * screen.X / MathF.Max(1f, screen.Y);
         // Start somewhere else each time so a crowded view does not always show the same points.
         _pointOffset = (_pointOffset + 37) % _candidates.Count;
-        for (int k = 0; k < _candidates.Count && _visiblePoints.Count < MaxVisiblePoints; k++)
+        // Each point in view costs a ray to see whether something hides it: a bounded number an update.
+        int casts = 0;
+        for (int k = 0; k < _candidates.Count && _visiblePoints.Count < MaxVisiblePoints && casts < MaxOcclusionCasts; k++)
         {
             int i = (k + _pointOffset) % _candidates.Count;
             var point = _candidates[i];
@@ -302,6 +325,7 @@ public sealed class ArSession : Behaviour
             var v = Vector3.Transform(d, toView);
             if (v.Z < 0.1f || MathF.Abs(v.X) > v.Z * tanHalfH || MathF.Abs(v.Y) > v.Z * tanHalfV) continue;
             float dist = MathF.Sqrt(dist2);
+            casts++;
             int s = NearestSurface(eye, d / dist, dist + 0.01f, out _);
             if (s != _candidateSurface[i]) continue;
             _visiblePoints.Add(point);

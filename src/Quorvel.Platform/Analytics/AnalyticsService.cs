@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quorvel.Platform.Logging;
 
 namespace Quorvel.Platform.Analytics;
@@ -56,12 +55,7 @@ public sealed class AnalyticsService
         var dict = parameters.Length == 0 ? NoParameters : parameters.ToDictionary(p => p.Key, p => p.Value);
         var ev = new AnalyticsEvent(name, dict, _clock());
         _events.Add(ev);
-        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
-        {
-            ["name"] = ev.Name,
-            ["parameters"] = ev.Parameters,
-            ["time"] = Math.Round(ev.Time, 3),
-        });
+        var line = AnalyticsJson.Line(ev);
         _log.Info("analytics " + line);
         _file?.AppendLine(line);
     }

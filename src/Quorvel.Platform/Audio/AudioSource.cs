@@ -68,6 +68,7 @@ public sealed class AudioSource : Behaviour
         RemoveMain();
         if (Clip is null) return;
         _voices.Add(new AudioVoice(Clip, Now, Loop, 1f, isMain: true));
+        SceneObject.Engine.ReportSoundStarted(Clip);
     }
 
     /// <summary>Plays a clip once over whatever the source already plays.</summary>
@@ -76,6 +77,7 @@ public sealed class AudioSource : Behaviour
         if (clip is null) return;
         Prune();
         _voices.Add(new AudioVoice(clip, Now, loop: false, Math.Max(0f, volumeScale), isMain: false));
+        SceneObject.Engine.ReportSoundStarted(clip);
     }
 
     /// <summary>Silences the own clip and every one-shot.</summary>

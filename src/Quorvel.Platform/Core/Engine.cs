@@ -52,6 +52,7 @@ public sealed class Engine
     public InputState Input { get; }
     public PlayerControls Controls { get; } = new();
     public DisplayOptions Display { get; } = new();
+    public Highlight Highlight { get; } = new();
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public ResourceStore Resources { get; }
@@ -67,6 +68,11 @@ public sealed class Engine
 
     /// <summary>Runs before each frame's every-frame steps, after trigger reports (engine systems such as UI events hook here).</summary>
     public event Action? EarlyFrame;
+
+    /// <summary>A sound began to play (captions listen here).</summary>
+    public event Action<Audio.AudioClip>? SoundStarted;
+
+    internal void ReportSoundStarted(Audio.AudioClip clip) => SoundStarted?.Invoke(clip);
 
     /// <summary>Runs at the end of each frame, after late steps and destruction.</summary>
     public event Action? FrameEnded;

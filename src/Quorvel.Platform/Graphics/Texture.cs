@@ -2,24 +2,90 @@ using Quorvel.Platform.Mathematics;
 
 namespace Quorvel.Platform.Graphics;
 
-/// <summary>A picture made by the game's own code: RGBA pixels, row 0 at the top. Hosts upload it when drawn.</summary>
+/// <summary>
+/// A picture made by the game's own code: RGBA pixels, row 0 at the top. Hosts upload it when drawn.
+/// A painted texture (made with a paint step) has its size at once and its pixels only when first
+/// read: a headless run never pays for pictures nobody sees, and a host that draws has them painted
+/// on the thread pool ahead of use (<see cref="Resources.MadeAhead"/>).
+/// </summary>
 public sealed class Texture
 {
+    private readonly object _gate = new();
+    private byte[]? _pixels;
+    private Action<Texture>? _paint;
+    private volatile bool _painted;
+
     public Texture(string name, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
+        _painted = true;
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> fills the first time they are read, on
+    /// whichever thread reads them first (others wait for it). The step must depend on nothing that
+    /// changes: it may run on the thread pool.
+    /// </summary>
+    public Texture(string name, int width, int height, Action<Texture> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        Name = name;
+        Width = width;
+        Height = height;
+        _paint = paint ?? throw new ArgumentNullException(nameof(paint));
+        if (Resources.MadeAhead.Enabled) PaintSoon();
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA, 4 bytes a pixel.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA, 4 bytes a pixel. Reading it paints a painted texture that is not painted yet.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (!_painted) Paint();
+            return _pixels!;
+        }
+    }
+
+    /// <summary>False while a painted texture's pixels have not been made.</summary>
+    public bool IsPainted => _painted;
+
+    /// <summary>Paints it on the thread pool now, unless it is painted or being painted.</summary>
+    public void PaintSoon()
+    {
+        if (_painted) return;
+        Resources.MadeAhead.Queue(this, static t => t.Paint());
+    }
+
+    private void Paint()
+    {
+        lock (_gate)
+        {
+            // Null once taken: a second reader waits above for the first, and the paint step's own
+            // reads of the pixels (the lock is re-entrant) find them allocated.
+            var paint = _paint;
+            if (paint is null) return;
+            _paint = null;
+            _pixels = new byte[Width * Height * 4];
+            try
+            {
+                paint(this);
+                _painted = true;
+            }
+            catch
+            {
+                _paint = paint;
+                throw;
+            }
+        }
+    }
 
     /// <summary>Bumped by <see cref="MarkChanged"/> so hosts know to upload the pixels again.</summary>
     public int Version { get; private set; }

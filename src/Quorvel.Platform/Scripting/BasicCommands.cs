@@ -20,6 +20,7 @@ public static class BasicCommands
         yield return new ScriptCommand("press X Y", 2, 2, Press, CheckPoint);
         yield return new ScriptCommand("drag X Y", 2, 2, Drag, CheckPoint);
         yield return new ScriptCommand("release", 0, 0, Release);
+        yield return new ScriptCommand("point X Y", 2, 2, Point, CheckPoint);
         yield return new ScriptCommand("key NAME", 1, 1, PressKey, l => KeyOf(l));
         yield return new ScriptCommand("type TEXT", 1, int.MaxValue, TypeText);
         yield return new ScriptCommand("ads fill|nofill|fail", 1, 1, SetAds, l => ScriptCommand.OneOf(l, 0, AdFills));
@@ -66,6 +67,14 @@ public static class BasicCommands
     {
         c.PointerPosition = PointOf(l);
         c.PointerDown = true;
+        yield return null;
+    }
+
+    /// <summary>The mouse moves to X, Y with no button down.</summary>
+    private static IEnumerable Point(ScriptLine l, ScriptContext c)
+    {
+        c.PointerPosition = PointOf(l);
+        c.PointerDown = false;
         yield return null;
     }
 

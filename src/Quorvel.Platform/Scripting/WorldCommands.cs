@@ -23,6 +23,7 @@ public static class WorldCommands
     public static IEnumerable<IScriptCommand> All()
     {
         yield return new ScriptCommand("tap-object NAME", 1, 1, TapObject);
+        yield return new ScriptCommand("point-object NAME", 1, 1, PointObject);
         yield return new ScriptCommand("walk-to X Z", 2, 2, WalkTo, l => { ScriptCommand.Float(l, 0); ScriptCommand.Float(l, 1); });
         yield return new ScriptCommand("walk-to-object NAME [DISTANCE]", 1, 2, WalkToObject, l => { if (l.Arguments.Length > 1) Distance(l); });
         yield return new ScriptCommand("walk-through NAME", 1, 1, WalkThrough);
@@ -111,6 +112,14 @@ public static class WorldCommands
         c.PointerPosition = ScreenPointOf(c.Engine, l.Arguments[0], l.Where);
         c.PointerDown = true;
         yield return null;
+        c.PointerDown = false;
+        yield return null;
+    }
+
+    /// <summary>The mouse rests over the object, no button down.</summary>
+    private static IEnumerable PointObject(ScriptLine l, ScriptContext c)
+    {
+        c.PointerPosition = ScreenPointOf(c.Engine, l.Arguments[0], l.Where);
         c.PointerDown = false;
         yield return null;
     }

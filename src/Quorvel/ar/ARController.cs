@@ -88,6 +88,8 @@ public class ARController : Behaviour
         session ??= ArSession.Of(Engine);
         FirstPersonCamera ??= Camera.Main(Engine);
         _UpdateDetectedPlaneTrackingState();
+        // Planes and points matter only until the portal stands on one.
+        if (session is not null) session.Scanning = !isPortalPlaced;
         _UpdateUI();
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Quorvel.Platform.Resources;
 
 namespace Quorvel.Localization;
@@ -10,14 +11,13 @@ public static class TextTables
     public const string FallbackLanguage = "en";
     public static readonly string[] Languages = ["en", "es", "ca", "pt", "zh"];
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     /// <summary>Reads a table's text; throws <see cref="InvalidDataException"/> when it is not a table.</summary>
     public static LocalizationData Parse(string json)
     {
         try
         {
-            var data = JsonSerializer.Deserialize<LocalizationData>(json, Options);
+            var data = JsonSerializer.Deserialize(json, TextTableJson.Default.LocalizationData);
             if (data?.items is null) throw new InvalidDataException("it has no \"items\" array");
             foreach (var item in data.items)
                 if (item?.key is null || item.value is null) throw new InvalidDataException("an item lacks its \"key\" or \"value\"");
@@ -54,3 +54,8 @@ public static class TextTables
         }
     }
 }
+
+/// <summary>The tables' JSON reader, made when the game is built: no reflection at start-up.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(LocalizationData))]
+internal sealed partial class TextTableJson : JsonSerializerContext;

@@ -77,6 +77,7 @@ public abstract class RoomGameController : Behaviour
         var portal = roomController?.state ?? STATE.UNDEFINED;
         if (portal == STATE.PAUSE)
         {
+            ClearHighlight();
             PauseGame();
             return;
         }
@@ -101,8 +102,10 @@ public abstract class RoomGameController : Behaviour
                 if (IsGameOver()) break;
                 CheckAlertGeodefense();
                 PuzzleStep(TouchObject());
-                break;
+                AimHighlight();
+                return;
         }
+        ClearHighlight();
     }
 
     /// <summary>Finds the play-area guard on the main camera, before the first frame.</summary>
@@ -137,30 +140,65 @@ public abstract class RoomGameController : Behaviour
 
     /// <summary>
     /// The room object the player began to touch in this frame: one finger, no pop-up open, not on a
-    /// widget, within reach and tagged "Interaction". Otherwise none.
+    /// widget, within reach and tagged "Interaction". Otherwise none; a tap that found nothing to
+    /// work gets the "nothing here" cue.
     /// </summary>
     public SceneObject? TouchObject()
     {
         var input = Engine.Input;
         if (input.TouchCount != 1) return null;
-        if (RoomUi.gamePopupId >= 0 || RoomUi.mainPopupId >= 0) return null;
+        if (PopupOpen) return null;
         if (input.Touch0Phase != TouchPhase.Began) return null;
 
-        // "Is this touch on the UI?" has two answers on purpose. The event system's PointerOverUi is
-        // decided before the frame's steps and holds for the whole of a touch that began on a widget
-        // (the AR tap reads it). This late step casts again to see the UI as this frame's steps left
-        // it (a pop-up opened this frame takes the touch), and the future room logs what it found.
         uiPointerEventData = new PointerEventData(uiEventSystem, input.Touch0Position);
         UiRaycaster.RaycastAll(Engine, uiPointerEventData.Position, uiRaycastResults);
         OnTouchOnUi(uiPointerEventData.Position, uiRaycastResults.Count);
         if (uiRaycastResults.Count > 0) return null;
 
-        if (Camera.Main(Engine) is not { } camera) return null;
-        if (!Engine.Physics.RaycastFromScreen(camera, input.Touch0Position, input.ScreenSize, Reach, out var hit)) return null;
-        var touched = hit.Collider.SceneObject;
-        Engine.Log.Info(">>> TouchObject collider " + touched.Name + "(tag " + touched.Tag + ")");
-        return touched.Tag == InteractionTag ? touched : null;
+        var touched = ObjectAt(input.Touch0Position);
+        if (touched is not null) Engine.Log.Info(">>> TouchObject collider " + touched.Name + "(tag " + touched.Tag + ")");
+        if (touched is { Tag: InteractionTag }) return touched;
+        RoomUi.ShowNothingHere(input.Touch0Position);
+        return null;
     }
+
+    private bool PopupOpen => RoomUi.gamePopupId >= 0 || RoomUi.mainPopupId >= 0;
+
+    /// <summary>The nearest thing within reach under a screen point, or none.</summary>
+    private SceneObject? ObjectAt(Vector2 point)
+    {
+        if (Camera.Main(Engine) is not { } camera) return null;
+        var input = Engine.Input;
+        return Engine.Physics.RaycastFromScreen(camera, point, input.ScreenSize, Reach, out var hit) ? hit.Collider.SceneObject : null;
+    }
+
+    /// <summary>
+    /// Lights what a tap would work: the object under the pointer (the view's centre with a gamepad),
+    /// within reach, tagged "Interaction", with no pop-up open and no widget in the way.
+    /// </summary>
+    private void AimHighlight()
+    {
+        var highlight = Engine.Highlight;
+        highlight.Target = null;
+        highlight.PointerOnTouchable = false;
+        if (PopupOpen) return;
+        var input = Engine.Input;
+        var point = input.UsingPad ? input.ScreenSize / 2f : input.PointerPosition;
+        if (UiRaycaster.Raycast(Engine, point) is not null) return;
+        if (ObjectAt(point) is not { Tag: InteractionTag } target) return;
+        highlight.Target = target;
+        highlight.PointerOnTouchable = true;
+    }
+
+    private void ClearHighlight()
+    {
+        var highlight = Engine.Highlight;
+        if (highlight.Target is null) return;
+        highlight.Target = null;
+        highlight.PointerOnTouchable = false;
+    }
+
+    protected override void OnDisable() => ClearHighlight();
 
     /// <summary>True, after moving to <see cref="S_GAME_OVER"/>, once the countdown or the play-area guard has ended the game.</summary>
     public bool IsGameOver()

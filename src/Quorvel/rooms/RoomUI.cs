@@ -38,6 +38,9 @@ public abstract class RoomUI : Behaviour
     public int gamePopupId = -1;
     public int mainPopupId = -1;
 
+    /// <summary>The cue a tap that finds nothing gets.</summary>
+    public NothingHereCue? nothingHere;
+
     /// <summary>The report card on the room-completed pop-up: time taken, hints used, timer mode.</summary>
     public Text? reportCardText;
 
@@ -67,6 +70,8 @@ public abstract class RoomUI : Behaviour
     {
         if (paused && menuButton is { ActiveInHierarchy: true } && mainPopupId != MENU_POPUP) ShowMainPopup(MENU_POPUP);
     }
+
+    public void ShowNothingHere(System.Numerics.Vector2 screenPoint) => nothingHere?.Show(screenPoint);
 
     public void ShowReportCard(Settings.RoomResult result, bool newBest)
     {

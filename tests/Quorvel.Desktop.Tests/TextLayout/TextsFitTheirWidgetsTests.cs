@@ -69,6 +69,10 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
             var engine = GameIn(language, scene);
             var texts = new List<Text>();
             engine.FindComponents(texts, includeInactive: true);
+            // Pop-ups wait shrunk to nothing until they open: measure them open.
+            foreach (var text in texts)
+                for (var t = text.Transform; t is not null; t = t.Parent)
+                    t.LocalScale = Vector3.One;
             var byName = texts.GroupBy(t => t.SceneObject.Name).ToDictionary(g => g.Key, g => g.ToList());
             foreach (var group in texts.Where(t => t.Transform.Parent is not null).GroupBy(t => t.Transform.Parent!.SceneObject.Name + "/" + t.SceneObject.Name))
                 byName[group.Key] = group.ToList();
@@ -120,9 +124,46 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         {
             var rect = UiLayout.ReferenceRect(text.SceneObject, screen);
             float size = TextFit.Fit(value, rect.Width, rect.Height, text.FontSize, font, text.Wrap, lines);
+            string where = $"{screen.X}x{screen.Y} {text.SceneObject.Name} ({rect.Width:0}x{rect.Height:0}, size {text.FontSize}): {what} = \"{value.Replace("\n", "\\n")}\"";
             if (!TextFit.Fits(value, lines, rect.Width, rect.Height, size))
-                overflows.Add($"{screen.X}x{screen.Y} {text.SceneObject.Name} ({rect.Width:0}x{rect.Height:0}, size {text.FontSize}): {what} = \"{value.Replace("\n", "\\n")}\" needs {lines.Count} lines");
+                overflows.Add($"{where} needs {lines.Count} lines");
+            else if (CoveredSibling(text, rect, Block(text, rect, lines, size), screen) is { } sibling)
+                overflows.Add($"{where} runs over {sibling}");
         }
+    }
+
+    /// <summary>Where the lines are drawn inside the box: as wide as the widest, as tall as all of them, aligned as the text is.</summary>
+    private static UiRect Block(Text text, UiRect box, List<TextLine> lines, float size)
+    {
+        float width = lines.Max(l => l.Width) * size, height = TextFit.BlockHeight(lines.Count, size);
+        float x = text.Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => box.X,
+            TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => box.Right - width,
+            _ => box.X + (box.Width - width) / 2f,
+        };
+        float y = text.Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => box.Y,
+            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => box.Bottom - height,
+            _ => box.Y + (box.Height - height) / 2f,
+        };
+        return new UiRect(x, y, width, height);
+    }
+
+    /// <summary>A widget beside the text (same parent, shown with it, not a backdrop behind its whole box) that its lines run over, if any.</summary>
+    private static string? CoveredSibling(Text text, UiRect box, UiRect block, Vector2 screen)
+    {
+        if (text.Transform.Parent is not { } parent || !text.SceneObject.ActiveSelf) return null;
+        foreach (var child in parent.Children)
+        {
+            var other = child.SceneObject;
+            if (ReferenceEquals(other, text.SceneObject) || !other.ActiveSelf || other.GetComponent<Graphic>() is not { Enabled: true }) continue;
+            var r = UiLayout.ReferenceRect(other, screen);
+            if (r.X <= box.X && r.Y <= box.Y && r.Right >= box.Right && r.Bottom >= box.Bottom) continue;
+            if (block.X < r.Right && r.X < block.Right && block.Y < r.Bottom && r.Y < block.Bottom) return $"{other.Name} ({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})";
+        }
+        return null;
     }
 
     private static bool Matches(string key, string pattern) =>

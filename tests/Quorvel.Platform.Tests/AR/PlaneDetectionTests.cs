@@ -84,6 +84,34 @@ public sealed class PlaneDetectionTests
     }
 
     [Fact]
+    public void WithScanningOffPlanesStayAsTheyAreAndNoPointsAreTrackedButHitTestsGoOn()
+    {
+        using var world = new ArWorld().TrackingFloor(pitch: 45);
+        world.Seconds(ArSession.PlaneDetectSeconds + 0.5f);
+        var plane = Assert.Single(world.Session.Planes);
+        Assert.NotEmpty(world.Session.PointCloud);
+
+        world.Session.Scanning = false;
+        float area = plane.Area;
+        world.Look(-57, 45);
+        world.Seconds(3);
+        Assert.Equal(area, plane.Area);
+        Assert.Empty(world.Session.PointCloud);
+        Assert.Equal(TrackingState.Tracking, plane.TrackingState);
+        world.Look(0, 45);
+        world.Step();
+        Assert.True(world.Session.Raycast(ArWorld.Screen / 2, TrackableHitFlags.PlaneWithinPolygon, out var hit));
+        Assert.Same(plane, hit.Trackable);
+
+        // Scanning again, the plane grows where the camera looks.
+        world.Session.Scanning = true;
+        world.Look(-57, 45);
+        world.Seconds(5);
+        Assert.True(plane.Area > area, $"the plane stayed at {plane.Area} m²");
+        Assert.NotEmpty(world.Session.PointCloud);
+    }
+
+    [Fact]
     public void GetAllPlanesRefillsTheCallersList()
     {
         using var world = new ArWorld().TrackingFloor(pitch: 45);

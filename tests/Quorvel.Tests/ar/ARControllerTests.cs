@@ -252,6 +252,23 @@ public sealed class ARControllerTests
     }
 
     [Fact]
+    public void TheTrackingScansForPlanesOnlyWhileThereIsNoPortal()
+    {
+        using var f = new PortalFixture();
+        f.Step();
+        Assert.True(f.Session.Scanning);
+
+        f.PlacePortal();
+        f.Step();
+        Assert.False(f.Session.Scanning);
+
+        f.Session.ForceLoss(LostTrackingReason.Other, 3.5f);
+        f.Seconds(4f);
+        Assert.False(f.Ar.isPortalPlaced);
+        Assert.True(f.Session.Scanning);
+    }
+
+    [Fact]
     public void PlacingAnewHangsThePortalFromANewAnchor()
     {
         using var f = new PortalFixture().PlacePortal();

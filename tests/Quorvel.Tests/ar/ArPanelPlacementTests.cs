@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Platform.Input;
 using Quorvel.Platform.UI;
 using Quorvel.Rooms.Classic;
 
@@ -9,13 +10,18 @@ public sealed class ArPanelPlacementTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void The_ar_panel_leaves_the_rooms_menu_button_and_message_bar_clear(int width, int height)
+    public void The_open_ar_panel_leaves_the_rooms_menu_button_and_message_bar_clear(int width, int height)
     {
         using var game = new TestGame(options: new GameOptions { SceneAfterStartup = ClassicNames.Scene }).Start();
+        var screen = new Vector2(width, height);
+        game.Host.ScreenSize = screen;
         game.Frames(120);
         Assert.Equal(ClassicNames.Scene, game.Engine.Scenes.ActiveSceneName);
-        var screen = new Vector2(width, height);
-        var panel = UiLayout.ScreenRect(game.Engine.FindIncludingInactive("ARPanel")!, screen);
+        game.Engine.Input.BeginFrame(new InputFrame { ScreenSize = screen, KeysDown = new HashSet<Key> { Key.F1 } });
+        game.Engine.Step(1f / 60f);
+        var panelObject = game.Engine.Find("ARPanel");
+        Assert.NotNull(panelObject);
+        var panel = UiLayout.ScreenRect(panelObject, screen);
 
         foreach (var name in new[] { "MenuButton", "SnackBar" })
         {
@@ -24,5 +30,7 @@ public sealed class ArPanelPlacementTests
             Assert.False(overlap, $"the panel {panel} covers {name} {other}");
         }
         Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.Right <= width && panel.Bottom <= height, $"the panel {panel} leaves the window");
+        // In a wide window it takes the room there is, so its lines need not wrap.
+        Assert.True(panel.Width >= 0.3f * width, $"the panel {panel} is narrow for a {width}x{height} window");
     }
 }

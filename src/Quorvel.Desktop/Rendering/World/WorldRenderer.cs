@@ -73,6 +73,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     public int LastDrawCalls => _drawCalls + _stencil.DrawCalls;
     public int UploadedTextures => _textures.Count;
 
+    private Highlight? _highlight;
+
     public void Draw(in RenderFrame frame)
     {
         var engine = frame.Engine;
@@ -81,6 +83,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
 
         _eye = camera.Transform.Position;
+        _highlight = engine.Highlight.Target is not null ? engine.Highlight : null;
         _drawCalls = 0;
         _stencil.ResetCount();
         Collect(engine);
@@ -329,12 +332,15 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         var entry = _meshes.Get(r.Mesh!);
         var materials = r.Materials;
         var transform = Matrix4x4.Transpose(model);
+        // What a tap would work glows warm, so the player sees it answers.
+        float glow = _highlight is { } h && h.Lights(r.SceneObject) ? h.Glow : 0f;
         for (int s = 0; s < entry.Parts.Length; s++)
         {
             var material = materials[Math.Min(s, materials.Length - 1)];
             if (material is null) continue;
             var texture = _textures.Get(material.MainTexture ?? _white);
-            shader.SetMaterial(material.TextureScale, material.Unlit, new Vector3(material.Emission.r, material.Emission.g, material.Emission.b));
+            shader.SetMaterial(material.TextureScale, material.Unlit,
+                new Vector3(material.Emission.r + glow, material.Emission.g + glow * 0.85f, material.Emission.b + glow * 0.5f));
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color, material.Color.a);
             if (material.DoubleSided) Rlgl.DisableBackfaceCulling();

@@ -27,18 +27,19 @@ public static class HelpPictures
         lock (s_gate)
         {
             if (s_pages[index] is { } made) return made;
-            var p = new Painter(Width, Height);
-            p.VerticalGradient(Rgb(40, 44, 74), Rgb(20, 18, 34));
-            switch (index)
+            return s_pages[index] = Painter.Picture($"help-{index}", Width, Height, p =>
             {
-                case 0: Rooms(p); break;
-                case 1: ScanFloor(p); break;
-                case 2: WalkIn(p); break;
-                case 3: TouchAndCollect(p); break;
-                case 4: HintsAndTime(p); break;
-                default: PlayArea(p); break;
-            }
-            return s_pages[index] = p.ToTexture($"help-{index}");
+                p.VerticalGradient(Rgb(40, 44, 74), Rgb(20, 18, 34));
+                switch (index)
+                {
+                    case 0: Rooms(p); break;
+                    case 1: ScanFloor(p); break;
+                    case 2: WalkIn(p); break;
+                    case 3: TouchAndCollect(p); break;
+                    case 4: HintsAndTime(p); break;
+                    default: PlayArea(p); break;
+                }
+            });
         }
     }
 

@@ -31,10 +31,11 @@ public static class ItemIcons
         lock (s_gate)
         {
             if (s_empty is not null) return s_empty;
-            var p = new Painter(Size, Size);
-            p.RoundRect(10, 10, Size - 20, Size - 20, 26, Rgb(255, 255, 255, 0.08f));
-            p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 3, Rgb(255, 255, 255, 0.32f));
-            return s_empty = p.ToTexture("item-slot-empty");
+            return s_empty = Painter.Picture("item-slot-empty", Size, Size, p =>
+            {
+                p.RoundRect(10, 10, Size - 20, Size - 20, 26, Rgb(255, 255, 255, 0.08f));
+                p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 3, Rgb(255, 255, 255, 0.32f));
+            });
         }
     }
 
@@ -47,20 +48,21 @@ public static class ItemIcons
         lock (s_gate)
         {
             if (s_icons.TryGetValue((item, selected), out var t)) return t;
-            var p = new Painter(Size, Size);
-            if (selected)
+            return s_icons[(item, selected)] = Painter.Picture($"item-{item}-{(selected ? "selected" : "held")}", Size, Size, p =>
             {
-                p.Glow(new Vector2(Size / 2f), Size / 2f, Rgb(255, 210, 90, 0.55f));
-                p.RoundRect(10, 10, Size - 20, Size - 20, 26, Rgb(82, 62, 24, 0.96f));
-                p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 8, Palette.BrightGold);
-            }
-            else
-            {
-                p.RoundRect(10, 10, Size - 20, Size - 20, 26, Rgb(32, 30, 44, 0.9f));
-                p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 3, Rgb(196, 186, 160, 0.85f));
-            }
-            Draw(new IconCanvas(p, selected ? 1.06f : 1f), item);
-            return s_icons[(item, selected)] = p.ToTexture($"item-{item}-{(selected ? "selected" : "held")}");
+                if (selected)
+                {
+                    p.Glow(new Vector2(Size / 2f), Size / 2f, Rgb(255, 210, 90, 0.55f));
+                    p.RoundRect(10, 10, Size - 20, Size - 20, 26, Rgb(82, 62, 24, 0.96f));
+                    p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 8, Palette.BrightGold);
+                }
+                else
+                {
+                    p.RoundRect(10, 10, Size - 20, Size - 20, 26, Rgb(32, 30, 44, 0.9f));
+                    p.RoundRectOutline(10, 10, Size - 20, Size - 20, 26, 3, Rgb(196, 186, 160, 0.85f));
+                }
+                Draw(new IconCanvas(p, selected ? 1.06f : 1f), item);
+            });
         }
     }
 

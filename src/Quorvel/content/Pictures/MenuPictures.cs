@@ -33,13 +33,13 @@ public static class MenuPictures
         () => Painted.GetOrAdd(path, _ => new Lazy<Texture>(paint)).Value;
 
     /// <summary>
-    /// Starts painting every menu picture on the thread pool, so the menu's first load finds them
+    /// Starts painting every menu picture on the thread pool, so the menu's first frame finds them
     /// ready (or waits only for the slowest) instead of painting them one after another. The pictures
     /// are pure functions of their path; nothing of the game runs off the main thread.
     /// </summary>
     public static void PaintAheadOfTime()
     {
-        foreach (var (_, paint) in All) ThreadPool.QueueUserWorkItem(_ => paint());
+        foreach (var (_, picture) in All) picture().PaintSoon();
     }
 
     public static void Register(ResourceStore store)
@@ -76,106 +76,114 @@ public static class MenuPictures
 
     private static Texture PaintBackground(int room)
     {
-        var p = new Painter(540, 960);
-        RoomScenery.Draw(p, room, 0, 0, 540, 960);
-        return p.ToTexture(Background(room));
+        return Painter.Picture(Background(room), 540, 960, p =>
+        {
+            RoomScenery.Draw(p, room, 0, 0, 540, 960);
+        });
     }
 
     private static Texture PaintCard(int room)
     {
         // Half resolution of the card's reference size; the picture fills the top, a dark plate the bottom.
         const int w = CardWidth / 2, h = CardHeight / 2;
-        var p = new Painter(w, h);
-        p.Fill(Rgb(24, 22, 34));
-        RoomScenery.Draw(p, room, -40, -60, w + 80, 540);
-        p.VerticalGradient(0, 250, w, 80, Rgb(24, 22, 34, 0), Rgb(24, 22, 34, 1));
-        p.Rect(0, 330, w, h - 330, Rgb(24, 22, 34));
-        p.ClipToRoundRect(0, 0, w, h, 22);
-        p.RoundRectOutline(1, 1, w - 2, h - 2, 21, 3, Palette.Gold.WithAlpha(0.85f));
-        return p.ToTexture(Card(room));
+        return Painter.Picture(Card(room), w, h, p =>
+        {
+            p.Fill(Rgb(24, 22, 34));
+            RoomScenery.Draw(p, room, -40, -60, w + 80, 540);
+            p.VerticalGradient(0, 250, w, 80, Rgb(24, 22, 34, 0), Rgb(24, 22, 34, 1));
+            p.Rect(0, 330, w, h - 330, Rgb(24, 22, 34));
+            p.ClipToRoundRect(0, 0, w, h, 22);
+            p.RoundRectOutline(1, 1, w - 2, h - 2, 21, 3, Palette.Gold.WithAlpha(0.85f));
+        });
     }
 
     private static Texture PaintFlag(string code, bool selected)
     {
         const int w = 240, h = 160, m = 10;
-        var p = new Painter(w, h);
-        var flag = new Painter(w - 2 * m, h - 2 * m);
-        FlagArt.Draw(flag, code);
-        flag.ClipToRoundRect(0, 0, flag.Width, flag.Height, 12);
-        var art = flag.ToTexture("flag");
-        for (int y = 0; y < flag.Height; y++)
-            for (int x = 0; x < flag.Width; x++)
-            {
-                var c = art.GetPixel(x, y);
-                if (!selected)
+        return Painter.Picture(Flag(code, selected), w, h, p =>
+        {
+            var flag = new Painter(w - 2 * m, h - 2 * m);
+            FlagArt.Draw(flag, code);
+            flag.ClipToRoundRect(0, 0, flag.Width, flag.Height, 12);
+            var art = flag.ToTexture("flag");
+            for (int y = 0; y < flag.Height; y++)
+                for (int x = 0; x < flag.Width; x++)
                 {
-                    // Not chosen: greyed and dimmed, so the chosen one stands out.
-                    float grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
-                    c = new Color(0.35f * c.r + 0.65f * grey, 0.35f * c.g + 0.65f * grey, 0.35f * c.b + 0.65f * grey, c.a * 0.75f);
+                    var c = art.GetPixel(x, y);
+                    if (!selected)
+                    {
+                        // Not chosen: greyed and dimmed, so the chosen one stands out.
+                        float grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+                        c = new Color(0.35f * c.r + 0.65f * grey, 0.35f * c.g + 0.65f * grey, 0.35f * c.b + 0.65f * grey, c.a * 0.75f);
+                    }
+                    p.Blend(x + m, y + m, c);
                 }
-                p.Blend(x + m, y + m, c);
-            }
-        if (selected) p.RoundRectOutline(2, 2, w - 4, h - 4, 18, 7, Palette.Gold);
-        else p.RoundRectOutline(m - 2, m - 2, w - 2 * m + 4, h - 2 * m + 4, 14, 2, Rgb(255, 255, 255, 0.35f));
-        return p.ToTexture(Flag(code, selected));
+            if (selected) p.RoundRectOutline(2, 2, w - 4, h - 4, 18, 7, Palette.Gold);
+            else p.RoundRectOutline(m - 2, m - 2, w - 2 * m + 4, h - 2 * m + 4, 14, 2, Rgb(255, 255, 255, 0.35f));
+        });
     }
 
     private static Texture PaintPadlock()
     {
-        var p = new Painter(256, 256);
-        p.Glow(128, 140, 128, Rgb(0, 0, 0, 0.5f));
-        p.Ring(128, 100, 52, 22, Rgb(190, 196, 206));
-        p.Ring(128, 100, 52, 8, Rgb(230, 234, 240, 0.6f));
-        p.RoundRect(52, 110, 152, 120, 22, c => Color.Lerp(Rgb(250, 210, 100), Rgb(200, 140, 40), (c.Y - 110) / 120f));
-        p.RoundRectOutline(52, 110, 152, 120, 22, 4, Rgb(150, 100, 30));
-        p.Circle(128, 156, 16, Rgb(60, 40, 20));
-        p.Polygon([new(120, 160), new(136, 160), new(142, 200), new(114, 200)], Rgb(60, 40, 20));
-        return p.ToTexture(Padlock);
+        return Painter.Picture(Padlock, 256, 256, p =>
+        {
+            p.Glow(128, 140, 128, Rgb(0, 0, 0, 0.5f));
+            p.Ring(128, 100, 52, 22, Rgb(190, 196, 206));
+            p.Ring(128, 100, 52, 8, Rgb(230, 234, 240, 0.6f));
+            p.RoundRect(52, 110, 152, 120, 22, c => Color.Lerp(Rgb(250, 210, 100), Rgb(200, 140, 40), (c.Y - 110) / 120f));
+            p.RoundRectOutline(52, 110, 152, 120, 22, 4, Rgb(150, 100, 30));
+            p.Circle(128, 156, 16, Rgb(60, 40, 20));
+            p.Polygon([new(120, 160), new(136, 160), new(142, 200), new(114, 200)], Rgb(60, 40, 20));
+        });
     }
 
     private static Texture PaintDot(bool selected)
     {
-        var p = new Painter(64, 64);
-        if (selected)
+        return Painter.Picture(selected ? DotSelected : DotUnselected, 64, 64, p =>
         {
-            p.Glow(32, 32, 32, Palette.Gold.WithAlpha(0.7f));
-            p.Circle(32, 32, 16, Palette.Gold);
-        }
-        else
-        {
-            p.Ring(32, 32, 13, 4, Rgb(255, 255, 255, 0.6f));
-        }
-        return p.ToTexture(selected ? DotSelected : DotUnselected);
+            if (selected)
+            {
+                p.Glow(32, 32, 32, Palette.Gold.WithAlpha(0.7f));
+                p.Circle(32, 32, 16, Palette.Gold);
+            }
+            else
+            {
+                p.Ring(32, 32, 13, 4, Rgb(255, 255, 255, 0.6f));
+            }
+        });
     }
 
     private static Texture PaintVignette()
     {
         // Darkens the top and bottom of the background so titles and buttons read on any picture.
-        var p = new Painter(8, 256);
-        p.VerticalGradient(0, 0, 8, 90, Rgb(10, 8, 18, 0.75f), Rgb(10, 8, 18, 0.15f));
-        p.VerticalGradient(0, 90, 8, 80, Rgb(10, 8, 18, 0.15f), Rgb(10, 8, 18, 0.35f));
-        p.VerticalGradient(0, 170, 8, 86, Rgb(10, 8, 18, 0.35f), Rgb(10, 8, 18, 0.85f));
-        return p.ToTexture(Vignette);
+        return Painter.Picture(Vignette, 8, 256, p =>
+        {
+            p.VerticalGradient(0, 0, 8, 90, Rgb(10, 8, 18, 0.75f), Rgb(10, 8, 18, 0.15f));
+            p.VerticalGradient(0, 90, 8, 80, Rgb(10, 8, 18, 0.15f), Rgb(10, 8, 18, 0.35f));
+            p.VerticalGradient(0, 170, 8, 86, Rgb(10, 8, 18, 0.35f), Rgb(10, 8, 18, 0.85f));
+        });
     }
 
     private static Texture PaintHandle()
     {
-        var p = new Painter(96, 96);
-        p.Glow(48, 50, 48, Rgb(0, 0, 0, 0.5f));
-        p.Circle(48, 48, 30, Rgb(250, 246, 236));
-        p.Ring(48, 48, 30, 4, Palette.Gold);
-        return p.ToTexture(Handle);
+        return Painter.Picture(Handle, 96, 96, p =>
+        {
+            p.Glow(48, 50, 48, Rgb(0, 0, 0, 0.5f));
+            p.Circle(48, 48, 30, Rgb(250, 246, 236));
+            p.Ring(48, 48, 30, 4, Palette.Gold);
+        });
     }
 
     private static Texture PaintEmblem()
     {
         // A keyhole in a gold ring: the game's mark above its name.
-        var p = new Painter(256, 256);
-        p.Glow(128, 128, 128, Palette.Gold.WithAlpha(0.35f));
-        p.Ring(128, 128, 92, 12, Palette.Gold);
-        p.Ring(128, 128, 74, 3, Palette.Gold.WithAlpha(0.6f));
-        p.Circle(128, 108, 26, Palette.Gold);
-        p.Polygon([new(116, 116), new(140, 116), new(152, 178), new(104, 178)], Palette.Gold);
-        return p.ToTexture(Emblem);
+        return Painter.Picture(Emblem, 256, 256, p =>
+        {
+            p.Glow(128, 128, 128, Palette.Gold.WithAlpha(0.35f));
+            p.Ring(128, 128, 92, 12, Palette.Gold);
+            p.Ring(128, 128, 74, 3, Palette.Gold.WithAlpha(0.6f));
+            p.Circle(128, 108, 26, Palette.Gold);
+            p.Polygon([new(116, 116), new(140, 116), new(152, 178), new(104, 178)], Palette.Gold);
+        });
     }
 }

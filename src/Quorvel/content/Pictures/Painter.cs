@@ -25,8 +25,26 @@ public sealed class Painter
     public Texture ToTexture(string name)
     {
         var t = new Texture(name, Width, Height);
-        for (int i = 0; i < _rgba.Length; i++) t.Pixels[i] = (byte)Math.Clamp((int)MathF.Round(_rgba[i] * 255f), 0, 255);
+        CopyInto(t.Pixels);
         return t;
+    }
+
+    /// <summary>
+    /// A picture of the given size that <paramref name="draw"/> paints when its pixels are first
+    /// needed (see <see cref="Texture"/>). The drawing may run on the thread pool: it must read only
+    /// what never changes.
+    /// </summary>
+    public static Texture Picture(string name, int width, int height, Action<Painter> draw) =>
+        new(name, width, height, t =>
+        {
+            var p = new Painter(width, height);
+            draw(p);
+            p.CopyInto(t.Pixels);
+        });
+
+    private void CopyInto(byte[] pixels)
+    {
+        for (int i = 0; i < _rgba.Length; i++) pixels[i] = (byte)Math.Clamp((int)MathF.Round(_rgba[i] * 255f), 0, 255);
     }
 
     /// <summary>Blends a colour into one pixel with a coverage from 0 to 1.</summary>

@@ -5,28 +5,27 @@ namespace Quorvel.Content.Sounds;
 /// <summary>The menu's sounds, made once per run: the button click, the menu music loop and the effects sample.</summary>
 public static class MenuSounds
 {
-    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
-    private static readonly Lazy<AudioClip> MusicClip = new(MakeMusic);
-    private static readonly Lazy<AudioClip> EffectsClip = new(MakeEffectsSample);
-
-    /// <summary>Starts synthesizing the menu's sounds on the thread pool, as the pictures are painted ahead.</summary>
-    public static void SynthesizeAheadOfTime()
-    {
-        ThreadPool.QueueUserWorkItem(_ => _ = MusicClip.Value);
-        ThreadPool.QueueUserWorkItem(_ => _ = EffectsClip.Value);
-        ThreadPool.QueueUserWorkItem(_ => _ = ClickClip.Value);
-    }
-
-    public static AudioClip Click => ClickClip.Value;
-    public static AudioClip Music => MusicClip.Value;
-    public static AudioClip EffectsSample => EffectsClip.Value;
-
     public const float Bpm = 92f;
     public const int Bars = 8;
+    private const float ClickSeconds = 0.09f, EffectsSampleSeconds = 1.8f;
+    private static readonly float MusicSeconds = Bars * 4 * 60f / Bpm;
 
-    private static AudioClip MakeClick()
+    // Each is synthesized when first heard, or ahead of time (see SynthesizeAheadOfTime).
+    public static AudioClip Click { get; } = new("click", Synth.Samples(ClickSeconds), Synth.SampleRate, MakeClick);
+    public static AudioClip Music { get; } = new("menu music", Synth.Samples(MusicSeconds), Synth.SampleRate, MakeMusic);
+    public static AudioClip EffectsSample { get; } = new("effects sample", Synth.Samples(EffectsSampleSeconds), Synth.SampleRate, MakeEffectsSample);
+
+    /// <summary>Starts synthesizing the menu's sounds on the thread pool.</summary>
+    public static void SynthesizeAheadOfTime()
     {
-        var b = new float[Synth.Samples(0.09f)];
+        Music.SynthesizeSoon();
+        EffectsSample.SynthesizeSoon();
+        Click.SynthesizeSoon();
+    }
+
+    private static float[] MakeClick()
+    {
+        var b = new float[Synth.Samples(ClickSeconds)];
         var noise = new Random(3);
         for (int i = 0; i < b.Length; i++)
         {
@@ -36,18 +35,18 @@ public static class MenuSounds
             b[i] = body + tick;
         }
         Synth.Normalize(b, 0.6f);
-        return new AudioClip("click", b, Synth.SampleRate);
+        return b;
     }
 
     /// <summary>
     /// Eight bars in A minor at 92 beats a minute: a soft pad on Am F C G / Am F G E, a walking bass,
     /// a plucked arpeggio and a music-box melody, with an echo that wraps so the loop has no seam.
     /// </summary>
-    private static AudioClip MakeMusic()
+    private static float[] MakeMusic()
     {
         float beat = 60f / Bpm;
         float bar = 4 * beat;
-        var b = new float[Synth.Samples(Bars * bar)];
+        var b = new float[Synth.Samples(MusicSeconds)];
 
         // Chords as MIDI notes (root in the bass octave, then the triad).
         int[][] chords =
@@ -96,18 +95,18 @@ public static class MenuSounds
 
         Synth.Echo(b, beat * 0.75f, 0.3f, 3);
         Synth.Normalize(b, 0.7f);
-        return new AudioClip("menu music", b, Synth.SampleRate);
+        return b;
     }
 
     /// <summary>A short rising chime: what the effects volume sounds like.</summary>
-    private static AudioClip MakeEffectsSample()
+    private static float[] MakeEffectsSample()
     {
-        var b = new float[Synth.Samples(1.8f)];
+        var b = new float[Synth.Samples(EffectsSampleSeconds)];
         int[] notes = [72, 76, 79, 84, 88];
         for (int i = 0; i < notes.Length; i++)
             Synth.Tone(b, i * 0.09f, 0.25f, Synth.Hz(notes[i]), 0.3f, Voice.Bell, attack: 0.003f, release: 1.0f);
         Synth.Tone(b, 0.45f, 0.6f, Synth.Hz(96), 0.1f, Voice.Bell, attack: 0.003f, release: 0.7f);
         Synth.Normalize(b, 0.7f);
-        return new AudioClip("effects sample", b, Synth.SampleRate);
+        return b;
     }
 }

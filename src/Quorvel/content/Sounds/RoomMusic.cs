@@ -37,6 +37,11 @@ internal static class RoomMusic
     {
         var style = room switch { RoomKind.Christmas => Christmas, RoomKind.Future => Future, _ => Classic };
         float loop = style.BarSeconds * style.Chords.Length;
+        return new AudioClip($"music-{room.ToString().ToLowerInvariant()}", Samples(loop), SampleRate, () => Render(style, loop));
+    }
+
+    private static float[] Render(Style style, float loop)
+    {
         var b = Buffer(loop + 3f);
         var random = new Random(style.Seed);
         float step = style.BarSeconds / 8f;
@@ -59,6 +64,6 @@ internal static class RoomMusic
                 Bell(b, at + s * step, 1.6f, Hz(69 + note), style.BellGain * (s == 0 ? 1f : 0.7f));
             }
         }
-        return new AudioClip($"music-{room.ToString().ToLowerInvariant()}", RoomSounds.Normalized(WrapLoop(b, loop), 0.5f), SampleRate);
+        return RoomSounds.Normalized(WrapLoop(b, loop), 0.5f);
     }
 }

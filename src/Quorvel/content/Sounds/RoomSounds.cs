@@ -70,18 +70,22 @@ public static class RoomSounds
     private static AudioClip?[] MakeEffects()
     {
         var clips = new AudioClip?[EffectCount];
-        clips[Click] = Clip("click", ClickSound());
-        clips[PickUp] = Clip("pick-up", PickUpSound());
-        clips[Solved] = Clip("solved", SolvedChime());
-        clips[WrongWord] = Clip("wrong", WrongBuzz());
-        clips[DrawerSlide] = Clip("drawer", DrawerSlideSound());
-        clips[KeyTurn] = Clip("key-turn", KeyTurnSound());
-        clips[Creak] = Clip("creak", CreakSound());
-        clips[RevealShimmer] = Clip("reveal", Shimmer());
+        clips[Click] = Clip("click", 0.05f, ClickSound);
+        clips[PickUp] = Clip("pick-up", 0.3f, PickUpSound);
+        clips[Solved] = Clip("solved", 1.8f, SolvedChime);
+        clips[WrongWord] = Clip("wrong", 0.5f, WrongBuzz);
+        clips[DrawerSlide] = Clip("drawer", 0.75f, DrawerSlideSound);
+        clips[KeyTurn] = Clip("key-turn", 0.55f, KeyTurnSound);
+        clips[Creak] = Clip("creak", 0.9f, CreakSound);
+        clips[RevealShimmer] = Clip("reveal", 1.4f, Shimmer);
         // The four Simon buttons: E4, A4, C#5, E5, each with its own colour of sound.
         int[] simon = { -5, 0, 4, 7 };
-        for (int i = 0; i < SimonCount; i++) clips[SimonFirst + i] = Clip($"simon-{i}", SimonTone(Hz(69 + simon[i])));
-        clips[GiftBoxError] = Clip("gift-box-error", Bonk());
+        for (int i = 0; i < SimonCount; i++)
+        {
+            float hz = Hz(69 + simon[i]);
+            clips[SimonFirst + i] = Clip($"simon-{i}", 0.42f, b => SimonTone(b, hz));
+        }
+        clips[GiftBoxError] = Clip("gift-box-error", 0.55f, Bonk);
         return clips;
     }
 
@@ -92,23 +96,31 @@ public static class RoomSounds
         return samples;
     }
 
+    /// <summary>An effect of the given length, synthesized into its buffer when first heard.</summary>
+    private static AudioClip Clip(string name, float seconds, Action<float[]> synthesize) =>
+        new(name, Buffer(seconds).Length, SampleRate, () =>
+        {
+            var b = Buffer(seconds);
+            synthesize(b);
+            return Normalized(b, 0.8f);
+        });
+
     private static AudioClip?[] MakeFutureEffects(AudioClip?[] shared)
     {
         var clips = new AudioClip?[EffectCount];
         foreach (int id in new[] { Click, PickUp, Solved, WrongWord })
             clips[id] = shared[id];
-        clips[GlassBreak] = Clip("glass-break", GlassBreakSound());
-        clips[PowerDown] = Clip("power-down", PowerDownSound());
-        clips[FluorescentOn] = Clip("fluorescent-on", FluorescentSound());
-        clips[Unscrew] = Clip("unscrew", UnscrewSound());
-        clips[WrongItem] = Clip("wrong-item", DeniedBuzz());
+        clips[GlassBreak] = Clip("glass-break", 1.1f, GlassBreakSound);
+        clips[PowerDown] = Clip("power-down", 1.6f, PowerDownSound);
+        clips[FluorescentOn] = Clip("fluorescent-on", 0.9f, FluorescentSound);
+        clips[Unscrew] = Clip("unscrew", 1.4f, UnscrewSound);
+        clips[WrongItem] = Clip("wrong-item", 0.45f, DeniedBuzz);
         return clips;
     }
 
-    private static float[] GlassBreakSound()
+    private static void GlassBreakSound(float[] b)
     {
         // A sharp crack, then shards tinkling down.
-        var b = Buffer(1.1f);
         var random = new Random(31);
         Noise(b, 0f, 0.12f, 9000f, 3000f, 1f, k => (1 - k) * (1 - k), random);
         for (int i = 0; i < 22; i++)
@@ -117,108 +129,87 @@ public static class RoomSounds
             float hz = 2500f + 4500f * (float)random.NextDouble();
             Sweep(b, at, 0.08f, hz, hz * 0.98f, 0.18f * (1.1f - at), decay: 0.03f, attack: 0.001f);
         }
-        return b;
     }
 
-    private static float[] PowerDownSound()
+    private static void PowerDownSound(float[] b)
     {
         // A hum that sinks and dies away.
-        var b = Buffer(1.6f);
         Sweep(b, 0f, 1.6f, 220f, 40f, 0.5f, Wave.Saw, decay: 0.6f);
         Sweep(b, 0f, 1.6f, 440f, 60f, 0.25f, decay: 0.5f);
-        return b;
     }
 
-    private static float[] FluorescentSound()
+    private static void FluorescentSound(float[] b)
     {
         // The starter's ticks and the tube's buzz catching.
-        var b = Buffer(0.9f);
         var random = new Random(32);
         foreach (float at in new[] { 0f, 0.08f, 0.24f })
             Click(b, at, 0.8f, random, 0.008f, 5000f);
         Sweep(b, 0.24f, 0.66f, 100f, 100f, 0.22f, Wave.Square, attack: 0.02f);
         Sweep(b, 0.24f, 0.66f, 200f, 200f, 0.12f, attack: 0.02f);
-        return b;
     }
 
-    private static float[] UnscrewSound()
+    private static void UnscrewSound(float[] b)
     {
         // Four screws ratcheting out, and the grille swinging free.
-        var b = Buffer(1.4f);
         var random = new Random(33);
         for (int s = 0; s < 4; s++)
             for (int i = 0; i < 5; i++) Click(b, s * 0.24f + i * 0.035f, 0.5f, random, 0.004f, 6500f);
         Sweep(b, 1.0f, 0.35f, 520f, 300f, 0.3f, Wave.Triangle, decay: 0.12f);
         Click(b, 1.3f, 0.7f, random, 0.015f, 2000f);
-        return b;
     }
 
-    private static float[] DeniedBuzz()
+    private static void DeniedBuzz(float[] b)
     {
         // Two short low electronic blips, falling: that does not go there.
-        var b = Buffer(0.45f);
         Sweep(b, 0f, 0.16f, 196f, 180f, 0.45f, Wave.Square, attack: 0.004f);
         Sweep(b, 0.22f, 0.2f, 165f, 140f, 0.45f, Wave.Square, attack: 0.004f);
-        return b;
     }
 
-    private static AudioClip Clip(string name, float[] samples) => new(name, Normalized(samples, 0.8f), SampleRate);
 
-    private static float[] ClickSound()
+    private static void ClickSound(float[] b)
     {
-        var b = Buffer(0.05f);
         var random = new Random(1);
         Click(b, 0f, 0.6f, random, 0.004f, 8000f);
         Sweep(b, 0f, 0.04f, 1900f, 1500f, 0.5f, decay: 0.008f, attack: 0.001f);
-        return b;
     }
 
-    private static float[] PickUpSound()
+    private static void PickUpSound(float[] b)
     {
         // Two quick rising notes: something goes into the pocket.
-        var b = Buffer(0.3f);
         Sweep(b, 0f, 0.12f, Hz(69 + 3), Hz(69 + 5), 0.5f, Wave.Triangle, decay: 0.06f);
         Sweep(b, 0.08f, 0.2f, Hz(69 + 10), Hz(69 + 12), 0.55f, Wave.Triangle, decay: 0.08f);
         Sweep(b, 0.08f, 0.2f, Hz(69 + 22), Hz(69 + 24), 0.12f, decay: 0.05f);
-        return b;
     }
 
-    private static float[] SolvedChime()
+    private static void SolvedChime(float[] b)
     {
         // A rising C major arpeggio of bells, the last one held.
-        var b = Buffer(1.8f);
         int[] notes = { 3, 7, 10, 15 };
         for (int i = 0; i < notes.Length; i++) Bell(b, i * 0.14f, i == notes.Length - 1 ? 1.3f : 0.7f, Hz(69 + notes[i]), 0.5f);
-        return b;
     }
 
-    private static float[] WrongBuzz()
+    private static void WrongBuzz(float[] b)
     {
         // Two low, rough buzzes.
-        var b = Buffer(0.5f);
         for (int i = 0; i < 2; i++)
         {
             Sweep(b, i * 0.22f, 0.17f, 110f, 104f, 0.35f, Wave.Square, attack: 0.004f);
             Sweep(b, i * 0.22f, 0.17f, 116f, 110f, 0.3f, Wave.Saw, attack: 0.004f);
         }
-        return b;
     }
 
-    private static float[] DrawerSlideSound()
+    private static void DrawerSlideSound(float[] b)
     {
         // Wood rubbing on wood that speeds up and stops with a knock.
-        var b = Buffer(0.75f);
         var random = new Random(6);
         Noise(b, 0f, 0.55f, 700f, 1500f, 0.9f, k => MathF.Sin(MathF.PI * k) * (0.7f + 0.3f * MathF.Sin(k * 60f)), random);
         Sweep(b, 0.55f, 0.18f, 120f, 70f, 0.7f, decay: 0.04f, attack: 0.002f);
         Click(b, 0.55f, 0.5f, random, 0.01f, 2500f);
-        return b;
     }
 
-    private static float[] KeyTurnSound()
+    private static void KeyTurnSound(float[] b)
     {
         // The key goes in, the wards ratchet, the bolt clacks over.
-        var b = Buffer(0.55f);
         var random = new Random(7);
         Noise(b, 0f, 0.12f, 3000f, 5000f, 0.25f, k => k * (1 - k) * 4, random);
         for (int i = 0; i < 4; i++)
@@ -229,13 +220,11 @@ public static class RoomSounds
         Click(b, 0.38f, 0.9f, random, 0.012f, 4000f);
         Sweep(b, 0.38f, 0.15f, 1250f, 1100f, 0.4f, Wave.Triangle, decay: 0.03f, attack: 0.001f);
         Sweep(b, 0.38f, 0.15f, 2480f, 2400f, 0.2f, decay: 0.02f, attack: 0.001f);
-        return b;
     }
 
-    private static float[] CreakSound()
+    private static void CreakSound(float[] b)
     {
         // An old hinge: a sawtooth whose pitch wanders, broken into stick-slip pulses.
-        var b = Buffer(0.9f);
         int n = b.Length;
         double phase = 0;
         for (int i = 0; i < n; i++)
@@ -249,13 +238,11 @@ public static class RoomSounds
         }
         var random = new Random(8);
         Noise(b, 0f, 0.9f, 1800f, 1200f, 0.12f, k => MathF.Sin(MathF.PI * k), random);
-        return b;
     }
 
-    private static float[] Shimmer()
+    private static void Shimmer(float[] b)
     {
         // Many high partials sweeping up and twinkling: something hidden appears.
-        var b = Buffer(1.4f);
         var random = new Random(9);
         for (int i = 0; i < 9; i++)
         {
@@ -264,41 +251,38 @@ public static class RoomSounds
             Sweep(b, start, 1.4f - start, from, from * 1.5f, 0.14f, attack: 0.15f, decay: 0.5f, vibratoHz: 9f + i, vibratoDepth: 0.01f);
         }
         Noise(b, 0f, 1.2f, 6000f, 9000f, 0.08f, k => MathF.Sin(MathF.PI * k) * (0.5f + 0.5f * MathF.Sin(k * 90f)), random);
-        return b;
     }
 
-    private static float[] SimonTone(float hz)
+    private static void SimonTone(float[] b, float hz)
     {
-        var b = Buffer(0.42f);
         Sweep(b, 0f, 0.42f, hz, hz, 0.45f, attack: 0.01f);
         Sweep(b, 0f, 0.42f, hz, hz, 0.18f, Wave.Square, attack: 0.01f);
         Sweep(b, 0f, 0.42f, hz * 2, hz * 2, 0.08f, attack: 0.01f, decay: 0.15f);
-        return b;
     }
 
-    private static float[] Bonk()
+    private static void Bonk(float[] b)
     {
         // A dull cardboard knock and a falling "uh-uh".
-        var b = Buffer(0.55f);
         var random = new Random(14);
         Noise(b, 0f, 0.06f, 900f, 300f, 0.8f, k => (1 - k) * (1 - k), random);
         Sweep(b, 0f, 0.12f, 180f, 120f, 0.6f, decay: 0.04f, attack: 0.002f);
         Sweep(b, 0.14f, 0.16f, 392f, 380f, 0.35f, Wave.Triangle, decay: 0.1f);
         Sweep(b, 0.32f, 0.22f, 294f, 270f, 0.35f, Wave.Triangle, decay: 0.12f);
-        return b;
     }
 
     private static AudioClip[] MakeRoomSources(RoomKind room) => room switch
     {
-        RoomKind.Classic => [new AudioClip("clock-ticking", Normalized(ClockTicking(), 0.5f), SampleRate)],
-        RoomKind.Christmas => [new AudioClip("fire-crackle", Normalized(FireCrackle(), 0.45f), SampleRate)],
-        _ => [new AudioClip("laboratory-hum", Normalized(LaboratoryHum(), 0.35f), SampleRate)],
+        RoomKind.Classic => [new AudioClip("clock-ticking", Samples(ClockLoopSeconds), SampleRate, () => Normalized(ClockTicking(), 0.5f))],
+        RoomKind.Christmas => [new AudioClip("fire-crackle", Samples(FireLoopSeconds), SampleRate, () => Normalized(FireCrackle(), 0.45f))],
+        _ => [new AudioClip("laboratory-hum", Samples(HumLoopSeconds), SampleRate, () => Normalized(LaboratoryHum(), 0.35f))],
     };
+
+    private const float ClockLoopSeconds = 2f, FireLoopSeconds = 4f, HumLoopSeconds = 4f;
 
     private static float[] ClockTicking()
     {
         // Tick on the second, tock half a tone lower, with the case resonating after each.
-        const float loop = 2f;
+        const float loop = ClockLoopSeconds;
         var b = Buffer(loop + 0.2f);
         var random = new Random(20);
         for (int i = 0; i < 2; i++)
@@ -314,7 +298,7 @@ public static class RoomSounds
 
     private static float[] FireCrackle()
     {
-        const float loop = 4f;
+        const float loop = FireLoopSeconds;
         var random = new Random(21);
         var bed = Buffer(loop + 0.25f);
         Noise(bed, 0f, loop + 0.25f, 350f, 350f, 0.35f, _ => 1f, random);
@@ -330,7 +314,7 @@ public static class RoomSounds
     private static float[] LaboratoryHum()
     {
         // Mains hum and its harmonics, each a whole number of cycles in the loop, so it joins up.
-        const float loop = 4f;
+        const float loop = HumLoopSeconds;
         var b = Buffer(loop);
         for (int i = 0; i < b.Length; i++)
         {

@@ -37,42 +37,43 @@ public static class ClockFacePicture
         var centre = new Vector2(Size / 2f);
         float dial = Size * DialRadius;
 
-        var p = new Painter(Size, Size);
-        p.Fill(brass);
-        // Engraved scrolls in the four corners.
-        for (int corner = 0; corner < 4; corner++)
+        return Painter.Picture("ClockFace", Size, Size, p =>
         {
-            var c = new Vector2(corner % 2 == 0 ? 40 : Size - 40, corner < 2 ? 40 : Size - 40);
-            p.Ring(c.X, c.Y, 22, 4, brassDark);
-            p.Ring(c.X, c.Y, 10, 3, brassDark);
-            p.Circle(c.X, c.Y, 4, brassDark);
-            var toward = Vector2.Normalize(centre - c);
-            Line(p, c + toward * 24, c + toward * 52, 3, brassDark);
-        }
-        p.Circle(centre.X, centre.Y, dial + 6, brassDark);
-        p.Circle(centre.X, centre.Y, dial, silver);
-        p.Ring(centre.X, centre.Y, dial - 4, 2, ink);
-        p.Ring(centre.X, centre.Y, dial * 0.57f, 2, ink);
+            p.Fill(brass);
+            // Engraved scrolls in the four corners.
+            for (int corner = 0; corner < 4; corner++)
+            {
+                var c = new Vector2(corner % 2 == 0 ? 40 : Size - 40, corner < 2 ? 40 : Size - 40);
+                p.Ring(c.X, c.Y, 22, 4, brassDark);
+                p.Ring(c.X, c.Y, 10, 3, brassDark);
+                p.Circle(c.X, c.Y, 4, brassDark);
+                var toward = Vector2.Normalize(centre - c);
+                Line(p, c + toward * 24, c + toward * 52, 3, brassDark);
+            }
+            p.Circle(centre.X, centre.Y, dial + 6, brassDark);
+            p.Circle(centre.X, centre.Y, dial, silver);
+            p.Ring(centre.X, centre.Y, dial - 4, 2, ink);
+            p.Ring(centre.X, centre.Y, dial * 0.57f, 2, ink);
 
-        // Minute track: a tick every minute, a longer one every five.
-        float trackOuter = dial - 10, trackInner = dial - 26;
-        p.Ring(centre.X, centre.Y, trackOuter, 1.5f, ink);
-        p.Ring(centre.X, centre.Y, trackInner, 1.5f, ink);
-        for (int minute = 0; minute < 60; minute++)
-        {
-            var dir = Direction(minute * 6f);
-            bool five = minute % 5 == 0;
-            Line(p, centre + dir * (five ? trackInner - 2 : trackInner + 4), centre + dir * trackOuter, five ? 4f : 2f, ink);
-        }
+            // Minute track: a tick every minute, a longer one every five.
+            float trackOuter = dial - 10, trackInner = dial - 26;
+            p.Ring(centre.X, centre.Y, trackOuter, 1.5f, ink);
+            p.Ring(centre.X, centre.Y, trackInner, 1.5f, ink);
+            for (int minute = 0; minute < 60; minute++)
+            {
+                var dir = Direction(minute * 6f);
+                bool five = minute % 5 == 0;
+                Line(p, centre + dir * (five ? trackInner - 2 : trackInner + 4), centre + dir * trackOuter, five ? 4f : 2f, ink);
+            }
 
-        // The hours, standing on a circle inside the track.
-        float foot = dial * 0.61f, height = dial * 0.2f;
-        for (int hour = 0; hour < 12; hour++) Numeral(p, Hours[hour], centre, hour * 30f, foot, height, ink);
+            // The hours, standing on a circle inside the track.
+            float foot = dial * 0.61f, height = dial * 0.2f;
+            for (int hour = 0; hour < 12; hour++) Numeral(p, Hours[hour], centre, hour * 30f, foot, height, ink);
 
-        // A pierced rose in the middle, under the hands.
-        p.Ring(centre.X, centre.Y, 22, 2, ink);
-        p.Ring(centre.X, centre.Y, 12, 1.5f, ink);
-        return p.ToTexture("ClockFace");
+            // A pierced rose in the middle, under the hands.
+            p.Ring(centre.X, centre.Y, 22, 2, ink);
+            p.Ring(centre.X, centre.Y, 12, 1.5f, ink);
+        });
     }
 
     private static void Line(Painter p, Vector2 a, Vector2 b, float width, Color c) => p.Line(a.X, a.Y, b.X, b.Y, width, c);

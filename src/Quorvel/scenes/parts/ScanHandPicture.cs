@@ -8,9 +8,8 @@ public static class ScanHandPicture
 {
     public const int Size = 256;
 
-    public static Texture Make()
+    public static Texture Make() => new("ScanHand", Size, Size, t =>
     {
-        var t = new Texture("ScanHand", Size, Size);
         var skin = Color.FromRgb(236, 196, 160);
         var skinShade = Color.FromRgb(206, 160, 124);
         var body = Color.FromRgb(40, 42, 52);
@@ -38,9 +37,7 @@ public static class ScanHandPicture
                 t.SetPixel(x, y, c);
             }
         }
-        t.MarkChanged();
-        return t;
-    }
+    });
 
     private static bool InEllipse(int x, int y, float cx, float cy, float rx, float ry)
     {

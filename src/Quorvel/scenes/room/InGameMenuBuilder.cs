@@ -57,7 +57,7 @@ public static class InGameMenuBuilder
         // Help page.
         var help = Node(e, "MenuHelp", panel.Transform, Placement.Fill(0, 200, 0, 40));
         var picture = Picture(e, "HelpImage", help.Transform, Placement.TopCentre(10, new Vector2(820, 512)), null);
-        var text = Label(e, "HelpText", help.Transform, Placement.TopCentre(550, new Vector2(840, 420)),
+        var text = Label(e, "HelpText", help.Transform, Placement.TopCentre(550, new Vector2(840, 320)),
             null, 46, align: TextAlignment.UpperCenter);
         var counter = Label(e, "HelpPageText", help.Transform, Placement.BottomCentre(230, new Vector2(300, 90)),
             null, 56, color: Palette.Gold, bold: true);

@@ -130,6 +130,8 @@ public static class RoomCanvasBuilder
         ui.gameOverText = gameOverText;
         ui.loadingProgressBar = bar;
         menuButton.OnClick.AddListener(ui.ClickMenuInGame);
+        CaptionLine(e, root);
+        ui.nothingHere = NothingHere(e, root);
         gamePopups[0].Transform.Find("Panel/IntroStartButton")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(ui.HideMessageIntro);
 
         return new RoomCanvas
@@ -137,6 +139,28 @@ public static class RoomCanvasBuilder
             Canvas = canvasObject, UI = ui, Crumbs = crumbs, Boards = boards, GamePopups = gamePopups,
             CountDown = countdown, Menu = menu, AlertPopup = alert, Audio = audio,
         };
+    }
+
+    /// <summary>The "Nothing here" cue, moved to each tap that finds nothing.</summary>
+    private static NothingHereCue NothingHere(Engine e, Transform root)
+    {
+        var holder = Stretch(e, "NothingHere", root);
+        var cue = Node(e, "NothingHereCue", holder.Transform, Placement.PinnedAt(Vector2.Zero, Vector2.Zero, new Vector2(420, 70)) with { Pivot = new Vector2(0.5f, 1f) });
+        var text = Label(e, "NothingHereText", cue.Transform, Placement.Fill(), "COMMON.NOTHING_HERE", 40, Palette.Cream, bold: true);
+        text.RaycastTarget = false;
+        cue.SetActive(false);
+        return holder.AddComponent(new NothingHereCue { cue = cue.GetComponent<RectTransform>(), text = text });
+    }
+
+    /// <summary>The captions' line, over everything at the foot of the screen; it shows only while a caption does.</summary>
+    private static void CaptionLine(Engine e, Transform root)
+    {
+        var holder = Stretch(e, "Captions", root);
+        var strip = Node(e, "CaptionStrip", holder.Transform, Placement.BottomCentre(330, new Vector2(940, 96)));
+        PanelImage(strip, Palette.Dim, 30).RaycastTarget = false;
+        var text = Label(e, "CaptionText", strip.Transform, Placement.Fill(24, 6, 24, 6), null, 44, Palette.Cream);
+        text.RaycastTarget = false;
+        holder.AddComponent(new Captions.CaptionStrip { strip = strip, text = text });
     }
 
     /// <summary>An empty game pop-up: a panel in the middle of the screen for the room's widgets.</summary>
@@ -199,10 +223,10 @@ public static class RoomCanvasBuilder
         var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Placement.Centre(new Vector2(920, 1240)));
         Picture(e, "RoomCompletedPicture", panel.Transform, Placement.TopCentre(60, new Vector2(220, 240)), RoomPictures.OpenDoor());
         Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(340, new Vector2(820, 130)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true);
-        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(470, new Vector2(800, 150)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
-        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(630, new Vector2(760, 250)));
+        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(465, new Vector2(800, 120)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
+        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(595, new Vector2(760, 230)));
         PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
-        ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 14, 30, 14), null, 44, color: Palette.Gold);
+        ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
         // The next room only while it is a scene of this game; until then the way on is the menu.
         string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
         TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(250, new Vector2(620, 150)), null, null)

@@ -1,0 +1,89 @@
+using Quorvel.Platform.Audio;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Mathematics;
+
+namespace Quorvel.Platform.Tests.Graphics;
+
+/// <summary>Pictures and sounds made by code only when first read.</summary>
+public class MadeLaterTests
+{
+    [Fact]
+    public void A_painted_texture_paints_once_when_first_read_and_its_size_is_known_before()
+    {
+        int paints = 0;
+        var t = new Texture("Tile", 4, 2, t =>
+        {
+            paints++;
+            // The paint step itself writes through the texture's own methods.
+            t.Fill(Color.White);
+            t.SetPixel(1, 0, new Color(1, 0, 0));
+        });
+
+        Assert.Equal((4, 2), (t.Width, t.Height));
+        Assert.False(t.IsPainted);
+        Assert.Equal(0, paints);
+
+        Assert.Equal(new Color(1, 0, 0), t.GetPixel(1, 0));
+        Assert.Equal(255, t.Pixels[3 * 4]);
+        Assert.True(t.IsPainted);
+        Assert.Equal(1, paints);
+    }
+
+    [Fact]
+    public void Readers_on_many_threads_see_one_whole_painting()
+    {
+        int paints = 0;
+        var t = new Texture("Busy", 64, 64, t =>
+        {
+            Interlocked.Increment(ref paints);
+            Thread.Sleep(20);
+            t.Fill(new Color(0, 1, 0));
+        });
+        t.PaintSoon();
+        var seen = new byte[8];
+        Parallel.For(0, seen.Length, i => seen[i] = t.GetPixel(63, 63).g > 0.99f ? (byte)1 : (byte)0);
+
+        Assert.All(seen, s => Assert.Equal(1, s));
+        Assert.Equal(1, paints);
+    }
+
+    [Fact]
+    public void A_failing_paint_step_fails_its_reader_and_is_tried_again()
+    {
+        bool fail = true;
+        var t = new Texture("Flaky", 2, 2, t =>
+        {
+            if (fail) throw new InvalidOperationException("no paint");
+            t.Fill(Color.White);
+        });
+
+        Assert.Throws<InvalidOperationException>(() => t.Pixels);
+        fail = false;
+        Assert.Equal(Color.White, t.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void A_synthesized_clip_has_its_length_at_once_and_its_samples_when_read()
+    {
+        int made = 0;
+        var clip = new AudioClip("beep", 4410, 44100, () =>
+        {
+            made++;
+            return new float[4410];
+        });
+
+        Assert.Equal(0.1f, clip.Length, 5);
+        Assert.Equal(0, made);
+        Assert.Equal(4410, clip.Samples.Length);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_clip_that_breaks_its_promised_length_says_so()
+    {
+        var clip = new AudioClip("short", 100, 44100, () => new float[99]);
+        var e = Assert.Throws<InvalidOperationException>(() => clip.Samples);
+        Assert.Contains("short", e.Message);
+    }
+}
