@@ -53,7 +53,8 @@ public static class ClassicPlaythrough
         Line("wait 5");
 
         Line("# The five notes, each read and put back on the board.");
-        var approach = new[] { 0.35f, 0.45f, 0.4f, 0.45f, 0.45f };
+        // The note above the armchair is reached over it.
+        var approach = new[] { 0.35f, 0.45f, 0.4f, 0.9f, 0.45f };
         for (int n = 1; n <= 5; n++)
         {
             Via("nota_papel" + n, approach[n - 1]);
@@ -75,7 +76,7 @@ public static class ClassicPlaythrough
         Line("wait 60");
 
         Line("# The key from the drawer into the clock's door.");
-        Via("llave_puerta", 0.45f);
+        Via("llave_puerta", 0.65f);
         Line("tap-object llave_puerta");
         Line("wait 5");
         Line("tap-ui KeyButton");

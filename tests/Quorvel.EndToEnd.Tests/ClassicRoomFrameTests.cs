@@ -24,10 +24,11 @@ public sealed class ClassicRoomFrameTests
 
         """;
 
-    // After walking in the head stands about 1.5 m inside the door, at world (0, -0.7). The safe area
-    // ends about 1.9 m to either side, the outer boundary 2.6 m.
-    private const string ToTheEdge = "walk-to 2.3 -0.7\nwait 10\n";
-    private const string OutOfTheRoom = "walk-to 3.4 -0.7\nwait 10\n";
+    // After walking in the head stands about 1.5 m inside the door, at world (0, -0.7), the door at
+    // z = -2.2. The walls hold the player in, so the way out of the play area is back out of the door:
+    // the safe area ends 0.3 m inside it, the outer boundary 0.4 m in front of it.
+    private const string ToTheEdge = "walk-to 0 -2.3\nwait 10\n";
+    private const string OutOfTheRoom = "walk-to 0 -3.0\nwait 10\n";
 
     private static ClassicController Controller(ClassicRoomRun run) => run.Find<ClassicController>();
     private static ClassicUI Ui(ClassicRoomRun run) => run.Find<ClassicUI>();

@@ -15,7 +15,7 @@ public static class Scripts
     /// <summary>Punctuation that must not begin a line (it stays with the character before it).</summary>
     public static bool IsNoBreakBefore(int cp) => cp switch
     {
-        '，' or '。' or '、' or '；' or '：' or '？' or '！' or '）' or '」' or '』' or '】' or '》' or '〉' or '”' or '’' or '…' or '·'
+        '，' or '。' or '、' or '；' or '：' or '？' or '！' or '）' or '」' or '』' or '】' or '》' or '〉' or '”' or '’' or '…' or '·' or '—' or '～'
             or ',' or '.' or ';' or ':' or '?' or '!' or ')' or '%' => true,
         _ => false,
     };

@@ -38,18 +38,20 @@ public sealed class Mesh
         return (start, end - start);
     }
 
-    public (Vector3 Min, Vector3 Max) Bounds
+    /// <summary>The local box round the vertices (worked out once: a mesh's vertices do not change).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds => _bounds ??= Measure(Vertices);
+
+    private (Vector3 Min, Vector3 Max)? _bounds;
+
+    private static (Vector3 Min, Vector3 Max) Measure(Vector3[] vertices)
     {
-        get
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in vertices)
         {
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (var v in Vertices)
-            {
-                min = Vector3.Min(min, v);
-                max = Vector3.Max(max, v);
-            }
-            return (min, max);
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
         }
+        return (min, max);
     }
 }

@@ -9,6 +9,9 @@ public sealed class MeshRenderer : Component
     public Material[] Materials { get; set; } = [];
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The head's body cannot walk through what this draws; switch it off for glows, markers and overlays.</summary>
+    public bool BlocksWalking { get; set; } = true;
+
     /// <summary>The first material, made this renderer's own on first use so changes stay local.</summary>
     public Material? Material
     {

@@ -219,6 +219,11 @@ public static class WorldCommands
             }
             yield return null;
         }
+        if (head.GoalBlocked)
+        {
+            var at = head.Transform.Position;
+            throw new ScriptException($"{where}: the way is blocked; the head stopped at ({at.X:0.##}, {at.Z:0.##})");
+        }
     }
 
     private static void CheckReachable(FirstPersonHead head, Vector2 target, string where)

@@ -29,6 +29,9 @@ public sealed class InputField : Selectable
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>Enter submits and leaves the keyboard with the field, for a field the player tries again in.</summary>
+    public bool KeepsFocusOnSubmit { get; set; }
+
     /// <summary>Caret place, in characters from the start.</summary>
     public int CaretPosition { get; private set; }
 
@@ -126,7 +129,7 @@ public sealed class InputField : Selectable
         if (input.IsKeyPressed(Key.Enter))
         {
             OnSubmit.Invoke(Text);
-            DeactivateInputField();
+            if (!KeepsFocusOnSubmit) DeactivateInputField();
         }
     }
 

@@ -10,7 +10,7 @@ namespace Quorvel.Platform.World;
 /// <summary>
 /// The player's head, standing in for the phone: a camera at eye height that walks with W A S D or
 /// the arrow keys (Shift to hurry) and turns by dragging with the right mouse button or with I J K L.
-/// It stays inside the real space's walls. Its object is tagged "MainCamera" and carries the
+/// It stays inside the real space's walls, and its <see cref="Body"/> is stopped by solid things. Its object is tagged "MainCamera" and carries the
 /// <see cref="Camera"/> and a small trigger-reporting <see cref="SphereCollider"/>.
 /// Scripts steer it through <see cref="SetGoal"/>; a goal turns the head first, then walks it.
 /// It steps before other behaviours so they see this frame's pose.
@@ -30,6 +30,10 @@ public sealed class FirstPersonHead : Behaviour
     private RealSpace? _space;
     private bool _dragging;
     private Camera? _camera;
+    private int _stuckFrames;
+
+    /// <summary>A scripted walk that makes no headway for this many frames gives up.</summary>
+    private const int StuckFramesToGiveUp = 10;
 
     public float EyeHeight { get; set; } = DefaultEyeHeight;
     public float WalkSpeed { get; set; } = 1.4f;
@@ -66,6 +70,12 @@ public sealed class FirstPersonHead : Behaviour
     /// <summary>A scripted goal is set and not reached yet.</summary>
     public bool HasGoal => _goal is not null;
 
+    /// <summary>The last scripted walk gave up short of its goal: something solid stood in the way.</summary>
+    public bool GoalBlocked { get; private set; }
+
+    /// <summary>The column under the head that solid things stop.</summary>
+    public WalkingBody Body { get; } = new();
+
     /// <summary>Creates the head object with its camera and collider, standing at (x, z) and looking along +Z.</summary>
     public static FirstPersonHead Create(Engine engine, Vector2? standAt = null, Transform? parent = null)
     {
@@ -96,6 +106,7 @@ public sealed class FirstPersonHead : Behaviour
         var p = Clamp(new Vector3(standAt.X, EyeHeight, standAt.Y));
         Transform.Position = p;
         _lastPosition = p;
+        Body.Follow(Engine, p);
     }
 
     /// <summary>
@@ -103,8 +114,12 @@ public sealed class FirstPersonHead : Behaviour
     /// down) at <see cref="GoalTurnSpeed"/>, then walk straight to <paramref name="standAt"/> (if given) at
     /// <see cref="WalkSpeed"/>. Replaces any goal not yet reached.
     /// </summary>
-    public void SetGoal(float yaw, float pitch, Vector2? standAt) =>
+    public void SetGoal(float yaw, float pitch, Vector2? standAt)
+    {
         _goal = new HeadGoal(Angles.Wrap180(yaw), Math.Clamp(pitch, -MaxPitch, MaxPitch), standAt);
+        GoalBlocked = false;
+        _stuckFrames = 0;
+    }
 
     public void ClearGoal() => _goal = null;
 
@@ -127,10 +142,11 @@ public sealed class FirstPersonHead : Behaviour
             _hasLast = true;
         }
 
-        if (_goal is { } goal) position = StepGoal(goal, position, dt);
-        else position = StepInput(position, dt);
-
-        position = Clamp(new Vector3(position.X, EyeHeight, position.Z));
+        var wanted = _goal is { } goal ? StepGoal(goal, position, dt) : StepInput(position, dt);
+        wanted = Clamp(new Vector3(wanted.X, EyeHeight, wanted.Z));
+        var from = new Vector3(position.X, EyeHeight, position.Z);
+        position = Body.Move(Engine, from, wanted);
+        if (_goal is { StandAt: not null }) NoteHeadway(Vector3.Distance(from, wanted), Vector3.Distance(from, position));
         ApplyPose(position);
         _camera ??= GetComponent<Camera>();
         if (_camera is not null) _camera.FieldOfView = Engine.Display.FieldOfView;
@@ -197,6 +213,14 @@ public sealed class FirstPersonHead : Behaviour
         var (ahead, right) = HorizontalAxes(Yaw);
         var move = Vector3.Normalize(ahead * forward + right * side) * speed * dt;
         return position + move;
+    }
+
+    private void NoteHeadway(float wanted, float made)
+    {
+        if (wanted < 1e-5f || made > wanted * 0.25f) { _stuckFrames = 0; return; }
+        if (++_stuckFrames < StuckFramesToGiveUp) return;
+        _goal = null;
+        GoalBlocked = true;
     }
 
     private Vector3 StepGoal(HeadGoal goal, Vector3 position, float dt)

@@ -55,10 +55,45 @@ public class ARController : Behaviour
     private Action? nextClicked;
     // Upper-cased messages are made once per key: the bar is rewritten every frame.
     private readonly Dictionary<string, string> upperCaseTexts = new();
+    private string? noticeText;
+    private float noticeLeft;
+    // The bar was brought up over the running room (a notice, a tracking loss) and goes away after.
+    private bool barOverRoom;
+    // The portal was taken away while the player was in the room: the bar says so until it stands again.
+    private bool portalLostInRoom;
+
+    public const string PausedKey = "COMMON.ROOM_PAUSED_PORTAL_LOST";
+    public const string PlaceAgainKey = "COMMON.PLACE_PORTAL_AGAIN";
 
     public bool GetIsPortalPlaced() => isPortalPlaced;
 
-    public void HideSnackBar() => m_SnackBar?.SetActive(false);
+    public void HideSnackBar()
+    {
+        m_SnackBar?.SetActive(false);
+        barOverRoom = false;
+    }
+
+    /// <summary>Shows <paramref name="text"/> on the message bar for <paramref name="seconds"/>, over the room too.</summary>
+    public void ShowNotice(string text, float seconds)
+    {
+        noticeText = text;
+        noticeLeft = seconds;
+        BringUpBar();
+    }
+
+    private void BringUpBar()
+    {
+        if (m_SnackBar is not { ActiveSelf: false } bar) return;
+        bar.SetActive(true);
+        barOverRoom = true;
+    }
+
+    private void PutAwayBar()
+    {
+        if (!barOverRoom) return;
+        barOverRoom = false;
+        if (isPortalPlaced) m_SnackBar?.SetActive(false);
+    }
 
     protected override void Awake()
     {
@@ -104,6 +139,7 @@ public class ARController : Behaviour
         if (!adOpen && isPortalPlaced && m_NotDetectedPlaneElapsed > k_ResetPortalDelay)
         {
             isPortalPlaced = false;
+            portalLostInRoom = roomController is { state: RoomController.STATE.RUN };
             Engine.Device.SleepTimeout = SleepSecondsWithoutPortal;
             Engine.Log.Info(">>> Portal taken away: tracking lost for too long");
             roomController?.PauseGame();
@@ -172,6 +208,7 @@ public class ARController : Behaviour
         planeGenerator?.SetActive(false);
         pointCloud?.SetActive(false);
         isPortalPlaced = true;
+        portalLostInRoom = false;
     }
 
     private void _UpdateUI()
@@ -186,14 +223,27 @@ public class ARController : Behaviour
 
         if (session is { Status: SessionStatus.LostTracking } s && s.LostTrackingReason != LostTrackingReason.None)
         {
+            // In the room the bar is hidden: bring it up, so the player knows why the room stops.
+            if (isPortalPlaced && roomController is { state: RoomController.STATE.RUN }) BringUpBar();
             SetSnackBarText(UpperCase(LostTrackingKey(s.LostTrackingReason)));
             return;
         }
+        if (noticeLeft > 0)
+        {
+            noticeLeft -= Engine.Time.DeltaTime;
+            if (noticeLeft > 0 && noticeText is not null)
+            {
+                SetSnackBarText(noticeText);
+                return;
+            }
+            noticeText = null;
+        }
+        PutAwayBar();
         if (m_NotDetectedPlaneElapsed > 3f)
         {
             ShowHandAnimation();
             m_SnackBar?.SetActive(true);
-            SetSnackBarText(Localized("COMMON.SCAN_GROUND"));
+            SetSnackBarText(Localized(portalLostInRoom ? PausedKey : "COMMON.SCAN_GROUND"));
         }
         else if (isPortalPlaced)
         {
@@ -205,7 +255,7 @@ public class ARController : Behaviour
         else if (m_DetectedPlaneElapsed > 0)
         {
             HideHandAnimation();
-            SetSnackBarText(Localized("COMMON.TAP_SCREEN_PORTAL"));
+            SetSnackBarText(Localized(portalLostInRoom ? PlaceAgainKey : "COMMON.TAP_SCREEN_PORTAL"));
         }
     }
 

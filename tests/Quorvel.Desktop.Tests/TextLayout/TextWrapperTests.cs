@@ -36,6 +36,8 @@ public class TextWrapperTests
     [InlineData("你好世界再见朋友", 7, new[] { "你好世", "界再见", "朋友" })]
     // Closing punctuation stays with the character before it.
     [InlineData("你好世，界", 6, new[] { "你好", "世，界" })]
+    // A dash pair is never split, nor does it begin a line.
+    [InlineData("你好世——界", 8, new[] { "你好", "世——界" })]
     // An opening quote stays with what follows.
     [InlineData("你好“世界”", 6, new[] { "你好", "“世界”" })]
     // Mixed: a Latin word among Chinese characters is not split.

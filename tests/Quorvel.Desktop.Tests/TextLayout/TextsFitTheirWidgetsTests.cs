@@ -24,7 +24,7 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
     private static readonly (string Scene, string Widget, string[] Keys, bool Upper)[] Dynamic =
     [
         ("Room 0 Classic", "SnackBarText", ["COMMON.INSUFFICIENT_LIGHT", "COMMON.INSUFFICIENT_FEATURES", "COMMON.EXCESSIVE_MOTION", "COMMON.TRACKING_LOST", "HELP.HELP_2"], true),
-        ("Room 0 Classic", "SnackBarText", ["COMMON.SCAN_GROUND", "COMMON.TAP_SCREEN_PORTAL"], false),
+        ("Room 0 Classic", "SnackBarText", ["COMMON.SCAN_GROUND", "COMMON.TAP_SCREEN_PORTAL", "COMMON.ROOM_PAUSED_PORTAL_LOST", "COMMON.PLACE_PORTAL_AGAIN", "ROOM_UI.EXIT_GATE_OPEN"], false),
         ("Room 0 Classic", "NextHelpButtonLabel", ["MAIN_MENU.NEXT", "MAIN_MENU.EXIT"], false),
         ("Room 0 Classic", "HintText", ["*.HINT_", "COMMON.NETWORK_ERROR"], false),
         ("Room 0 Classic", "GameOverText", ["*.GAME_OVER", "COMMON.END_GAME_OUT_OF_BOUNDARIES"], false),

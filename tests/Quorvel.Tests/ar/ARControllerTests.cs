@@ -221,6 +221,49 @@ public sealed class ARControllerTests
     }
 
     [Fact]
+    public void TrackingLostInTheRoomSaysWhyOverTheRoomAndGoesAwayWhenItComesBackSoon()
+    {
+        using var f = new PortalFixture().PlacePortal();
+        f.WalkInThroughTheFront();
+        var bar = f.Ar.m_SnackBar!;
+        Assert.False(bar.ActiveSelf);
+
+        f.Session.ForceLoss(LostTrackingReason.ExcessiveMotion, 1f);
+        f.Step(2);
+        Assert.True(bar.ActiveSelf);
+        Assert.Equal(Text("COMMON.EXCESSIVE_MOTION").ToUpperInvariant(), f.Ar.m_SnackBarText!.Value);
+
+        f.Seconds(1.5f);
+        Assert.True(f.Ar.isPortalPlaced);
+        Assert.False(bar.ActiveSelf);
+    }
+
+    [Fact]
+    public void APortalLostWithTheTrackingInTheRoomIsExplainedUntilItStandsAgainAndThePlayerIsBackIn()
+    {
+        using var f = new PortalFixture().PlacePortal();
+        f.WalkInThroughTheFront();
+        f.Look(0, 0);
+        f.Session.ForceLoss(LostTrackingReason.InsufficientLight, 4f);
+        f.Seconds(3.6f);
+        Assert.False(f.Ar.isPortalPlaced);
+        Assert.Equal(Text("COMMON.INSUFFICIENT_LIGHT").ToUpperInvariant(), f.Ar.m_SnackBarText!.Value);
+
+        // Tracking back: what happened and how to go on.
+        f.Seconds(1f);
+        Assert.True(f.Ar.m_SnackBar!.ActiveSelf);
+        Assert.Equal(Text(ARController.PlaceAgainKey), f.Ar.m_SnackBarText!.Value);
+
+        f.WalkTo(0, 0);
+        f.ScanFloor();
+        f.Tap();
+        f.Step(2);
+        Assert.Equal(Text("HELP.HELP_2").ToUpperInvariant(), f.Ar.m_SnackBarText!.Value);
+        f.WalkInThroughTheFront();
+        Assert.False(f.Ar.m_SnackBar!.ActiveSelf);
+    }
+
+    [Fact]
     public void LightsOffForLongTakesThePortalAway()
     {
         using var f = new PortalFixture().PlacePortal();

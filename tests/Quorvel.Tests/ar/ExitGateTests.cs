@@ -35,6 +35,33 @@ public sealed class ExitGateTests
     }
 
     [Fact]
+    public void TheGateOpensInABurstOfLightAndTheMessageBarSaysWhereItIs()
+    {
+        using var f = InsideRoom();
+        var bar = f.Ar.m_SnackBar!;
+        Assert.False(bar.ActiveSelf);
+
+        ShowExitGate(f);
+        float opening = f.Portal.ExitGlow.Opened;
+        float brightest = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            brightest = MathF.Max(brightest, f.Portal.ExitGlow.Light!.Intensity);
+        }
+
+        Assert.InRange(opening, 0f, 0.1f);
+        Assert.Equal(1f, f.Portal.ExitGlow.Opened);
+        Assert.True(f.Portal.ExitGlow.Rim!.Color.a > 0.5f);
+        Assert.True(brightest > GlowPulse.LightIntensity * 1.5f, $"no flash: {brightest}");
+        Assert.True(bar.ActiveSelf);
+        Assert.Equal(Quorvel.Localization.LocalizationManager.instance!.GetLocalizedValue(ExitGateCue.MessageKey), f.Ar.m_SnackBarText!.Value);
+
+        f.Seconds(ExitGateCue.MessageSeconds);
+        Assert.False(bar.ActiveSelf);
+    }
+
+    [Fact]
     public void StandingInTheGateForAStepSetsExitForGood()
     {
         using var f = InsideRoom();

@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Audio;
@@ -13,7 +14,7 @@ namespace Quorvel.Tests.Puzzles;
 /// </summary>
 internal static class PuzzleRig
 {
-    public const int ClipCount = 15;
+    public const int ClipCount = RoomSounds.EffectCount;
 
     public static SceneObject Inactive(Engine engine, string name, Transform? parent = null)
     {

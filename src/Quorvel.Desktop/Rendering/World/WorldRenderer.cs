@@ -137,10 +137,12 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                 PortalStencil.End();
                 break;
             case PortalRenderMode.Inside:
-                DrawPass(false, true, true, KeepBack(opening!), RoomLights);
+                DrawPass(false, true, true, KeepBack(opening!), RoomLights, translucent: false);
                 _stencil.Mark(_portal);
                 DrawPass(true, false, false, KeepFront(opening!), _realLights);
                 PortalStencil.End();
+                // The room's see-through things last: a glow in front of the door stays over the living space seen through it.
+                DrawPass(false, true, true, KeepBack(opening!), RoomLights, opaque: false);
                 break;
         }
     }
@@ -259,16 +261,20 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     // ---- Passes ----
 
-    private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights)
+    private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, bool opaque = true, bool translucent = true)
     {
-        _opaque.SetLights(lights);
-        _opaque.SetClipPlane(clip);
-        for (int i = 0; i < _opaqueItems.Count; i++)
+        if (opaque)
         {
-            var item = _opaqueItems[i];
-            if (!InPass(item.Group, real, room, standsOut)) continue;
-            DrawMeshRenderer((MeshRenderer)item.Source, item.Model, _opaque);
+            _opaque.SetLights(lights);
+            _opaque.SetClipPlane(clip);
+            for (int i = 0; i < _opaqueItems.Count; i++)
+            {
+                var item = _opaqueItems[i];
+                if (!InPass(item.Group, real, room, standsOut)) continue;
+                DrawMeshRenderer((MeshRenderer)item.Source, item.Model, _opaque);
+            }
         }
+        if (!translucent) return;
 
         _order.Clear();
         for (int i = 0; i < _transparentItems.Count; i++)

@@ -44,6 +44,7 @@ public sealed class DetectedPlaneVisualizer : Behaviour
         obj.Transform.Rotation = System.Numerics.Quaternion.Identity;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Materials = [_material!];
+        renderer.BlocksWalking = false;
         renderer.Mesh = TrackingMeshes.PlanePolygon(plane);
         _drawn.Add((plane, renderer, plane.Version));
     }

@@ -21,6 +21,7 @@ public sealed class PointCloudVisualizer : Behaviour
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Materials = [material];
+            renderer.BlocksWalking = false;
             renderer.Enabled = false;
             _marks.Add((obj.Transform, renderer));
         }

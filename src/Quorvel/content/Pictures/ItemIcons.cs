@@ -116,17 +116,45 @@ public static class ItemIcons
 
     private static void Note(IconCanvas c, int variant)
     {
-        // A sheet of paper with a folded corner and a few lines of handwriting.
+        // A sheet of paper with a folded corner, a line of handwriting and the note's number, I to V, in red ink.
         float tilt = (variant - 2) * 2.5f;
         var paper = Rgb(246, 236, 208);
         c.Poly(Shadow, 26 + tilt, 16, 78 + tilt, 20 - tilt, 78 - tilt, 88, 22 - tilt, 86 + tilt);
         c.Poly(paper, 22 + tilt, 12, 66 + tilt, 15 - tilt, 74 - tilt, 30, 74 - tilt, 84, 18 - tilt, 82 + tilt);
         c.Poly(Rgb(214, 200, 164), 66 + tilt, 15 - tilt, 74 - tilt, 30, 64, 29);
-        for (int line = 0; line < 4; line++)
+        for (int line = 0; line < 2; line++)
         {
-            float y = 34 + line * 11 + variant % 2;
-            float length = 38 - (line + variant) % 3 * 8;
-            c.Line(28 - tilt * 0.5f, y, 28 + length - tilt * 0.5f, y - tilt * 0.3f, 2.6f, Rgb(70, 60, 110));
+            float y = 26 + line * 9;
+            float length = 32 - (line + variant) % 3 * 6;
+            c.Line(28 - tilt * 0.5f, y, 28 + length - tilt * 0.5f, y - tilt * 0.3f, 2.4f, Rgb(70, 60, 110));
+        }
+        RomanNumeral(c, variant + 1, 47 - tilt * 0.3f, 62, 30, Rgb(160, 36, 36));
+    }
+
+    /// <summary>1 to 5 as Roman numerals drawn in strokes, centred on (x, y), <paramref name="height"/> tall.</summary>
+    private static void RomanNumeral(IconCanvas c, int n, float x, float y, float height, Color ink)
+    {
+        string letters = n switch { 1 => "I", 2 => "II", 3 => "III", 4 => "IV", _ => "V" };
+        float stroke = height * 0.17f, serif = height * 0.2f, gap = height * 0.14f;
+        float Width(char letter) => letter == 'I' ? serif * 2 : height * 0.7f;
+        float total = -gap;
+        foreach (char letter in letters) total += Width(letter) + gap;
+        float left = x - total / 2f, top = y - height / 2f, bottom = y + height / 2f;
+        foreach (char letter in letters)
+        {
+            float w = Width(letter), mid = left + w / 2f;
+            if (letter == 'I')
+                c.Line(mid, top, mid, bottom, stroke, ink);
+            else
+            {
+                c.Line(left, top, mid, bottom, stroke, ink);
+                c.Line(left + w, top, mid, bottom, stroke * 0.7f, ink);
+            }
+            // Serifs along the top and, for an I, the foot.
+            c.Line(left - stroke * 0.2f, top, left + (letter == 'I' ? w : w * 0.35f), top, stroke * 0.5f, ink);
+            if (letter == 'I') c.Line(left, bottom, left + w, bottom, stroke * 0.5f, ink);
+            else c.Line(left + w * 0.65f, top, left + w + stroke * 0.2f, top, stroke * 0.5f, ink);
+            left += w + gap;
         }
     }
 

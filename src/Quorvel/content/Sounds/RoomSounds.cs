@@ -23,7 +23,8 @@ public static class RoomSounds
     public const int SimonCount = 4;
     public const int WrongItem = 13;
     public const int GiftBoxError = 14;
-    public const int EffectCount = 15;
+    public const int CountdownTick = 15;
+    public const int EffectCount = 16;
 
     /// <summary>Ids of the future room's own table.</summary>
     public const int GlassBreak = 3, PowerDown = 4, FluorescentOn = 7, Unscrew = 8;
@@ -86,6 +87,7 @@ public static class RoomSounds
             clips[SimonFirst + i] = Clip($"simon-{i}", 0.42f, b => SimonTone(b, hz));
         }
         clips[GiftBoxError] = Clip("gift-box-error", 0.55f, Bonk);
+        clips[CountdownTick] = Clip("countdown-tick", 0.16f, TickSound);
         return clips;
     }
 
@@ -108,7 +110,7 @@ public static class RoomSounds
     private static AudioClip?[] MakeFutureEffects(AudioClip?[] shared)
     {
         var clips = new AudioClip?[EffectCount];
-        foreach (int id in new[] { Click, PickUp, Solved, WrongWord })
+        foreach (int id in new[] { Click, PickUp, Solved, WrongWord, RevealShimmer, CountdownTick })
             clips[id] = shared[id];
         clips[GlassBreak] = Clip("glass-break", 1.1f, GlassBreakSound);
         clips[PowerDown] = Clip("power-down", 1.6f, PowerDownSound);
@@ -171,6 +173,15 @@ public static class RoomSounds
         var random = new Random(1);
         Click(b, 0f, 0.6f, random, 0.004f, 8000f);
         Sweep(b, 0f, 0.04f, 1900f, 1500f, 0.5f, decay: 0.008f, attack: 0.001f);
+    }
+
+    private static void TickSound(float[] b)
+    {
+        // A hard wooden tock with a high ring: time running out, heard over the room's clock.
+        var random = new Random(15);
+        Click(b, 0f, 0.9f, random, 0.006f, 5000f);
+        Sweep(b, 0f, 0.12f, 1320f, 1250f, 0.6f, Wave.Triangle, attack: 0.001f, decay: 0.03f);
+        Sweep(b, 0f, 0.15f, 2640f, 2600f, 0.2f, attack: 0.001f, decay: 0.02f);
     }
 
     private static void PickUpSound(float[] b)

@@ -29,7 +29,7 @@ public static class ChristmasLivingRoom
         var room = portal.VisibleRoom.Transform;
         var front = portal.HideRoom.Transform;
 
-        RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame, look.PortalGlow, look.ExitGlow));
+        RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame));
 
         var fireplace = Fireplace.Build(engine, room, new Vector3(0, 0, -d), look, h);
         LivingRoomFurniture.Wreath(engine, room, new Vector3(0, 2.15f, -d + 0.41f), 0, look);

@@ -59,8 +59,6 @@ public sealed class ChristmasLook
     public readonly Material ChessBoard = PropKit.Matte("ChessBoard", Color.White, ChristmasPictures.ChessBoard);
     public readonly Material EyeGlow = PropKit.Glow("RobotEyes", new Color(0.45f, 0.95f, 1f));
     public readonly Material DoorFrame = Lit("XmasDoorFrame", ProceduralTextures.Wood(new Color(0.92f, 0.88f, 0.80f), 76));
-    public readonly Material PortalGlow = new("XmasPortalGlow", new Color(1f, 0.82f, 0.45f)) { Unlit = true };
-    public readonly Material ExitGlow = new("XmasExitGlow", new Color(0.45f, 1f, 0.65f)) { Unlit = true };
 
     /// <summary>The four wrappings by box (0 yellow with stars, 1 red with hearts, 2 blue with snowflakes, 3 green with trees).</summary>
     public readonly Material[] Wrappings = new Material[4];

@@ -12,7 +12,13 @@ public sealed class StudyLook
     public readonly Material Skirting = Lit("Skirting", ProceduralTextures.Wood(ProceduralTextures.Walnut, 24));
     public readonly Material DarkWood = Lit("DarkWood", ProceduralTextures.Wood(ProceduralTextures.Walnut, 25));
     public readonly Material Oak = Lit("Oak", ProceduralTextures.Wood(ProceduralTextures.Oak, 26));
-    public readonly Material Books = Lit("Books", ProceduralTextures.BookSpines(27));
+    /// <summary>Book cloths for the bookcase: oxblood, navy, bottle green, ochre, plum, cream, charcoal and rust.</summary>
+    public readonly Material[] BookCloths =
+    [
+        Cloth(0.45f, 0.10f, 0.10f, 50), Cloth(0.12f, 0.20f, 0.40f, 51), Cloth(0.14f, 0.32f, 0.20f, 52), Cloth(0.60f, 0.45f, 0.20f, 53),
+        Cloth(0.32f, 0.18f, 0.32f, 54), Cloth(0.78f, 0.70f, 0.55f, 55), Cloth(0.20f, 0.20f, 0.22f, 56), Cloth(0.58f, 0.25f, 0.12f, 57),
+    ];
+    public const int BookClothCount = 8;
     public readonly Material Rug = Lit("StudyRug", ProceduralTextures.Rug(new Color(0.45f, 0.10f, 0.10f), new Color(0.12f, 0.14f, 0.26f), new Color(0.85f, 0.70f, 0.42f), 28));
     public readonly Material Runner = Lit("Runner", ProceduralTextures.Rug(new Color(0.16f, 0.20f, 0.34f), new Color(0.45f, 0.12f, 0.10f), new Color(0.85f, 0.72f, 0.45f), 29));
     public readonly Material Leather = Lit("Leather", ProceduralTextures.Fabric(new Color(0.40f, 0.20f, 0.12f), 30));
@@ -28,8 +34,8 @@ public sealed class StudyLook
     };
     public readonly Material Bulb = new("Bulb", new Color(1f, 0.94f, 0.80f)) { Unlit = true };
     public readonly Material DoorFrame = Lit("DoorFrame", ProceduralTextures.Wood(ProceduralTextures.Oak, 38));
-    public readonly Material PortalGlow = new("PortalGlow", new Color(0.55f, 0.85f, 1f)) { Unlit = true };
-    public readonly Material ExitGlow = new("ExitGlow", new Color(0.45f, 1f, 0.65f)) { Unlit = true };
+
+    private static Material Cloth(float r, float g, float b, int seed) => Lit("BookCloth", ProceduralTextures.Fabric(new Color(r, g, b), seed));
 
     private static Material Lit(string name, Texture texture, float shade = 1f) => new(name, new Color(shade, shade, shade), texture);
 }

@@ -10,7 +10,7 @@ namespace Quorvel.Rooms.Classic;
 /// The clockmaker's study, built in the room object's space: the door at the origin, the room at
 /// negative z, and, since +z points out of the door, +x on the left of someone walking in. Walls,
 /// parquet, a bookcase, a rug, a window with curtains, an
-/// armchair, a plant and a pendant lamp; the door frame; a runner and a plant out in front; the exit gate.
+/// armchair, a plant and a pendant lamp; the door frame; a runner and a plant out in front.
 /// </summary>
 public static class StudyRoom
 {
@@ -20,7 +20,7 @@ public static class StudyRoom
         float hw = s.Width / 2f, d = s.Depth, h = s.Height;
         var room = portal.VisibleRoom.Transform;
 
-        RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame, look.PortalGlow, look.ExitGlow));
+        RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame));
 
         Bookcase(engine, room, new Vector3(-0.6f, 0, -d + 0.2f), look);
         Piece(engine, room, "Rug", new Vector3(-0.1f, 0.006f, -2.5f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(2.4f, 0.012f, 1.7f)), look.Rug);
@@ -88,18 +88,38 @@ public static class StudyRoom
             Primitives.AddBox(b, new Vector3(-width / 2f + 0.02f, height / 2f, 0), new Vector3(0.04f, height, depth), 1.5f);
             for (int i = 0; i <= 5; i++)
                 Primitives.AddBox(b, new Vector3(0, 0.05f + i * 0.42f, 0), new Vector3(width, 0.03f, depth), 1.5f);
-            // Rows of books; each row's spines face the room.
+            // The middle shelf keeps a gap at its right end, where the clock's card could stand.
+            var random = new Random(41);
             for (int i = 0; i < 5; i++)
-            {
-                float y = 0.065f + i * 0.42f;
-                float rowHeight = 0.3f - (i % 2) * 0.04f;
-                float gap = i == 2 ? 0.5f : 0.1f;
-                float rowWidth = width - 0.1f - gap;
-                var rowCentre = new Vector3(-gap / 2f, y + rowHeight / 2f, 0.01f);
-                Primitives.AddBox(b, rowCentre, new Vector3(rowWidth, rowHeight, depth - 0.08f), 0f, 2);
-                b.AddQuad(rowCentre + new Vector3(0, 0, (depth - 0.08f) / 2f + 0.001f), Vector3.UnitZ, Vector3.UnitY, rowWidth, rowHeight, Vector2.One, 1);
-            }
-        }, look.DarkWood, look.Books, look.Paper);
+                ShelfOfBooks(b, random, 0.065f + i * 0.42f, -width / 2f + 0.05f, width / 2f - 0.05f - (i == 2 ? 0.5f : 0.05f), -depth / 2f + 0.02f);
+        }, [look.DarkWood, look.Brass, .. look.BookCloths]);
+    }
+
+    /// <summary>
+    /// One shelf's row of books standing on <paramref name="floor"/> from <paramref name="left"/> to
+    /// <paramref name="right"/>, their backs against the case's back at <paramref name="back"/>: each of
+    /// its own height, thickness, depth and cloth, with gilt bands on the spine, in runs broken by a gap
+    /// or a book leaning on its neighbour.
+    /// </summary>
+    private static void ShelfOfBooks(MeshBuilder b, Random random, float floor, float left, float right, float back)
+    {
+        const int firstCloth = 2;
+        float x = left + (float)random.NextDouble() * 0.03f;
+        while (true)
+        {
+            float thick = 0.022f + (float)random.NextDouble() * 0.04f;
+            if (x + thick > right) break;
+            float tall = 0.2f + (float)random.NextDouble() * 0.13f;
+            float deep = 0.19f + (float)random.NextDouble() * 0.09f;
+            int cloth = firstCloth + random.Next(StudyLook.BookClothCount);
+            var centre = new Vector3(x + thick / 2f, floor + tall / 2f, back + deep / 2f);
+            Primitives.AddBox(b, centre, new Vector3(thick, tall, deep), 0f, cloth);
+            // Gilt bands near the head and the foot of the spine.
+            float front = back + deep + 0.001f;
+            foreach (float band in new[] { tall * 0.38f, tall * 0.3f, -tall * 0.4f })
+                Primitives.AddBox(b, new Vector3(centre.X, centre.Y + band, front - 0.001f), new Vector3(thick * 0.92f, 0.006f, 0.004f), 0f, 1);
+            x += thick + (random.NextDouble() < 0.1 ? 0.03f + (float)random.NextDouble() * 0.06f : 0.002f);
+        }
     }
 
     private static void Window(Engine engine, Transform room, Vector3 at, StudyLook look)
@@ -146,14 +166,15 @@ public static class StudyRoom
 
     private static void PendantLamp(Engine engine, Transform room, Vector3 ceiling, StudyLook look)
     {
+        // On a short drop, so the shade stays above the view of a 1.6 m eye walking under it.
         Piece(engine, room, "PendantLamp", ceiling, 0, b =>
         {
             Primitives.AddFrustum(b, new Vector3(0, -0.02f, 0), 0.08f, 0.08f, 0.04f, 16, true, 0);
-            Primitives.AddFrustum(b, new Vector3(0, -0.3f, 0), 0.006f, 0.006f, 0.52f, 8, false, 0);
-            Primitives.AddFrustum(b, new Vector3(0, -0.62f, 0), 0.26f, 0.1f, 0.2f, 24, false, 1);
-            Primitives.AddSphere(b, new Vector3(0, -0.64f, 0), new Vector3(0.05f), 12, 8, 2);
+            Primitives.AddFrustum(b, new Vector3(0, -0.1f, 0), 0.006f, 0.006f, 0.12f, 8, false, 0);
+            Primitives.AddFrustum(b, new Vector3(0, -0.24f, 0), 0.24f, 0.1f, 0.18f, 24, false, 1);
+            Primitives.AddSphere(b, new Vector3(0, -0.26f, 0), new Vector3(0.05f), 12, 8, 2);
         }, look.Brass, look.Shade, look.Bulb);
-        AddLight(engine, room, "PendantLight", ceiling + new Vector3(0, -0.7f, 0), new Color(1f, 0.9f, 0.72f), 0.9f, 6f);
+        AddLight(engine, room, "PendantLight", ceiling + new Vector3(0, -0.32f, 0), new Color(1f, 0.9f, 0.72f), 0.9f, 6f);
     }
 
     private static void AddLight(Engine engine, Transform parent, string name, Vector3 at, Color color, float intensity, float range)

@@ -8,7 +8,8 @@ namespace Quorvel.Rooms.Classic;
 
 /// <summary>
 /// The typewriter panel of the classic room: the player types the word the five notes spell; the
-/// right word opens the drawer and shows the clock key in it.
+/// right word opens the drawer and shows the clock key in it. A wrong one buzzes, shakes the sheet
+/// and clears the line; the keyboard stays with the field for the next try.
 /// </summary>
 public class TypewriterController : Behaviour
 {
@@ -19,12 +20,14 @@ public class TypewriterController : Behaviour
     private InputField? inputField;
     public SceneObject? keyObject;
     public Animator? drawerAnimator;
+    public PanelShake? sheetShake;
     private string code = "";
     public bool isCorrectCode;
 
     protected override void Awake()
     {
         inputField = GetComponentInChildren<InputField>(includeInactive: true);
+        if (inputField is not null) inputField.KeepsFocusOnSubmit = true;
     }
 
     protected override void Start()
@@ -50,6 +53,9 @@ public class TypewriterController : Behaviour
         if (!string.Equals(typed, code, StringComparison.Ordinal))
         {
             AudioController.PlayDefaultEffect(WrongWordClip);
+            sheetShake?.Shake();
+            if (inputField is not null) inputField.Text = "";
+            Engine.Log.Info(">>> Typewriter: wrong word");
             return;
         }
         isCorrectCode = true;

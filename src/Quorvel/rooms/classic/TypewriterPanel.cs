@@ -9,7 +9,8 @@ namespace Quorvel.Rooms.Classic;
 
 /// <summary>
 /// The typewriter's panel (game pop-up 2): a sheet rolled into the machine with the text field on its
-/// typing line. Enter submits what is typed; tapping the sheet gives the field the keyboard again.
+/// typing line. Enter submits what is typed (a wrong word shakes the sheet); tapping the sheet gives
+/// the field the keyboard again.
 /// The typewriter puzzle sits on the pop-up itself and opens the desk's drawer.
 /// </summary>
 public static class TypewriterPanel
@@ -30,7 +31,8 @@ public static class TypewriterPanel
         typed.Wrap = false;
         var input = field.AddComponent(new InputField { TextComponent = typed, CharacterLimit = 24 });
 
-        var typewriter = popup.AddComponent(new TypewriterController { keyObject = desk.Key, drawerAnimator = desk.Drawer });
+        var shake = sheet.AddComponent<PanelShake>();
+        var typewriter = popup.AddComponent(new TypewriterController { keyObject = desk.Key, drawerAnimator = desk.Drawer, sheetShake = shake });
         input.OnSubmit.AddListener(_ => typewriter.InputTextTypewriter());
         sheetButton.OnClick.AddListener(typewriter.TriggerKeyboard);
         return typewriter;

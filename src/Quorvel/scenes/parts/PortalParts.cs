@@ -3,6 +3,7 @@ using Quorvel.AR;
 using Quorvel.Guards;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics.Portal;
+using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.Physics;
 
 namespace Quorvel.Scenes.Parts;
@@ -42,6 +43,10 @@ public sealed class PortalParts
     public static readonly Vector3 ExitGateLocalPosition = new(-0.08f, 1.118f, -0.938f);
     public static readonly Vector3 ExitGateLocalEuler = new(-90, 0, 0);
 
+    /// <summary>The light in the portal's opening, and in the exit gate's.</summary>
+    public static readonly Color PortalGlowColour = new(0.55f, 0.85f, 1f);
+    public static readonly Color ExitGlowColour = new(0.45f, 1f, 0.65f);
+
     public required RoomShape Shape { get; init; }
     public required SceneObject Root { get; init; }
     public required SceneObject Room { get; init; }
@@ -54,6 +59,8 @@ public sealed class PortalParts
     public required SceneObject HalfObjects { get; init; }
     public required SceneObject ExitGateFrame { get; init; }
     public required ExitGate ExitGate { get; init; }
+    public required GlowPulse PortalGlow { get; init; }
+    public required GlowPulse ExitGlow { get; init; }
     public required SceneObject RoomInside { get; init; }
     public required SceneObject RoomOutside { get; init; }
 
@@ -89,6 +96,12 @@ public sealed class PortalParts
         // The frame is no room content: it is seen from everywhere, like the living space around it.
         var gate = engine.CreateObject(GateName, room.Transform);
         gate.Tag = RoomController.GateTag;
+        // The glow hangs a hair behind the opening's plane, so from outside it shows only through the
+        // opening, over the room; it goes with the frame when the player walks in.
+        var glowGroup = engine.CreateObject("PortalGlowGroup", gate.Transform);
+        glowGroup.AddComponent<RoomContent>().StandsOut = true;
+        var portalGlow = Parts.PortalGlow.Build(engine, glowGroup.Transform, "PortalGlow",
+            new Vector3(0, shape.DoorHeight / 2f, -0.01f), shape.DoorWidth, shape.DoorHeight, PortalGlowColour);
         var maskOutside = engine.CreateObject(MaskOutsideName, room.Transform);
         maskOutside.AddComponent<PortalMask>().Kind = PortalMaskKind.Outside;
         var maskInside = engine.CreateObject(MaskInsideName, room.Transform);
@@ -111,8 +124,10 @@ public sealed class PortalParts
         var exitFrame = engine.CreateObject(ExitGateFrameName, room.Transform);
         exitFrame.AddComponent<RoomContent>();
         exitFrame.SetActive(false);
+        var exitGlow = ExitGateLook.Build(engine, exitFrame.Transform, shape, ExitGlowColour);
         var exitObject = engine.CreateObject(ExitGateName, exitFrame.Transform);
         var exitGate = exitObject.AddComponent<ExitGate>();
+        exitObject.AddComponent<ExitGateCue>().glow = exitGlow;
         exitGate.maskOutside = maskOutside;
         var exitVolume = exitObject.AddComponent<BoxCollider>();
         exitVolume.IsTrigger = true;
@@ -132,7 +147,7 @@ public sealed class PortalParts
         {
             Shape = shape, Root = root, Room = room, Controller = controller, Gate = gate,
             MaskOutside = maskOutside, MaskInside = maskInside, VisibleRoom = visibleRoom, HideRoom = hideRoom,
-            HalfObjects = halfObjects, ExitGateFrame = exitFrame, ExitGate = exitGate, RoomInside = inside, RoomOutside = outside,
+            HalfObjects = halfObjects, ExitGateFrame = exitFrame, ExitGate = exitGate, PortalGlow = portalGlow, ExitGlow = exitGlow, RoomInside = inside, RoomOutside = outside,
         };
     }
 

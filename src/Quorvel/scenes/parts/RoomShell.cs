@@ -5,13 +5,13 @@ using Quorvel.Scenes.Props;
 
 namespace Quorvel.Scenes.Parts;
 
-/// <summary>The materials of a room's shell: its floor, walls, ceiling and skirting, the portal's frame and the exit's glow.</summary>
-public sealed record ShellLook(Material Floor, Material Wallpaper, Material Ceiling, Material Skirting, Material DoorFrame, Material PortalGlow, Material ExitGlow);
+/// <summary>The materials of a room's shell: its floor, walls, ceiling and skirting, and the portal's door frame.</summary>
+public sealed record ShellLook(Material Floor, Material Wallpaper, Material Ceiling, Material Skirting, Material DoorFrame);
 
 /// <summary>
 /// The box every room is built in, in the room object's space (the door at the origin, the room at
 /// negative z): floor, ceiling, walls with skirting, the front wall round the door (seen only from
-/// inside), the portal's door frame, and the exit gate's arch, hidden until the room is won.
+/// inside) and the door frame round the portal's glow (the portal builds its glow and the exit gate).
 /// </summary>
 public static class RoomShell
 {
@@ -46,10 +46,9 @@ public static class RoomShell
         }, look.Wallpaper);
 
         FrameTheDoor(engine, portal, look);
-        BuildTheExitGate(engine, portal, look);
     }
 
-    /// <summary>The portal's frame: a wooden door frame with a faint glow along its inner edge, seen from both sides.</summary>
+    /// <summary>The portal's frame: a wooden door frame round the portal's glow, seen from both sides.</summary>
     private static void FrameTheDoor(Engine engine, PortalParts portal, ShellLook look)
     {
         var s = portal.Shape;
@@ -59,27 +58,7 @@ public static class RoomShell
             Primitives.AddBox(b, new Vector3(x, s.DoorHeight / 2f + 0.03f, 0), new Vector3(0.12f, s.DoorHeight + 0.06f, 0.22f), 0f, 0);
             Primitives.AddBox(b, new Vector3(-x, s.DoorHeight / 2f + 0.03f, 0), new Vector3(0.12f, s.DoorHeight + 0.06f, 0.22f), 0f, 0);
             Primitives.AddBox(b, new Vector3(0, s.DoorHeight + 0.06f, 0), new Vector3(s.DoorWidth + 0.24f, 0.12f, 0.22f), 0f, 0);
-            Primitives.AddBox(b, new Vector3(s.DoorWidth / 2f - 0.005f, s.DoorHeight / 2f, 0), new Vector3(0.012f, s.DoorHeight, 0.226f), 0f, 1);
-            Primitives.AddBox(b, new Vector3(-s.DoorWidth / 2f + 0.005f, s.DoorHeight / 2f, 0), new Vector3(0.012f, s.DoorHeight, 0.226f), 0f, 1);
-            Primitives.AddBox(b, new Vector3(0, s.DoorHeight - 0.005f, 0), new Vector3(s.DoorWidth, 0.012f, 0.226f), 0f, 1);
-        }, look.DoorFrame, look.PortalGlow);
-    }
-
-    /// <summary>
-    /// A glowing arch for the way out, hidden until the room is won. It is built lying down in its
-    /// frame's space (up along z, into the room along y): the room game turns the frame upright.
-    /// </summary>
-    private static void BuildTheExitGate(Engine engine, PortalParts portal, ShellLook look)
-    {
-        var s = portal.Shape;
-        float hh = s.DoorHeight / 2f;
-        Piece(engine, portal.ExitGateFrame.Transform, "ExitArch", Vector3.Zero, b =>
-        {
-            Primitives.AddBox(b, new Vector3(s.DoorWidth / 2f + 0.05f, 0, 0), new Vector3(0.1f, 0.12f, s.DoorHeight + 0.1f));
-            Primitives.AddBox(b, new Vector3(-s.DoorWidth / 2f - 0.05f, 0, 0), new Vector3(0.1f, 0.12f, s.DoorHeight + 0.1f));
-            Primitives.AddBox(b, new Vector3(0, 0, hh + 0.05f), new Vector3(s.DoorWidth + 0.2f, 0.12f, 0.1f));
-            Primitives.AddBox(b, new Vector3(0, 0, -hh + 0.01f), new Vector3(s.DoorWidth + 0.2f, 0.4f, 0.02f));
-        }, look.ExitGlow);
+        }, look.DoorFrame);
     }
 
     private static void Piece(Engine engine, Transform parent, string name, Vector3 at, Action<MeshBuilder> build, params Material[] materials)

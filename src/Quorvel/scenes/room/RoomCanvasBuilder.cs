@@ -177,6 +177,7 @@ public static class RoomCanvasBuilder
         PanelImage(box, Color.FromRgb(20, 18, 30, 200), 44).RaycastTarget = false;
         Label(e, "CountdownText", box.Transform, Placement.Fill(), null, 92, color: Palette.Gold, bold: true);
         var timer = box.AddComponent(new CountDownTimer { countownSeconds = seconds });
+        box.AddComponent(new CountdownUrgency { timer = timer });
         // The game starts it once the player is in; until then it does not count.
         box.SetActive(false);
         return timer;

@@ -103,6 +103,36 @@ public sealed class ClassicControllerTests
     }
 
     [Fact]
+    public void A_wrong_word_shakes_and_flushes_the_sheet_which_then_settles_where_it_was_and_the_next_try_is_typed_at_once()
+    {
+        using var f = ClassicRoomFixture.Open().Start();
+        f.Touch(ClassicNames.Typewriter);
+        var sheet = f.Engine.Find(TypewriterPanel.SheetName)!;
+        var rect = sheet.GetComponent<Quorvel.Platform.UI.RectTransform>()!;
+        var image = sheet.GetComponent<Quorvel.Platform.UI.Image>()!;
+        var rest = rect.AnchoredPosition;
+        var colour = image.Color;
+
+        f.TypeAndSubmit("watchmaker");
+        float furthest = 0;
+        bool flushed = false;
+        for (int i = 0; i < 40; i++)
+        {
+            furthest = MathF.Max(furthest, MathF.Abs(rect.AnchoredPosition.X - rest.X));
+            flushed |= image.Color.g < colour.g - 0.1f && image.Color.r >= image.Color.g;
+            f.Frames(1);
+        }
+
+        Assert.InRange(furthest, 8f, PanelShake.Pixels);
+        Assert.True(flushed, "the sheet should flush red");
+        Assert.Equal(rest, rect.AnchoredPosition);
+        Assert.Equal(colour, image.Color);
+        Assert.Equal(TypewriterPopup, f.UI.gamePopupId);
+        f.TypeAndSubmit("clockmaker");
+        Assert.Equal(ClassicController.S_CLOCK, f.Controller.State);
+    }
+
+    [Fact]
     public void The_typewriter_waits_for_the_in_game_menu_to_close_before_moving_on()
     {
         using var f = ClassicRoomFixture.Open().Start();

@@ -123,19 +123,24 @@ public sealed class TypewriterControllerTests
     }
 
     [Fact]
-    public void A_wrong_word_sounds_each_time_and_stays_in_the_field()
+    public void A_wrong_word_sounds_each_time_clears_the_line_and_keeps_the_keyboard()
     {
         using var rig = new Rig("English");
 
         rig.Submit("watchmaker");
         Assert.Equal(1, PuzzleRig.Sounding(TypewriterController.WrongWordClip));
-        Assert.Equal("watchmaker", rig.Field.Text);
-        rig.Submit("watchmaker");
+        Assert.Equal("", rig.Field.Text);
+        Assert.True(rig.Field.IsFocused);
+        // The next try is typed straight away, with no tap on the sheet.
+        rig.Frame(typed: "watchmaker");
+        rig.Frame(enter: true);
+        rig.Frame();
 
         Assert.Equal(2, PuzzleRig.Sounding(TypewriterController.WrongWordClip));
         Assert.Equal(0, PuzzleRig.Sounding(TypewriterController.DrawerOpensClip));
         Assert.False(rig.Typewriter.isCorrectCode);
         Assert.False(rig.Key.ActiveSelf);
+        Assert.Contains(">>> Typewriter: wrong word", rig.Game.Messages);
     }
 
     [Fact]
@@ -181,8 +186,7 @@ public sealed class TypewriterControllerTests
     public void Tapping_the_typewriter_brings_the_keyboard_back_and_says_so()
     {
         using var rig = new Rig("English");
-        rig.Submit("wrong");
-        Assert.False(rig.Field.IsFocused);
+        rig.Field.DeactivateInputField();
 
         rig.Typewriter.TriggerKeyboard();
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quorvel.Content.Sounds;
+using Quorvel.Frame;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Guards;
+
+/// <summary>
+/// Makes the countdown urgent near the end, on its own object: in the last minute its figures
+/// turn from gold to red and the box beats once a second, harder in the last ten seconds, when a
+/// tick sounds with every second (so it does not rest on colour alone).
+/// </summary>
+public sealed class CountdownUrgency : Behaviour
+{
+    public const float LastMinute = 60f;
+    public const float LastSeconds = 10f;
+    public static readonly Color Hurry = Color.FromRgb(255, 92, 72);
+
+    public CountDownTimer? timer;
+    public Text? figures;
+    private Color calm;
+    private int lastTick = int.MaxValue;
+
+    protected override void Awake()
+    {
+        timer ??= GetComponent<CountDownTimer>();
+        figures ??= GetComponentInChildren<Text>(includeInactive: true);
+        if (figures is not null) calm = figures.Color;
+    }
+
+    protected override void Update()
+    {
+        if (timer is null) return;
+        float left = timer.countownSeconds;
+        if (timer.isGameOver || left >= LastMinute)
+        {
+            Calm();
+            return;
+        }
+        left = MathF.Max(0, left);
+        // Reaches full red at the last ten seconds.
+        float k = Math.Clamp((LastMinute - left) / (LastMinute - LastSeconds), 0, 1);
+        if (figures is not null) figures.Color = Mix(calm, Hurry, 0.45f + 0.55f * k);
+        // A beat on each whole second, fading over half a second.
+        float phase = left - MathF.Floor(left);
+        float beat = phase > 0.5f ? (phase - 0.5f) * 2f : 0f;
+        float size = 1f + beat * (left < LastSeconds ? 0.16f : 0.07f);
+        Transform.LocalScale = new Vector3(size, size, 1);
+
+        int second = (int)MathF.Ceiling(left);
+        if (left < LastSeconds && second < lastTick && left > 0)
+        {
+            AudioController.PlayDefaultEffect(RoomSounds.CountdownTick);
+            lastTick = second;
+        }
+    }
+
+    private void Calm()
+    {
+        if (figures is not null && figures.Color != calm) figures.Color = calm;
+        if (Transform.LocalScale != Vector3.One) Transform.LocalScale = Vector3.One;
+    }
+
+    private static Color Mix(Color a, Color b, float k) =>
+        new(a.r + (b.r - a.r) * k, a.g + (b.g - a.g) * k, a.b + (b.b - a.b) * k, a.a + (b.a - a.a) * k);
+}
