@@ -71,16 +71,17 @@ public static class ChristmasPlaythrough
         Line("wait 5");
 
         Line("# The four toys, found about the room.");
-        foreach (var toy in new[] { "juguete_robot", "juguete_camion", "juguete_peluche", "juguete_ajedrez" })
+        // How far from each the player stops: clear of the furniture it stands on, within reach.
+        foreach (var (toy, distance) in new[] { ("juguete_robot", 0.45f), ("juguete_camion", 0.5f), ("juguete_peluche", 0.45f), ("juguete_ajedrez", 0.52f) })
         {
-            Via(toy, 0.45f);
+            Via(toy, distance);
             Line("tap-object " + toy);
             Line("wait 5");
         }
         Line("# The robot tried on the red box first: it says no; then each toy into its own box.");
         Line("tap-ui RobotButton");
         Line("wait 5");
-        Via("caja_regalo_rojo", 0.45f);
+        Via("caja_regalo_rojo", 0.5f);
         Line("tap-object caja_regalo_rojo");
         Line("wait 5");
         string[] buttons = ["RobotButton", "PlushToyButton", "TruckButton", "ChessSetButton"];
@@ -89,7 +90,7 @@ public static class ChristmasPlaythrough
         {
             if (i > 0) Line("tap-ui " + buttons[i]);
             Line("wait 5");
-            Line($"walk-to-object {boxes[i]} 0.45");
+            Via(boxes[i], 0.5f);
             Line("tap-object " + boxes[i]);
             Line("wait 10");
             if (i == 2) Shot("3-toys-in-their-boxes");
@@ -97,10 +98,10 @@ public static class ChristmasPlaythrough
         Line("wait 90");
 
         Line("# The matches and the scroll from the drawer.");
-        Via("caja_cerillas", 0.4f);
+        Via("caja_cerillas", 0.6f);
         Line("tap-object caja_cerillas");
         Line("wait 5");
-        Line("walk-to-object pergamino 0.4");
+        Via("pergamino", 0.6f);
         Line("tap-object pergamino");
         Line("wait 10");
         Line("tap-ui ScrollCloseButton");
@@ -109,7 +110,7 @@ public static class ChristmasPlaythrough
         Line("# The fire lit with the matches; the scroll read by its light.");
         Line("tap-ui MatchesButton");
         Line("wait 5");
-        Via("tronco", 0.5f);
+        Via("tronco", 0.62f);
         Line("tap-object tronco");
         Line("wait 30");
         Shot("4-the-fire-lit");
@@ -120,7 +121,7 @@ public static class ChristmasPlaythrough
         Line("wait 5");
 
         Line("# The padlock's wheels turned to the code.");
-        Via("puerta_caja", 0.45f);
+        Via("puerta_caja", 0.6f);
         Line("tap-object puerta_caja");
         Line("wait 10");
         var code = Combination(seed);
@@ -134,7 +135,7 @@ public static class ChristmasPlaythrough
         Line("wait 100");
 
         Line("# The Simon game from the safe: a wrong press, its order watched, then played.");
-        Line("walk-to-object juego_simon 0.45");
+        Line("walk-to-object juego_simon 0.78");
         Line("tap-object juego_simon");
         Line("wait 20");
         Line("tap-ui SimonButton_0");

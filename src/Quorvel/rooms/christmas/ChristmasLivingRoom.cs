@@ -42,7 +42,7 @@ public static class ChristmasLivingRoom
         var chest = ChestOfDrawers.Build(engine, room, new Vector3(-hw, 0, -3.4f), 90f, look);
         var safe = SafeBox.Build(engine, chest.Root.Transform, new Vector3(0, ChestOfDrawers.Height, ChestOfDrawers.Depth / 2f), 0f, look);
         LivingRoomFurniture.SideTable(engine, room, new Vector3(-1.3f, 0, -d + 0.45f), look);
-        LivingRoomFurniture.Armchair(engine, room, new Vector3(-hw + 0.62f, 0, -0.95f), 140f, look);
+        LivingRoomFurniture.Armchair(engine, room, new Vector3(hw - 0.5f, 0, -0.95f), -126f, look);
         LivingRoomFurniture.Rug(engine, room, new Vector3(0, 0.006f, -2.3f), look);
         LivingRoomFurniture.PendantLamp(engine, room, new Vector3(0, h, -d / 2f), look);
 

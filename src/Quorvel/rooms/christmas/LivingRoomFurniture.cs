@@ -16,7 +16,7 @@ public static class LivingRoomFurniture
     public const float SillHeight = 0.95f;
     public const float ShelfHeight = 1.2f;
     public const float ConsoleHeight = 0.9f;
-    public const float SideTableHeight = 0.85f;
+    public const float SideTableHeight = 0.9f;
 
     /// <summary>A window 1.1 m square, its middle at <paramref name="at"/>, with a deep sill in front.</summary>
     public static void Window(Engine engine, Transform parent, Vector3 at, float yaw, ChristmasLook look)
