@@ -15,6 +15,8 @@ public sealed record CommandLineOptions
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
     public bool Fullscreen { get; init; }
+    /// <summary>False with --no-vsync: frames come as fast as the machine draws them (for measuring).</summary>
+    public bool FrameLimiter { get; init; } = true;
     public AdFill Ads { get; init; } = AdFill.Fill;
     public bool Headless { get; init; }
     public long? Frames { get; init; }
@@ -105,6 +107,7 @@ public sealed record CommandLineOptions
                 ? Ok(o with { WindowWidth = size.Width, WindowHeight = size.Height })
                 : Bad($"'{v}' is not WxH with two positive whole numbers")),
         ["--fullscreen"] = new(null, "fill the screen", (o, _) => Ok(o with { Fullscreen = true })),
+        ["--no-vsync"] = new(null, "no frame limiter: draw as many frames as the machine can (for measuring)", (o, _) => Ok(o with { FrameLimiter = false })),
         ["--ads"] = new("fill|nofill|fail", "how the simulated ads behave (default fill)", (o, v) =>
             AdFills.TryGetValue(v, out var fill) ? Ok(o with { Ads = fill }) : Bad($"'{v}' is not one of fill, nofill, fail")),
         ["--headless"] = new(null, "no window: 60 frames per second of game time, as fast as possible", (o, _) => Ok(o with { Headless = true })),

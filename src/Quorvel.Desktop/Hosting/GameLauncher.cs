@@ -129,11 +129,11 @@ public static class GameLauncher
     /// <summary>The window asked for, fitted to the screen; a size that had to change is one warning line.</summary>
     private static WindowSettings WindowFor(CommandLineOptions options, DisplayAnswer.Found? screen, Log log)
     {
-        if (options.Fullscreen) return new WindowSettings(options.WindowWidth, options.WindowHeight, Fullscreen: true);
+        if (options.Fullscreen) return new WindowSettings(options.WindowWidth, options.WindowHeight, Fullscreen: true, FrameLimiter: options.FrameLimiter);
         var (width, height, warning) = WindowSize.Fit(options.WindowWidth, options.WindowHeight,
             screen is null ? null : (screen.Width, screen.Height));
         if (warning is not null) log.Warning(warning);
-        return new WindowSettings(width, height, Fullscreen: false);
+        return new WindowSettings(width, height, Fullscreen: false, FrameLimiter: options.FrameLimiter);
     }
 
     private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)

@@ -54,19 +54,22 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
     private Texture2D Upload(PTexture texture)
     {
         Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
+        int levels = 1;
+        // The smaller levels come made (by the pool, for surfaces): the GPU's own mipmapping is slow
+        // on a software renderer.
+        var data = mipmaps && texture.Width > 1 && texture.Height > 1 ? texture.MipChain(out levels) : texture.Pixels;
+        fixed (byte* pixels = data)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps && texture.Width > 1 && texture.Height > 1) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;

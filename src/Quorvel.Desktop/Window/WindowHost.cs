@@ -87,7 +87,7 @@ public sealed class WindowHost : IDisposable
         engine.Log.Info($"graphics: {renderer}, antialiasing {((antialiasing ?? false) ? "on" : "off")}");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(settings.FrameLimiter ? TargetFps : 0);
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(settings.Fullscreen ? " full screen" : "")}");
         error = null;
         return new WindowHost(engine, FontLoader.Load(texts, engine.Log));
@@ -95,7 +95,8 @@ public sealed class WindowHost : IDisposable
 
     private static bool InitWindow(WindowSettings settings, bool fullscreen, bool msaa)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.FrameLimiter) flags |= ConfigFlags.VSyncHint;
         if (fullscreen) flags |= ConfigFlags.FullscreenMode;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);

@@ -43,6 +43,19 @@ public sealed class Engine
         Ads = new SimulatedAdService(Log, services.AdFill);
     }
 
+    /// <summary>
+    /// An engine to build a scene into only for the content it makes: the same resources, folders and
+    /// language, a silent log, no analytics file.
+    /// </summary>
+    internal static Engine ScratchFor(Engine like) =>
+        new(new EngineServices
+        {
+            Log = new Log(), Data = like.Data, Config = like.Config, SystemLanguage = like.Device.SystemLanguage,
+            WriteAnalyticsFile = false, RandomSeed = 1,
+        }, like.Resources);
+
+    private Engine(EngineServices services, ResourceStore resources) : this(services) => Resources = resources;
+
     public Log Log { get; }
     public DataFolder Data { get; }
 

@@ -287,13 +287,14 @@ public static class ProceduralTextures
     });
 
     /// <summary>A texture painted pixel by pixel; row 0 is the top.</summary>
-    /// <summary>A texture of the given pixels, painted when first read.</summary>
+    /// <summary>A texture of the given pixels, painted when first read, with its smaller levels (surfaces are seen shrunk).</summary>
     public static Texture Paint(string name, int width, int height, bool repeat, Func<int, int, Color> pixel) =>
         new(name, width, height, t =>
         {
             for (int y = 0; y < height; y++)
                 for (int x = 0; x < width; x++)
                     t.SetPixel(x, y, pixel(x, y));
+            t.MipChain(out _);
         }) { Repeat = repeat };
 
     private static Texture Cached(string key, Func<Texture> make) => Cache.GetOrAdd(key, _ => make());

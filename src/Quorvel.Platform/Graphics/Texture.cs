@@ -87,6 +87,29 @@ public sealed class Texture
         }
     }
 
+    /// <summary>
+    /// The pixels followed by each smaller level, halving down to 1 x 1, every pixel of a level the
+    /// average of the 2 x 2 above it: what a host uploads for a picture drawn shrunk. Made once per
+    /// <see cref="Version"/> (for surfaces, by their paint step on the thread pool).
+    /// </summary>
+    public byte[] MipChain(out int levels)
+    {
+        var pixels = Pixels;
+        lock (_gate)
+        {
+            if (_mips is null || _mipsVersion != Version)
+            {
+                _mips = MipMaps.Chain(pixels, Width, Height, out _mipLevels);
+                _mipsVersion = Version;
+            }
+            levels = _mipLevels;
+            return _mips;
+        }
+    }
+
+    private byte[]? _mips;
+    private int _mipsVersion = -1, _mipLevels;
+
     /// <summary>Bumped by <see cref="MarkChanged"/> so hosts know to upload the pixels again.</summary>
     public int Version { get; private set; }
 

@@ -8,13 +8,17 @@ namespace Quorvel.Platform.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
-    /// <summary>Game time an asynchronous load takes, so that a loading page has something to show.</summary>
-    public const float AsyncLoadSeconds = 0.6f;
+    /// <summary>
+    /// Game time an asynchronous load takes, so that a loading page is seen; the scene's pictures and
+    /// sounds are being made meanwhile (<see cref="Prepare"/>), so it need not be longer.
+    /// </summary>
+    public const float AsyncLoadSeconds = 0.25f;
 
     private readonly Engine _engine;
     private readonly Dictionary<string, Action<Engine>> _builders = new();
     private string? _pending;
     private SceneLoad? _pendingAsync;
+    private readonly HashSet<string> _prepared = new();
 
     internal SceneManager(Engine engine) => _engine = engine;
 
@@ -37,7 +41,33 @@ public sealed class SceneManager
     {
         if (!CheckKnown(name)) return null;
         _pendingAsync = new SceneLoad(name, AsyncLoadSeconds);
+        // While the loading page shows, its pictures and sounds are made on the pool.
+        Prepare(name);
         return _pendingAsync;
+    }
+
+    /// <summary>
+    /// Makes a scene's pictures, sounds and meshes ahead of its load, once: its builder runs into a
+    /// scratch engine whose behaviours never wake, so no game code runs, and what it makes stays in
+    /// the content's own shared caches for the real load (where <see cref="Resources.MadeAhead"/> is
+    /// on, the pictures and sounds are painted and synthesized on the thread pool from that moment).
+    /// A builder that needs more than the scratch engine has simply stops early: the load builds as usual.
+    /// Where nothing is shown or heard (headless) there is nothing to make ahead, and it does nothing.
+    /// </summary>
+    public void Prepare(string name)
+    {
+        if (!Resources.MadeAhead.Enabled || !_builders.TryGetValue(name, out var build) || !_prepared.Add(name)) return;
+        var scratch = Core.Engine.ScratchFor(_engine);
+        // Staging that never ends: the builder's behaviours are never created.
+        scratch.Lifecycle.BeginStaging();
+        try
+        {
+            build(scratch);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Info($"scene \"{name}\" made ahead in part ({e.GetType().Name})");
+        }
     }
 
     private bool CheckKnown(string name)

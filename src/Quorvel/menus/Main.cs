@@ -78,6 +78,7 @@ public class Main : Behaviour
         isRun = false;
         bodyId = BODY_HOME;
         ShowBody(BODY_HOME);
+        StartTask(PrepareNextRoom(data.roomId));
         isRun = true;
     }
 
@@ -173,6 +174,17 @@ public class Main : Behaviour
         clickAudioSource?.Play();
         new GameDataBS().SaveData();
         StartTask(LoadNewScene(sceneName));
+    }
+
+    /// <summary>
+    /// Once the menu is up, the room the player has reached has its pictures and sounds made while
+    /// they look at the menu, so Play opens it at once.
+    /// </summary>
+    private IEnumerator PrepareNextRoom(int reached)
+    {
+        yield return new WaitSeconds(0.5f);
+        var rooms = Scenes.MainScene.Rooms;
+        Engine.Scenes.Prepare(rooms[Math.Clamp(reached, 0, rooms.Length - 1)].Scene);
     }
 
     private IEnumerator LoadNewScene(string sceneName)

@@ -38,6 +38,7 @@ public class CommandLineOptionsTests
         { ["--frames=12"], new CommandLineOptions { Frames = 12 } },
         { ["--window=1920X1080"], new CommandLineOptions { WindowWidth = 1920, WindowHeight = 1080 } },
         { ["--ads", "fail"], new CommandLineOptions { Ads = AdFill.Fail } },
+        { ["--no-vsync"], new CommandLineOptions { FrameLimiter = false } },
         { ["--ads", "fill"], new CommandLineOptions { Ads = AdFill.Fill } },
         { ["--lang", "zh"], new CommandLineOptions { Lang = "zh" } },
         { ["--data-dir", "dir with spaces"], new CommandLineOptions { DataDir = "dir with spaces" } },
@@ -97,7 +98,7 @@ public class CommandLineOptionsTests
     public void Help_lists_every_option()
     {
         string help = CommandLineOptions.HelpText();
-        foreach (var option in new[] { "--data-dir DIR", "--lang CODE", "--window WxH", "--fullscreen", "--ads fill|nofill|fail",
+        foreach (var option in new[] { "--data-dir DIR", "--lang CODE", "--window WxH", "--fullscreen", "--no-vsync", "--ads fill|nofill|fail",
                      "--headless", "--frames N", "--scene NAME", "--script FILE", "--screenshot FILE", "--help" })
             Assert.Contains(option, help);
     }

@@ -29,6 +29,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         public Group Group;
         public Matrix4x4 Model;
         public float Depth;
+        /// <summary>Where its bounds fall on the screen: a pass draws only what overlaps its area.</summary>
+        public ScreenArea Screen;
     }
 
 
@@ -50,6 +52,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private readonly PMesh _flippedQuad;
     private readonly PTexture _white = new("White", 1, 1);
     private Vector3 _eye;
+    private Vector2 _screen;
+    private Matrix4x4 _worldToClip;
     private int _drawCalls;
 
     public WorldRenderer(TextDrawer text)
@@ -83,6 +87,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
 
         _eye = camera.Transform.Position;
+        var projection = Projection(camera, frame.ScreenSize, frame.ShakeOffset);
+        _worldToClip = camera.ViewMatrix * projection;
+        _screen = frame.ScreenSize;
         _highlight = engine.Highlight.Target is not null ? engine.Highlight : null;
         _drawCalls = 0;
         _stencil.ResetCount();
@@ -91,7 +98,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
-        Begin3D(camera, frame.ScreenSize, frame.ShakeOffset);
+        Begin3D(camera, projection);
         try
         {
             DrawScene();
@@ -110,41 +117,78 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private void DrawScene()
     {
         var opening = _portal.Opening;
+        var whole = ScreenArea.Whole;
         switch (_portal.Mode)
         {
             case PortalRenderMode.Unmasked:
-                DrawPass(true, true, true, NoClip, _allLights);
+                DrawPass(true, true, true, NoClip, _allLights, whole);
                 break;
             case PortalRenderMode.RoomHidden:
-                DrawPass(true, false, false, NoClip, _realLights);
-                DrawPass(false, false, true, KeepFront(opening!), _realLights);
+                DrawPass(true, false, false, NoClip, _realLights, whole);
+                DrawPass(false, false, true, KeepFront(opening!), _realLights, whole);
                 break;
             case PortalRenderMode.ThroughOpening when !_portal.EyeNearOpening:
+            {
+                var through = OpeningArea(opening!);
                 // The opening goes in first, at its depth: the real space behind it is never shaded,
                 // and whatever of the near side is drawn in front of it takes its mark away again.
-                _stencil.MarkFirst(_portal);
-                DrawPass(true, false, false, NoClip, _realLights);
-                DrawPass(false, false, true, KeepFront(opening!), RoomLights);
+                if (!through.IsEmpty) _stencil.MarkFirst(_portal);
+                DrawPass(true, false, false, NoClip, _realLights, whole);
+                DrawPass(false, false, true, KeepFront(opening!), RoomLights, whole);
+                if (through.IsEmpty) break;
                 _stencil.ClearDepth(_portal);
-                DrawPass(false, true, true, KeepBack(opening!), RoomLights);
+                DrawOtherSide(false, true, true, KeepBack(opening!), RoomLights, through);
                 PortalStencil.End();
                 break;
+            }
             case PortalRenderMode.ThroughOpening:
-                DrawPass(true, false, false, NoClip, _realLights);
-                DrawPass(false, false, true, KeepFront(opening!), RoomLights);
+                DrawPass(true, false, false, NoClip, _realLights, whole);
+                DrawPass(false, false, true, KeepFront(opening!), RoomLights, whole);
                 _stencil.Mark(_portal);
-                DrawPass(false, true, true, KeepBack(opening!), RoomLights);
+                DrawOtherSide(false, true, true, KeepBack(opening!), RoomLights, whole);
                 PortalStencil.End();
                 break;
             case PortalRenderMode.Inside:
-                DrawPass(false, true, true, KeepBack(opening!), RoomLights, translucent: false);
-                _stencil.Mark(_portal);
-                DrawPass(true, false, false, KeepFront(opening!), _realLights);
-                PortalStencil.End();
+            {
+                DrawPass(false, true, true, KeepBack(opening!), RoomLights, whole, translucent: false);
+                var through = OpeningArea(opening!);
+                if (!through.IsEmpty)
+                {
+                    _stencil.Mark(_portal);
+                    DrawOtherSide(true, false, false, KeepFront(opening!), _realLights, through);
+                    PortalStencil.End();
+                }
                 // The room's see-through things last: a glow in front of the door stays over the living space seen through it.
-                DrawPass(false, true, true, KeepBack(opening!), RoomLights, opaque: false);
+                DrawPass(false, true, true, KeepBack(opening!), RoomLights, whole, opaque: false);
                 break;
+            }
         }
+    }
+
+    /// <summary>
+    /// Where the opening is on the screen: the other side can be seen only there. At the crossing the
+    /// box that stands in for the opening reaches round the eye, so the whole screen.
+    /// </summary>
+    private ScreenArea OpeningArea(PortalOpening opening)
+    {
+        if (_portal.EyeNearOpening) return ScreenArea.Whole;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        opening.WorldCorners(corners);
+        return ScreenArea.Covered(corners, _worldToClip);
+    }
+
+    /// <summary>The pass beyond the opening, cut to the opening's rectangle of the screen.</summary>
+    private void DrawOtherSide(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, ScreenArea through)
+    {
+        bool scissor = !through.IsWhole;
+        if (scissor)
+        {
+            var (x, y, w, h) = through.Pixels(_screen);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        DrawPass(real, room, standsOut, clip, lights, through);
+        if (scissor) Rlgl.DisableScissorTest();
     }
 
     private LightSet RoomLights => _roomLights.Count > 0 ? _roomLights : _realLights;
@@ -224,7 +268,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         var materials = r.Materials;
         for (int i = 0; i < materials.Length; i++)
             if (materials[i] is { } m && m.Color.a < 0.999f) transparent = true;
-        var item = new Item { Source = r, Group = group, Model = model };
+        var (min, max) = WorldBounds(_meshes.Get(r.Mesh!), model);
+        var item = new Item { Source = r, Group = group, Model = model, Screen = ScreenArea.Covered(min, max, _worldToClip) };
         if (transparent)
         {
             item.Depth = Vector3.DistanceSquared(_eye, model.Translation);
@@ -232,13 +277,14 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         }
         else
         {
-            item.Depth = DistanceToBounds(_meshes.Get(r.Mesh!), model);
+            // Squared distance from the eye to the nearest point of the box (0 inside it).
+            item.Depth = Vector3.DistanceSquared(_eye, Vector3.Clamp(_eye, min, max));
             _opaqueItems.Add(item);
         }
     }
 
-    /// <summary>Squared distance from the eye to the nearest point of the mesh's box in the world (0 inside it).</summary>
-    private float DistanceToBounds(GpuMeshCache.Entry mesh, Matrix4x4 model)
+    /// <summary>The mesh's box carried into the world, as a box along the world's axes.</summary>
+    private static (Vector3 Min, Vector3 Max) WorldBounds(GpuMeshCache.Entry mesh, Matrix4x4 model)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -250,18 +296,23 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             min = Vector3.Min(min, w);
             max = Vector3.Max(max, w);
         }
-        return Vector3.DistanceSquared(_eye, Vector3.Clamp(_eye, min, max));
+        return (min, max);
     }
 
     private void AddFlat(Component source, Group group, Vector3 size)
     {
         var model = Matrix4x4.CreateScale(size) * source.Transform.LocalToWorldMatrix;
-        _transparentItems.Add(new Item { Source = source, Group = group, Model = model, Depth = Vector3.DistanceSquared(_eye, model.Translation) });
+        var (min, max) = WorldBounds(_meshes.Get(_quad), model);
+        _transparentItems.Add(new Item
+        {
+            Source = source, Group = group, Model = model, Depth = Vector3.DistanceSquared(_eye, model.Translation),
+            Screen = ScreenArea.Covered(min, max, _worldToClip),
+        });
     }
 
     // ---- Passes ----
 
-    private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, bool opaque = true, bool translucent = true)
+    private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, in ScreenArea area, bool opaque = true, bool translucent = true)
     {
         if (opaque)
         {
@@ -270,7 +321,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             for (int i = 0; i < _opaqueItems.Count; i++)
             {
                 var item = _opaqueItems[i];
-                if (!InPass(item.Group, real, room, standsOut)) continue;
+                if (!InPass(item.Group, real, room, standsOut) || !item.Screen.Overlaps(area)) continue;
                 DrawMeshRenderer((MeshRenderer)item.Source, item.Model, _opaque);
             }
         }
@@ -278,7 +329,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
         _order.Clear();
         for (int i = 0; i < _transparentItems.Count; i++)
-            if (InPass(_transparentItems[i].Group, real, room, standsOut)) _order.Add(i);
+            if (InPass(_transparentItems[i].Group, real, room, standsOut) && _transparentItems[i].Screen.Overlaps(area)) _order.Add(i);
         if (_order.Count == 0) return;
         SortOrderFarthestFirst();
         _cutout.SetLights(lights);
@@ -373,13 +424,18 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     // ---- Frame state ----
 
-    private void Begin3D(Camera camera, Vector2 screen, Vector2 shake)
+    private static Matrix4x4 Projection(Camera camera, Vector2 screen, Vector2 shake)
     {
         float aspect = screen.X / MathF.Max(1f, screen.Y);
         var projection = camera.ProjectionMatrix(aspect);
         // The vibration shake moves the picture by whole pixels, like the UI's.
         projection.M31 += 2f * shake.X / MathF.Max(1f, screen.X);
         projection.M32 -= 2f * shake.Y / MathF.Max(1f, screen.Y);
+        return projection;
+    }
+
+    private void Begin3D(Camera camera, Matrix4x4 projection)
+    {
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
 

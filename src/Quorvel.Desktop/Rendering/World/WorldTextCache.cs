@@ -6,13 +6,15 @@ namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>
 /// Each world text painted once into a texture of its own with the UI's fonts, painted again when
-/// its text, size, box, colour or weight changes; drawn on a quad by the world renderer.
+/// its text, size, box, colour or weight changes; drawn on a quad by the world renderer. A texture is
+/// at most about as large as the text can appear on the screen, and mipmapped, so a text seen from
+/// across the room is drawn from a small level instead of sampling a large picture sparsely.
 /// </summary>
 internal sealed class WorldTextCache(TextDrawer text) : IDisposable
 {
     /// <summary>Texture pixels per metre of text (fewer for large boxes, to stay within <see cref="MaxPixels"/>).</summary>
     public const float PixelsPerMetre = 1200f;
-    private const int MaxPixels = 2048;
+    private const int MaxPixels = 512;
     private const int UnusedFramesBeforeUnload = 600;
 
     internal sealed class Entry
@@ -70,7 +72,6 @@ internal sealed class WorldTextCache(TextDrawer text) : IDisposable
         {
             if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
             e.Target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(e.Target);
         // Transparent, in the text's own colour, so the blended edges keep their hue.
@@ -78,6 +79,8 @@ internal sealed class WorldTextCache(TextDrawer text) : IDisposable
         text.Draw(t.Value, t.Bold, t.Alignment, new UiRect(0, 0, w, h), size * ppm, Colors.ToRaylib(t.Color));
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
+        Raylib.GenTextureMipmaps(ref e.Target.Texture);
+        Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Trilinear);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
