@@ -1,3 +1,4 @@
+using Quorvel.Frame;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.EndToEnd.Tests;
@@ -61,5 +62,24 @@ public class SaveFileRunTests
         Assert.Equal(kind == "folder" ? FileKind.Directory : FileKind.Special, FileProbe.Look(save).Kind);
         Assert.False(File.Exists(game.DataFile("game.dat.bad")));
         Assert.False(File.Exists(game.DataFile("game.dat.tmp")));
+    }
+
+    [Fact]
+    public void Progress_below_zero_opens_the_first_room_and_the_file_is_not_rewritten_until_something_changes()
+    {
+        using var game = new GameProcess();
+        Directory.CreateDirectory(game.DataFile(""));
+        var stored = GameDataFormat.Encode(new GameData { roomId = -4, languageSufix = "en", volumeMusic = float.NaN, volumeEffects = 3f });
+        File.WriteAllBytes(game.DataFile("game.dat"), stored);
+
+        // The first card is played (picking a room saves); in the room the menu is opened and closed
+        // (closing it saves): neither changes the record, so neither writes it.
+        var result = game.Run("wait 5\ntap-ui RoomsButton\nwait 40\ntap-ui PlayButton_0\nwait 120\ntap-ui MenuButton\nwait 5\ntap-ui ResumeButton\nwait 5\nquit",
+            window: false, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains(result.Stderr, l => l.Contains("scene \"Room 0 Classic\" loaded"));
+        Assert.Equal(stored, File.ReadAllBytes(game.DataFile("game.dat")));
+        Assert.DoesNotContain(result.Stderr, l => l.StartsWith("[warning]", StringComparison.Ordinal) && !l.Contains("Create new GameData"));
     }
 }

@@ -33,6 +33,10 @@ internal static class FaultSuiteCommand
         string check = args[0];
         if (check is "saves" or "all")
             reports.Add(SaveFuzzer.Run(seed, (int)(count ?? (isLong ? SaveFuzzer.LongFiles : SaveFuzzer.ShortFiles)), keep));
+        if (check is "player" or "all")
+            reports.Add(RandomPlayer.Run(seed, count ?? (isLong ? RandomPlayer.LongFrames : RandomPlayer.ShortFrames)));
+        if (check is "kills" or "all")
+            reports.Add(KillWhileSaving.Run(seed, (int)(count ?? (isLong ? KillWhileSaving.LongKills : KillWhileSaving.ShortKills))));
         foreach (var report in reports) output.WriteLine(report);
         return reports.Any(r => r.FailureCount > 0) ? 1 : 0;
     }

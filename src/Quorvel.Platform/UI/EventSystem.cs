@@ -13,6 +13,8 @@ namespace Quorvel.Platform.UI;
 public sealed class EventSystem : Behaviour
 {
     private Selectable? _pressed;
+    // A button that is not interactable, pressed: a release over it is a refused tap.
+    private Button? _refused;
     private Selectable? _hovered;
     private bool _pressBeganOnUi;
 
@@ -27,8 +29,8 @@ public sealed class EventSystem : Behaviour
         var point = input.PointerPosition;
 
         var hit = UiRaycaster.Raycast(Engine, point);
-        var under = UiRaycaster.SelectableOf(hit);
-        if (under is not null && !under.IsInteractable()) under = null;
+        var touched = UiRaycaster.SelectableOf(hit);
+        var under = touched is not null && touched.IsInteractable() ? touched : null;
 
         if (input.PointerPressed)
         {
@@ -36,6 +38,7 @@ public sealed class EventSystem : Behaviour
             var focused = UiState.Of(Engine).Focused;
             if (focused is not null && focused != under) focused.DeactivateInputField();
             _pressed = under;
+            _refused = under is null ? touched as Button : null;
             if (_pressed is not null)
             {
                 _pressed.SetPressed(true);
@@ -59,6 +62,12 @@ public sealed class EventSystem : Behaviour
                 pressed.PointerUp(point, screen);
                 if (pressed == under) pressed.Click();
             }
+        }
+
+        if (input.PointerReleased && _refused is not null)
+        {
+            if (_refused == touched && !IsGone(_refused)) _refused.RefuseClick();
+            _refused = null;
         }
 
         if (hit is not null || _pressBeganOnUi && (input.PointerHeld || input.PointerReleased))

@@ -34,9 +34,10 @@ public class AudioController : Behaviour
 
     protected override void Start()
     {
+        // The stored volumes as the sources can use them; the record is changed only by the player.
         var data = GameDataBS.gameData;
-        SetMusicVolume(data?.volumeMusic ?? 0.5f);
-        SetEffectsVolume(data?.volumeEffects ?? 0.5f);
+        ApplyMusic(data?.MusicVolume ?? GameData.DefaultVolume);
+        ApplyEffects(data?.EffectsVolume ?? GameData.DefaultVolume);
     }
 
     protected override void OnDestroy()
@@ -80,12 +81,19 @@ public class AudioController : Behaviour
     public void SetMusicVolume(float volume)
     {
         if (GameDataBS.gameData is { } data) data.volumeMusic = volume;
-        Apply(musicAudioSource, volume);
+        ApplyMusic(volume);
     }
 
     public void SetEffectsVolume(float volume)
     {
         if (GameDataBS.gameData is { } data) data.volumeEffects = volume;
+        ApplyEffects(volume);
+    }
+
+    private void ApplyMusic(float volume) => Apply(musicAudioSource, volume);
+
+    private void ApplyEffects(float volume)
+    {
         Apply(s_effectsDefaultAudioSource, volume);
         for (int i = 0; i < effectsRoomAudioSources.Length; i++)
             Apply(effectsRoomAudioSources[i], volume, i >= s_roomSourcesOn.Length || s_roomSourcesOn[i]);

@@ -14,13 +14,18 @@ public class GeoDefense : PlayAreaGuard
     private readonly bool[] isInsides = new bool[2];
 
     // Set on creation rather than just before the first frame, so an early trigger report is not lost.
-    protected override void Awake()
+    protected override void Awake() => StartOver();
+
+    private void StartOver()
     {
         isInsides[0] = true;
         isInsides[1] = false;
     }
 
     protected override bool IsOver => gameOver;
+
+    // The portal placed again after a pause brings a new play area, met as the first one was.
+    protected override void PlayAreaGone() => StartOver();
 
     protected override void Mark(string volume, bool inside)
     {

@@ -17,10 +17,17 @@ public abstract class PlayAreaGuard : Behaviour
 
     protected override void OnTriggerEnter(Collider other) => Report(other, true);
 
+    /// <summary>The play area's volumes went off with the portal (a tracking pause); nothing by default.</summary>
+    protected virtual void PlayAreaGone() { }
+
     protected override void OnTriggerExit(Collider other)
     {
         // A volume switched off with the portal (a tracking pause) was not walked out of.
-        if (!other.IsLive) return;
+        if (!other.IsLive)
+        {
+            if (!IsOver && other.SceneObject.Tag == PlayAreaVolumes.Tag) PlayAreaGone();
+            return;
+        }
         Report(other, false);
     }
 

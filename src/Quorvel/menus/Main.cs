@@ -68,10 +68,11 @@ public class Main : Behaviour
         var data = GameDataBS.gameData!;
         SetLanguageImage(data.languageSufix);
 
-        effectsSlider!.Value = data.volumeEffects;
-        if (effectsAudioSource is not null) effectsAudioSource.Volume = data.volumeEffects;
-        musicSlider!.Value = data.volumeMusic;
-        if (musicAudioSource is not null) musicAudioSource.Volume = data.volumeMusic;
+        // Without notice: the sliders show the volumes in use, and the record keeps what it holds.
+        effectsSlider!.SetValueWithoutNotify(data.EffectsVolume);
+        if (effectsAudioSource is not null) effectsAudioSource.Volume = data.EffectsVolume;
+        musicSlider!.SetValueWithoutNotify(data.MusicVolume);
+        if (musicAudioSource is not null) musicAudioSource.Volume = data.MusicVolume;
 
         foreach (var body in bodies) body.SetActive(false);
 

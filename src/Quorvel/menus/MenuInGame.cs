@@ -62,8 +62,8 @@ public class MenuInGame : Behaviour
         ShowPage(menuOptions);
         if (GameDataBS.gameData is { } data)
         {
-            if (sliderMusic is not null) sliderMusic.Value = data.volumeMusic;
-            if (sliderEffects is not null) sliderEffects.Value = data.volumeEffects;
+            sliderMusic?.SetValueWithoutNotify(data.MusicVolume);
+            sliderEffects?.SetValueWithoutNotify(data.EffectsVolume);
         }
     }
 

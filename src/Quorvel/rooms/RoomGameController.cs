@@ -78,6 +78,10 @@ public abstract class RoomGameController : Behaviour
         if (portal == STATE.PAUSE)
         {
             ClearHighlight();
+            // The play-area alert is checked only while a puzzle runs: left up through the pause it
+            // would stay for good, shaking the device, hiding the menu button and taking the taps
+            // that place the portal again. The player meets it again on the way back in if need be.
+            if (RoomUi.mainPopupId == RoomUI.ALERT_POPUP) RoomUi.ShowMainPopup(-1);
             PauseGame();
             return;
         }
@@ -257,7 +261,7 @@ public abstract class RoomGameController : Behaviour
         if (IsGameOver()) return;
         CheckAlertGeodefense();
         if (exitGate is not { exit: true }) return;
-        if (GameDataBS.gameData is { } data && data.roomId == RoomId)
+        if (GameDataBS.gameData is { } data && data.RoomsWon == RoomId)
         {
             data.roomId = RoomId + 1;
             new GameDataBS().SaveData();

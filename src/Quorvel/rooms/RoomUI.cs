@@ -128,7 +128,8 @@ public abstract class RoomUI : Behaviour
             hintsUI?.SetActive(false);
             menuButton?.SetActive(false);
             gameUI?.SetActive(false);
-            if (mainUIBackground is not null) mainUIBackground.Enabled = true;
+            // The play-area alert keeps the room in view: the player needs it to find the way back.
+            if (mainUIBackground is not null) mainUIBackground.Enabled = id != ALERT_POPUP;
             if (mainPopupId >= 0) mainPopups[mainPopupId].SetActive(false);
             mainPopups[id].SetActive(true);
         }

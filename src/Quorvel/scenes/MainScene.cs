@@ -248,13 +248,20 @@ public static class MainScene
             var locked = Stretch(engine, "Lock_" + room, card.Transform);
             PanelImage(locked, Color.FromRgb(8, 6, 14, 150), 22).RaycastTarget = false;
             var lockNote = Node(engine, "LockNote_" + room, locked.Transform, Placement.CentredBelowTop(560, new Vector2(520, 110)));
-            Label(engine, "LockNoteText_" + room, lockNote.Transform, Placement.Fill(), "MAIN_MENU.LOCKED", 34, Palette.Cream);
+            var lockText = Label(engine, "LockNoteText_" + room, lockNote.Transform, Placement.Fill(), "MAIN_MENU.LOCKED", 34, Palette.Cream);
             var padLock = Node(engine, "PadLock_" + room, card.Transform, Placement.CentredBelowTop(330, new Vector2(240, 240)));
             Picture(padLock, tex(MenuPictures.Padlock));
 
             var (play, _) = MenuButton(engine, "PlayButton_" + room, card.Transform, Placement.CentredBelowTop(940, new Vector2(360, 100)), "MAIN_MENU.PLAY", Palette.MenuButton, 46);
             play.OnClick.AddListener(() => main.LoadScene(scene));
-            card.AddComponent(new CarouselRoom { roomId = room, unlock = locked, padLock = padLock });
+            var buttonLock = Picture(engine, "PlayLock_" + room, play.Transform, Placement.MiddleLeft(26, new Vector2(56, 56)), tex(MenuPictures.Padlock));
+            buttonLock.RaycastTarget = false;
+            var lockNoteShake = lockText.SceneObject.AddComponent<PanelShake>();
+            card.AddComponent(new CarouselRoom
+            {
+                roomId = room, unlock = locked, padLock = padLock, buttonLock = buttonLock.SceneObject, lockNote = lockNoteShake,
+                refusal = engine.Find("MainMenu")?.GetComponent<AudioSource>(),
+            });
         }
 
         var dots = new Image[Rooms.Length];

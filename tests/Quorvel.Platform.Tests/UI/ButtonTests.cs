@@ -61,6 +61,23 @@ public class ButtonTests
         Assert.True(ui.Get<Image>("A").DrawColor.a < 1f);
     }
 
+    [Theory]
+    [InlineData(150, 150, 250, 180, true)]   // a tap on it
+    [InlineData(150, 150, 150, 350, false)]  // came up over the other button
+    [InlineData(600, 600, 150, 150, false)]  // went down elsewhere
+    public void A_tap_on_a_button_that_is_not_interactable_is_reported_as_refused(float px, float py, float rx, float ry, bool refused)
+    {
+        var (ui, journal) = Build(aInteractable: false);
+        using var _ = ui;
+        foreach (var name in new[] { "A", "B" }) ui.Get<Button>(name).OnRefusedClick.AddListener(() => journal.Add(name + ".refused"));
+
+        ui.Press(px, py);
+        ui.Release(rx, ry);
+
+        Assert.Equal(refused ? new[] { "A.refused" } : [], journal.Where(j => j.StartsWith('A')));
+        Assert.DoesNotContain("B.refused", journal);
+    }
+
     [Fact]
     public void A_button_made_interactable_again_clicks()
     {

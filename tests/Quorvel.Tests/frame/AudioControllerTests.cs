@@ -45,6 +45,21 @@ public class AudioControllerTests
         return (game, room);
     }
 
+    [Theory]
+    [InlineData(float.NaN, -3f, 0.5f, 0f)]
+    [InlineData(float.PositiveInfinity, 1.5f, 1f, 1f)]
+    public void Stored_volumes_out_of_range_reach_the_sources_clamped_and_stay_in_the_record(float music, float effects, float usedMusic, float usedEffects)
+    {
+        var (game, room) = Open(music, effects);
+        using var _ = game;
+
+        Assert.Equal(usedMusic, room.MusicSource.Volume);
+        Assert.All(room.RoomSources.Append(room.Effects), s => Assert.Equal(usedEffects, s.Volume));
+        Assert.Equal(usedEffects > 0f, room.RoomSources[0].IsPlaying);
+        Assert.Equal(BitConverter.SingleToInt32Bits(music), BitConverter.SingleToInt32Bits(GameDataBS.gameData!.volumeMusic));
+        Assert.Equal(effects, GameDataBS.gameData.volumeEffects);
+    }
+
     [Fact]
     public void With_the_effects_volume_at_zero_no_room_sound_plays_until_it_is_raised()
     {

@@ -72,6 +72,35 @@ public sealed class GeoDefenseTests
     }
 
     [Fact]
+    public void A_portal_taken_away_at_the_edge_comes_back_as_a_new_play_area()
+    {
+        using var w = World();
+        var guard = w.Head.GetComponent<GeoDefense>()!;
+        w.InsideOnly(RoomOutside, RoomInside);
+        w.Game.Frames(1);
+        w.InsideOnly(RoomOutside);
+        w.Game.Frames(1);
+        Assert.True(guard.alertGeodefense);
+
+        // Taken away while the head stands in the warning band, and placed again elsewhere.
+        w[RoomInside].SetActive(false);
+        w[RoomOutside].SetActive(false);
+        w.Game.Frames(2);
+        w.InsideOnly();
+        w[RoomInside].SetActive(true);
+        w[RoomOutside].SetActive(true);
+        w.Game.Frames(2);
+        // Walking in through the new door, as through the first one: no alert on the way to the safe area.
+        w.InsideOnly(RoomOutside);
+        w.Game.Frames(2);
+        Assert.False(guard.alertGeodefense);
+        w.InsideOnly(RoomOutside, RoomInside);
+        w.Game.Frames(2);
+        Assert.False(guard.alertGeodefense);
+        Assert.False(guard.gameOver);
+    }
+
+    [Fact]
     public void FutureRoomSceneGetsTheFutureGuard()
     {
         using var w = new GuardWorld("Room 2 Future");

@@ -114,6 +114,8 @@ public class CarouselTests
     [InlineData(1, new[] { true, true, false })]
     [InlineData(2, new[] { true, true, true })]
     [InlineData(3, new[] { true, true, true })]
+    [InlineData(-1, new[] { true, false, false })]             // below the range: the first room is open
+    [InlineData(int.MinValue, new[] { true, false, false })]
     public void Cards_open_up_to_the_stored_progress(int roomId, bool[] open)
     {
         using var run = OnRooms(roomId);
@@ -124,12 +126,14 @@ public class CarouselTests
             Assert.Equal(open[room], button.Interactable);
             Assert.Equal(!open[room], run.Engine.FindIncludingInactive($"PadLock_{room}") is not null);
             Assert.Equal(!open[room], run.Engine.FindIncludingInactive($"Lock_{room}") is not null);
+            Assert.Equal(!open[room], run.Engine.FindIncludingInactive($"PlayLock_{room}") is not null);
+            var caption = run.Find($"PlayButton_{room}Text").GetComponent<Text>()!;
             if (!open[room])
             {
-                var caption = run.Find($"PlayButton_{room}Text").GetComponent<Text>()!;
-                Assert.Equal(178f, caption.Color.r);
+                Assert.Equal(178 / 255f, caption.DrawColor.r, 3);
                 Assert.Equal(1f, caption.DrawColor.a);
             }
+            else Assert.True(caption.DrawColor.g > 0.9f, "an open card's caption is bright");
         }
     }
 
@@ -140,8 +144,16 @@ public class CarouselTests
         run.Play(Drag(400, BandY, 300));
         run.Play(Drag(400, BandY, 300));
 
-        run.Play("tap-ui PlayButton_2\nwait 60");
+        var note = run.Find("LockNoteText_2").GetComponent<RectTransform>()!;
+        var rest = note.AnchoredPosition;
 
+        run.Play("tap-ui PlayButton_2\nwait 3");
+
+        // The tap says why: the note that tells what opens the room shakes, with a sound.
+        Assert.NotEqual(rest, note.AnchoredPosition);
+        Assert.Contains(">>> Room 2 is locked", run.Game.Messages);
+        run.Play("wait 60");
+        Assert.Equal(rest, note.AnchoredPosition);
         Assert.Equal("Main", run.Engine.Scenes.ActiveSceneName);
         Assert.False(run.SaveFileExists && run.AnalyticsLines.Any(l => l.Contains("level_start")));
     }

@@ -173,6 +173,22 @@ public class MainMenuTests
     }
 
     [Theory]
+    [InlineData(float.NaN, 7f, 0.5f, 1f)]
+    [InlineData(-2f, float.PositiveInfinity, 0f, 1f)]
+    [InlineData(float.NegativeInfinity, float.NaN, 0f, 0.5f)]
+    public void Stored_volumes_out_of_range_are_used_clamped_and_kept_as_they_are_until_changed(float music, float effects, float usedMusic, float usedEffects)
+    {
+        using var run = new MenuRun(stored: new GameData { roomId = 0, languageSufix = "en", volumeMusic = music, volumeEffects = effects });
+
+        Assert.Equal((usedMusic, usedEffects), (run.Main.musicSlider!.Value, run.Main.effectsSlider!.Value));
+        Assert.Equal((usedMusic, usedEffects), (run.Music.Volume, run.Effects.Volume));
+        // The record still holds the stored values: nothing the player did asks for a new file.
+        var data = GameDataBS.gameData!;
+        Assert.Equal((BitConverter.SingleToInt32Bits(music), BitConverter.SingleToInt32Bits(effects)),
+            (BitConverter.SingleToInt32Bits(data.volumeMusic), BitConverter.SingleToInt32Bits(data.volumeEffects)));
+    }
+
+    [Theory]
     [InlineData("Room 2 Future", 2)]
     [InlineData("Room 1 Christmas", 1)]
     [InlineData("Room 0 Classic", 0)]

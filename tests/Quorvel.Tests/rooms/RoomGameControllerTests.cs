@@ -268,6 +268,9 @@ public class RoomGameControllerTests
         { "christmas", 1, 2, true },
         { "christmas", 0, 0, false },
         { "future", 2, 3, true },
+        // Progress below 0 (a hand-edited file) counts as no room won yet.
+        { "classic", -5, 1, true },
+        { "christmas", -5, -5, false },
     };
 
     [Theory]

@@ -105,6 +105,29 @@ public static class RoomPictures
         });
     });
 
+    /// <summary>
+    /// A bold arrow for the play-area alert, in one of eight directions on the screen: 0 points up
+    /// (straight ahead), each step a quarter turn's half clockwise; 4 points down (behind the player).
+    /// </summary>
+    public static Texture AlertArrow(int eighth) => Once("alert-arrow-" + eighth, () =>
+    {
+        return Painter.Picture("alert-arrow-" + eighth, 240, 240, p =>
+        {
+            float turn = eighth * MathF.PI / 4f;
+            Vector2 At(float x, float y)
+            {
+                // Designed pointing up round the centre (120, 120), then turned.
+                float dx = x - 120, dy = y - 120;
+                return new Vector2(120 + dx * MathF.Cos(turn) - dy * MathF.Sin(turn), 120 + dx * MathF.Sin(turn) + dy * MathF.Cos(turn));
+            }
+            Vector2[] arrow = [At(120, 14), At(212, 112), At(156, 112), At(156, 222), At(84, 222), At(84, 112), At(28, 112)];
+            Vector2[] inner = [At(120, 34), At(192, 104), At(146, 104), At(146, 212), At(94, 212), At(94, 104), At(48, 104)];
+            p.Glow(new Vector2(120, 120), 118, Rgb(255, 255, 255, 0.35f));
+            p.Polygon(Rgb(60, 20, 10), arrow);
+            p.Polygon(Rgb(255, 214, 80), inner);
+        });
+    });
+
     /// <summary>An hourglass run out, for the game-over pop-up.</summary>
     public static Texture Hourglass() => Once("hourglass", () =>
     {

@@ -3,6 +3,7 @@ using Quorvel.Localization;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
+using Quorvel.UI;
 
 namespace Quorvel.Rooms.Classic;
 

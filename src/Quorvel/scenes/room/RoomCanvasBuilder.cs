@@ -193,13 +193,23 @@ public static class RoomCanvasBuilder
         return popup;
     }
 
+    /// <summary>
+    /// The play-area warning: the room stays in view behind a red wash, the warning hangs at the top
+    /// and a big arrow points back to the play area.
+    /// </summary>
     private static SceneObject PlayAreaAlert(Engine e, Transform parent)
     {
         var popup = Stretch(e, "PlayAreaAlert", parent);
-        var panel = PanelBox(e, "AlertPanel", popup.Transform, Placement.Centre(new Vector2(900, 900)));
-        Picture(e, "AlertSign", panel.Transform, Placement.TopCentre(70, new Vector2(264, 240)), RoomPictures.Warning());
-        Label(e, "AlertTitle", panel.Transform, Placement.TopCentre(340, new Vector2(800, 120)), "ROOM_UI.ALERT_TITLE", 88, color: Palette.Alert, bold: true);
-        Label(e, "AlertText", panel.Transform, Placement.Fill(70, 480, 70, 60), "ROOM_UI.PLAY_AREA_ALERT", 58);
+        popup.AddComponent<Image>().Color = Color.FromRgb(190, 24, 16, 64);
+        var panel = PanelBox(e, "AlertPanel", popup.Transform, Placement.TopCentre(330, new Vector2(960, 560)));
+        var faces = new List<Image>();
+        panel.GetComponentsInChildren(faces);
+        foreach (var face in faces) face.Color = face.Color with { a = face.Color.a * 0.85f };
+        Picture(e, "AlertSign", panel.Transform, Placement.TopCentre(30, new Vector2(165, 150)), RoomPictures.Warning());
+        Label(e, "AlertTitle", panel.Transform, Placement.TopCentre(185, new Vector2(880, 100)), "ROOM_UI.ALERT_TITLE", 78, color: Palette.Alert, bold: true);
+        Label(e, "AlertText", panel.Transform, Placement.Fill(50, 295, 50, 30), "ROOM_UI.PLAY_AREA_ALERT", 50);
+        var arrow = Picture(e, "AlertArrow", popup.Transform, Placement.Centre(new Vector2(320, 320), new Vector2(0, 380)), RoomPictures.AlertArrow(0));
+        popup.AddComponent(new PlayAreaPointer { arrow = arrow });
         popup.AddComponent<GeoDefensePopUp>();
         return popup;
     }

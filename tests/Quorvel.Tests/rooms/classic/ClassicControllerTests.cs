@@ -3,6 +3,7 @@ using Quorvel.AR;
 using Quorvel.Puzzles;
 using Quorvel.Rooms;
 using Quorvel.Rooms.Classic;
+using Quorvel.UI;
 
 namespace Quorvel.Tests.Rooms.Classic;
 
@@ -277,6 +278,30 @@ public sealed class ClassicControllerTests
 
         Assert.Equal(RoomGameController.S_WIN, f.Controller.State);
         Assert.True(f.ExitGateFrame.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 4)]    // looking out of the door: the play area is behind
+    [InlineData(180f, 0)]  // looking back in: straight ahead
+    [InlineData(90f, 2)]   // turned right: what was behind is on the right
+    [InlineData(-90f, 6)]  // turned left: on the left
+    public void The_play_area_alert_keeps_the_room_in_view_and_points_back_to_the_play_area(float yawFromOutward, int eighth)
+    {
+        using var f = ClassicRoomFixture.Open().Start();
+        f.StandAt(new Vector3(0, 1.6f, 0.2f));
+        var room = f.Engine.Find("Room")!.Transform;
+        var eye = f.Engine.Find("Head")!.Transform;
+        var outward = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawFromOutward * MathF.PI / 180f);
+        eye.LookAt(eye.Position + Vector3.Transform(room.Forward, outward));
+        f.Frames(2);
+
+        Assert.Equal(1, f.UI.mainPopupId);
+        Assert.False(f.Engine.Find("MainBackground")!.GetComponent<Quorvel.Platform.UI.Image>()!.Enabled);
+        var arrow = f.Engine.Find("AlertArrow")!.GetComponent<Quorvel.Platform.UI.Image>()!;
+        Assert.Same(Quorvel.Content.Pictures.RoomPictures.AlertArrow(eighth), arrow.Sprite);
+
+        f.UI.ShowMainPopup(0);
+        Assert.True(f.Engine.Find("MainBackground")!.GetComponent<Quorvel.Platform.UI.Image>()!.Enabled);
     }
 
     [Fact]

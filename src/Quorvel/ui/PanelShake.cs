@@ -3,10 +3,10 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
 
-namespace Quorvel.Rooms;
+namespace Quorvel.UI;
 
 /// <summary>
-/// "No": a puzzle panel shakes from side to side and flushes red for a moment, then settles back
+/// "No": a widget shakes from side to side and flushes red for a moment, then settles back
 /// where it was. Put it on the widget that shakes; <see cref="Shake"/> starts it (again).
 /// </summary>
 public sealed class PanelShake : Behaviour

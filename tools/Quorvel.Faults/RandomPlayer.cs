@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quorvel.EndToEnd.Tests;
+using Quorvel.Platform.UI;
+
+namespace Quorvel.Faults;
+
+/// <summary>
+/// Plays the game with seeded random input (taps, drags, keys, typing, walks, looks, tracking
+/// losses, ads that fail) from the menu and from points along a game of the classic room, and after
+/// each run checks that a player can still find the way back to the menu.
+/// </summary>
+public static class RandomPlayer
+{
+    public const long ShortFrames = 40_000;
+    public const long LongFrames = 1_000_000;
+
+    /// <summary>Random input a run plays before the way back is looked for, in frames.</summary>
+    private const int MinRunFrames = 600, MaxRunFrames = 3_000;
+
+    /// <summary>Where a run starts: the script that takes a new game there.</summary>
+    public static IReadOnlyList<(string Name, string Script)> Starts { get; } = MakeStarts();
+
+    public static FaultReport Run(int seed, long frames)
+    {
+        var report = new FaultReport("random player", "frames");
+        var clock = Stopwatch.StartNew();
+        var random = new Random(seed);
+        for (int run = 0; report.Count < frames; run++)
+        {
+            var (startName, startScript) = Starts[run % Starts.Count];
+            using var game = new GameUnderTest(seed * 10_000 + run);
+            var played = new List<string>();
+            string where = $"seed {seed}, run {run} from {startName}";
+            try
+            {
+                if (!game.Play(startScript)) throw new InvalidOperationException($"the way to '{startName}' no longer plays");
+                long until = game.Frames + random.Next(MinRunFrames, MaxRunFrames);
+                while (game.Frames < until && !game.Quit)
+                {
+                    string action = NextAction(random, game);
+                    played.Add(action.ReplaceLineEndings(" / "));
+                    if (!game.Play(action)) report.Add("refused lines");
+                }
+                report.Add("random-input frames", game.Frames);
+                if (game.Quit)
+                {
+                    report.Add("runs that quit from the menu");
+                }
+                else if (WayBack.ToTheMenu(game) is { } stuck)
+                {
+                    report.Fail($"{where}: no way back to the menu ({stuck}); last input: {string.Join(" | ", played.TakeLast(8))}; log: {string.Join(" | ", game.Lines.All)}");
+                }
+            }
+            catch (Exception e)
+            {
+                report.Fail($"{where}: {e.GetType().Name}: {e.Message}; last input: {string.Join(" | ", played.TakeLast(8))}");
+            }
+            report.Add("runs");
+            report.Count += game.Frames;
+        }
+        report.Elapsed = clock.Elapsed;
+        return report;
+    }
+
+    private static List<(string, string)> MakeStarts()
+    {
+        string whole = ClassicPlaythrough.Script();
+        string Upto(string marker) => whole[..whole.IndexOf(marker, StringComparison.Ordinal)];
+        string inside = Upto("# The five notes");
+        return
+        [
+            ("the menu", "wait 10\n"),
+            ("the room before the portal", Upto("# Look at the floor")),
+            ("inside the room", inside),
+            ("the play area's warning band", inside + "walk-to 0 -2.05\nwait 30\n"),
+            ("the typewriter", Upto("# The word")),
+            ("the key", Upto("# The key")),
+            ("the clock's hands", Upto("# The hands")),
+        ];
+    }
+
+    private static readonly string[] Keys = ["ESCAPE", "F1", "ENTER", "BACKSPACE", "SPACE", "TAB", "A", "W", "S", "D", "ONE", "TWO", "THREE", "FIVE", "ZERO", "M"];
+    private static readonly string[] Reasons = ["light", "motion", "features", "other"];
+    private static readonly string[] AdFills = ["fill", "nofill", "fail"];
+    private static readonly string[] Words = ["clockmaker", "relojero", "x", "rellotger", "12345", "中文"];
+
+    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>One random thing a player does, as script lines.</summary>
+    private static string NextAction(Random random, GameUnderTest game)
+    {
+        var screen = game.Engine.Input.ScreenSize;
+        string X() => F(random.NextSingle() * screen.X);
+        string Y() => F(random.NextSingle() * screen.Y);
+        int roll = random.Next(100);
+        return roll switch
+        {
+            < 13 => $"tap {X()} {Y()}\nwait {random.Next(1, 20)}",
+            < 26 => TapAButton(random, game) ?? "wait 5",
+            < 31 => TapAnObject(random, game) ?? "wait 5",
+            < 35 => $"press {X()} {Y()}\n" + string.Concat(Enumerable.Range(0, random.Next(1, 6)).Select(_ => $"drag {X()} {Y()}\nwait {random.Next(1, 8)}\n")) + "release",
+            < 44 => $"key {Keys[random.Next(Keys.Length)]}\nwait {random.Next(1, 15)}",
+            < 46 => $"type {Words[random.Next(Words.Length)]}",
+            < 54 => $"walk {F(random.NextSingle() * 3f - 1f)}",
+            < 58 => $"walk-to {F(random.NextSingle() * 6f - 3f)} {F(random.NextSingle() * 7f - 3.5f)}",
+            < 66 => $"look {random.Next(0, 360)} {random.Next(-80, 60)}\nwait {random.Next(1, 30)}",
+            < 76 => $"ar-lose {Reasons[random.Next(Reasons.Length)]} {F(0.5f + random.NextSingle() * 6f)}\nwait {random.Next(30, 400)}",
+            < 79 => $"ads {AdFills[random.Next(AdFills.Length)]}",
+            < 81 => "ad-close",
+            < 83 => $"focus off\nwait {random.Next(1, 60)}\nfocus on",
+            _ => $"wait {random.Next(1, 120)}",
+        };
+    }
+
+    /// <summary>A tap on one of the buttons on screen now, or null when none is.</summary>
+    private static string? TapAButton(Random random, GameUnderTest game)
+    {
+        var buttons = game.Engine.Objects
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { } b && b.IsInteractable() && !o.Name.Contains(' '))
+            .ToList();
+        if (buttons.Count == 0) return null;
+        return $"tap-ui {buttons[random.Next(buttons.Count)].Name}\nwait {random.Next(1, 30)}";
+    }
+
+    /// <summary>A tap on one of the room's touchable objects, or null when there is none.</summary>
+    private static string? TapAnObject(Random random, GameUnderTest game)
+    {
+        var touchable = game.Engine.Objects
+            .Where(o => o.ActiveInHierarchy && o.Tag == Rooms.RoomGameController.InteractionTag && !o.Name.Contains(' '))
+            .ToList();
+        if (touchable.Count == 0) return null;
+        return $"tap-object {touchable[random.Next(touchable.Count)].Name}\nwait {random.Next(1, 30)}";
+    }
+}
