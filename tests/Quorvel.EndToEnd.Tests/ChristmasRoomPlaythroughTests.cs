@@ -21,7 +21,7 @@ public sealed class ChristmasRoomPlaythroughTests
     [Fact]
     public void From_the_menu_to_the_exit_the_Christmas_room_is_won_saved_and_the_last_card_opens()
     {
-        using var run = new ClassicRoomRun(afterStartup: "Main", savedRoomId: 1);
+        using var run = new ClassicRoomRun(afterStartup: "Main", roomsWon: 1);
 
         run.Play(ChristmasPlaythrough.Script(ClassicRoomRun.Seed));
 

@@ -16,6 +16,10 @@ public static class ClassicPlaythrough
     public const int MinuteTaps = (330 - 60) / 6;
     public const int HourTaps = (306 - 120) / 6;
 
+    /// <summary>How close the player goes to each note, the typewriter, the key and the clock's door, in metres.</summary>
+    public static readonly float[] NoteApproach = [0.35f, 0.45f, 0.4f, 0.9f, 0.45f];
+    public const float TypewriterApproach = 0.45f, KeyApproach = 0.65f, ClockApproach = 0.7f;
+
     /// <summary>The script; with <paramref name="shots"/> it saves screenshots there at the moments worth looking at.</summary>
     public static string Script(string? shots = null)
     {
@@ -54,7 +58,7 @@ public static class ClassicPlaythrough
 
         Line("# The five notes, each read and put back on the board.");
         // The note above the armchair is reached over it.
-        var approach = new[] { 0.35f, 0.45f, 0.4f, 0.9f, 0.45f };
+        var approach = NoteApproach;
         for (int n = 1; n <= 5; n++)
         {
             Via("nota_papel" + n, approach[n - 1]);
@@ -66,7 +70,7 @@ public static class ClassicPlaythrough
         }
 
         Line("# The word the notes spell, typed on the typewriter.");
-        Via("maquina_escribir", 0.45f);
+        Via("maquina_escribir", TypewriterApproach);
         Line("tap-object maquina_escribir");
         Line("wait 10");
         Line("type clockmaker");
@@ -76,12 +80,12 @@ public static class ClassicPlaythrough
         Line("wait 60");
 
         Line("# The key from the drawer into the clock's door.");
-        Via("llave_puerta", 0.65f);
+        Via("llave_puerta", KeyApproach);
         Line("tap-object llave_puerta");
         Line("wait 5");
         Line("tap-ui KeyButton");
         Line("wait 5");
-        Via("puerta_reloj", 0.7f);
+        Via("puerta_reloj", ClockApproach);
         Line("tap-object puerta_reloj");
         Line("wait 150");
 

@@ -15,13 +15,13 @@ public sealed class ClassicRoomRun : IDisposable
     public const int Seed = 3;
 
     /// <summary>
-    /// Starts the game with an empty data folder, or one whose save has <paramref name="savedRoomId"/>
-    /// rooms won; after the start-up it opens <paramref name="afterStartup"/> (a room, or the menu).
+    /// Starts the game with an empty data folder (or one whose save has won <paramref name="roomsWon"/>
+    /// rooms); after the start-up it opens <paramref name="afterStartup"/> (a room, or the menu).
     /// </summary>
-    public ClassicRoomRun(string afterStartup = SceneName, int? savedRoomId = null)
+    public ClassicRoomRun(string afterStartup = SceneName, int roomsWon = 0)
     {
         Folder = Directory.CreateTempSubdirectory("quorvel-room0-").FullName;
-        if (savedRoomId is { } won) Save(Folder, won);
+        if (roomsWon > 0) Save(Folder, roomsWon);
         var log = new Log();
         log.AddSink(Lines);
         Engine = new Engine(new EngineServices { Log = log, Data = new DataFolder(Folder), SystemLanguage = "English", RandomSeed = Seed });

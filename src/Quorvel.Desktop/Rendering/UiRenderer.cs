@@ -47,6 +47,19 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
                 }
             }
         }
+        if (engine.Input.UsingPad && state.PadFocus is { } padFocus && padFocus.SceneObject.ActiveInHierarchy)
+            DrawPadFocus(UiLayout.ScreenRect(padFocus.SceneObject, screen), scale);
+    }
+
+    private static readonly Raylib_cs.Color FocusRing = new(255, 226, 140, 255);
+
+    /// <summary>The gamepad's focus: a bright rounded ring just outside the widget.</summary>
+    private static void DrawPadFocus(UiRect r, float scale)
+    {
+        float pad = MathF.Max(3f, 10f * scale);
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float roundness = Math.Min(1f, 2f * (36f * scale + pad) / Math.Min(ring.Width, ring.Height));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2f, 8f * scale), FocusRing);
     }
 
     private void DrawImage(Image image, UiRect r, float alpha, float scale)

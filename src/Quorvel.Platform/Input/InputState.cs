@@ -16,6 +16,8 @@ public sealed class InputState
     private Vector2 _lastPointer;
     private bool _hasLastPointer;
     private PadButtons _padHeld, _padWasHeld;
+    private bool _padTouchDown;
+    private Vector2 _lastRawPointer;
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
@@ -58,8 +60,31 @@ public sealed class InputState
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
     public bool IsKeyReleased(Key key) => _released.Contains(key);
 
-    public void BeginFrame(in InputFrame frame)
+    /// <summary>
+    /// The pad's tap button touches the centre of the view: a touch that goes down on the frame the
+    /// button is pressed and comes up on the next. Off while a widget has the pad's focus.
+    /// </summary>
+    public bool PadTapsCentre { get; set; } = true;
+
+    public void BeginFrame(in InputFrame raw)
     {
+        var frame = raw;
+        bool mouseMoved = _hasLastPointer && raw.PointerPosition != _lastRawPointer;
+        _lastRawPointer = raw.PointerPosition;
+        bool tapPressed = (raw.PadButtons & PadButtons.Tap) != 0 && (_padHeld & PadButtons.Tap) == 0;
+        if (_padTouchDown)
+        {
+            frame.PointerPosition = frame.ScreenSize / 2f;
+            frame.PointerDown = false;
+            _padTouchDown = false;
+        }
+        else if (tapPressed && PadTapsCentre && !raw.PointerDown && !_pointerWasDown)
+        {
+            frame.PointerPosition = frame.ScreenSize / 2f;
+            frame.PointerDown = true;
+            _padTouchDown = true;
+        }
+
         ScreenSize = frame.ScreenSize;
         PointerPosition = frame.PointerPosition;
         PointerPressed = frame.PointerDown && !_pointerWasDown;
@@ -95,7 +120,7 @@ public sealed class InputState
         _padWasHeld = _padHeld;
         _padHeld = frame.PadButtons;
         if (_padHeld != PadButtons.None || LeftStick != Vector2.Zero || RightStick != Vector2.Zero) UsingPad = true;
-        else if (PointerPressed || PointerDelta != Vector2.Zero || (frame.KeysDown is { Count: > 0 })) UsingPad = false;
+        else if (raw.PointerDown || mouseMoved || (frame.KeysDown is { Count: > 0 })) UsingPad = false;
 
         TypedText = frame.TypedText ?? "";
         PointerOverUi = false;

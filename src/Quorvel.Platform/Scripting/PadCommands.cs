@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.UI;
 
 namespace Quorvel.Platform.Scripting;
 
@@ -21,6 +22,8 @@ public static class PadCommands
         yield return new ScriptCommand("pad tap|close|start|up|down|left|right", 1, 1, Press, l => ScriptCommand.OneOf(l, 0, Buttons));
         yield return new ScriptCommand("stick left|right X Y [FRAMES]", 3, 4, Stick, CheckStick);
         yield return new ScriptCommand("focus off|on", 1, 1, SetFocus, l => ScriptCommand.OneOf(l, 0, Focus));
+        yield return new ScriptCommand("pad-walks on|off", 1, 1, PadWalks, l => ScriptCommand.OneOf(l, 0, Focus));
+        yield return new ScriptCommand("pad-focus NAME", 1, 1, MoveFocus);
     }
 
     private static void CheckStick(ScriptLine l)
@@ -58,6 +61,42 @@ public static class PadCommands
     {
         if (left) c.LeftStick = v;
         else c.RightStick = v;
+    }
+
+    /// <summary>From now on walk-to, walk-to-object, walk-through, walk and look push the pad's sticks instead of steering the head.</summary>
+    private static IEnumerable PadWalks(ScriptLine l, ScriptContext c)
+    {
+        c.PadWalks = l.Arguments[0] == "on";
+        yield break;
+    }
+
+    /// <summary>Presses the D-pad, a direction at a time, until the named widget has the pad's focus.</summary>
+    private static IEnumerable MoveFocus(ScriptLine l, ScriptContext c)
+    {
+        const int MostPresses = 40;
+        var screen = c.Engine.Input.ScreenSize;
+        for (int press = 0; press < MostPresses; press++)
+        {
+            var target = c.Engine.Find(l.Arguments[0])?.GetComponent<Selectable>()
+                ?? throw new ScriptException($"{l.Where}: no widget named '{l.Arguments[0]}' is shown");
+            var focus = UiState.Of(c.Engine).PadFocus;
+            if (focus == target) yield break;
+            PadButtons direction;
+            if (focus is null) direction = PadButtons.Down;
+            else
+            {
+                var delta = UiLayout.ScreenRect(target.SceneObject, screen).Center - UiLayout.ScreenRect(focus.SceneObject, screen).Center;
+                bool across = MathF.Abs(delta.X) > MathF.Abs(delta.Y);
+                // Every other try goes the other way round, in case nothing lies straight that way.
+                if (press % 4 == 3) across = !across;
+                direction = across ? (delta.X > 0 ? PadButtons.Right : PadButtons.Left) : (delta.Y > 0 ? PadButtons.Down : PadButtons.Up);
+            }
+            c.PadButtons |= direction;
+            yield return null;
+            c.PadButtons &= ~direction;
+            yield return null;
+        }
+        throw new ScriptException($"{l.Where}: the pad's focus did not reach '{l.Arguments[0]}' in {MostPresses} presses");
     }
 
     private static IEnumerable SetFocus(ScriptLine l, ScriptContext c)

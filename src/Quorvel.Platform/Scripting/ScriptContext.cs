@@ -20,6 +20,9 @@ public sealed class ScriptContext
     public System.Numerics.Vector2 RightStick { get; set; }
     public PadButtons PadButtons { get; set; }
 
+    /// <summary>The head's moves are made with the pad's sticks (see <see cref="World.FirstPersonHead.GoalsBySticks"/>).</summary>
+    public bool PadWalks { get; set; }
+
     /// <summary>The window has lost the focus (hosts treat it as the game gone to the background).</summary>
     public bool FocusLost { get; set; }
 

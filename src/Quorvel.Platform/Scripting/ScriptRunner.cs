@@ -68,6 +68,13 @@ public sealed class ScriptRunner
         frame.TypedText = Context.TypedText;
         frame.LeftStick = Context.LeftStick;
         frame.RightStick = Context.RightStick;
+        if (Context.PadWalks && Context.Engine.FindComponent<World.FirstPersonHead>() is { } head)
+        {
+            head.GoalsBySticks = true;
+            // The frame about to run is taken to be as long as the last one.
+            float seconds = Math.Clamp(Context.Engine.Time.DeltaTime, 1f / 120f, 1f / 20f);
+            if (head.HasGoal) (frame.LeftStick, frame.RightStick) = head.SticksTowardsGoal(seconds);
+        }
         frame.PadButtons = Context.PadButtons;
     }
 }

@@ -23,6 +23,8 @@ public static class WorldCommands
     public static IEnumerable<IScriptCommand> All()
     {
         yield return new ScriptCommand("tap-object NAME", 1, 1, TapObject);
+        yield return new ScriptCommand("press-object NAME", 1, 1, PressObject);
+        yield return new ScriptCommand("drag-object NAME", 1, 1, DragObject);
         yield return new ScriptCommand("point-object NAME", 1, 1, PointObject);
         yield return new ScriptCommand("walk-to X Z", 2, 2, WalkTo, l => { ScriptCommand.Float(l, 0); ScriptCommand.Float(l, 1); });
         yield return new ScriptCommand("walk-to-object NAME [DISTANCE]", 1, 2, WalkToObject, l => { if (l.Arguments.Length > 1) Distance(l); });
@@ -115,6 +117,28 @@ public static class WorldCommands
         c.PointerDown = false;
         yield return null;
     }
+
+    private static IEnumerable PressObject(ScriptLine l, ScriptContext c)
+    {
+        c.PointerPosition = ScreenPointOf(c.Engine, l.Arguments[0], l.Where);
+        c.PointerDown = true;
+        yield return null;
+    }
+
+    /// <summary>The held finger slides onto the object over a few frames, as a hand drags, not in one jump.</summary>
+    private static IEnumerable DragObject(ScriptLine l, ScriptContext c)
+    {
+        var from = c.PointerPosition;
+        var to = ScreenPointOf(c.Engine, l.Arguments[0], l.Where);
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            c.PointerPosition = Vector2.Lerp(from, to, i / (float)DragFrames);
+            c.PointerDown = true;
+            yield return null;
+        }
+    }
+
+    private const int DragFrames = 4;
 
     /// <summary>The mouse rests over the object, no button down.</summary>
     private static IEnumerable PointObject(ScriptLine l, ScriptContext c)

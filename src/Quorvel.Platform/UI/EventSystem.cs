@@ -5,7 +5,7 @@ namespace Quorvel.Platform.UI;
 /// <summary>
 /// Turns the finger into widget events, before any game step of the frame: press on the widget it
 /// lands on, drag, release, and a click when it comes up over the widget it went down on; hover for the
-/// tint; the keyboard for the focused input field. A touch that lands on a widget is marked
+/// tint; the keyboard for the focused input field; the gamepad's focus (<see cref="PadFocus"/>). A touch that lands on a widget is marked
 /// <see cref="Input.InputState.PointerOverUi"/> so the room does not take it. One per scene is enough;
 /// a second one stays idle.
 /// </summary>
@@ -87,6 +87,7 @@ public sealed class EventSystem : Behaviour
             if (IsGone(field)) field.DeactivateInputField();
             else field.ProcessKeys(input);
         }
+        PadFocus.Step(Engine);
     }
 
     private static bool IsGone(Selectable s) => s.IsDestroyed || !s.SceneObject.ActiveInHierarchy;

@@ -88,49 +88,62 @@ public sealed class InputField : Selectable
     internal void ProcessKeys(InputState input)
     {
         if (!IsFocused) return;
-        bool changed = false;
-        var typed = input.TypedText;
-        if (typed.Length > 0)
-        {
-            var e = StringInfo.GetTextElementEnumerator(typed);
-            while (e.MoveNext())
-            {
-                var element = (string)e.Current;
-                if (element.Length == 0 || char.IsControl(element[0])) continue;
-                if (CharacterLimit > 0 && _text.Length + element.Length > CharacterLimit) break;
-                _text.Insert(CaretPosition, element);
-                CaretPosition += element.Length;
-                changed = true;
-            }
-        }
-        if (input.IsKeyPressed(Key.Backspace) && CaretPosition > 0)
-        {
-            int remove = PreviousElementLength(CaretPosition);
-            _text.Remove(CaretPosition - remove, remove);
-            CaretPosition -= remove;
-            changed = true;
-        }
+        if (input.TypedText.Length > 0) TypeText(input.TypedText);
+        if (input.IsKeyPressed(Key.Backspace)) Erase();
         if (input.IsKeyPressed(Key.Delete) && CaretPosition < _text.Length)
         {
             _text.Remove(CaretPosition, 1);
-            changed = true;
+            Changed();
         }
         if (input.IsKeyPressed(Key.Left) && CaretPosition > 0) MoveCaret(CaretPosition - PreviousElementLength(CaretPosition));
         if (input.IsKeyPressed(Key.Right) && CaretPosition < _text.Length) MoveCaret(CaretPosition + 1);
         if (input.IsKeyPressed(Key.Home)) MoveCaret(0);
         if (input.IsKeyPressed(Key.End)) MoveCaret(_text.Length);
-        if (changed)
+        if (input.IsKeyPressed(Key.Enter)) Submit();
+    }
+
+    /// <summary>Types text at the caret, as the keyboard would (an on-screen keyboard calls this).</summary>
+    public void TypeText(string typed)
+    {
+        if (!IsFocused) return;
+        bool changed = false;
+        var e = StringInfo.GetTextElementEnumerator(typed);
+        while (e.MoveNext())
         {
-            _textCache = null;
-            CaretMovedAt = Engine.Time.Time;
-            Refresh();
-            OnValueChanged.Invoke(Text);
+            var element = (string)e.Current;
+            if (element.Length == 0 || char.IsControl(element[0])) continue;
+            if (CharacterLimit > 0 && _text.Length + element.Length > CharacterLimit) break;
+            _text.Insert(CaretPosition, element);
+            CaretPosition += element.Length;
+            changed = true;
         }
-        if (input.IsKeyPressed(Key.Enter))
-        {
-            OnSubmit.Invoke(Text);
-            if (!KeepsFocusOnSubmit) DeactivateInputField();
-        }
+        if (changed) Changed();
+    }
+
+    /// <summary>Removes what stands before the caret, as Backspace does.</summary>
+    public void Erase()
+    {
+        if (!IsFocused || CaretPosition == 0) return;
+        int remove = PreviousElementLength(CaretPosition);
+        _text.Remove(CaretPosition - remove, remove);
+        CaretPosition -= remove;
+        Changed();
+    }
+
+    /// <summary>Hands in what is typed, as Enter does, and lets the keyboard go (unless it keeps it).</summary>
+    public void Submit()
+    {
+        if (!IsFocused) return;
+        OnSubmit.Invoke(Text);
+        if (!KeepsFocusOnSubmit) DeactivateInputField();
+    }
+
+    private void Changed()
+    {
+        _textCache = null;
+        CaretMovedAt = Engine.Time.Time;
+        Refresh();
+        OnValueChanged.Invoke(Text);
     }
 
     private int PreviousElementLength(int index)

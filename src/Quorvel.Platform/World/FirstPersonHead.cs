@@ -123,6 +123,54 @@ public sealed class FirstPersonHead : Behaviour
 
     public void ClearGoal() => _goal = null;
 
+    /// <summary>
+    /// A goal is reached with the gamepad's sticks, as a player would push them (see
+    /// <see cref="SticksTowardsGoal"/>), instead of the head going there by itself.
+    /// </summary>
+    public bool GoalsBySticks { get; set; }
+
+    private const float StickAimDegrees = 0.4f;
+    private const float StickArriveMetres = 0.02f;
+
+    /// <summary>
+    /// The sticks that bring the head to its goal: the right stick turns it to face the goal's
+    /// heading (the way to the spot while it walks), the left stick walks it there once it faces the
+    /// spot, easing off at the end. Both at rest without a goal.
+    /// </summary>
+    public (Vector2 Left, Vector2 Right) SticksTowardsGoal(float frameSeconds)
+    {
+        if (_goal is not { } goal) return (Vector2.Zero, Vector2.Zero);
+        var controls = Engine.Controls;
+        var flat = new Vector2(Transform.Position.X, Transform.Position.Z);
+        float yaw = goal.Yaw, pitch = goal.Pitch;
+        float distance = 0;
+        if (goal.StandAt is { } spot)
+        {
+            distance = Vector2.Distance(flat, spot);
+            if (distance > StickArriveMetres) yaw = YawTowards(flat, spot);
+        }
+        // Pushed a little short of the whole way, so a frame longer than expected never overshoots for good.
+        const float gain = 0.7f;
+        float perStick = StickTurnSpeed * controls.LookSensitivity * frameSeconds / gain;
+        float dyaw = Angles.Wrap180(yaw - Yaw), dpitch = pitch - Pitch;
+        var right = new Vector2(StickFor(dyaw, perStick), StickFor(dpitch, perStick) * (controls.InvertLook ? -1f : 1f));
+        var left = Vector2.Zero;
+        if (goal.StandAt is not null && distance > StickArriveMetres && MathF.Abs(dyaw) < 1f)
+            left = new Vector2(0, -MathF.Min(1f, gain * distance / (WalkSpeed * controls.WalkSpeedScale * frameSeconds)));
+        return (left, right);
+    }
+
+    /// <summary>The push that turns <paramref name="degrees"/> in a frame, or all the way when that is more.</summary>
+    private static float StickFor(float degrees, float perFullPush) =>
+        MathF.Abs(degrees) < StickAimDegrees / 2 ? 0f : Math.Clamp(degrees / perFullPush, -1f, 1f);
+
+    private bool Reached(HeadGoal goal, Vector3 position)
+    {
+        if (goal.StandAt is { } spot && Vector2.Distance(new Vector2(position.X, position.Z), spot) > StickArriveMetres) return false;
+        if (goal.StandAt is not null) return true;
+        return MathF.Abs(Angles.Wrap180(goal.Yaw - Yaw)) < StickAimDegrees && MathF.Abs(goal.Pitch - Pitch) < StickAimDegrees;
+    }
+
     protected override void Awake()
     {
         var e = Angles.ToEuler(Transform.Rotation);
@@ -142,11 +190,12 @@ public sealed class FirstPersonHead : Behaviour
             _hasLast = true;
         }
 
-        var wanted = _goal is { } goal ? StepGoal(goal, position, dt) : StepInput(position, dt);
+        var wanted = _goal is { } goal && !GoalsBySticks ? StepGoal(goal, position, dt) : StepInput(position, dt);
         wanted = Clamp(new Vector3(wanted.X, EyeHeight, wanted.Z));
         var from = new Vector3(position.X, EyeHeight, position.Z);
         position = Body.Move(Engine, from, wanted);
         if (_goal is { StandAt: not null }) NoteHeadway(Vector3.Distance(from, wanted), Vector3.Distance(from, position));
+        if (GoalsBySticks && _goal is { } reached && Reached(reached, position)) _goal = null;
         ApplyPose(position);
         _camera ??= GetComponent<Camera>();
         if (_camera is not null) _camera.FieldOfView = Engine.Display.FieldOfView;

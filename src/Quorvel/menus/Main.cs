@@ -83,6 +83,12 @@ public class Main : Behaviour
         isRun = true;
     }
 
+    /// <summary>The pad's close button is the menu button, except where it would quit the game.</summary>
+    protected override void Update()
+    {
+        if (Engine.Input.IsPadPressed(Platform.Input.PadButtons.Close) && bodyId != BODY_HOME && bodyId != BODY_LOADING) BackButtonClick();
+    }
+
     public void ShowBody(int id)
     {
         bodies[bodyId].SetActive(false);

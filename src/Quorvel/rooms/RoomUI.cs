@@ -2,6 +2,7 @@ using System.Collections;
 using Quorvel.Frame;
 using Quorvel.Hints;
 using Quorvel.Localization;
+using Quorvel.Menus;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.UI;
@@ -57,9 +58,49 @@ public abstract class RoomUI : Behaviour
 
     protected override void Update()
     {
-        // Escape is the menu button of the keyboard: it works where the button could be pressed.
-        if (Engine.Controls.Bindings.IsPressed(Engine.Input, InputAction.Menu) && (menuButton is { ActiveInHierarchy: true } || mainPopupId == MENU_POPUP))
+        var input = Engine.Input;
+        // Escape (or the key chosen for it) and the pad's Start are the menu button: they work where it could be pressed.
+        bool menu = Engine.Controls.Bindings.IsPressed(input, InputAction.Menu) || input.IsPadPressed(PadButtons.Start);
+        if (menu && (menuButton is { ActiveInHierarchy: true } || mainPopupId == MENU_POPUP))
+        {
             ClickMenuInGame();
+            return;
+        }
+        if (input.IsPadPressed(PadButtons.Close)) CloseWithPad();
+    }
+
+    /// <summary>
+    /// The pad's close button: the in-game menu goes back a page or closes; an open game pop-up or
+    /// the hint pop-up is closed by its own close button, so it closes as a tap on it would.
+    /// </summary>
+    private void CloseWithPad()
+    {
+        if (mainPopupId == MENU_POPUP)
+        {
+            if (mainPopups[MENU_POPUP].GetComponent<MenuInGame>() is { } menu && menu.menuMain is { ActiveSelf: false }) menu.GoToMain();
+            else ClickMenuInGame();
+            return;
+        }
+        if (mainPopupId >= 0) return;
+        // The intro's only way on is its start button, which also shows the hint button.
+        if (gamePopupId == 0)
+        {
+            HideMessageIntro();
+            return;
+        }
+        var open = gamePopupId >= 0 ? gamePopups[gamePopupId] : hintsUI;
+        if (open is not null && CloseButtonIn(open.Transform) is { } close) close.SimulateClick();
+        else if (gamePopupId >= 0) HideGamePopups();
+    }
+
+    /// <summary>A close button on screen under the object: one the finger could press now (a closed hint pop-up's is not).</summary>
+    private Button? CloseButtonIn(Transform t)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return null;
+        if (t.SceneObject.Name.EndsWith("CloseButton", StringComparison.Ordinal) && t.SceneObject.GetComponent<Button>() is { } b && PadFocus.CanTake(Engine, b)) return b;
+        foreach (var child in t.Children)
+            if (CloseButtonIn(child) is { } found) return found;
+        return null;
     }
 
     /// <summary>

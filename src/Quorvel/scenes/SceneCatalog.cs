@@ -1,6 +1,7 @@
 using Quorvel.Platform.Core;
 using Quorvel.Rooms.Christmas;
 using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 
 namespace Quorvel.Scenes;
 
@@ -14,6 +15,7 @@ public static class SceneCatalog
         engine.Scenes.Register(MainScene.Name, MainScene.Build);
         engine.Scenes.Register(ClassicNames.Scene, ClassicRoomScene.Build);
         engine.Scenes.Register(ChristmasNames.Scene, ChristmasRoomScene.Build);
+        engine.Scenes.Register(FutureNames.Scene, FutureRoomScene.Build);
         // Rooms whose scenes are not built yet get a stand-in; keep this last.
         RoomPlaceholderScene.RegisterMissing(engine);
     }

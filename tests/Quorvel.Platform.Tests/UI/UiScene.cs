@@ -39,13 +39,20 @@ public sealed class UiScene : IDisposable
         return o;
     }
 
-    public void Frame(string? typed = null)
+    public void Frame(string? typed = null, PadButtons pad = PadButtons.None)
     {
         Engine.Input.BeginFrame(new InputFrame
         {
-            ScreenSize = Screen, PointerPosition = _pointer, PointerDown = _down, KeysDown = _keys, TypedText = typed,
+            ScreenSize = Screen, PointerPosition = _pointer, PointerDown = _down, KeysDown = _keys, TypedText = typed, PadButtons = pad,
         });
         Engine.Step(1f / 60f);
+    }
+
+    /// <summary>A gamepad button pressed for one frame, then let go.</summary>
+    public void Pad(PadButtons button)
+    {
+        Frame(pad: button);
+        Frame();
     }
 
     public void Press(float x, float y) { _pointer = new(x, y); _down = true; Frame(); }

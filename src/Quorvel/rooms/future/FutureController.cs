@@ -1,15 +1,24 @@
 using System.Globalization;
 using System.Numerics;
+using Quorvel.Frame;
 using Quorvel.Guards;
+using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Physics;
+using Quorvel.Puzzles;
+using static Quorvel.Rooms.Future.FutureNames;
 
 namespace Quorvel.Rooms.Future;
 
 /// <summary>
-/// The future room's game (room 2): the base floor, the lift and the laboratory. Its play-area guard
-/// follows the lift's zone, it reaches 1.0 m, logs every touch the UI takes, freezes the countdown on
-/// a loss and has no exit gate to place (the last puzzle switches the force field off).
+/// The future room's game (room 2): on the base floor the fuse charger into the fuse box (which brings
+/// up the lift's panel), the tube into the lift's light and the glasses out of their case; down in the
+/// lift with the glasses on; in the laboratory the screwdriver on the breather for the screws, the
+/// battery, screws and antenna on the chassis, the chassis onto the pedestal and the chip into it,
+/// whose animation's end switches the force field off and opens the way out. Its play-area guard
+/// follows the lift's zone, it reaches 1.0 m, logs every touch the UI takes and freezes the countdown
+/// on a loss.
 /// </summary>
 public class FutureController : ReturningRoomController
 {
@@ -17,8 +26,27 @@ public class FutureController : ReturningRoomController
     public const int S_OBJECT = 11;
     public const int S_PEDESTAL = 12;
 
+    public const string ChargerParameter = "state";
+    public const string LightParameter = "activate_light_lift";
+    public const string ScrewdriverParameter = "activate_screwdriver";
+    public const string MountParameter = "to_mount";
+    private const int CLICK_CLIP = 0, PICK_CLIP = 1, WRONG_CLIP = 13, LAB_HUM = 0;
+
+    public NightVisionUI? nightVisionUI;
     private FutureUI futureUI = null!;
     private GeoDefenseFuture? geoDefenseFuture;
+    private SceneObject? fuseCharger;
+    private SceneObject? metallicStick;
+    private SceneObject? screwdriver;
+    public SceneObject? screwsLaboratory;
+    private SceneObject? antenna;
+    private SceneObject? battery;
+    public SceneObject? chassisBase;
+    public AnimationEvents? chipBaseAnimationEvents;
+    private bool[] pedestalObjectsState = new bool[3];
+    public LiftController? liftController;
+    private Animator? lightLiftAnimator;
+    private bool checkObject;
 
     public override int RoomId => 2;
     protected override float Reach => 1.0f;
@@ -26,20 +54,307 @@ public class FutureController : ReturningRoomController
     protected override OverlayRoomUI OverlayUi => futureUI;
     protected override (int State, string LogLine) FirstState => (S_GLASSES, ">>> State GLASSES");
 
-    /// <summary>The play-area zone the guard is asked about: the lift's zoneId once the room has its lift.</summary>
-    protected virtual int ZoneId => 0;
+    protected override void Awake()
+    {
+        futureUI = GetComponent<FutureUI>()
+            ?? throw new InvalidOperationException($"the future room's controller on \"{Name}\" needs the FutureUI beside it");
+        lightLiftAnimator = liftController?.GetComponent<Animator>();
+    }
 
-    protected override void Awake() => futureUI = GetComponent<FutureUI>()
-        ?? throw new InvalidOperationException($"the future room's controller on \"{Name}\" needs the FutureUI beside it");
+    protected override void SetUpRoom()
+    {
+        nightVisionUI?.SceneObject.SetActive(false);
+        pedestalObjectsState = new bool[3];
+        screwsLaboratory?.SetActive(false);
+        chassisBase?.SetActive(false);
+        chipBaseAnimationEvents?.SceneObject.SetActive(false);
+        checkObject = false;
+    }
 
     protected override void TakeGuard() => geoDefenseFuture = Camera.Main(Engine)?.GetComponent<GeoDefenseFuture>();
     protected override bool GuardSaysGameOver() => geoDefenseFuture?.IsGameOver(ZoneId) ?? false;
     protected override bool GuardSaysAlert() => geoDefenseFuture?.IsAlertGeodefense(ZoneId) ?? false;
 
+    /// <summary>The play-area zone the guard is asked about: the lift's.</summary>
+    private int ZoneId => liftController?.zoneId ?? 0;
+
     protected override void OnTouchOnUi(Vector2 position, int hits) =>
         Engine.Log.Info(">>> TouchObject raycastResults UI (" + position.X.ToString("0.0", CultureInfo.InvariantCulture) + ", "
                         + position.Y.ToString("0.0", CultureInfo.InvariantCulture) + ") " + Number(hits));
 
-    /// <summary>The puzzle states of the future room (its flow fills them in, and destroys the night-vision UI on a loss).</summary>
-    protected override void PuzzleStep(SceneObject? touched) { }
+    protected override void OnGameLost() => DestroyNightVision();
+
+    protected override void PuzzleStep(SceneObject? touched)
+    {
+        switch (state)
+        {
+            case S_GLASSES: GlassesStep(touched); break;
+            case S_OBJECT: ObjectStep(touched); break;
+            case S_PEDESTAL: PedestalStep(touched); break;
+        }
+    }
+
+    private ItemsBoard BaseBoardItems => futureUI.itemsBoards[BaseBoard];
+    private ItemsBoard LabBoard => futureUI.itemsBoards[LaboratoryBoard];
+    private ItemsBoard PedestalBoardItems => futureUI.itemsBoards[PedestalBoard];
+
+    /// <summary>The base floor: the charger, the tube and the stick; the fuse box, the glass case and the lift's light.</summary>
+    private void GlassesStep(SceneObject? touched)
+    {
+        switch (touched?.Name)
+        {
+            case FuseCharger:
+                fuseCharger = PickUp(touched, 0, BaseBoardItems, FuseChargerButton);
+                break;
+            case FluorescentLight:
+                AudioController.PlayDefaultEffect(PICK_CLIP);
+                Engine.Destroy(touched);
+                crumbs?.SetCrumb(1);
+                BaseBoardItems.ShowButton(FluorescentLightButton, ItemsBoard.S_OFF);
+                break;
+            case MetallicStick:
+                metallicStick = PickUp(touched, 2, BaseBoardItems, MetallicStickButton);
+                break;
+            case FuseBox:
+                if (BaseBoardItems.GetActiveButton() != FuseChargerButton || fuseCharger is null || fuseCharger.ActiveSelf) break;
+                AudioController.PlayDefaultEffect(PICK_CLIP);
+                fuseCharger.SetActive(true);
+                fuseCharger.GetComponent<Animator>()?.SetBool(ChargerParameter, true);
+                liftController?.codePanel3D?.SceneObject.SetActive(true);
+                fuseCharger = null;
+                crumbs?.SetCrumb(3);
+                BaseBoardItems.DisableButton(FuseChargerButton);
+                break;
+            case GlassBox:
+                if (BaseBoardItems.GetActiveButton() != MetallicStickButton || metallicStick is null) break;
+                metallicStick.SetActive(true);
+                if (metallicStick.GetComponent<Animator>() is { } swing) swing.Enabled = true;
+                crumbs?.SetCrumb(4);
+                BaseBoardItems.DisableButton(MetallicStickButton);
+                if (Engine.FindIncludingInactive(NightGlasses)?.GetComponent<BoxCollider>() is { } reach) reach.Enabled = true;
+                break;
+            case NightGlasses:
+                AudioController.PlayDefaultEffect(PICK_CLIP);
+                Engine.Destroy(touched);
+                metallicStick = null;
+                crumbs?.SetCrumb(5);
+                nightVisionUI?.SceneObject.SetActive(true);
+                break;
+            case LightSocket:
+                if (BaseBoardItems.GetActiveButton() != FluorescentLightButton) break;
+                lightLiftAnimator?.SetBool(LightParameter, true);
+                crumbs?.SetCrumb(6);
+                BaseBoardItems.DisableButton(FluorescentLightButton);
+                break;
+            default:
+                LiftButtons(touched);
+                break;
+        }
+
+        if (liftController is { state: LiftController.S_LABORATORY_OPEN_DOOR } && nightVisionUI is { glassesOn: true })
+        {
+            crumbs?.SetCrumb(8);
+            SetBoardShown(BaseBoard, false);
+            SetBoardShown(LaboratoryBoard, true);
+            state = S_OBJECT;
+        }
+    }
+
+    /// <summary>The laboratory: the screwdriver and the breather, the battery, the antenna and the chip, and the chassis.</summary>
+    private void ObjectStep(SceneObject? touched)
+    {
+        switch (touched?.Name)
+        {
+            case Screwdriver:
+                screwdriver = PickUp(touched, 11, LabBoard, ScrewdriverButton);
+                break;
+            case Breather:
+                if (LabBoard.GetActiveButton() != ScrewdriverButton || screwdriver is null || screwdriver.ActiveSelf) break;
+                AudioController.PlayDefaultEffect(PICK_CLIP);
+                DestroyCollider(touched);
+                screwdriver.SetActive(true);
+                AnimatorOf(screwdriver)?.SetBool(ScrewdriverParameter, true);
+                crumbs?.SetCrumb(12);
+                LabBoard.DisableButton(ScrewdriverButton);
+                break;
+            case Battery:
+                battery = PickUp(touched, 9, LabBoard, BatteryButton);
+                break;
+            case Antenna:
+                antenna = PickUp(touched, 10, LabBoard, AntennaButton);
+                break;
+            case Chip:
+                AudioController.PlayDefaultEffect(PICK_CLIP);
+                Engine.Destroy(touched);
+                crumbs?.SetCrumb(13);
+                LabBoard.ShowButton(ChipButton, ItemsBoard.S_OFF);
+                break;
+            case FutureNames.Chassis:
+                TouchChassis(touched);
+                break;
+            default:
+                LiftButtons(touched);
+                break;
+        }
+    }
+
+    private void TouchChassis(SceneObject chassis)
+    {
+        switch (LabBoard.GetActiveButton())
+        {
+            case ScrewsButton:
+                // The screws hold the battery down: it goes on first.
+                if (!pedestalObjectsState[1])
+                {
+                    AudioController.PlayDefaultEffect(WRONG_CLIP);
+                    break;
+                }
+                AudioController.PlayDefaultEffect(PICK_CLIP);
+                pedestalObjectsState[0] = true;
+                screwsLaboratory?.SetActive(true);
+                LabBoard.DisableButton(ScrewsButton);
+                break;
+            case BatteryButton:
+                Mount(battery, 1, BatteryButton);
+                break;
+            case AntennaButton:
+                Mount(antenna, 2, AntennaButton);
+                break;
+            case ChipButton:
+                AudioController.PlayDefaultEffect(WRONG_CLIP);
+                break;
+        }
+
+        if (!checkObject)
+        {
+            if (pedestalObjectsState[0] && pedestalObjectsState[1] && pedestalObjectsState[2])
+            {
+                crumbs?.SetCrumb(14);
+                checkObject = true;
+            }
+            return;
+        }
+        if (LabBoard.GetActiveButton() != -1) return;
+
+        // The assembled chassis is picked up, and the chip goes with the rest to the pedestal's board.
+        crumbs?.SetCrumb(15);
+        AudioController.PlayDefaultEffect(PICK_CLIP);
+        Engine.Destroy(chassis);
+        SetBoardShown(PedestalBoard, true);
+        switch (LabBoard.GetStateButton(ChipButton))
+        {
+            case ItemsBoard.S_OFF: PedestalBoardItems.ShowButton(PedestalChipButton, ItemsBoard.S_OFF); break;
+            case ItemsBoard.S_ON: PedestalBoardItems.ShowButton(PedestalChipButton, ItemsBoard.S_ON); break;
+        }
+        PedestalBoardItems.ShowButton(ChassisButton, ItemsBoard.S_OFF);
+        SetBoardShown(LaboratoryBoard, false);
+        state = S_PEDESTAL;
+    }
+
+    private void Mount(SceneObject? part, int slot, int button)
+    {
+        AudioController.PlayDefaultEffect(PICK_CLIP);
+        pedestalObjectsState[slot] = true;
+        part?.SetActive(true);
+        part?.GetComponent<Animator>()?.SetBool(MountParameter, true);
+        LabBoard.DisableButton(button);
+    }
+
+    /// <summary>The pedestal: the chassis onto it, the chip into the chassis; the chip's animation ends the puzzle.</summary>
+    private void PedestalStep(SceneObject? touched)
+    {
+        switch (touched?.Name)
+        {
+            case Chip:
+                AudioController.PlayDefaultEffect(PICK_CLIP);
+                Engine.Destroy(touched);
+                crumbs?.SetCrumb(13);
+                PedestalBoardItems.ShowButton(PedestalChipButton, ItemsBoard.S_OFF);
+                break;
+            case Pedestal:
+                if (PedestalBoardItems.GetActiveButton() != ChassisButton) break;
+                AudioController.PlayDefaultEffect(PICK_CLIP);
+                DestroyCollider(touched);
+                chassisBase?.SetActive(true);
+                crumbs?.SetCrumb(16);
+                PedestalBoardItems.DisableButton(ChassisButton);
+                break;
+            case ChassisBase:
+                if (PedestalBoardItems.GetActiveButton() != PedestalChipButton) break;
+                AudioController.PlayDefaultEffect(PICK_CLIP);
+                DestroyCollider(touched);
+                chipBaseAnimationEvents?.SceneObject.SetActive(true);
+                crumbs?.SetCrumb(17);
+                PedestalBoardItems.DisableButton(PedestalChipButton);
+                SetBoardShown(PedestalBoard, false);
+                break;
+            default:
+                LiftButtons(touched);
+                break;
+        }
+
+        if (chipBaseAnimationEvents is { isFinish: true })
+        {
+            AudioController.StopRoomEffect(LAB_HUM);
+            Engine.FindIncludingInactive(FutureNames.ForceField)?.SetActive(false);
+            OpenTheExitGate();
+            DestroyNightVision();
+            EnterState(S_WIN, ">>> State WIN");
+        }
+    }
+
+    /// <summary>
+    /// The exit gate behind the force field comes on only now: standing in it earlier must not count,
+    /// as its flag, once raised, stays raised.
+    /// </summary>
+    private void OpenTheExitGate()
+    {
+        if (exitGate is null) return;
+        exitGate.Transform.Parent?.SceneObject.SetActive(true);
+        exitGate.SceneObject.SetActive(true);
+    }
+
+    private void LiftButtons(SceneObject? touched)
+    {
+        switch (touched?.Name)
+        {
+            case DownLiftButton:
+                AudioController.PlayDefaultEffect(CLICK_CLIP);
+                liftController?.ToLaboratoryFloor();
+                break;
+            case UpLiftButton:
+                AudioController.PlayDefaultEffect(CLICK_CLIP);
+                liftController?.ToBaseFloor();
+                break;
+        }
+    }
+
+    /// <summary>An item taken into the pocket: its collider goes, it is hidden (it comes back when used) and put on the board.</summary>
+    private SceneObject PickUp(SceneObject item, int crumb, ItemsBoard board, int button)
+    {
+        AudioController.PlayDefaultEffect(PICK_CLIP);
+        DestroyCollider(item);
+        item.SetActive(false);
+        crumbs?.SetCrumb(crumb);
+        board.ShowButton(button, ItemsBoard.S_OFF);
+        return item;
+    }
+
+    private void DestroyCollider(SceneObject obj)
+    {
+        if (obj.GetComponent<BoxCollider>() is { } box) Engine.Destroy(box);
+    }
+
+    private void DestroyNightVision()
+    {
+        if (nightVisionUI is { } ui && !ui.SceneObject.IsDestroyed) Engine.Destroy(ui.SceneObject);
+    }
+
+    /// <summary>The animator on the object or its nearest ancestor that has one.</summary>
+    private static Animator? AnimatorOf(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Animator>() is { } animator) return animator;
+        return null;
+    }
 }

@@ -22,6 +22,7 @@ public static class FutureNames
 
     // The lift.
     public const string Lift = "Lift";
+    public const string LiftCabin = "LiftCabin";
     public const string DownLiftButton = "DownLiftButton";
     public const string UpLiftButton = "UpLiftButton";
     public const string CodePanel = "CodePanel";

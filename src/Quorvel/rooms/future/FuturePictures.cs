@@ -134,6 +134,26 @@ public static class FuturePictures
             return Color.Lerp(new Color(0.25f, 1f, 0.3f, a), new Color(0f, 0.05f, 0f, a), edge);
         }));
 
+    /// <summary>A console screen: a grid, a wave trace and bars of readings.</summary>
+    public static Texture ConsoleScreen() => Once("console-screen", () =>
+    {
+        const int w = 256, h = 160;
+        var p = new Painter(w, h);
+        p.Rect(0, 0, w, h, Rgb(8, 24, 34));
+        for (int x = 16; x < w; x += 32) p.Line(new Vector2(x, 0), new Vector2(x, h), 1, Rgb(20, 60, 76));
+        for (int y = 16; y < h; y += 32) p.Line(new Vector2(0, y), new Vector2(w, y), 1, Rgb(20, 60, 76));
+        var last = new Vector2(0, 60);
+        for (int x = 4; x <= 160; x += 4)
+        {
+            var next = new Vector2(x, 60 - 26 * MathF.Sin(x * 0.09f) * MathF.Cos(x * 0.023f));
+            p.Line(last, next, 2.5f, Cyan);
+            last = next;
+        }
+        for (int i = 0; i < 5; i++) p.Rect(176 + i * 15, 120 - 14 * (i * 7 % 5 + 1), 10, 14 * (i * 7 % 5 + 1), i == 3 ? Amber : Rgb(90, 230, 140));
+        for (int i = 0; i < 4; i++) p.Rect(14, 104 + i * 12, 60 + i * 23 % 70, 5, DimCyan);
+        return p.ToTexture("console-screen");
+    });
+
     private static Painter Frame()
     {
         var p = new Painter(PanelWidth, PanelHeight);

@@ -34,7 +34,7 @@ public static class Lift
     {
         var root = PropKit.Pivot(engine, FutureNames.Lift, parent, position, yawDegrees);
         var t = root.Transform;
-        PropKit.Part(engine, "LiftCabin", t, Cabin(), Vector3.Zero, look.LiftWall, look.Floor, look.Hazard, look.DarkSteel, look.LightStrip);
+        PropKit.Part(engine, FutureNames.LiftCabin, t, Cabin(), Vector3.Zero, look.LiftWall, look.Floor, look.Hazard, look.DarkSteel, look.LightStrip);
         // The cabin's walls stop a touch from reaching through them.
         PropKit.Solid(root, new Vector3(Wall, Height, Depth), new Vector3(Width / 2f + Wall / 2f, Height / 2f, 0));
         PropKit.Solid(root, new Vector3(Wall, Height, Depth), new Vector3(-Width / 2f - Wall / 2f, Height / 2f, 0));
@@ -122,8 +122,10 @@ public static class Lift
         Shapes.AddBox(b, new Vector3(0, 1.45f, -0.0135f), new Vector3(0.12f, 0.6f, 0.002f), 1);
         var mesh = b.Build("LiftDoorLeaf");
         float closedX = leaf / 2f, openX = leaf * 1.5f;
-        PropKit.Part(engine, "DoorLeafLeft", door.Transform, mesh, new Vector3(closedX, 0, 0), look.Steel, look.DoorGlass);
-        PropKit.Part(engine, "DoorLeafRight", door.Transform, mesh, new Vector3(-closedX, 0, 0), look.Steel, look.DoorGlass);
+        // Nothing in the lift holds the player in: as in the real room, one can walk out through the
+        // shut door (and loses the game by leaving the play area while the lift travels).
+        foreach (var (name, x) in new[] { ("DoorLeafLeft", closedX), ("DoorLeafRight", -closedX) })
+            PropKit.Part(engine, name, door.Transform, mesh, new Vector3(x, 0, 0), look.Steel, look.DoorGlass).GetComponent<MeshRenderer>()!.BlocksWalking = false;
 
         AnimationClip Slide(string name, float from, float to) => new AnimationClip(name, DoorSeconds)
             .Curve("DoorLeafLeft", AnimatedProperty.PositionX, new Keyframe(0, from, Ease.EaseInOut), new Keyframe(DoorSeconds, to))
@@ -151,7 +153,7 @@ public static class Lift
         Shapes.AddBox(b, new Vector3(-hw, 0, 0), new Vector3(0.05f, tall, 2 * hd), 0, 1f);
         for (float y = -tall / 2f + 0.4f; y < tall / 2f; y += 1.1f)
             Shapes.AddBox(b, new Vector3(0, y, hd - 0.03f), new Vector3(2 * hw - 0.1f, 0.05f, 0.01f), 1);
-        PropKit.Draw(shaft, b.Build("Shaft"), look.ShaftWall, look.AmberLed);
+        PropKit.Draw(shaft, b.Build("Shaft"), look.ShaftWall, look.AmberLed).BlocksWalking = false;
         shaft.SetActive(false);
 
         var seal = engine.CreateObject("DoorSeal", exterior.Transform);
@@ -159,7 +161,7 @@ public static class Lift
         seal.Transform.Rotation = cabin.Parent.Rotation;
         var s = new MeshBuilder();
         Shapes.AddBox(s, new Vector3(0, door.Height / 2f, 0), new Vector3(door.Width + 0.2f, door.Height + 0.1f, 0.04f));
-        PropKit.Draw(seal, s.Build("DoorSeal"), look.Black);
+        PropKit.Draw(seal, s.Build("DoorSeal"), look.Black).BlocksWalking = false;
         seal.SetActive(false);
 
         AnimationClip Trip(string name, float fromY, float toY, float sealFrom, float sealTo) => new AnimationClip(name, TripSeconds)

@@ -131,6 +131,7 @@ public static class RoomCanvasBuilder
         ui.loadingProgressBar = bar;
         menuButton.OnClick.AddListener(ui.ClickMenuInGame);
         CaptionLine(e, root);
+        PadKeys(e, root);
         ui.nothingHere = NothingHere(e, root);
         gamePopups[0].Transform.Find("Panel/IntroStartButton")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(ui.HideMessageIntro);
 
@@ -139,6 +140,29 @@ public static class RoomCanvasBuilder
             Canvas = canvasObject, UI = ui, Crumbs = crumbs, Boards = boards, GamePopups = gamePopups,
             CountDown = countdown, Menu = menu, AlertPopup = alert, Audio = audio,
         };
+    }
+
+    /// <summary>The gamepad's letters for a text field, at the foot of the screen: ten keys a row, then erase and done.</summary>
+    private static void PadKeys(Engine e, Transform root)
+    {
+        const int perRow = 10;
+        const float pitch = 96, rowPitch = 112;
+        var holder = Stretch(e, "PadKeyboard", root);
+        var board = holder.AddComponent<PadKeyboard>();
+        var keys = Node(e, "PadKeys", holder.Transform, Placement.BottomCentre(20, new Vector2(1000, 20 + 3 * rowPitch + 10)));
+        PanelImage(keys, Palette.PopupPanel, 30);
+        Placement At(int slot, int width) =>
+            Placement.TopLeft(24 + slot % perRow * pitch, 20 + slot / perRow * rowPitch, new Vector2(width * pitch - 8, 96));
+        for (int i = 0; i < PadKeyboard.Letters.Length; i++)
+        {
+            int letter = i;
+            var key = TextButton(e, "PadKey_" + PadKeyboard.Letters[i], keys.Transform, At(i, 1), null, () => board.Type(letter), primary: false, fontSize: 44);
+            key.SceneObject.GetComponentInChildren<Text>()!.Value = PadKeyboard.Letters[i].ToString();
+        }
+        int after = PadKeyboard.Letters.Length;
+        TextButton(e, "PadKey_Erase", keys.Transform, At(after, 2), "COMMON.ERASE", board.Erase, primary: false, fontSize: 34);
+        TextButton(e, "PadKey_Done", keys.Transform, At(after + 2, 2), "OPTIONS.DONE", board.Done, fontSize: 34);
+        board.keys = keys;
     }
 
     /// <summary>The "Nothing here" cue, moved to each tap that finds nothing.</summary>
@@ -240,7 +264,8 @@ public static class RoomCanvasBuilder
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
         // The next room only while it is a scene of this game; until then the way on is the menu.
         string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
-        TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(250, new Vector2(620, 150)), null, null)
+        // Alone (the menu is the way on), the button takes the bottom place, clear of the report above it.
+        TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null)
             .SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
         if (next.Length > 0)
             TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quorvel.Content.Pictures;
+using Quorvel.Content.Sounds;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.UI;
+using Quorvel.Scenes.Parts;
+using Quorvel.Scenes.Room;
+using Quorvel.UI;
+using static Quorvel.UI.UiKit;
+
+namespace Quorvel.Rooms.Future;
+
+/// <summary>
+/// The future room's canvas: the shared room canvas with the base floor's, the laboratory's and the
+/// pedestal's item boards, the night-vision glasses' icon and view on the overlay, and the
+/// <see cref="FutureController"/> wired to the portal, the lift, the exit gate and the countdown.
+/// It also joins the room's parts that the screen's pieces drive: the lift's floors and walls, and
+/// the screwdriver's board.
+/// </summary>
+public static class FutureRoomCanvas
+{
+    public const int BreadCrumbs = 18;
+
+    public static readonly BoardSlot[] BaseBoard =
+    [
+        new("FuseChargerButton", Item.FuseCharger), new("FluorescentLightButton", Item.FluorescentLight), new("MetallicStickButton", Item.MetallicStick),
+    ];
+
+    public static readonly BoardSlot[] LaboratoryBoard =
+    [
+        new("ScrewdriverButton", Item.Screwdriver), new("ScrewsButton", Item.Screws), new("BatteryButton", Item.Battery),
+        new("AntennaButton", Item.Antenna), new("ChipButton", Item.Chip),
+    ];
+
+    public static readonly BoardSlot[] PedestalBoard = [new("ChassisButton", Item.Chassis), new("PedestalChipButton", Item.Chip)];
+
+    public static RoomCanvas Build(Engine e, PortalParts portal, FutureBase.Floors floors, BaseFloor.Props baseProps, Laboratory.Props lab, Lift.Parts lift,
+        float countdownSeconds = 900f)
+    {
+        var canvas = RoomCanvasBuilder.Build<FutureUI>(e, new RoomCanvasSetup
+        {
+            Room = RoomKind.Future,
+            SceneName = Scene,
+            // The last room: its room-completed pop-up leads back to the menu.
+            NextScene = null,
+            TitleKey = "ROOMS.ROOM_2_TITLE",
+            IntroKey = "ROOM_UI.INTRO_FUTURE",
+            HintsKey = "FUTURE_ROOM",
+            BreadCrumbs = BreadCrumbs,
+            Boards = [BaseBoard, LaboratoryBoard, PedestalBoard],
+            CountdownSeconds = countdownSeconds,
+        });
+        var nightVision = NightVision(e, canvas);
+
+        var c = lift.Controller;
+        c.nightVisionUI = nightVision;
+        c.blackMaterial = new Material("Darkness", Color.Black) { Unlit = true };
+        c.wallsRenderer = floors.Walls;
+        c.baseFloorVisible = floors.BaseVisible;
+        c.baseFloorHide = floors.BaseHide;
+        c.laboratoryFloor = floors.Laboratory;
+        baseProps.Fuse.liftController = c;
+        lab.Screwdriver.itemBoardObject = canvas.Boards[FutureNames.LaboratoryBoard];
+
+        canvas.Canvas.AddComponent(new FutureController
+        {
+            roomController = portal.Controller,
+            nightVisionUI = nightVision,
+            exitGate = portal.ExitGate,
+            countdownTimer = canvas.CountDown,
+            crumbs = canvas.Crumbs,
+            screwsLaboratory = lab.Assembly.Screws,
+            chassisBase = lab.Assembly.ChassisBase,
+            chipBaseAnimationEvents = lab.Assembly.ChipInsert,
+            liftController = c,
+        });
+        return canvas;
+    }
+
+    private const string Scene = FutureNames.Scene;
+
+    /// <summary>
+    /// The glasses on the overlay: the icon above the item board on the right, and the view over the
+    /// whole screen while they are on, under the boards and the icon.
+    /// </summary>
+    private static NightVisionUI NightVision(Engine e, RoomCanvas canvas)
+    {
+        var overlay = canvas.UI.gameUI!.Transform;
+        var root = Stretch(e, FutureNames.NightVision, overlay);
+        var view = Picture(e, FutureNames.GlassesView, root.Transform, Placement.Fill(), FuturePictures.NightVisionView());
+        view.SceneObject.SetActive(false);
+        var button = PictureButton(e, FutureNames.GlassesButton, root.Transform,
+            Placement.BottomRight(40, ItemBoardBuilder.BottomMargin + ItemBoardBuilder.SlotSize + 40, new Vector2(190, 190)), FuturePictures.GlassesIcon(false), null);
+        var ui = root.AddComponent(new NightVisionUI
+        {
+            glassesUI = view.SceneObject,
+            iconGlasses = button.GetComponent<Image>(),
+            sprites = [FuturePictures.GlassesIcon(false), FuturePictures.GlassesIcon(true)],
+        });
+        button.OnClick.AddListener(ui.ToggleVision);
+        // The boards go back on top, so the view tints the room and not the items.
+        foreach (var board in canvas.Boards)
+        {
+            board.Transform.SetParent(null, keepWorldPose: false);
+            board.Transform.SetParent(overlay, keepWorldPose: false);
+        }
+        return ui;
+    }
+}

@@ -1,0 +1,304 @@
+using System.Numerics;
+using Quorvel.AR;
+using Quorvel.Frame;
+using Quorvel.Puzzles;
+using Quorvel.Rooms;
+using Quorvel.Rooms.Future;
+using static Quorvel.Puzzles.ItemsBoard;
+using static Quorvel.Rooms.Future.FutureNames;
+
+namespace Quorvel.Tests.Rooms.Future;
+
+/// <summary>The future room's flow on its real props, lift and canvas: every touch it answers, and what each leads to.</summary>
+public class FutureControllerTests
+{
+    public static TheoryData<string[]> Orders() => new()
+    {
+        new[] { FuseCharger, FluorescentLight, MetallicStick },
+        new[] { MetallicStick, FuseCharger, FluorescentLight },
+        new[] { FluorescentLight, MetallicStick, FuseCharger },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void The_base_floors_three_items_go_onto_its_board_in_any_order(string[] order)
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        foreach (var item in order) f.Touch(item);
+
+        Assert.Equal(S_OFF, f.Item(BaseBoard, FuseChargerButton));
+        Assert.Equal(S_OFF, f.Item(BaseBoard, FluorescentLightButton));
+        Assert.Equal(S_OFF, f.Item(BaseBoard, MetallicStickButton));
+        Assert.Null(f.Engine.Find(FuseCharger));
+        Assert.Null(f.Engine.FindIncludingInactive(FluorescentLight));
+        // Breadcrumbs 0, 1 and 2 are done; the next is putting the charger in.
+        Assert.Equal(3, f.NextCrumb);
+        Assert.Equal(FutureController.S_GLASSES, f.Controller.State);
+    }
+
+    public static TheoryData<string, string?, bool> Uses() => new()
+    {
+        // What is touched, the button selected (none), and whether it works.
+        { FuseBox, "FuseChargerButton", true },
+        { FuseBox, "MetallicStickButton", false },
+        { FuseBox, null, false },
+        { GlassBox, "MetallicStickButton", true },
+        { GlassBox, "FluorescentLightButton", false },
+        { LightSocket, "FluorescentLightButton", true },
+        { LightSocket, "FuseChargerButton", false },
+        { LightSocket, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Uses))]
+    public void The_fuse_box_the_glass_case_and_the_light_socket_take_only_their_own_item_selected(string target, string? selected, bool works)
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        f.Touch(FuseCharger);
+        f.Touch(FluorescentLight);
+        f.Touch(MetallicStick);
+        // The lift's door first, so its socket can be reached.
+        if (target == LightSocket) f.Lift.OpenDoor();
+        if (selected is not null) f.Select(selected);
+        f.Touch(target);
+        f.Frames(120);
+
+        switch (target)
+        {
+            case FuseBox:
+                Assert.Equal(works, f.Lift.state == LiftController.S_BASE_OPEN_DOOR);
+                Assert.Equal(works, f.Room.Lift.Panel.SceneObject.ActiveSelf);
+                Assert.Equal(works ? S_NONE : S_OFF, f.Item(BaseBoard, FuseChargerButton));
+                break;
+            case GlassBox:
+                Assert.Equal(works, f.Engine.FindIncludingInactive(GlassBox) is null);
+                Assert.Equal(works ? S_NONE : S_OFF, f.Item(BaseBoard, MetallicStickButton));
+                break;
+            case LightSocket:
+                Assert.Equal(works, f.Engine.Find("LiftLamp") is not null);
+                Assert.Equal(works ? S_NONE : S_OFF, f.Item(BaseBoard, FluorescentLightButton));
+                break;
+        }
+    }
+
+    [Fact]
+    public void The_glasses_cannot_be_taken_until_the_stick_has_broken_the_glass()
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        f.Touch(NightGlasses);
+        Assert.NotNull(f.Engine.Find(NightGlasses));
+        Assert.False(f.Glasses.SceneObject.ActiveSelf);
+
+        f.Touch(MetallicStick);
+        f.Select("MetallicStickButton");
+        f.Touch(GlassBox);
+        f.Frames(100);
+        Assert.NotNull(f.Engine.Find("GlassShards(Clone)") ?? f.Engine.Find("GlassShards"));
+        f.Touch(NightGlasses);
+
+        Assert.Null(f.Engine.FindIncludingInactive(NightGlasses));
+        Assert.True(f.Glasses.SceneObject.ActiveSelf);
+        Assert.False(f.Glasses.glassesOn);
+        Assert.NotNull(f.Engine.Find(GlassesButton));
+    }
+
+    [Fact]
+    public void Without_the_glasses_on_the_laboratory_does_not_count_as_reached_until_they_are_put_on()
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        f.SolveTheBaseFloor();
+        f.RideDown();
+        f.Frames(30);
+        Assert.Equal(FutureController.S_GLASSES, f.Controller.State);
+        Assert.False(f.Room.Floors.Laboratory.ActiveSelf);
+
+        f.WearGlasses(true);
+        f.Frames(1);
+
+        Assert.Equal(FutureController.S_OBJECT, f.Controller.State);
+        Assert.False(f.Board(BaseBoard).SceneObject.ActiveSelf);
+        Assert.True(f.Board(LaboratoryBoard).SceneObject.ActiveSelf);
+        Assert.True(f.Room.Floors.Laboratory.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_screws_go_on_only_after_the_battery_and_the_chip_never_goes_on_the_chassis()
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        f.ReachTheLaboratory();
+        f.Touch(Screwdriver);
+        f.Touch(Battery);
+        f.Touch(Antenna);
+        f.Touch(Chip);
+        f.Select("ScrewdriverButton");
+        f.Touch(Breather);
+        f.Frames(200);
+        Assert.Equal(S_OFF, f.Item(LaboratoryBoard, ScrewsButton));
+        Assert.Null(f.Engine.FindIncludingInactive("ScrewdriverRig"));
+
+        f.Select("ScrewsButton");
+        f.Touch(FutureNames.Chassis);
+        Assert.Equal(1, f.Sounding(13));
+        Assert.Equal(S_ON, f.Item(LaboratoryBoard, ScrewsButton));
+        Assert.False(f.Engine.FindIncludingInactive("ChassisScrews")!.ActiveSelf);
+
+        f.Select("ChipButton");
+        f.Touch(FutureNames.Chassis);
+        Assert.Equal(2, f.Sounding(13));
+        Assert.Equal(S_ON, f.Item(LaboratoryBoard, ChipButton));
+
+        // The antenna goes on at any time; the battery then lets the screws on.
+        f.Select("AntennaButton");
+        f.Touch(FutureNames.Chassis);
+        f.Select("BatteryButton");
+        f.Touch(FutureNames.Chassis);
+        f.Select("ScrewsButton");
+        f.Touch(FutureNames.Chassis);
+        Assert.True(f.Engine.FindIncludingInactive("ChassisScrews")!.ActiveSelf);
+        Assert.Equal(S_NONE, f.Item(LaboratoryBoard, ScrewsButton));
+    }
+
+    [Fact]
+    public void The_touch_that_mounts_the_last_part_only_completes_the_device_and_the_next_one_carries_it_with_the_chip()
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        f.ReachTheLaboratory();
+        f.Touch(Screwdriver);
+        f.Touch(Battery);
+        f.Touch(Antenna);
+        f.Touch(Chip);
+        f.Select("ChipButton");
+        f.Select("ScrewdriverButton");
+        f.Touch(Breather);
+        f.Frames(200);
+        f.Select("BatteryButton");
+        f.Touch(FutureNames.Chassis);
+        f.Select("AntennaButton");
+        f.Touch(FutureNames.Chassis);
+        f.Select("ScrewsButton");
+        f.Touch(FutureNames.Chassis);
+        Assert.Equal(FutureController.S_OBJECT, f.Controller.State);
+        Assert.NotNull(f.Engine.Find(FutureNames.Chassis));
+        // The steps of the lift not played here aside, 14 is done and 15 is next.
+        f.Room.Canvas.Crumbs.SetCrumbs(13);
+        Assert.Equal(15, f.NextCrumb);
+
+        // With the chip selected the chassis stays; with nothing selected it is carried.
+        f.Select("ChipButton");
+        f.Touch(FutureNames.Chassis);
+        Assert.Equal(FutureController.S_OBJECT, f.Controller.State);
+        f.Select("ChipButton");
+        f.Touch(FutureNames.Chassis);
+
+        Assert.Equal(FutureController.S_PEDESTAL, f.Controller.State);
+        Assert.Null(f.Engine.FindIncludingInactive(FutureNames.Chassis));
+        Assert.False(f.Board(LaboratoryBoard).SceneObject.ActiveSelf);
+        Assert.True(f.Board(PedestalBoard).SceneObject.ActiveSelf);
+        Assert.Equal(S_OFF, f.Item(PedestalBoard, ChassisButton));
+        Assert.Equal(S_OFF, f.Item(PedestalBoard, PedestalChipButton));
+    }
+
+    [Fact]
+    public void A_chip_left_in_the_laboratory_is_picked_at_the_pedestal_and_its_end_switches_the_field_off_and_opens_the_gate()
+    {
+        using var f = FutureRoomFixture.Open();
+        GameDataBS.gameData!.roomId = 2;
+        f.Start();
+        f.ReachTheLaboratory();
+        f.Touch(Screwdriver);
+        f.Touch(Battery);
+        f.Touch(Antenna);
+        f.Select("ScrewdriverButton");
+        f.Touch(Breather);
+        f.Frames(200);
+        foreach (var part in new[] { "BatteryButton", "AntennaButton", "ScrewsButton" })
+        {
+            f.Select(part);
+            f.Touch(FutureNames.Chassis);
+        }
+        f.Touch(FutureNames.Chassis);
+        Assert.Equal(S_NONE, f.Item(PedestalBoard, PedestalChipButton));
+
+        f.Touch(Chip);
+        Assert.Equal(S_OFF, f.Item(PedestalBoard, PedestalChipButton));
+        // The chip first: the pedestal takes only the chassis.
+        f.Select("PedestalChipButton");
+        f.Touch(Pedestal);
+        Assert.False(f.Room.Laboratory.Assembly.ChassisBase.ActiveSelf);
+        f.Select("ChassisButton");
+        f.Touch(Pedestal);
+        Assert.True(f.Room.Laboratory.Assembly.ChassisBase.ActiveSelf);
+        f.Room.Canvas.Crumbs.SetCrumbs(15);
+        Assert.Equal(17, f.NextCrumb);
+
+        // Standing in the gate's place before the field is down counts for nothing.
+        f.Head.Transform.Position = f.Portal.ExitGate.Transform.Position;
+        f.Frames(3);
+        Assert.False(f.Portal.ExitGate.exit);
+        Assert.True(f.Engine.Find(ForceField) is not null);
+
+        f.Select("PedestalChipButton");
+        f.Touch(ChassisBase);
+        Assert.False(f.Board(PedestalBoard).SceneObject.ActiveSelf);
+        Assert.Equal(-1, f.NextCrumb);
+        f.Frames(200);
+
+        Assert.Equal(RoomGameController.S_WIN, f.Controller.State);
+        Assert.Null(f.Engine.Find(ForceField));
+        Assert.Null(f.Engine.FindIncludingInactive(NightVision));
+        Assert.True(f.Portal.ExitGate.SceneObject.ActiveInHierarchy);
+        Assert.False(AudioController.s_effectsRoomAudioSources[0].IsPlaying);
+
+        f.Head.Transform.Position = f.Portal.ExitGate.Transform.Position;
+        f.Frames(3);
+        Assert.Equal(RoomGameController.S_EXIT, f.Controller.State);
+        Assert.Equal(3, GameDataBS.gameData!.roomId);
+        Assert.NotNull(f.Engine.Find("RoomCompletedPopup"));
+    }
+
+    [Fact]
+    public void The_lift_buttons_are_answered_on_either_floor()
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        f.SolveTheBaseFloor();
+        // The panel as once solved (its drawing is tried in its own tests), showing the down button.
+        var panel = f.Room.Lift.Panel;
+        panel.DestroyGameObjects();
+        panel.SetBackgroundPanel(CodePanel3D.FACE_BASE);
+        f.WearGlasses(true);
+        f.Touch(DownLiftButton);
+        f.Frames(5);
+        Assert.Equal(LiftController.S_BASE_CLOSE_DOOR, f.Lift.state);
+        for (int i = 0; i < 600 && f.Lift.state != LiftController.S_LABORATORY_OPEN_DOOR; i++) f.Frames(1);
+        f.Frames(2);
+        Assert.Equal(FutureController.S_OBJECT, f.Controller.State);
+
+        f.Touch(UpLiftButton);
+        f.Frames(5);
+        Assert.Equal(LiftController.S_LABORATORY_CLOSE_DOOR, f.Lift.state);
+    }
+
+    [Fact]
+    public void Leaving_the_play_area_ends_the_game_and_takes_the_glasses_away()
+    {
+        using var f = FutureRoomFixture.Open(guarded: true);
+        f.Start();
+        f.Touch(NightGlasses);
+        f.Glasses.SceneObject.SetActive(true);
+        // Into the closed lift before its door has ever opened: zone 0 forbids it.
+        f.Head.Transform.Position = f.Portal.Room.Transform.TransformPoint(FutureRoomScene.LiftAt + new Vector3(0, 1.6f, 0));
+        f.Frames(3);
+
+        Assert.Equal(RoomGameController.S_EXIT, f.Controller.State);
+        Assert.Null(f.Engine.FindIncludingInactive(NightVision));
+        Assert.NotNull(f.Engine.Find("GameOverPopup"));
+        Assert.True(f.Controller.countdownTimer!.isGameOver);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Quorvel.AR;
+using Quorvel.Guards;
+using Quorvel.Localization;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Physics;
+using Quorvel.Platform.Scripting;
+using Quorvel.Platform.UI;
+using Quorvel.Puzzles;
+using Quorvel.Rooms.Future;
+using Quorvel.Scenes.Parts;
+using Quorvel.Tests.Puzzles;
+
+namespace Quorvel.Tests.Rooms.Future;
+
+/// <summary>
+/// The future room's props, lift, canvas and game as the scene builds them, without the AR round
+/// them: the portal's state is set by the test, and a head with the camera is put in front of
+/// whatever the test touches. The head carries the play-area guard only when a test asks for it,
+/// since touching things all over the room walks it through the lift's volumes.
+/// </summary>
+public sealed class FutureRoomFixture : IDisposable
+{
+    private static readonly Vector2 Screen = new(540, 960);
+    private static readonly Vector2 Centre = Screen / 2f;
+
+    private FutureRoomFixture() { }
+
+    public TestGame Game { get; private set; } = null!;
+    public Engine Engine => Game.Engine;
+    public PortalParts Portal { get; private set; } = null!;
+    public FutureRoomScene.Parts Room { get; private set; } = null!;
+    public SceneObject Head { get; private set; } = null!;
+
+    public FutureController Controller => Room.Canvas.Canvas.GetComponent<FutureController>()!;
+    public FutureUI UI => (FutureUI)Room.Canvas.UI;
+    public LiftController Lift => Room.Lift.Controller;
+    public NightVisionUI Glasses => Controller.nightVisionUI!;
+    public ItemsBoard Board(int board) => Room.Canvas.Boards[board];
+    public int Item(int board, int button) => Board(board).GetStateButton(button);
+
+    public static FutureRoomFixture Open(bool guarded = false)
+    {
+        var f = new FutureRoomFixture();
+        f.Game = FixtureScenes.Open(e =>
+        {
+            f.Head = e.CreateObject("Head");
+            f.Head.Tag = Camera.MainCameraTag;
+            f.Head.AddComponent<Camera>();
+            f.Head.AddComponent(new SphereCollider { Radius = 0.15f, ReportsTriggers = true });
+            if (guarded) f.Head.AddComponent<GeoDefenseFuture>();
+            f.Portal = PortalParts.Build(e, FutureRoomScene.Shape);
+            f.Portal.Controller.Enabled = false;
+            f.Portal.HideRoom.SetActive(true);
+            f.Head.Transform.Position = new Vector3(0, 1.6f, -1.5f);
+            f.Room = FutureRoomScene.Furnish(e, f.Portal);
+        });
+        return f;
+    }
+
+    /// <summary>Walks in: the portal runs, the intro shows and is dismissed.</summary>
+    public FutureRoomFixture Start()
+    {
+        Portal.Controller.state = RoomController.STATE.RUN;
+        Frames(1);
+        UI.HideMessageIntro();
+        Frames(1);
+        return this;
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame(false, Centre);
+    }
+
+    private void Frame(bool down, Vector2 at)
+    {
+        Engine.Input.BeginFrame(new InputFrame { ScreenSize = Screen, PointerPosition = at, PointerDown = down, KeysDown = new HashSet<Key>() });
+        Engine.Step(1f / 60f);
+    }
+
+    /// <summary>Stands the head 0.45 m from the object, on the side of the room's middle and a little above, looking at it, and taps it.</summary>
+    public void Touch(string name)
+    {
+        var obj = Engine.Find(name) ?? throw new InvalidOperationException($"'{name}' is not in the room, or hidden");
+        var centre = WorldCommands.CentreOf(obj);
+        var middle = Portal.Room.Transform.TransformPoint(new Vector3(0, centre.Y, -FutureRoomScene.Shape.Depth / 2f));
+        var inward = middle - centre;
+        var eye = centre + Vector3.Normalize((inward.LengthSquared() > 1e-6f ? Vector3.Normalize(inward) : Vector3.UnitZ) + new Vector3(0, 0.6f, 0)) * 0.45f;
+        Head.Transform.Position = eye;
+        Head.Transform.LookAt(centre);
+        Tap(Centre);
+    }
+
+    /// <summary>Taps a widget by name, where it is on the screen.</summary>
+    public void TapWidget(string name)
+    {
+        var obj = Engine.Find(name) ?? throw new InvalidOperationException($"widget '{name}' is not shown");
+        Tap(UiLayout.ScreenRect(obj, Screen).Center);
+    }
+
+    public void Tap(Vector2 at)
+    {
+        Frame(true, at);
+        Frame(false, at);
+    }
+
+    /// <summary>Selects (or deselects) an item through its button on the board shown.</summary>
+    public void Select(string buttonName) => TapWidget(buttonName);
+
+    /// <summary>The base floor done the player's way: the charger in the fuse box (the door opens), the glasses taken.</summary>
+    public void SolveTheBaseFloor()
+    {
+        Touch(FutureNames.FuseCharger);
+        Touch(FutureNames.MetallicStick);
+        Select("FuseChargerButton");
+        Touch(FutureNames.FuseBox);
+        Frames(120);
+        Select("MetallicStickButton");
+        Touch(FutureNames.GlassBox);
+        Frames(100);
+        Touch(FutureNames.NightGlasses);
+    }
+
+    /// <summary>Rides the lift down and waits until its door stands open in the laboratory.</summary>
+    public void RideDown()
+    {
+        Lift.ToLaboratoryFloor();
+        for (int i = 0; i < 1200 && Lift.state != LiftController.S_LABORATORY_OPEN_DOOR; i++) Frames(1);
+        Assert.Equal(LiftController.S_LABORATORY_OPEN_DOOR, Lift.state);
+    }
+
+    /// <summary>Puts the glasses on or off through their icon.</summary>
+    public void WearGlasses(bool on)
+    {
+        if (Glasses.glassesOn != on) TapWidget(FutureNames.GlassesButton);
+        Frames(1);
+    }
+
+    /// <summary>The base floor solved and the laboratory reached with the glasses on.</summary>
+    public void ReachTheLaboratory()
+    {
+        SolveTheBaseFloor();
+        WearGlasses(true);
+        RideDown();
+        Frames(2);
+        Assert.Equal(FutureController.S_OBJECT, Controller.State);
+    }
+
+    /// <summary>Effect clip <paramref name="id"/> voices sounding on the effects source now.</summary>
+    public int Sounding(int id)
+    {
+        var clip = Quorvel.Content.Sounds.RoomSounds.Effects(Quorvel.Content.Sounds.RoomKind.Future)[id];
+        return Quorvel.Frame.AudioController.s_effectsDefaultAudioSource!.Voices.Count(v => v.Clip == clip);
+    }
+
+    /// <summary>The lowest breadcrumb not done yet (-1 when all are).</summary>
+    public int NextCrumb
+    {
+        get
+        {
+            var next = Room.Canvas.Crumbs.GetNextBreadCrumb();
+            if (next is null) return -1;
+            for (int i = 0; i < FutureRoomCanvas.BreadCrumbs; i++)
+                if (LocalizationManager.instance!.GetLocalizedValue("FUTURE_ROOM.HINT_" + i) == next.hint.text) return i;
+            throw new InvalidOperationException("the next breadcrumb's hint is none of the room's");
+        }
+    }
+
+    public void Dispose() => Game.Dispose();
+}
