@@ -57,7 +57,9 @@ public static class ColdBench
             if (display)
             {
                 Time([Bench, OpenRoom], out string output);
-                opened.Add(double.Parse(output.Trim(), System.Globalization.CultureInfo.InvariantCulture));
+                // Raylib's own warnings go to standard output too: the time is the last line.
+                string last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1];
+                opened.Add(double.Parse(last, System.Globalization.CultureInfo.InvariantCulture));
             }
         }
         double hello = BenchRow.Median(times["hello"]), main = BenchRow.Median(times["main"]), room = BenchRow.Median(times["room"]);

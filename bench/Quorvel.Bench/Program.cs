@@ -15,18 +15,28 @@ if (args.Length == 1)
 }
 
 var rows = new List<BenchRow>();
-rows.AddRange(ColdBench.Run());
-rows.AddRange(StartupBench.Run());
-rows.AddRange(AllocationBench.Run());
-rows.AddRange(MenuBench.Run());
-rows.AddRange(PortalBench.Run());
-rows.AddRange(PortalBench.RunClassicRoom());
-rows.AddRange(RoomFrameBench.Run());
-rows.AddRange(PointingBench.Run());
-rows.AddRange(ClassicPlaythroughBench.Run());
-rows.AddRange(ChristmasPlaythroughBench.Run());
-rows.AddRange(WindowBench.Run());
-rows.AddRange(RoomWindowBench.Run());
-rows.AddRange(WorldBench.Run());
+// Each row as it is measured, on standard error: a long run shows its progress.
+void Add(IEnumerable<BenchRow> measured)
+{
+    foreach (var row in measured)
+    {
+        Console.Error.WriteLine($"{row.What}: {row.Value}  {row.Note}");
+        rows.Add(row);
+    }
+}
+
+Add(ColdBench.Run());
+Add(StartupBench.Run());
+Add(AllocationBench.Run());
+Add(MenuBench.Run());
+Add(PortalBench.Run());
+Add(PortalBench.RunClassicRoom());
+Add(RoomFrameBench.Run());
+Add(PointingBench.Run());
+Add(ClassicPlaythroughBench.Run());
+Add(ChristmasPlaythroughBench.Run());
+Add(WindowBench.Run());
+Add(RoomWindowBench.Run());
+Add(WorldBench.Run());
 BenchRow.Print(rows, Console.Out);
 return 0;

@@ -24,6 +24,10 @@ public static class RoomFrameBench
         Play(engine, host, "wait 10\nlook 0 -50\nwait 200\ntap 270 480\nwait 10\nwalk-through tag:Gate\nwait 30\ntap-ui IntroStartButton\nwait 10\n");
         var controller = engine.FindComponent<ClassicController>()!;
 
+        var (room, bare, objects, behaviours) = FrameTimes(engine, host);
+        yield return new BenchRow("classic room running, headless frame (µs)", $"{room:0.0}",
+            $"{room / bare:0.0} x the same-shape bare loop's {bare:0.0} µs ({objects} objects, {behaviours} behaviours with empty steps, the same colliders; goal at most 10 x); median of {Turns} turns");
+
         double idle = Measure(host);
         yield return new BenchRow("classic room running, overlay and hint button (bytes/frame)", $"{idle:0.0}",
             $"state {controller.State}; {MeasuredFrames} frames after {WarmUpFrames}");
@@ -48,6 +52,83 @@ public static class RoomFrameBench
         host.Script = runner;
         for (int i = 0; i < 5000 && !runner.IsFinished; i++) host.StepFrame();
         host.Script = null;
+    }
+
+    private const int Turns = 7;
+    private const int TurnFrames = 500;
+
+    /// <summary>
+    /// Microseconds a headless frame of the running room takes, and those of a bare loop of the same
+    /// shape in the engine: as many objects under the same parents, each with as many behaviours
+    /// (that do nothing) and the same colliders. Taken in turns, medians.
+    /// </summary>
+    private static (double Room, double Bare, int Objects, int Behaviours) FrameTimes(Platform.Core.Engine engine, HeadlessHost host)
+    {
+        var bare = BenchEngines.Create();
+        int objects = 0, behaviours = 0;
+        bare.Scenes.Register("Same shape", e =>
+        {
+            var copies = new Dictionary<Platform.Core.SceneObject, Platform.Core.SceneObject>();
+            foreach (var o in engine.Objects)
+            {
+                if (o.IsDestroyed) continue;
+                var copy = e.CreateObject(o.Name);
+                copies[o] = copy;
+                objects++;
+            }
+            foreach (var (o, copy) in copies)
+            {
+                if (o.Transform.Parent?.SceneObject is { } parent && copies.TryGetValue(parent, out var p)) copy.Transform.SetParent(p.Transform, keepWorldPose: false);
+                copy.Transform.LocalPosition = o.Transform.LocalPosition;
+                copy.Transform.LocalRotation = o.Transform.LocalRotation;
+                copy.Transform.LocalScale = o.Transform.LocalScale;
+                foreach (var c in o.Components)
+                {
+                    switch (c)
+                    {
+                        case Platform.Core.Behaviour:
+                            copy.AddComponent(new Idle());
+                            behaviours++;
+                            break;
+                        case Platform.Physics.BoxCollider box:
+                            copy.AddComponent(new Platform.Physics.BoxCollider { Center = box.Center, Size = box.Size, IsTrigger = box.IsTrigger, ReportsTriggers = box.ReportsTriggers });
+                            break;
+                        case Platform.Physics.SphereCollider sphere:
+                            copy.AddComponent(new Platform.Physics.SphereCollider { Center = sphere.Center, Radius = sphere.Radius, IsTrigger = sphere.IsTrigger, ReportsTriggers = sphere.ReportsTriggers });
+                            break;
+                    }
+                }
+                if (!o.ActiveSelf) copy.SetActive(false);
+            }
+        });
+        bare.Start("Same shape");
+        var bareHost = new HeadlessHost(bare);
+        var room = new List<double>();
+        var loop = new List<double>();
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            host.StepFrame();
+            bareHost.StepFrame();
+        }
+        for (int turn = 0; turn < Turns; turn++)
+        {
+            room.Add(MicrosecondsAFrame(host));
+            loop.Add(MicrosecondsAFrame(bareHost));
+        }
+        return (BenchRow.Median(room), BenchRow.Median(loop), objects, behaviours);
+    }
+
+    private static double MicrosecondsAFrame(HeadlessHost host)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < TurnFrames; i++) host.StepFrame();
+        return watch.Elapsed.TotalMicroseconds / TurnFrames;
+    }
+
+    private sealed class Idle : Platform.Core.Behaviour
+    {
+        protected override void Update() { }
+        protected override void LateUpdate() { }
     }
 
     private static double Measure(HeadlessHost host)

@@ -16,6 +16,8 @@ public static class WindowBench
             yield return new BenchRow("window frame", "-", "no DISPLAY: run under xvfb-run to measure");
             yield break;
         }
+        // As the game's window does: pictures and sounds made on the pool as soon as they exist.
+        Platform.Resources.MadeAhead.Enabled = true;
         var engine = BenchEngines.Create();
         Quorvel.QuorvelGame.Install(engine, new Quorvel.GameOptions());
         using var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), Quorvel.QuorvelGame.AllTexts(), out string? error)
@@ -35,6 +37,7 @@ public static class WindowBench
         window.Run(MeasuredFrames, null);
         double uncapped = watch.Elapsed.TotalMilliseconds / MeasuredFrames;
 
+        Platform.Resources.MadeAhead.Enabled = false;
         yield return new BenchRow("window frame, Main menu (bytes/frame)", $"{bytes:0.0}", $"{MeasuredFrames} frames after {WarmUpFrames}");
         yield return new BenchRow("window frame, Main menu (frames/s)", $"{MeasuredFrames / seconds:0}", "capped at 60 by the frame limiter");
         yield return new BenchRow("window frame, Main menu, no limiter (ms)", $"{uncapped:0.00}", "input, step, UI drawing and presenting, 540 x 960");

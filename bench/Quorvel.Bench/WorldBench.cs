@@ -1,44 +1,52 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quorvel.Desktop.Rendering;
 using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Resources;
+using Quorvel.Platform.Scripting;
 using Quorvel.Platform.World;
-using Quorvel.Platform.World.Demo;
+using Quorvel.Rooms.Classic;
 using Raylib_cs;
 
 namespace Quorvel.Bench;
 
 /// <summary>
-/// The 3D world: bytes a headless frame of the head in the real space allocates, and the window's
-/// frame rate looking through the portal at the demo room, against a bare Raylib program drawing
-/// as many meshes.
+/// The 3D world: bytes a headless frame of the head in the real space allocates; and, in a window,
+/// the classic room's three views (through the portal, inside facing the room, inside facing the
+/// portal) at two window sizes, each against a bare Raylib program drawing the same sub-meshes and
+/// textures from the same eye, culled and sorted nearest first.
 /// </summary>
 public static class WorldBench
 {
     private const int WarmUpFrames = 200;
     private const int MeasuredFrames = 1000;
-    private const int Rounds = 7;
-    private const int RoundFrames = 100;
-    private const int Width = 540, Height = 960;
+    private const int ViewWarmUpFrames = 60;
+    private const int Turns = 7;
+    private const int TurnFrames = 60;
+    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720)];
+
+    private static readonly (string Name, string Script)[] Views =
+    [
+        ("through the portal", "look 0 0\nwait 5\n"),
+        ("inside facing the room", "walk-through tag:Gate\nwait 20\ntap-ui IntroStartButton\nwait 10\nlook 0 0\nwait 5\n"),
+        ("inside facing the portal", "look 180 0\nwait 5\n"),
+    ];
 
     public static IEnumerable<BenchRow> Run()
     {
         yield return HeadlessAllocation();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            yield return new BenchRow("world window frame", "-", "no DISPLAY: run under xvfb-run to measure");
+            yield return new BenchRow("world views", "-", "no DISPLAY: run under xvfb-run to measure");
             yield break;
         }
-        var (ours, bare, draws, bytes) = Compare();
-        yield return new BenchRow("world, through the portal (frames/s)", $"{1000 / ours:0}", $"{ours:0.00} ms a frame (median of {Rounds} turns), {draws} meshes drawn, {Width} x {Height}, no limiter");
-        yield return new BenchRow("world, through the portal (bytes/frame)", $"{bytes:0.0}", $"window frames, {Rounds * RoundFrames} after warm-up");
-        yield return new BenchRow("bare Raylib, same meshes (frames/s)", $"{1000 / bare:0}", $"{bare:0.00} ms a frame: {draws} cubes with the default shader");
-        yield return new BenchRow("world / bare frame rate", $"{bare / ours:0.00}", "1.00 would match the bare program");
-        yield return new BenchRow("bare Raylib, the scene's own meshes (frames/s)", $"{1000 / CopyMs:0}", $"{CopyMs:0.00} ms a frame: the {CopyDraws} sub-meshes on screen, their textures, the default shader, one pass, no portal");
-        yield return new BenchRow("world / bare copy frame rate", $"{CopyMs / ours:0.00}", "what lighting and the portal's passes cost over drawing the same picture plainly");
-        yield return new BenchRow("window frame without the world (ms)", $"{HostOnlyMs:0.00}", "the same scene stepped and presented, nothing drawn in 3D");
+        foreach (var size in Sizes)
+            foreach (var row in ClassicViews(size.Width, size.Height))
+                yield return row;
     }
 
     private static BenchRow HeadlessAllocation()
@@ -52,7 +60,7 @@ public static class WorldBench
         engine.Start("Walk");
         // Walking while turning: the head goes round a small circle.
         var keys = new HashSet<Key> { Key.W, Key.J };
-        var frame = new InputFrame { ScreenSize = new Vector2(Width, Height), KeysDown = keys };
+        var frame = new InputFrame { ScreenSize = new Vector2(540, 960), KeysDown = keys };
         for (int i = 0; i < WarmUpFrames; i++) Step(engine, frame);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++) Step(engine, frame);
@@ -67,119 +75,206 @@ public static class WorldBench
     }
 
     /// <summary>
-    /// Our frame and the bare program's, in turns of <see cref="RoundFrames"/> frames in the same
-    /// window so both see the same machine load: median milliseconds of each, meshes drawn a
-    /// frame, bytes allocated a frame by ours.
+    /// The classic room as the game opens it, in a window with no frame limiter: the portal placed
+    /// by a script, then each view held still. For each, in turns so all see the same machine load:
+    /// the world renderer's frame alone (clear, world, present: the bare copy's shape), the bare copy,
+    /// and the window's whole frame (input, engine step, world, UI, present).
     /// </summary>
-    private static (double Ours, double Bare, int Draws, double Bytes) Compare()
+    private static IEnumerable<BenchRow> ClassicViews(int width, int height)
     {
+        MadeAhead.Enabled = true;
         var engine = BenchEngines.Create();
-        PortalDemoScene.Register(engine);
-        engine.Scenes.Register("Empty", _ => { });
-        engine.Start("Empty");
-        using var window = WindowHost.Open(engine, new WindowSettings(Width, Height, false), ["QUORVEL"], out string? error)
+        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = ClassicNames.Scene });
+        using var window = WindowHost.Open(engine, new WindowSettings(width, height, false, FrameLimiter: false), QuorvelGame.AllTexts(), out string? error)
                            ?? throw new InvalidOperationException(error);
+        // The window disposes its renderer.
         var renderer = new WorldRenderer(window.Text);
         window.WorldRenderer = renderer;
-        engine.Scenes.LoadScene(PortalDemoScene.Name);
-        Raylib.SetTargetFPS(0);
-        window.Run(WarmUpFrames, null);
-        int draws = renderer.LastDrawCalls;
-        using var bare = new BareScene(draws);
-        bare.Draw(WarmUpFrames);
-        using var copy = new BareCopy(engine);
-        copy.Draw(WarmUpFrames);
+        engine.Start(QuorvelGame.FirstScene);
+        Play(window, engine, $"wait 10\nlook 0 -50\nwait 200\ntap {width / 2} {height / 2}\nwait 10\n");
 
-        var ours = new List<double>();
-        var theirs = new List<double>();
-        var hostOnly = new List<double>();
-        var copied = new List<double>();
-        long allocated = 0;
-        for (int round = 0; round < Rounds; round++)
+        foreach (var (view, script) in Views)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            window.Run(RoundFrames, null);
-            ours.Add(watch.Elapsed.TotalMilliseconds / RoundFrames);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            watch.Restart();
-            bare.Draw(RoundFrames);
-            theirs.Add(watch.Elapsed.TotalMilliseconds / RoundFrames);
-            watch.Restart();
-            copy.Draw(RoundFrames);
-            copied.Add(watch.Elapsed.TotalMilliseconds / RoundFrames);
-            window.WorldRenderer = null;
-            watch.Restart();
-            window.Run(RoundFrames, null);
-            hostOnly.Add(watch.Elapsed.TotalMilliseconds / RoundFrames);
-            window.WorldRenderer = renderer;
+            Play(window, engine, script);
+            window.Run(ViewWarmUpFrames, null);
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            using var copy = new BareCopy(engine, screen);
+            copy.Draw(ViewWarmUpFrames);
+            DrawWorld(renderer, engine, screen, ViewWarmUpFrames);
+            int draws = renderer.LastDrawCalls;
+
+            var ours = new List<double>();
+            var bare = new List<double>();
+            var whole = new List<double>();
+            long allocated = 0;
+            for (int turn = 0; turn < Turns; turn++)
+            {
+                var watch = Stopwatch.StartNew();
+                DrawWorld(renderer, engine, screen, TurnFrames);
+                ours.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
+                watch.Restart();
+                copy.Draw(TurnFrames);
+                bare.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                window.Run(TurnFrames, null);
+                whole.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            double o = BenchRow.Median(ours), b = BenchRow.Median(bare), w = BenchRow.Median(whole);
+            yield return new BenchRow($"world, classic room {view}, {width} x {height} (ms)", $"{o:0.00}",
+                $"{o / b:0.00} x the bare copy's {b:0.00} ms (goal at most 1.25 x); {draws} meshes drawn, {copy.Draws} in the copy ({renderer.LastMode})");
+            yield return new BenchRow($"window frame, classic room {view}, {width} x {height} (ms)", $"{w:0.00}",
+                $"{allocated / (double)(Turns * TurnFrames):0.0} bytes/frame; input, step, world, UI, present");
         }
-        HostOnlyMs = BenchRow.Median(hostOnly);
-        CopyMs = BenchRow.Median(copied);
-        CopyDraws = copy.Draws;
-        return (BenchRow.Median(ours), BenchRow.Median(theirs), draws, allocated / (double)(Rounds * RoundFrames));
+        MadeAhead.Enabled = false;
     }
 
-    /// <summary>Raylib alone drawing the scene's own meshes and textures from the head's eye, with its default shader.</summary>
+    /// <summary>Plays a script at 60 frames a second (its waits are frames, the game's clock is real time).</summary>
+    private static void Play(WindowHost window, Engine engine, string script)
+    {
+        var runner = new ScriptRunner(engine, script, Desktop.Scripting.ScriptCommands.For(engine));
+        Raylib.SetTargetFPS(WindowHost.TargetFps);
+        window.Run(null, runner);
+        Raylib.SetTargetFPS(0);
+        if (!runner.IsFinished) throw new InvalidOperationException("the bench's script did not finish");
+    }
+
+    /// <summary>Only the world: clear, draw it, present, as the bare copy does.</summary>
+    private static void DrawWorld(WorldRenderer renderer, Engine engine, Vector2 screen, int frames)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(new RenderFrame(engine, screen, Vector2.Zero));
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>
+    /// Raylib alone drawing the scene's active mesh renderers (every sub-mesh, its texture with its
+    /// smaller levels and its colour) from the head's eye with the default shader, in one pass: back
+    /// faces culled (but for double-sided materials), what is off screen left out and the rest drawn
+    /// nearest first, sorted every frame as the game sorts. Raylib's camera is right-handed, so its
+    /// picture is the game's mirrored; the work is the same.
+    /// </summary>
     private sealed unsafe class BareCopy : IDisposable
     {
-        private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Texture2D Texture, Raylib_cs.Color Color, Matrix4x4 Transform)> _draws = new();
-        private readonly List<Raylib_cs.Texture2D> _textures = new();
+        private struct Item
+        {
+            public Raylib_cs.Mesh Mesh;
+            public Texture2D Texture;
+            public Raylib_cs.Color Color;
+            public Matrix4x4 Transform;
+            public bool DoubleSided;
+            public Vector3 Min, Max;
+            public float Depth;
+        }
+
+        private readonly List<Item> _draws = new();
+        private readonly List<Texture2D> _textures = new();
+        private readonly List<Raylib_cs.Mesh> _meshes = new();
         private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
         private readonly Camera3D _camera;
+        private readonly Vector3 _eye;
+        private readonly Matrix4x4 _worldToClip;
 
-        public BareCopy(Engine engine)
+        public BareCopy(Engine engine, Vector2 screen)
         {
-            var head = engine.FindComponent<FirstPersonHead>()!.Transform;
-            _camera = new Camera3D(head.Position, head.Position + head.Forward, Vector3.UnitY, 60, CameraProjection.Perspective);
-            var uploaded = new Dictionary<Quorvel.Platform.Graphics.Texture, Raylib_cs.Texture2D>(ReferenceEqualityComparer.Instance);
+            var camera = Camera.Main(engine)!;
+            var head = camera.Transform;
+            _eye = head.Position;
+            _worldToClip = camera.ViewProjectionMatrix(screen.X / screen.Y);
+            _camera = new Camera3D(_eye, _eye + head.Forward, head.Up, camera.FieldOfView, CameraProjection.Perspective);
+            var uploaded = new Dictionary<Quorvel.Platform.Graphics.Texture, Texture2D>(ReferenceEqualityComparer.Instance);
             var white = Raylib.LoadTextureFromImage(Raylib.GenImageColor(1, 1, Raylib_cs.Color.White));
             _textures.Add(white);
-            var renderers = new List<Quorvel.Platform.Graphics.MeshRenderer>();
+            var renderers = new List<MeshRenderer>();
             engine.FindComponents(renderers);
             foreach (var r in renderers)
             {
-                if (r.Mesh is not { } mesh || r.Materials.Length == 0) continue;
+                if (!r.Enabled || !r.SceneObject.ActiveInHierarchy || r.Mesh is not { } mesh || r.Materials.Length == 0) continue;
+                var model = r.Transform.LocalToWorldMatrix;
+                var (min, max) = Bounds(mesh, model);
                 var parts = MeshUpload.Parts(mesh);
                 for (int s = 0; s < mesh.SubMeshCount; s++)
                 {
                     var material = r.Materials[Math.Min(s, r.Materials.Length - 1)];
+                    if (material is null) continue;
                     var texture = white;
                     if (material.MainTexture is { } t && !uploaded.TryGetValue(t, out texture))
                     {
-                        fixed (byte* pixels = t.Pixels)
-                            texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-                        Raylib.GenTextureMipmaps(ref texture);
+                        var data = t.MipChain(out int levels);
+                        fixed (byte* pixels = data)
+                            texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
                         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+                        Raylib.SetTextureWrap(texture, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
                         uploaded[t] = texture;
                         _textures.Add(texture);
                     }
-                    var color = new Raylib_cs.Color((byte)(material.Color.r * 255), (byte)(material.Color.g * 255), (byte)(material.Color.b * 255), (byte)255);
+                    var c = material.Color;
+                    var color = new Raylib_cs.Color((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(c.a * 255));
                     foreach (var part in parts[s])
-                        _draws.Add((part, texture, color, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix)));
+                        _draws.Add(new Item { Mesh = part, Texture = texture, Color = color, Transform = Matrix4x4.Transpose(model), DoubleSided = material.DoubleSided, Min = min, Max = max });
                 }
+                foreach (var part in parts) _meshes.AddRange(part);
             }
         }
 
         public int Draws => _draws.Count;
 
+        private static (Vector3, Vector3) Bounds(Quorvel.Platform.Graphics.Mesh mesh, Matrix4x4 model)
+        {
+            var (lo, hi) = mesh.Bounds;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var w = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), model);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+            return (min, max);
+        }
+
         public void Draw(int frames)
         {
-            Raylib_cs.Material material = _material;
+            var material = _material;
             for (int f = 0; f < frames; f++)
             {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-                Raylib.BeginMode3D(_camera);
-                Rlgl.DisableBackfaceCulling();
-                foreach (var (mesh, texture, color, transform) in _draws)
+                // As the game: the distance to each box again, then nearest first.
+                for (int i = 0; i < _draws.Count; i++)
                 {
-                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                    Raylib.DrawMesh(mesh, material, transform);
+                    var d = _draws[i];
+                    d.Depth = Vector3.DistanceSquared(_eye, Vector3.Clamp(_eye, d.Min, d.Max));
+                    _draws[i] = d;
                 }
+                for (int i = 1; i < _draws.Count; i++)
+                {
+                    var item = _draws[i];
+                    int j = i - 1;
+                    while (j >= 0 && _draws[j].Depth > item.Depth)
+                    {
+                        _draws[j + 1] = _draws[j];
+                        j--;
+                    }
+                    _draws[j + 1] = item;
+                }
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Raylib.BeginMode3D(_camera);
                 Rlgl.EnableBackfaceCulling();
+                for (int i = 0; i < _draws.Count; i++)
+                {
+                    var d = _draws[i];
+                    if (!ScreenArea.Covered(d.Min, d.Max, _worldToClip).Overlaps(ScreenArea.Whole)) continue;
+                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+                    material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
+                    if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
+                    Raylib.DrawMesh(d.Mesh, material, d.Transform);
+                    if (d.DoubleSided) Rlgl.EnableBackfaceCulling();
+                }
                 Raylib.EndMode3D();
                 Raylib.EndDrawing();
             }
@@ -187,42 +282,8 @@ public static class WorldBench
 
         public void Dispose()
         {
-            foreach (var d in _draws) Raylib.UnloadMesh(d.Mesh);
+            foreach (var m in _meshes) Raylib.UnloadMesh(m);
             foreach (var t in _textures) Raylib.UnloadTexture(t);
         }
-    }
-
-    /// <summary>Raylib alone: as many cube meshes, the default shader, the same window.</summary>
-    private static double HostOnlyMs, CopyMs;
-    private static int CopyDraws;
-
-    private sealed class BareScene : IDisposable
-    {
-        private readonly Raylib_cs.Mesh _mesh = Raylib.GenMeshCube(0.5f, 0.5f, 0.5f);
-        private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
-        private readonly Camera3D _camera = new(new Vector3(0, 1.6f, -3), new Vector3(0, 1.2f, 3), Vector3.UnitY, 60, CameraProjection.Perspective);
-        private readonly Matrix4x4[] _transforms;
-
-        public BareScene(int count)
-        {
-            _transforms = new Matrix4x4[count];
-            for (int i = 0; i < count; i++)
-                _transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation((i % 10) - 4.5f, 0.3f + (i / 10 % 5) * 0.6f, 2 + i / 50));
-        }
-
-        public void Draw(int frames)
-        {
-            for (int f = 0; f < frames; f++)
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-                Raylib.BeginMode3D(_camera);
-                foreach (var t in _transforms) Raylib.DrawMesh(_mesh, _material, t);
-                Raylib.EndMode3D();
-                Raylib.EndDrawing();
-            }
-        }
-
-        public void Dispose() => Raylib.UnloadMesh(_mesh);
     }
 }

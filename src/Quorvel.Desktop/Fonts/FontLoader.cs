@@ -16,32 +16,94 @@ public static unsafe class FontLoader
     private const int Padding = 4;
 
     /// <summary>Needs an open window (the atlas goes to the GPU).</summary>
-    public static FontSet Load(IEnumerable<string> texts, Log log)
+    public static FontSet Load(IEnumerable<string> texts, Log log) => Prepare(texts).Finish(log);
+
+    /// <summary>
+    /// Starts making the fonts on the thread pool: finding the faces, rasterising the glyphs and
+    /// packing them into atlases need no window, so this runs while the window opens.
+    /// <see cref="PreparedFonts.Finish"/> then uploads the atlases.
+    /// </summary>
+    public static PreparedFonts Prepare(IEnumerable<string> texts) => new(Task.Run(() => Rasterise(texts)));
+
+    /// <summary>Fonts rasterised on the pool, waiting for the window to take their atlases.</summary>
+    public sealed class PreparedFonts
     {
-        var codepoints = GlyphCodepoints.Collect(texts);
-        var (latin, cjk) = GlyphCodepoints.SplitByFace(codepoints);
-        var faces = FontLocator.Find();
+        private readonly Task<Rasterised> _work;
+
+        internal PreparedFonts(Task<Rasterised> work) => _work = work;
+
+        /// <summary>On the window's thread, once it is open: the atlases go to the GPU.</summary>
+        public FontSet Finish(Log log)
+        {
+            var r = _work.GetAwaiter().GetResult();
+            foreach (var warning in r.Warnings) log.Warning(warning);
+            if (r.Regular is not { } regularAtlas)
+            {
+                var fallback = DefaultFont();
+                return new FontSet(fallback, fallback);
+            }
+            var regular = Upload(regularAtlas);
+            var bold = r.Bold is { } boldAtlas ? Upload(boldAtlas) : null;
+            var faces = r.Faces;
+            log.Info($"fonts: {r.Codepoints.Length} characters from {Path.GetFileName(faces.Latin)}"
+                     + (faces.Cjk is not null && r.HasCjk ? $" and {Path.GetFileName(faces.Cjk)}" : "")
+                     + (bold is not null ? $", bold from {Path.GetFileName(faces.LatinBold)}" : ""));
+            var set = new FontSet(regular, bold ?? regular);
+            var blank = r.Codepoints.Where(c => !set.Regular.CanDraw(c) || !set.Bold.CanDraw(c)).ToArray();
+            if (blank.Length > 0)
+                log.Warning($"fonts: no glyph for {blank.Length} characters ({string.Concat(blank.Take(20).Select(char.ConvertFromUtf32))}); they show blank");
+            return set;
+        }
+    }
+
+    /// <summary>One face's glyphs packed into an atlas image, not yet on the GPU.</summary>
+    internal sealed class Atlas
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public int Width, Height;
+        public PixelFormat Format;
+
+        /// <summary>The atlas and its smaller levels, made here: the GPU's own mipmapping is slow on a software renderer.</summary>
+        public byte[] Levels = [];
+        public int LevelCount;
+    }
+
+    internal sealed class Rasterised
+    {
+        public int[] Codepoints = [];
+        public bool HasCjk;
+        public FontLocator.Faces Faces = new(null, null, null);
+        public Atlas? Regular, Bold;
+        public List<string> Warnings { get; } = new();
+    }
+
+    private static Rasterised Rasterise(IEnumerable<string> texts)
+    {
+        var r = new Rasterised();
+        r.Codepoints = GlyphCodepoints.Collect(texts);
+        var (latin, cjk) = GlyphCodepoints.SplitByFace(r.Codepoints);
+        r.HasCjk = cjk.Length > 0;
+        var faces = r.Faces = FontLocator.Find();
 
         if (faces.Latin is null)
         {
-            log.Warning("no Latin TrueType font found through fontconfig (install fonts-dejavu-core); texts use the built-in font and lose their accents");
-            var fallback = DefaultFont();
-            return new FontSet(fallback, fallback);
+            r.Warnings.Add("no Latin TrueType font found through fontconfig (install fonts-dejavu-core); texts use the built-in font and lose their accents");
+            return r;
         }
         if (cjk.Length > 0 && faces.Cjk is null)
-            log.Warning("no CJK font found through fontconfig (install fonts-droid-fallback); Chinese texts will not show");
+            r.Warnings.Add("no CJK font found through fontconfig (install fonts-droid-fallback); Chinese texts will not show");
 
-        var regular = Build(faces.Latin, faces.Cjk, latin, cjk, emboldenCjk: false, log);
-        if (regular is null) { var fallback = DefaultFont(); return new FontSet(fallback, fallback); }
-        var bold = Build(faces.LatinBold ?? faces.Latin, faces.Cjk, latin, cjk, emboldenCjk: true, log);
-        log.Info($"fonts: {codepoints.Length} characters from {Path.GetFileName(faces.Latin)}"
-                 + (faces.Cjk is not null && cjk.Length > 0 ? $" and {Path.GetFileName(faces.Cjk)}" : "")
-                 + (bold is not null ? $", bold from {Path.GetFileName(faces.LatinBold)}" : ""));
-        var set = new FontSet(regular, bold ?? regular);
-        var blank = codepoints.Where(c => !set.Regular.CanDraw(c) || !set.Bold.CanDraw(c)).ToArray();
-        if (blank.Length > 0)
-            log.Warning($"fonts: no glyph for {blank.Length} characters ({string.Concat(blank.Take(20).Select(char.ConvertFromUtf32))}); they show blank");
-        return set;
+        // The two sets side by side.
+        var boldWarnings = new List<string>();
+        var bold = Task.Run(() => Build(faces.LatinBold ?? faces.Latin, faces.Cjk, latin, cjk, emboldenCjk: true, boldWarnings));
+        r.Regular = Build(faces.Latin, faces.Cjk, latin, cjk, emboldenCjk: false, r.Warnings);
+        var boldAtlas = bold.GetAwaiter().GetResult();
+        if (r.Regular is null) return r;
+        r.Warnings.AddRange(boldWarnings);
+        r.Bold = boldAtlas;
+        return r;
     }
 
     /// <summary>How much the bold set thickens CJK strokes, in pixels of the rasterised size.</summary>
@@ -49,18 +111,18 @@ public static unsafe class FontLoader
 
     private static GameFont DefaultFont() => new(Raylib.GetFontDefault(), owned: false, spacing: 0.1f);
 
-    private static GameFont? Build(string latinFile, string? cjkFile, int[] latin, int[] cjk, bool emboldenCjk, Log log)
+    private static Atlas? Build(string latinFile, string? cjkFile, int[] latin, int[] cjk, bool emboldenCjk, List<string> warnings)
     {
         var parts = new List<(IntPtr Glyphs, int Count)>();
         try
         {
-            if (LoadPart(latinFile, latin, log) is { } l) parts.Add((l, latin.Length));
+            if (LoadPart(latinFile, latin, warnings) is { } l) parts.Add((l, latin.Length));
             else return null;
             if (cjk.Length > 0)
             {
                 // Without a CJK face the Latin face is asked; its blanks at least keep the layout.
                 string file = cjkFile ?? latinFile;
-                if (LoadPart(file, cjk, log) is { } c)
+                if (LoadPart(file, cjk, warnings) is { } c)
                 {
                     if (emboldenCjk && cjkFile is not null) Embolden((GlyphInfo*)c, cjk.Length, CjkBoldStroke);
                     parts.Add((c, cjk.Length));
@@ -78,29 +140,39 @@ public static unsafe class FontLoader
             }
 
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(merged, &recs, total, BaseSize, Padding, 0);
-            var font = new Font
-            {
-                BaseSize = BaseSize,
-                GlyphCount = total,
-                GlyphPadding = Padding,
-                Texture = Raylib.LoadTextureFromImage(atlas),
-                Recs = recs,
-                Glyphs = merged,
-            };
-            Raylib.UnloadImage(atlas);
-            // Glyphs are mostly drawn smaller than they were rasterised: mipmaps keep small text smooth.
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return new GameFont(font, owned: true);
+            var image = Raylib.GenImageFontAtlas(merged, &recs, total, BaseSize, Padding, 0);
+            var atlas = new Atlas { Glyphs = merged, Recs = recs, Count = total, Width = image.Width, Height = image.Height, Format = image.Format };
+            int channels = Raylib.GetPixelDataSize(1, 1, image.Format);
+            var pixels = new byte[image.Width * image.Height * channels];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            Raylib.UnloadImage(image);
+            atlas.Levels = Platform.Graphics.MipMaps.Chain(pixels, atlas.Width, atlas.Height, channels, out atlas.LevelCount);
+            return atlas;
         }
         finally
         {
             // The glyph images now belong to the merged array; free only the per-face arrays.
             foreach (var p in parts) Raylib.MemFree((void*)p.Glyphs);
         }
+    }
+
+    private static GameFont Upload(Atlas atlas)
+    {
+        Texture2D texture;
+        // Glyphs are mostly drawn smaller than they were rasterised: mipmaps keep small text smooth.
+        fixed (byte* levels = atlas.Levels)
+            texture = Raylib.LoadTextureFromImage(new Image { Data = levels, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.LevelCount, Format = atlas.Format });
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = atlas.Count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
+        };
+        return new GameFont(font, owned: true);
     }
 
     /// <summary>
@@ -141,7 +213,7 @@ public static unsafe class FontLoader
         }
     }
 
-    private static IntPtr? LoadPart(string file, int[] codepoints, Log log)
+    private static IntPtr? LoadPart(string file, int[] codepoints, List<string> warnings)
     {
         byte[] data;
         try
@@ -150,7 +222,7 @@ public static unsafe class FontLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"cannot read font {file}: {e.Message}");
+            warnings.Add($"cannot read font {file}: {e.Message}");
             return null;
         }
         fixed (byte* d = data)
@@ -159,7 +231,7 @@ public static unsafe class FontLoader
             var glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, c, codepoints.Length, FontType.Default);
             if (glyphs == null)
             {
-                log.Warning($"cannot load font {file}");
+                warnings.Add($"cannot load font {file}");
                 return null;
             }
             return (IntPtr)glyphs;

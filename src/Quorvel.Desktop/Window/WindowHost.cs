@@ -65,6 +65,8 @@ public sealed class WindowHost : IDisposable
     public static WindowHost? Open(Engine engine, WindowSettings settings, IEnumerable<string> texts, out string? error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs are rasterised on the pool while the window opens.
+        var fonts = FontLoader.Prepare(texts);
         bool fullscreen = settings.Fullscreen || engine.Display.Fullscreen;
         bool? antialiasing = engine.Display.Antialiasing;
         if (!InitWindow(settings, fullscreen, antialiasing == true))
@@ -90,7 +92,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(settings.FrameLimiter ? TargetFps : 0);
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(settings.Fullscreen ? " full screen" : "")}");
         error = null;
-        return new WindowHost(engine, FontLoader.Load(texts, engine.Log));
+        return new WindowHost(engine, fonts.Finish(engine.Log));
     }
 
     private static bool InitWindow(WindowSettings settings, bool fullscreen, bool msaa)

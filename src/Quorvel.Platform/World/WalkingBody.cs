@@ -52,7 +52,8 @@ public sealed class WalkingBody
         var p = from;
         var total = to - from;
         total.Y = 0;
-        int steps = Math.Max(1, (int)MathF.Ceiling(total.Length() / MaxStep));
+        // Standing still moves nothing: what the body overlaps holds it only where it is.
+        int steps = total == Vector3.Zero ? 0 : Math.Max(1, (int)MathF.Ceiling(total.Length() / MaxStep));
         for (int i = 0; i < steps; i++) p = Step(engine, p, p + total / steps);
         p.Y = to.Y;
         _view.Update(engine, p);

@@ -69,20 +69,24 @@ public static class MainScene
         titleText.Wrap = false;
         main.tittle = titleBar;
 
+        // The pages and the buttons under them stand in a column: the window's width, up to a broad one.
+        var column = Stretch(engine, "MenuColumn", canvas);
+        column.AddComponent<WideColumn>();
+        var pages = column.Transform;
         var bodies = new SceneObject[6];
-        bodies[Main.BODY_HOME] = BuildHome(engine, canvas, main);
-        bodies[Main.BODY_OPTIONS] = BuildOptions(engine, canvas, main, Tex);
-        bodies[Main.BODY_HELP] = BuildHelp(engine, canvas, main);
-        bodies[Main.BODY_CREDITS] = BuildCredits(engine, canvas);
-        bodies[Main.BODY_ROOMS] = BuildRooms(engine, canvas, main, Tex);
-        bodies[Main.BODY_LOADING] = BuildLoading(engine, canvas, main);
+        bodies[Main.BODY_HOME] = BuildHome(engine, pages, main);
+        bodies[Main.BODY_OPTIONS] = BuildOptions(engine, pages, main, Tex);
+        bodies[Main.BODY_HELP] = BuildHelp(engine, pages, main);
+        bodies[Main.BODY_CREDITS] = BuildCredits(engine, pages);
+        bodies[Main.BODY_ROOMS] = BuildRooms(engine, pages, main, Tex);
+        bodies[Main.BODY_LOADING] = BuildLoading(engine, pages, main);
         main.bodies = bodies;
 
         // The two buttons at the bottom: the menu button (home, or quit from home) and the auxiliary one.
-        var (menuButton, menuText) = MenuButton(engine, "MenuButton", canvas, Placement.CentredAt(new Vector2(0, 1), new Vector2(270, -130), new Vector2(420, 130)), null, Palette.MenuButtonDark);
+        var (menuButton, menuText) = MenuButton(engine, "MenuButton", pages, Placement.CentredAt(new Vector2(0, 1), new Vector2(270, -130), new Vector2(420, 130)), null, Palette.MenuButtonDark);
         menuButton.OnClick.AddListener(main.BackButtonClick);
         main.menuButtonText = menuText;
-        var (auxButton, auxText) = MenuButton(engine, "AuxButton", canvas, Placement.CentredAt(new Vector2(1, 1), new Vector2(-270, -130), new Vector2(420, 130)), null, Palette.MenuButton);
+        var (auxButton, auxText) = MenuButton(engine, "AuxButton", pages, Placement.CentredAt(new Vector2(1, 1), new Vector2(-270, -130), new Vector2(420, 130)), null, Palette.MenuButton);
         auxButton.OnClick.AddListener(main.AuxButtonClick);
         main.auxiliarButtonText = auxText;
 
@@ -96,6 +100,7 @@ public static class MainScene
         backdrop.GetComponent<Image>()!.RaycastTarget = false;
 
         var background = Node(engine, "Background", canvas, Placement.Centre(Canvas.ReferenceSize));
+        background.AddComponent<ZoomToWidth>();
         var pictures = new[] { tex(MenuPictures.Background(0)), tex(MenuPictures.Background(1)), tex(MenuPictures.Background(2)) };
         var bg0 = Picture(Node(engine, "Background_0", background.Transform, Placement.Centre(Canvas.ReferenceSize)), pictures[0]);
         var bg1 = Picture(Node(engine, "Background_1", background.Transform, Placement.Centre(Canvas.ReferenceSize)), pictures[0]);
@@ -204,7 +209,15 @@ public static class MainScene
                 var badge = Node(engine, "HelpBadge_" + n, panel.Transform, Placement.CentredAt(Vector2.Zero, new Vector2(100, y + 60), new Vector2(96, 96)));
                 PanelImage(badge, Palette.Gold, 48).RaycastTarget = false;
                 Label(engine, "HelpBadgeText_" + n, badge.Transform, Placement.Fill(), null, 52, Palette.Ink, bold: true).Value = (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                Label(engine, "HelpText_" + n, panel.Transform, Placement.TopLeft(180, y + 10, new Vector2(740, 420)), "HELP.HELP_" + n, 38, Palette.Cream, TextAlignment.UpperLeft);
+                // The room's help pictures with the texts: large beside them where the panel is wide, small under the number where not.
+                var wide = Placement.TopLeft(180, y + 10, new Vector2(HelpPictures.Width * 0.6f, HelpPictures.Height * 0.6f));
+                var narrow = Placement.TopLeft(40, y + 130, new Vector2(HelpPictures.Width * 0.36f, HelpPictures.Height * 0.36f));
+                var picture = Picture(engine, "HelpPicture_" + n, panel.Transform, narrow, HelpPictures.Page(n));
+                var text = Label(engine, "HelpText_" + n, panel.Transform, new Placement(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(290, y + 10), new Vector2(-330, 420)), "HELP.HELP_" + n, 38, Palette.Cream, TextAlignment.UpperLeft);
+                text.SceneObject.AddComponent(new PictureBesideText
+                {
+                    picture = picture.GetComponent<RectTransform>(), narrow = narrow, wide = wide, textLeftNarrow = 290, textLeftWide = 180 + HelpPictures.Width * 0.6f + 40,
+                });
             }
             pages[page] = panel;
         }
