@@ -35,6 +35,7 @@ Add(RoomFrameBench.Run());
 Add(PointingBench.Run());
 Add(ClassicPlaythroughBench.Run());
 Add(ChristmasPlaythroughBench.Run());
+Add(FuturePlaythroughBench.Run());
 Add(WindowBench.Run());
 Add(RoomWindowBench.Run());
 Add(WorldBench.Run());

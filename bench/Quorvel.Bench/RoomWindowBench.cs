@@ -1,84 +1,88 @@
 using System.Diagnostics;
 using Quorvel.Desktop.Rendering.World;
-using Quorvel.Desktop.Scripting;
 using Quorvel.Desktop.Window;
+using Quorvel.EndToEnd.Tests;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Scripting;
-using Raylib_cs;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 
 namespace Quorvel.Bench;
 
 /// <summary>
-/// The window's whole frame inside a room, the classic study against the Christmas living room
-/// with its fire burning: in one window, in turns (each room loaded, walked into, looked round,
-/// measured with no frame limiter), so both see the same machine load.
+/// The window's whole frame inside the future room's laboratory (reached by the lift, the night
+/// vision on), inside the classic study, and inside the Christmas living room with its fire lit, in
+/// one window one after the other, the world drawn, with no frame limiter.
 /// </summary>
 public static class RoomWindowBench
 {
-    private const int Turns = 3;
-    private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 300;
-
-    private const string WalkIn = """
-        look 0 -50
-        wait 200
-        tap 270 480
-        wait 10
-        look 0 0
-        wait 10
-        walk-through tag:Gate
-        wait 20
-        tap-ui IntroStartButton
-        wait 5
-        walk-to 0 0
-        look 0 0
-        wait 5
-        """;
+    private const string WalkIn = "wait 10\nlook 0 -50\nwait 200\ntap 270 480\nwait 10\nlook 0 0\nwait 10\nwalk-through tag:Gate\nwait 20\ntap-ui IntroStartButton\nwait 5\n";
 
     public static IEnumerable<BenchRow> Run()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            yield return new BenchRow("window frame inside the rooms", "-", "no DISPLAY: run under xvfb-run to measure");
+            yield return new BenchRow("window frame in the rooms", "-", "no DISPLAY: run under xvfb-run to measure");
             yield break;
         }
-        var engine = BenchEngines.Create();
-        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = Rooms.Classic.ClassicNames.Scene });
+        var engine = FuturePlaythroughBench.Prepare(FutureNames.Scene);
         using var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), QuorvelGame.AllTexts(), out string? error)
                            ?? throw new InvalidOperationException(error);
-        var renderer = new WorldRenderer(window.Text);
-        window.WorldRenderer = renderer;
+        var world = new WorldRenderer(window.Text);
+        window.WorldRenderer = world;
         engine.Start(QuorvelGame.FirstScene);
-        Raylib.SetTargetFPS(0);
+        Play(engine, window, WalkIn);
 
-        var classic = new List<double>();
-        var christmas = new List<double>();
-        int classicDraws = 0, christmasDraws = 0;
-        for (int turn = 0; turn < Turns; turn++)
-        {
-            classic.Add(Inside(engine, window, Rooms.Classic.ClassicNames.Scene, null));
-            classicDraws = renderer.LastDrawCalls;
-            christmas.Add(Inside(engine, window, Rooms.Christmas.ChristmasNames.Scene, Rooms.Christmas.ChristmasNames.Fire));
-            christmasDraws = renderer.LastDrawCalls;
-        }
-        double c = BenchRow.Median(classic), x = BenchRow.Median(christmas);
-        yield return new BenchRow("window frame inside Room 0 Classic (ms)", $"{c:0.00}", $"540 x 960, no limiter, {classicDraws} meshes drawn; median of {Turns} turns of {MeasuredFrames}");
-        yield return new BenchRow("window frame inside Room 1 Christmas, fire lit (ms)", $"{x:0.00}", $"the same, {christmasDraws} meshes drawn");
-        yield return new BenchRow("Christmas / classic window frame", $"{x / c:0.00}", "the goal is at most 1.5");
+        // Down in the lift with the glasses on, past the puzzles that open it.
+        var lift = engine.FindComponent<LiftController>()!;
+        var glasses = engine.FindComponent<NightVisionUI>(includeInactive: true)!;
+        glasses.SceneObject.SetActive(true);
+        glasses.ToggleVision();
+        lift.OpenDoor();
+        window.Run(90, null);
+        lift.ToLaboratoryFloor();
+        for (int i = 0; i < 2000 && lift.state != LiftController.S_LABORATORY_OPEN_DOOR; i++) window.Run(1, null);
+        double lab = Measure(window);
+        int labDraws = world.LastDrawCalls;
+
+        engine.Scenes.LoadScene(ClassicNames.Scene);
+        window.Run(5, null);
+        Play(engine, window, WalkIn);
+        double study = Measure(window);
+        int studyDraws = world.LastDrawCalls;
+
+        engine.Scenes.LoadScene(ChristmasNames.Scene);
+        window.Run(5, null);
+        Play(engine, window, WalkIn);
+        engine.FindIncludingInactive(ChristmasNames.Fire)?.SetActive(true);
+        double livingRoom = Measure(window);
+        int livingRoomDraws = world.LastDrawCalls;
+
+        yield return new BenchRow("window frame, future room's laboratory, no limiter (ms)", $"{lab:0.00}",
+            $"night vision on, lift state {lift.state}, {labDraws} meshes drawn; {MeasuredFrames} frames, 540 x 960");
+        yield return new BenchRow("window frame, classic study, no limiter (ms)", $"{study:0.00}", $"the same window, just after; {studyDraws} meshes drawn");
+        yield return new BenchRow("window frame, Christmas living room, fire lit, no limiter (ms)", $"{livingRoom:0.00}", $"the same window, just after; {livingRoomDraws} meshes drawn");
+        yield return new BenchRow("laboratory / study frame time", $"{lab / study:0.00}", "the goal is at most 1.5");
+        yield return new BenchRow("living room / study frame time", $"{livingRoom / study:0.00}", "the goal is at most 1.5");
     }
 
-    /// <summary>Loads the room, walks in, lights what is named, and gives the milliseconds a frame of looking at its far wall takes.</summary>
-    private static double Inside(Engine engine, WindowHost window, string scene, string? light)
+    private static void Play(Engine engine, WindowHost window, string script)
     {
-        engine.Scenes.LoadScene(scene);
-        window.Run(2, null);
-        var script = new ScriptRunner(engine, WalkIn, ScriptCommands.For(engine));
-        for (int i = 0; i < 5000 && !script.IsFinished; i++) window.Run(1, script);
-        if (!script.IsFinished) throw new InvalidOperationException($"could not walk into {scene}");
-        if (light is not null) engine.FindIncludingInactive(light)?.SetActive(true);
-        window.Run(WarmUpFrames, null);
+        var runner = new ScriptRunner(engine, script, Desktop.Scripting.ScriptCommands.For(engine).Concat(WorldCommands.All()));
+        window.Run(null, runner);
+    }
+
+    /// <summary>Milliseconds a frame with the limiter off (walks and turns run at the capped rate, as scripts expect).</summary>
+    private static double Measure(WindowHost window)
+    {
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        window.Run(60, null);
         var watch = Stopwatch.StartNew();
         window.Run(MeasuredFrames, null);
-        return watch.Elapsed.TotalMilliseconds / MeasuredFrames;
+        double ms = watch.Elapsed.TotalMilliseconds / MeasuredFrames;
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        return ms;
     }
 }
