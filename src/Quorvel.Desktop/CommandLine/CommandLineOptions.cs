@@ -52,13 +52,13 @@ public sealed record CommandLineOptions
                 inlineValue = arg[(eq + 1)..];
             }
 
-            if (!Known.TryGetValue(name, out var spec))
+            if (!Known.TryGetValue(name, out var option))
                 return CommandLineParseResult.Failure($"unknown option '{name}' (try --help)");
             if (!seen.Add(name))
                 return CommandLineParseResult.Failure($"option '{name}' is given more than once");
 
             string? value = null;
-            if (spec.ValueName is null)
+            if (option.ValueName is null)
             {
                 if (inlineValue is not null)
                     return CommandLineParseResult.Failure($"option '{name}' takes no value");
@@ -73,13 +73,13 @@ public sealed record CommandLineOptions
             }
             else
             {
-                return CommandLineParseResult.Failure($"option '{name}' needs a value: {spec.ValueName}");
+                return CommandLineParseResult.Failure($"option '{name}' needs a value: {option.ValueName}");
             }
 
-            if (spec.ValueName is not null && value!.Length == 0)
-                return CommandLineParseResult.Failure($"option '{name}' needs a value: {spec.ValueName}");
+            if (option.ValueName is not null && value!.Length == 0)
+                return CommandLineParseResult.Failure($"option '{name}' needs a value: {option.ValueName}");
 
-            var next = spec.Apply(options, value!);
+            var next = option.Apply(options, value!);
             if (next.Error is { } error) return CommandLineParseResult.Failure($"{name} {error}");
             options = next.Options!;
         }
@@ -90,12 +90,12 @@ public sealed record CommandLineOptions
         return CommandLineParseResult.Success(options);
     }
 
-    private sealed record OptionSpec(string? ValueName, string Description, Func<CommandLineOptions, string, (CommandLineOptions? Options, string? Error)> Apply);
+    private sealed record KnownOption(string? ValueName, string Description, Func<CommandLineOptions, string, (CommandLineOptions? Options, string? Error)> Apply);
 
     private static (CommandLineOptions?, string?) Ok(CommandLineOptions o) => (o, null);
     private static (CommandLineOptions?, string?) Bad(string error) => (null, error);
 
-    private static readonly Dictionary<string, OptionSpec> Known = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, KnownOption> Known = new(StringComparer.Ordinal)
     {
         ["--data-dir"] = new("DIR", "folder for the save file, the log and analytics", (o, v) => Ok(o with { DataDir = v })),
         ["--lang"] = new("CODE", "system language as a two-letter code (en, es, ca, pt, zh)", (o, v) =>
@@ -144,10 +144,10 @@ public sealed record CommandLineOptions
             "",
             "options:",
         };
-        foreach (var (name, spec) in Known)
+        foreach (var (name, option) in Known)
         {
-            string left = spec.ValueName is null ? name : $"{name} {spec.ValueName}";
-            lines.Add($"  {left,-28}{spec.Description}");
+            string left = option.ValueName is null ? name : $"{name} {option.ValueName}";
+            lines.Add($"  {left,-28}{option.Description}");
         }
         lines.Add("");
         lines.Add("exit status: 0 normal end, 1 the run failed (a script line), 2 bad arguments or set-up.");
