@@ -35,8 +35,8 @@ var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
     ("portal", () => PortalBench.Run().Concat(PortalBench.RunClassicRoom())),
     ("room", RoomFrameBench.Run),
     ("pointing", PointingBench.Run),
-    ("playthrough", ClassicPlaythroughBench.Run),
-    ("window", WindowBench.Run),
+    ("playthrough", () => ClassicPlaythroughBench.Run().Concat(ChristmasPlaythroughBench.Run()).Concat(FuturePlaythroughBench.Run())),
+    ("window", () => WindowBench.Run().Concat(RoomWindowBench.Run())),
     ("world", WorldBench.Run),
 };
 var unknown = args.Where(a => groups.All(g => g.Name != a)).ToArray();

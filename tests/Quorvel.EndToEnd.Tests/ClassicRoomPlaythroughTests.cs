@@ -1,23 +1,13 @@
-using System.Text.Json;
 using Quorvel.Frame;
 using Quorvel.Rooms;
 using Quorvel.Rooms.Classic;
+
+using static Quorvel.EndToEnd.Tests.SavedRecords;
 
 namespace Quorvel.EndToEnd.Tests;
 
 public sealed class ClassicRoomPlaythroughTests
 {
-    private static GameData Saved(string folder)
-    {
-        using var file = File.OpenRead(Path.Combine(folder, "game.dat"));
-        return GameDataFormat.Read(file);
-    }
-
-    private static List<JsonElement> Events(string folder, string name) =>
-        File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"))
-            .Select(l => JsonDocument.Parse(l).RootElement.Clone())
-            .Where(e => e.GetProperty("name").GetString() == name).ToList();
-
     [Fact]
     public void From_the_menu_to_the_exit_the_classic_room_is_won_saved_and_the_next_card_opens()
     {

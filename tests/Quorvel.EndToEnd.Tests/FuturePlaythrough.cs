@@ -107,26 +107,36 @@ public static class FuturePlaythrough
         Line("wait 5");
         Line("tap-object socle_light_lift");
         Line("wait 60");
+        Line("walk-to-object LiftDoor 0");
+        Line("look 0 -12");
+        Line("wait 5");
+        Shot("2-lift-inside");
         Line("walk-to-object CodePanel 0.45");
         Line("wait 10");
         Draw(Line, WrongPattern, null);
-        Draw(Line, Pattern, () => Shot("2-code-panel-mid-drawing"));
-        Shot("3-code-panel-solved");
+        Draw(Line, Pattern, () => Shot("3-code-panel-mid-drawing"));
+        Shot("4-code-panel-solved");
 
         Line("# The glasses on, and down.");
         Line("tap-ui NightVisionButton");
         Line("wait 5");
         Line("tap-object DownLiftButton");
         Line("wait 120");
-        Shot("4-lift-travelling");
+        Shot("5-lift-travelling");
         Line("wait 300");
 
         Line("# The laboratory, lit by the glasses: out of the lift and round the room.");
+        Line("walk-to-object LiftCabin 0");
         Line("look 180 0");
         Line("wait 5");
         Line("walk 1.3");
         Line("wait 5");
-        Shot("5-laboratory-with-glasses");
+        Shot("6-laboratory-with-glasses");
+        Line("tap-ui NightVisionButton");
+        Line("wait 3");
+        Shot("7-laboratory-without-glasses");
+        Line("tap-ui NightVisionButton");
+        Line("wait 3");
         Take("screwdriver", 0.45f);
         Take("battery", 0.7f);
         Take("antenna", 0.65f);
@@ -149,7 +159,7 @@ public static class FuturePlaythrough
         Line("tap-ui ScrewsButton");
         Line("tap-object chassis");
         Line("wait 10");
-        Shot("6-assembled-chassis");
+        Shot("8-assembled-chassis");
         Line("tap-object chassis");
         Line("wait 10");
 
@@ -160,15 +170,17 @@ public static class FuturePlaythrough
         Line("wait 10");
         Line("tap-ui PedestalChipButton");
         Line("tap-object chassis_base");
-        Line("wait 100");
-        Shot("7-chassis-on-the-pedestal");
-        Line("wait 80");
-        Shot("8-force-field-off");
+        Line("wait 5");
+        Shot("9-chip-going-in");
+        Line("walk-to-object Force_Field 2.0");
+        Shot("10-force-field-on");
+        Line("wait 150");
+        Shot("11-force-field-off");
 
         Line("# Out through the exit gate.");
         Line("walk-to-object ExitGate 0");
         Line("wait 30");
-        Shot("9-room-completed");
+        Shot("12-room-completed");
         return s.ToString();
     }
 

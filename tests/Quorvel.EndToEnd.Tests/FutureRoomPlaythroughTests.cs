@@ -1,24 +1,14 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Quorvel.Frame;
 using Quorvel.Rooms;
 using Quorvel.Rooms.Future;
+
+using static Quorvel.EndToEnd.Tests.SavedRecords;
 
 namespace Quorvel.EndToEnd.Tests;
 
 public sealed class FutureRoomPlaythroughTests
 {
-    private static GameData Saved(string folder)
-    {
-        using var file = File.OpenRead(Path.Combine(folder, "game.dat"));
-        return GameDataFormat.Read(file);
-    }
-
-    private static List<JsonElement> Events(string folder, string name) =>
-        File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"))
-            .Select(l => JsonDocument.Parse(l).RootElement.Clone())
-            .Where(e => e.GetProperty("name").GetString() == name).ToList();
-
     [Fact]
     public void From_the_menu_to_the_exit_the_future_room_is_won_saved_and_every_card_is_open()
     {
@@ -87,7 +77,7 @@ public sealed class FutureRoomPlaythroughTests
         Assert.Single(Events(game.DataFile(""), "level_complete"));
         Assert.Contains(result.Stderr, l => l.Contains(">>> State WIN"));
         var pictures = Directory.GetFiles(shots, "*.png");
-        Assert.Equal(9, pictures.Length);
+        Assert.Equal(12, pictures.Length);
         Assert.All(pictures, p => Assert.True(new FileInfo(p).Length > 20_000, $"{Path.GetFileName(p)} is nearly empty"));
     }
 }

@@ -14,11 +14,18 @@ public sealed class GameUnderTest : IDisposable
 
     private readonly IScriptCommand[] _commands;
 
-    public GameUnderTest(int seed)
+    /// <param name="roomsWon">progress stored before the start: 3 opens every room's card</param>
+    public GameUnderTest(int seed, int roomsWon = 0)
     {
         Folder = Directory.CreateTempSubdirectory("quorvel-player-").FullName;
+        if (roomsWon > 0)
+        {
+            var record = new Frame.GameData { roomId = roomsWon, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.5f };
+            File.WriteAllBytes(Path.Combine(Folder, Frame.GameDataBS.FileName), Frame.GameDataFormat.Encode(record));
+        }
         var log = new Log();
         log.AddSink(Lines);
+        log.AddSink(Scenes);
         Engine = new Engine(new EngineServices { Log = log, Data = new DataFolder(Folder), SystemLanguage = "English", RandomSeed = seed });
         QuorvelGame.Install(Engine, new GameOptions());
         Engine.Start(QuorvelGame.FirstScene);
@@ -31,6 +38,8 @@ public sealed class GameUnderTest : IDisposable
     public HeadlessHost Host { get; }
     /// <summary>The last lines of the log, for a failure's report.</summary>
     public RecentLines Lines { get; } = new(12);
+    /// <summary>Every scene the game has loaded.</summary>
+    public ScenesLoaded Scenes { get; } = new();
     public long Frames { get; private set; }
 
     public string Scene => Engine.Scenes.ActiveSceneName;
@@ -82,4 +91,18 @@ public sealed class RecentLines(int keep) : ILogSink
     }
 
     public IEnumerable<string> All => _lines;
+}
+
+/// <summary>Notes the scenes the log says were loaded.</summary>
+public sealed class ScenesLoaded : ILogSink
+{
+    private const string Start = "scene \"", End = "\" loaded";
+
+    public HashSet<string> Names { get; } = new();
+
+    public void Write(LogLevel level, string message)
+    {
+        if (message.StartsWith(Start, StringComparison.Ordinal) && message.EndsWith(End, StringComparison.Ordinal))
+            Names.Add(message[Start.Length..^End.Length]);
+    }
 }

@@ -7,42 +7,47 @@ namespace Quorvel.Faults;
 
 /// <summary>
 /// Plays the game with seeded random input (taps, drags, keys, typing, walks, looks, tracking
-/// losses, ads that fail) from the menu and from points along a game of the classic room, and after
-/// each run checks that a player can still find the way back to the menu.
+/// losses, ads that fail) from the menu and from points along games of the classic and future rooms
+/// (and the Christmas room before its portal), and after each run checks that a player can still
+/// find the way back to the menu.
 /// </summary>
 public static class RandomPlayer
 {
-    public const long ShortFrames = 40_000;
+    /// <summary>Frames of random input (the starts and the ways back come on top).</summary>
+    public const long ShortFrames = 30_000;
     public const long LongFrames = 1_000_000;
 
     /// <summary>Random input a run plays before the way back is looked for, in frames.</summary>
     private const int MinRunFrames = 600, MaxRunFrames = 3_000;
 
     /// <summary>Where a run starts: the script that takes a new game there.</summary>
-    public static IReadOnlyList<(string Name, string Script)> Starts { get; } = MakeStarts();
+    public static IReadOnlyList<(string Name, string Script, int RoomsWon)> Starts { get; } = MakeStarts();
 
     public static FaultReport Run(int seed, long frames)
     {
-        var report = new FaultReport("random player", "frames");
+        var report = new FaultReport("random player", "frames of random input");
         var clock = Stopwatch.StartNew();
         var random = new Random(seed);
-        for (int run = 0; report.Count < frames; run++)
+        // Runs that fail at their start add no random input: the run count keeps such a loop finite.
+        long maxRuns = frames / MinRunFrames + 2 * Starts.Count;
+        for (int run = 0; report.Count < frames && run < maxRuns; run++)
         {
-            var (startName, startScript) = Starts[run % Starts.Count];
-            using var game = new GameUnderTest(seed * 10_000 + run);
+            var (startName, startScript, roomsWon) = Starts[run % Starts.Count];
+            using var game = new GameUnderTest(seed * 10_000 + run, roomsWon);
             var played = new List<string>();
             string where = $"seed {seed}, run {run} from {startName}";
             try
             {
                 if (!game.Play(startScript)) throw new InvalidOperationException($"the way to '{startName}' no longer plays");
-                long until = game.Frames + random.Next(MinRunFrames, MaxRunFrames);
+                long started = game.Frames;
+                long until = started + random.Next(MinRunFrames, MaxRunFrames);
                 while (game.Frames < until && !game.Quit)
                 {
                     string action = NextAction(random, game);
                     played.Add(action.ReplaceLineEndings(" / "));
                     if (!game.Play(action)) report.Add("refused lines");
                 }
-                report.Add("random-input frames", game.Frames);
+                report.Count += game.Frames - started;
                 if (game.Quit)
                 {
                     report.Add("runs that quit from the menu");
@@ -57,26 +62,38 @@ public static class RandomPlayer
                 report.Fail($"{where}: {e.GetType().Name}: {e.Message}; last input: {string.Join(" | ", played.TakeLast(8))}");
             }
             report.Add("runs");
-            report.Count += game.Frames;
+            foreach (var scene in game.Scenes.Names.Where(n => n.StartsWith("Room ", StringComparison.Ordinal)))
+                report.Add("runs in " + scene);
+            report.Add("frames in all", game.Frames);
         }
         report.Elapsed = clock.Elapsed;
         return report;
     }
 
-    private static List<(string, string)> MakeStarts()
+    private static List<(string, string, int)> MakeStarts()
     {
         string whole = ClassicPlaythrough.Script();
         string Upto(string marker) => whole[..whole.IndexOf(marker, StringComparison.Ordinal)];
         string inside = Upto("# The five notes");
+        // The rooms page with every card open: random play picks any room from there.
+        const string everyRoom = "wait 10\ntap-ui RoomsButton\nwait 40\n";
+        const string christmas = everyRoom + "press 460 520\ndrag 300 520\ndrag 120 520\nrelease\nwait 40\ntap-ui PlayButton_1\nwait 120\n";
+        string future = FuturePlaythrough.Script();
+        string Future(string marker) => future[..future.IndexOf(marker, StringComparison.Ordinal)];
         return
         [
-            ("the menu", "wait 10\n"),
-            ("the room before the portal", Upto("# Look at the floor")),
-            ("inside the room", inside),
-            ("the play area's warning band", inside + "walk-to 0 -2.05\nwait 30\n"),
-            ("the typewriter", Upto("# The word")),
-            ("the key", Upto("# The key")),
-            ("the clock's hands", Upto("# The hands")),
+            ("the menu", "wait 10\n", 0),
+            ("the room before the portal", Upto("# Look at the floor"), 0),
+            ("inside the room", inside, 0),
+            ("the play area's warning band", inside + "walk-to 0 -2.05\nwait 30\n", 0),
+            ("the typewriter", Upto("# The word"), 0),
+            ("the key", Upto("# The key"), 0),
+            ("the clock's hands", Upto("# The hands"), 0),
+            ("the rooms page, every room open", everyRoom, 3),
+            ("the Christmas room before the portal", christmas, 3),
+            ("inside the future room", Future("# The base floor"), 3),
+            ("the future room's lift", Future("# The glasses on"), 3),
+            ("the laboratory", Future("# The screwdriver"), 3),
         ];
     }
 

@@ -23,6 +23,8 @@ public sealed record CommandLineOptions
     public string? Scene { get; init; }
     public string? ScriptFile { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Seed of the game's random numbers (the safe's combination); none: a new one each run.</summary>
+    public int? Seed { get; init; }
     public bool Help { get; init; }
 
     private static readonly IReadOnlyDictionary<string, AdFill> AdFills = new Dictionary<string, AdFill>
@@ -50,13 +52,13 @@ public sealed record CommandLineOptions
                 inlineValue = arg[(eq + 1)..];
             }
 
-            if (!Known.TryGetValue(name, out var spec))
+            if (!Known.TryGetValue(name, out var option))
                 return CommandLineParseResult.Failure($"unknown option '{name}' (try --help)");
             if (!seen.Add(name))
                 return CommandLineParseResult.Failure($"option '{name}' is given more than once");
 
             string? value = null;
-            if (spec.ValueName is null)
+            if (option.ValueName is null)
             {
                 if (inlineValue is not null)
                     return CommandLineParseResult.Failure($"option '{name}' takes no value");
@@ -71,13 +73,13 @@ public sealed record CommandLineOptions
             }
             else
             {
-                return CommandLineParseResult.Failure($"option '{name}' needs a value: {spec.ValueName}");
+                return CommandLineParseResult.Failure($"option '{name}' needs a value: {option.ValueName}");
             }
 
-            if (spec.ValueName is not null && value!.Length == 0)
-                return CommandLineParseResult.Failure($"option '{name}' needs a value: {spec.ValueName}");
+            if (option.ValueName is not null && value!.Length == 0)
+                return CommandLineParseResult.Failure($"option '{name}' needs a value: {option.ValueName}");
 
-            var next = spec.Apply(options, value!);
+            var next = option.Apply(options, value!);
             if (next.Error is { } error) return CommandLineParseResult.Failure($"{name} {error}");
             options = next.Options!;
         }
@@ -88,12 +90,12 @@ public sealed record CommandLineOptions
         return CommandLineParseResult.Success(options);
     }
 
-    private sealed record OptionSpec(string? ValueName, string Description, Func<CommandLineOptions, string, (CommandLineOptions? Options, string? Error)> Apply);
+    private sealed record KnownOption(string? ValueName, string Description, Func<CommandLineOptions, string, (CommandLineOptions? Options, string? Error)> Apply);
 
     private static (CommandLineOptions?, string?) Ok(CommandLineOptions o) => (o, null);
     private static (CommandLineOptions?, string?) Bad(string error) => (null, error);
 
-    private static readonly Dictionary<string, OptionSpec> Known = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, KnownOption> Known = new(StringComparer.Ordinal)
     {
         ["--data-dir"] = new("DIR", "folder for the save file, the log and analytics", (o, v) => Ok(o with { DataDir = v })),
         ["--lang"] = new("CODE", "system language as a two-letter code (en, es, ca, pt, zh)", (o, v) =>
@@ -116,6 +118,10 @@ public sealed record CommandLineOptions
         ["--scene"] = new("NAME", "load this scene after start-up instead of \"Main\"", (o, v) => Ok(o with { Scene = v })),
         ["--script"] = new("FILE", "play scripted input from FILE", (o, v) => Ok(o with { ScriptFile = v })),
         ["--screenshot"] = new("FILE", "save the last frame as a PNG when the run ends", (o, v) => Ok(o with { Screenshot = v })),
+        ["--seed"] = new("N", "seed the game's random numbers, so a run can be repeated", (o, v) =>
+            int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+                ? Ok(o with { Seed = n })
+                : Bad($"'{v}' is not a whole number")),
         ["--help"] = new(null, "show this help", (o, _) => Ok(o with { Help = true })),
     };
 
@@ -138,10 +144,10 @@ public sealed record CommandLineOptions
             "",
             "options:",
         };
-        foreach (var (name, spec) in Known)
+        foreach (var (name, option) in Known)
         {
-            string left = spec.ValueName is null ? name : $"{name} {spec.ValueName}";
-            lines.Add($"  {left,-28}{spec.Description}");
+            string left = option.ValueName is null ? name : $"{name} {option.ValueName}";
+            lines.Add($"  {left,-28}{option.Description}");
         }
         lines.Add("");
         lines.Add("exit status: 0 normal end, 1 the run failed (a script line), 2 bad arguments or set-up.");

@@ -42,7 +42,7 @@ public sealed class CountdownUrgency : Behaviour
         left = MathF.Max(0, left);
         // Reaches full red at the last ten seconds.
         float k = Math.Clamp((LastMinute - left) / (LastMinute - LastSeconds), 0, 1);
-        if (figures is not null) figures.Color = Mix(calm, Hurry, 0.45f + 0.55f * k);
+        if (figures is not null) figures.Color = Color.Lerp(calm, Hurry, 0.45f + 0.55f * k);
         // A beat on each whole second, fading over half a second.
         float phase = left - MathF.Floor(left);
         float beat = phase > 0.5f ? (phase - 0.5f) * 2f : 0f;
@@ -62,7 +62,4 @@ public sealed class CountdownUrgency : Behaviour
         if (figures is not null && figures.Color != calm) figures.Color = calm;
         if (Transform.LocalScale != Vector3.One) Transform.LocalScale = Vector3.One;
     }
-
-    private static Color Mix(Color a, Color b, float k) =>
-        new(a.r + (b.r - a.r) * k, a.g + (b.g - a.g) * k, a.b + (b.b - a.b) * k, a.a + (b.a - a.a) * k);
 }

@@ -7,8 +7,6 @@ using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.UI;
 using Quorvel.Settings;
-using Quorvel.Rooms.Christmas;
-using Quorvel.Rooms.Future;
 
 namespace Quorvel.Menus;
 
@@ -170,12 +168,8 @@ public class Main : Behaviour
     {
         clickAudioSource?.Play();
         if (string.IsNullOrEmpty(sceneName)) return;
-        int room = sceneName switch
-        {
-            ChristmasNames.Scene => 1,
-            FutureNames.Scene => 2,
-            _ => 0,
-        };
+        // A scene that is no room's shows the first room's background.
+        int room = Array.Find(Scenes.MainScene.Rooms, r => r.Scene == sceneName).Room;
         backgroundImages?.SetGameSelectedBackground(room);
         ShowBody(BODY_LOADING);
         clickAudioSource?.Play();

@@ -196,7 +196,7 @@ public class OptionsPages : Behaviour
     {
         listening = null;
         _capturedKey = Key.None;
-        if (Engine is { } engine) engine.Controls.Bindings.Captured = false;
+        Engine.Controls.Bindings.Captured = false;
     }
 
     public static string ActionKey(InputAction action)

@@ -14,12 +14,8 @@ public static class SettingsStore
     /// <summary>The settings in force; change them through <see cref="Change"/>.</summary>
     public static PlayerSettings Current { get; private set; } = new();
 
-    /// <summary>Raised after a change has been applied.</summary>
-    public static event Action? Changed;
-
     public static void Load(Engine engine)
     {
-        Changed = null;
         Current = SettingsFile.File.Load(engine.Config, engine.Log);
         _saved = Current.Clone();
         Apply(engine);
@@ -36,7 +32,6 @@ public static class SettingsStore
         Current = next;
         Apply(engine);
         if (!next.SameAs(_saved) && SettingsFile.File.Save(engine.Config, engine.Log, next)) _saved = next.Clone();
-        Changed?.Invoke();
     }
 
     /// <summary>Rebinds one action, swapping with the action that had the key; the result says what happened.</summary>

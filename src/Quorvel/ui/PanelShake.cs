@@ -58,8 +58,6 @@ public sealed class PanelShake : Behaviour
         float swing = MathF.Sin((1 - k) * Swings * 2 * MathF.PI) * Pixels * k;
         if (rect is not null) rect.AnchoredPosition = rest + new Vector2(swing, 0);
         if (graphic is not null)
-            graphic.Color = new Color(Lerp(restColour.r, restColour.r * Flush.r, k), Lerp(restColour.g, restColour.g * Flush.g, k), Lerp(restColour.b, restColour.b * Flush.b, k), restColour.a);
+            graphic.Color = Color.Lerp(restColour, restColour * Flush, k);
     }
-
-    private static float Lerp(float a, float b, float k) => a + (b - a) * k;
 }

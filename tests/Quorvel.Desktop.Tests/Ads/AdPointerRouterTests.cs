@@ -123,4 +123,22 @@ public class AdPointerRouterTests
         Assert.False(layout.Card.Contains(layout.CloseButton.Center));
         Assert.True(layout.CloseButton.Width >= 32, "the close button is big enough to hit");
     }
+
+    [Theory]
+    [InlineData(1f, false)]   // too early: the pad's close button does nothing yet
+    [InlineData(-1f, true)]
+    public void The_pads_close_button_closes_an_ad_that_may_close_and_the_game_gets_no_pad_meanwhile(float early, bool closed)
+    {
+        ShowInterstitial(SimulatedAdService.InterstitialCloseAfterSeconds - early);
+        var pad = Finger(Card, down: false) with { PadButtons = PadButtons.Close | PadButtons.Tap, LeftStick = new Vector2(0, -1) };
+
+        var routed = Route(pad);
+
+        Assert.Equal(closed, _ads.Showing is null);
+        Assert.Equal((PadButtons.None, Vector2.Zero), (routed.PadButtons, routed.LeftStick));
+        // Held on, it is not pressed again.
+        Route(pad);
+        _ads.Tick(0.01f);
+        Assert.Equal(closed ? 1 : 0, _interstitialEvents.Count(e => e == AdEvent.Close));
+    }
 }

@@ -39,6 +39,8 @@ public class CaptionStripTests
 
     [Theory]
     [InlineData("clock-ticking", "CAPTIONS.TICKING")]
+    [InlineData("countdown-tick", "CAPTIONS.TICKING")]
+    [InlineData("fluorescent-on", "CAPTIONS.LIFT")]
     [InlineData("lift-doors", "CAPTIONS.LIFT")]
     [InlineData("lift", "CAPTIONS.LIFT")]
     [InlineData("uplift-music", null)]

@@ -231,6 +231,26 @@ public class RoomGameControllerTests
         Assert.Equal(countdownFrozen, f.Countdown.countownSeconds == left);
     }
 
+    [Theory]
+    [InlineData(Quorvel.Settings.TimerMode.Classic, true)]
+    [InlineData(Quorvel.Settings.TimerMode.Off, false)]
+    public void With_the_clock_off_time_never_ends_the_game_and_a_loss_records_the_timer_mode(Quorvel.Settings.TimerMode mode, bool timeEnds)
+    {
+        using var f = RoomGameFixture.Open("classic");
+        Quorvel.Settings.SettingsStore.Change(f.Engine, s => s.Timer = mode);
+        f.Start();
+        f.Countdown.countownSeconds = 0.2f;
+        f.Frames(60);
+        Assert.Equal(timeEnds, f.Controller.State == RoomGameController.S_EXIT);
+        if (!timeEnds)
+        {
+            f.StandAt(RoomGameFixture.OuterHalf + 0.5f);
+            f.Frames(1);
+        }
+        var fail = Assert.Single(f.Engine.Analytics.Events, e => e.Name == "level_fail");
+        Assert.Equal(mode.ToString(), fail.Parameters["timer_mode"]);
+    }
+
     [Fact]
     public void When_time_runs_out_and_the_player_leaves_in_the_same_frame_it_is_a_countdown_loss()
     {

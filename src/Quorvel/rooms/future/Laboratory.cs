@@ -21,6 +21,7 @@ public static class Laboratory
 {
     public const string BreatherParameter = ScrewdriverController.BreatherParameter;
     public const string ScrewdriverParameter = "activate_screwdriver";
+    public const string ExitGateMessageKey = "FUTURE_ROOM.EXIT_GATE_OPEN";
 
     public static readonly Vector3 BreatherAt = new(-0.5f, 0.85f, -5.19f);
     public static readonly Vector3 ShelfAt = new(-2.47f, 1.05f, -3.5f);
@@ -202,8 +203,8 @@ public static class Laboratory
     }
 
     /// <summary>
-    /// The way out: a glowing arch standing out from the right wall, the exit gate's frame, behind a
-    /// humming force field. The gate stays off until the field is down, so nothing can trip it before.
+    /// The way out: the exit gate standing out from the right wall behind a humming force field. The
+    /// gate stays off until the field is down, so nothing can trip it before.
     /// </summary>
     private static SceneObject ForceFieldAndGate(Engine engine, Transform lab, PortalParts portal, FutureLook look)
     {
@@ -213,14 +214,8 @@ public static class Laboratory
         // The frame is built lying (up along its z, into the room along its y) and stood up here, facing the room's middle.
         frame.Transform.LocalPosition = GateAt + new Vector3(0, s.DoorHeight / 2f, 0);
         frame.Transform.LocalEulerAngles = new Vector3(-90, -90, 0);
-        float hh = s.DoorHeight / 2f;
-        var arch = new MeshBuilder();
-        Shapes.AddBox(arch, new Vector3(s.DoorWidth / 2f + 0.06f, 0, 0), new Vector3(0.12f, 0.14f, s.DoorHeight + 0.12f), 0);
-        Shapes.AddBox(arch, new Vector3(-s.DoorWidth / 2f - 0.06f, 0, 0), new Vector3(0.12f, 0.14f, s.DoorHeight + 0.12f), 0);
-        Shapes.AddBox(arch, new Vector3(0, 0, hh + 0.06f), new Vector3(s.DoorWidth + 0.24f, 0.14f, 0.12f), 0);
-        Shapes.AddBox(arch, new Vector3(0, 0, -hh + 0.01f), new Vector3(s.DoorWidth + 0.24f, 0.5f, 0.02f), 1);
-        PropKit.Part(engine, "ExitArch", frame.Transform, arch.Build("ExitArch"), Vector3.Zero, look.ExitGlow, look.DarkSteel)
-            .GetComponent<MeshRenderer>()!.BlocksWalking = false;
+        // The gate's own light says where it is: behind the field, not by the door.
+        if (portal.ExitGate.GetComponent<ExitGateCue>() is { } cue) cue.messageKey = ExitGateMessageKey;
 
         var field = PropKit.Pivot(engine, FutureNames.ForceField, lab, FieldAt, 90f);
         var e = new MeshBuilder();

@@ -17,11 +17,14 @@ public sealed class ExitGateCue : Behaviour
 
     public GlowPulse? glow;
 
+    /// <summary>What the message bar says; a room whose gate is not by the door says where it is.</summary>
+    public string messageKey = MessageKey;
+
     protected override void OnEnable()
     {
         glow?.Reveal();
         AudioController.PlayDefaultEffect(RoomSounds.RevealShimmer);
-        var text = LocalizationManager.instance?.GetLocalizedValue(MessageKey);
+        var text = LocalizationManager.instance?.GetLocalizedValue(messageKey);
         if (!string.IsNullOrEmpty(text)) Engine.FindWithTag(ARController.Tag)?.GetComponent<ARController>()?.ShowNotice(text, MessageSeconds);
     }
 }

@@ -131,13 +131,8 @@ public class FutureControllerTests
         using var f = FutureRoomFixture.Open();
         f.Start();
         f.ReachTheLaboratory();
-        f.Touch(Screwdriver);
-        f.Touch(Battery);
-        f.Touch(Antenna);
-        f.Touch(Chip);
-        f.Select("ScrewdriverButton");
-        f.Touch(Breather);
-        f.Frames(200);
+        f.TakeTheLaboratoryItems();
+        f.OpenTheBreather();
         Assert.Equal(S_OFF, f.Item(LaboratoryBoard, ScrewsButton));
         Assert.Null(f.Engine.FindIncludingInactive("ScrewdriverRig"));
 
@@ -153,12 +148,7 @@ public class FutureControllerTests
         Assert.Equal(S_ON, f.Item(LaboratoryBoard, ChipButton));
 
         // The antenna goes on at any time; the battery then lets the screws on.
-        f.Select("AntennaButton");
-        f.Touch(FutureNames.Chassis);
-        f.Select("BatteryButton");
-        f.Touch(FutureNames.Chassis);
-        f.Select("ScrewsButton");
-        f.Touch(FutureNames.Chassis);
+        f.Mount("AntennaButton", "BatteryButton", "ScrewsButton");
         Assert.True(f.Engine.FindIncludingInactive("ChassisScrews")!.ActiveSelf);
         Assert.Equal(S_NONE, f.Item(LaboratoryBoard, ScrewsButton));
     }
@@ -169,20 +159,9 @@ public class FutureControllerTests
         using var f = FutureRoomFixture.Open();
         f.Start();
         f.ReachTheLaboratory();
-        f.Touch(Screwdriver);
-        f.Touch(Battery);
-        f.Touch(Antenna);
-        f.Touch(Chip);
-        f.Select("ChipButton");
-        f.Select("ScrewdriverButton");
-        f.Touch(Breather);
-        f.Frames(200);
-        f.Select("BatteryButton");
-        f.Touch(FutureNames.Chassis);
-        f.Select("AntennaButton");
-        f.Touch(FutureNames.Chassis);
-        f.Select("ScrewsButton");
-        f.Touch(FutureNames.Chassis);
+        f.TakeTheLaboratoryItems();
+        f.OpenTheBreather();
+        f.Mount("BatteryButton", "AntennaButton", "ScrewsButton");
         Assert.Equal(FutureController.S_OBJECT, f.Controller.State);
         Assert.NotNull(f.Engine.Find(FutureNames.Chassis));
         // The steps of the lift not played here aside, 14 is done and 15 is next.
@@ -211,17 +190,9 @@ public class FutureControllerTests
         GameDataBS.gameData!.roomId = 2;
         f.Start();
         f.ReachTheLaboratory();
-        f.Touch(Screwdriver);
-        f.Touch(Battery);
-        f.Touch(Antenna);
-        f.Select("ScrewdriverButton");
-        f.Touch(Breather);
-        f.Frames(200);
-        foreach (var part in new[] { "BatteryButton", "AntennaButton", "ScrewsButton" })
-        {
-            f.Select(part);
-            f.Touch(FutureNames.Chassis);
-        }
+        f.TakeTheLaboratoryItems(chip: false);
+        f.OpenTheBreather();
+        f.Mount("BatteryButton", "AntennaButton", "ScrewsButton");
         f.Touch(FutureNames.Chassis);
         Assert.Equal(S_NONE, f.Item(PedestalBoard, PedestalChipButton));
 

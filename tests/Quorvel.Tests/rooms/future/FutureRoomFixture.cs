@@ -149,6 +149,33 @@ public sealed class FutureRoomFixture : IDisposable
         Assert.Equal(FutureController.S_OBJECT, Controller.State);
     }
 
+    /// <summary>Picks up the laboratory's screwdriver, battery and antenna, and the chip unless told not to.</summary>
+    public void TakeTheLaboratoryItems(bool chip = true)
+    {
+        Touch(FutureNames.Screwdriver);
+        Touch(FutureNames.Battery);
+        Touch(FutureNames.Antenna);
+        if (chip) Touch(FutureNames.Chip);
+    }
+
+    /// <summary>The screwdriver given to the breather; its animation ends with the screws on the board.</summary>
+    public void OpenTheBreather()
+    {
+        Select("ScrewdriverButton");
+        Touch(FutureNames.Breather);
+        Frames(200);
+    }
+
+    /// <summary>Selects each of the laboratory board's buttons in turn and touches the chassis with it.</summary>
+    public void Mount(params string[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            Select(button);
+            Touch(FutureNames.Chassis);
+        }
+    }
+
     /// <summary>Effect clip <paramref name="id"/> voices sounding on the effects source now.</summary>
     public int Sounding(int id)
     {
