@@ -198,7 +198,7 @@ public static class WorldBench
             {
                 if (!r.Enabled || !r.SceneObject.ActiveInHierarchy || r.Mesh is not { } mesh || r.Materials.Length == 0) continue;
                 var model = r.Transform.LocalToWorldMatrix;
-                var (min, max) = Bounds(mesh, model);
+                var (min, max) = mesh.WorldBounds(model);
                 var parts = MeshUpload.Parts(mesh);
                 for (int s = 0; s < mesh.SubMeshCount; s++)
                 {
@@ -225,20 +225,6 @@ public static class WorldBench
         }
 
         public int Draws => _draws.Count;
-
-        private static (Vector3, Vector3) Bounds(Quorvel.Platform.Graphics.Mesh mesh, Matrix4x4 model)
-        {
-            var (lo, hi) = mesh.Bounds;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (int i = 0; i < 8; i++)
-            {
-                var w = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), model);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
-            return (min, max);
-        }
 
         public void Draw(int frames)
         {

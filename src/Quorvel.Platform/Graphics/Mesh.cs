@@ -43,6 +43,22 @@ public sealed class Mesh
 
     private (Vector3 Min, Vector3 Max)? _bounds;
 
+    /// <summary>The local box carried into the world by <paramref name="model"/>, as a box along the world's axes.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds(in Matrix4x4 model)
+    {
+        var (min, max) = Bounds;
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var w = Vector3.Transform(corner, model);
+            lo = Vector3.Min(lo, w);
+            hi = Vector3.Max(hi, w);
+        }
+        return (lo, hi);
+    }
+
     private static (Vector3 Min, Vector3 Max) Measure(Vector3[] vertices)
     {
         var min = new Vector3(float.MaxValue);

@@ -111,7 +111,7 @@ public sealed class WalkingBody
             if (renderer is not { Enabled: true, BlocksWalking: true, Mesh: { } mesh } || renderer.IsDestroyed) continue;
             if (!IsSolidIn(mode, obj)) continue;
             var matrix = obj.Transform.LocalToWorldMatrix;
-            if (!Overlaps(WorldBounds(mesh, matrix), lo, hi)) continue;
+            if (!Overlaps(mesh.WorldBounds(matrix), lo, hi)) continue;
             var vertices = mesh.Vertices;
             var indices = mesh.Indices;
             int first = _count;
@@ -227,21 +227,6 @@ public sealed class WalkingBody
     }
 
     private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
-
-    private static (Vector3 Min, Vector3 Max) WorldBounds(Mesh mesh, Matrix4x4 matrix)
-    {
-        var (min, max) = mesh.Bounds;
-        var lo = new Vector3(float.MaxValue);
-        var hi = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var w = Vector3.Transform(corner, matrix);
-            lo = Vector3.Min(lo, w);
-            hi = Vector3.Max(hi, w);
-        }
-        return (lo, hi);
-    }
 
     private static bool Overlaps((Vector3 Min, Vector3 Max) box, Vector3 lo, Vector3 hi) =>
         box.Min.X <= hi.X && box.Max.X >= lo.X && box.Min.Y <= hi.Y && box.Max.Y >= lo.Y && box.Min.Z <= hi.Z && box.Max.Z >= lo.Z;

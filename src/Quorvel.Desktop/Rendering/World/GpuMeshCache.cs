@@ -16,7 +16,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         /// <summary>Per sub-mesh, the Raylib meshes that draw it.</summary>
         public Raylib_cs.Mesh[][] Parts = [];
-        public System.Numerics.Vector3 BoundsMin, BoundsMax;
         public long LastUsedFrame;
     }
 
@@ -30,8 +29,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
-            var (min, max) = mesh.Bounds;
-            entry = new Entry { Parts = MeshUpload.Parts(mesh), BoundsMin = min, BoundsMax = max };
+            entry = new Entry { Parts = MeshUpload.Parts(mesh) };
             _entries.Add(mesh, entry);
         }
         entry.LastUsedFrame = _frame;

@@ -268,7 +268,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         var materials = r.Materials;
         for (int i = 0; i < materials.Length; i++)
             if (materials[i] is { } m && m.Color.a < 0.999f) transparent = true;
-        var (min, max) = WorldBounds(_meshes.Get(r.Mesh!), model);
+        var (min, max) = r.Mesh!.WorldBounds(model);
         var item = new Item { Source = r, Group = group, Model = model, Screen = ScreenArea.Covered(min, max, _worldToClip) };
         if (transparent)
         {
@@ -283,26 +283,10 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         }
     }
 
-    /// <summary>The mesh's box carried into the world, as a box along the world's axes.</summary>
-    private static (Vector3 Min, Vector3 Max) WorldBounds(GpuMeshCache.Entry mesh, Matrix4x4 model)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X,
-                (i & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y, (i & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
-            var w = Vector3.Transform(corner, model);
-            min = Vector3.Min(min, w);
-            max = Vector3.Max(max, w);
-        }
-        return (min, max);
-    }
-
     private void AddFlat(Component source, Group group, Vector3 size)
     {
         var model = Matrix4x4.CreateScale(size) * source.Transform.LocalToWorldMatrix;
-        var (min, max) = WorldBounds(_meshes.Get(_quad), model);
+        var (min, max) = _quad.WorldBounds(model);
         _transparentItems.Add(new Item
         {
             Source = source, Group = group, Model = model, Depth = Vector3.DistanceSquared(_eye, model.Translation),
