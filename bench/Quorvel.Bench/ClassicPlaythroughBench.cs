@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorvel.EndToEnd.Tests;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Hosting;
@@ -19,18 +18,7 @@ public static class ClassicPlaythroughBench
 
     public static IEnumerable<BenchRow> Run()
     {
-        var times = new List<double>();
-        long frames = 0;
-        for (int run = 0; run < Runs; run++)
-        {
-            var clock = Stopwatch.StartNew();
-            var (engine, host) = Start("Main");
-            frames = ScriptedGame.Play(engine, host, ClassicPlaythrough.Script() + ClassicPlaythrough.BackToTheMenu);
-            times.Add(clock.Elapsed.TotalSeconds);
-            if (engine.Scenes.ActiveSceneName != "Main") throw new InvalidOperationException("the playthrough did not end on the menu");
-        }
-        yield return new BenchRow("classic room, whole headless playthrough (s)", $"{BenchRow.Median(times):0.00}",
-            $"menu to exit gate and back, {frames} frames; median of {Runs}, first {times[0]:0.00}");
+        yield return ScriptedGame.WholePlaythrough("classic room", Runs, () => Start("Main"), ClassicPlaythrough.Script() + ClassicPlaythrough.BackToTheMenu);
 
         var (room, roomHost) = Start("Main");
         ScriptedGame.Play(room, roomHost, ClassicPlaythrough.Script().Split("# The five notes")[0]);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Quorvel.EndToEnd.Tests;
 using Quorvel.Frame;
@@ -21,18 +20,7 @@ public static class FuturePlaythroughBench
 
     public static IEnumerable<BenchRow> Run()
     {
-        var times = new List<double>();
-        long frames = 0;
-        for (int run = 0; run < Runs; run++)
-        {
-            var clock = Stopwatch.StartNew();
-            var (engine, host) = Start("Main");
-            frames = ScriptedGame.Play(engine, host, FuturePlaythrough.Script() + FuturePlaythrough.BackToTheMenu);
-            times.Add(clock.Elapsed.TotalSeconds);
-            if (engine.Scenes.ActiveSceneName != "Main") throw new InvalidOperationException("the playthrough did not end on the menu");
-        }
-        yield return new BenchRow("future room, whole headless playthrough (s)", $"{BenchRow.Median(times):0.00}",
-            $"menu to exit gate and back, {frames} frames; median of {Runs}, first {times[0]:0.00}");
+        yield return ScriptedGame.WholePlaythrough("future room", Runs, () => Start("Main"), FuturePlaythrough.Script() + FuturePlaythrough.BackToTheMenu);
 
         var script = FuturePlaythrough.Script();
         var (floor, floorHost) = Start("Main");
