@@ -34,6 +34,7 @@ Add(PortalBench.RunClassicRoom());
 Add(RoomFrameBench.Run());
 Add(PointingBench.Run());
 Add(ClassicPlaythroughBench.Run());
+Add(ChristmasPlaythroughBench.Run());
 Add(FuturePlaythroughBench.Run());
 Add(WindowBench.Run());
 Add(RoomWindowBench.Run());

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
 using Quorvel.EndToEnd.Tests;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Scripting;
+using Quorvel.Rooms.Christmas;
 using Quorvel.Rooms.Classic;
 using Quorvel.Rooms.Future;
 
@@ -10,7 +12,8 @@ namespace Quorvel.Bench;
 
 /// <summary>
 /// The window's whole frame inside the future room's laboratory (reached by the lift, the night
-/// vision on) and inside the classic study, in one window one after the other, with no frame limiter.
+/// vision on), inside the classic study, and inside the Christmas living room with its fire lit, in
+/// one window one after the other, the world drawn, with no frame limiter.
 /// </summary>
 public static class RoomWindowBench
 {
@@ -27,6 +30,8 @@ public static class RoomWindowBench
         var engine = FuturePlaythroughBench.Prepare(FutureNames.Scene);
         using var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), QuorvelGame.AllTexts(), out string? error)
                            ?? throw new InvalidOperationException(error);
+        var world = new WorldRenderer(window.Text);
+        window.WorldRenderer = world;
         engine.Start(QuorvelGame.FirstScene);
         Play(engine, window, WalkIn);
 
@@ -40,16 +45,27 @@ public static class RoomWindowBench
         lift.ToLaboratoryFloor();
         for (int i = 0; i < 2000 && lift.state != LiftController.S_LABORATORY_OPEN_DOOR; i++) window.Run(1, null);
         double lab = Measure(window);
+        int labDraws = world.LastDrawCalls;
 
         engine.Scenes.LoadScene(ClassicNames.Scene);
         window.Run(5, null);
         Play(engine, window, WalkIn);
         double study = Measure(window);
+        int studyDraws = world.LastDrawCalls;
+
+        engine.Scenes.LoadScene(ChristmasNames.Scene);
+        window.Run(5, null);
+        Play(engine, window, WalkIn);
+        engine.FindIncludingInactive(ChristmasNames.Fire)?.SetActive(true);
+        double livingRoom = Measure(window);
+        int livingRoomDraws = world.LastDrawCalls;
 
         yield return new BenchRow("window frame, future room's laboratory, no limiter (ms)", $"{lab:0.00}",
-            $"night vision on, lift state {lift.state}; {MeasuredFrames} frames, 540 x 960");
-        yield return new BenchRow("window frame, classic study, no limiter (ms)", $"{study:0.00}", "the same window, just after");
+            $"night vision on, lift state {lift.state}, {labDraws} meshes drawn; {MeasuredFrames} frames, 540 x 960");
+        yield return new BenchRow("window frame, classic study, no limiter (ms)", $"{study:0.00}", $"the same window, just after; {studyDraws} meshes drawn");
+        yield return new BenchRow("window frame, Christmas living room, fire lit, no limiter (ms)", $"{livingRoom:0.00}", $"the same window, just after; {livingRoomDraws} meshes drawn");
         yield return new BenchRow("laboratory / study frame time", $"{lab / study:0.00}", "the goal is at most 1.5");
+        yield return new BenchRow("living room / study frame time", $"{livingRoom / study:0.00}", "the goal is at most 1.5");
     }
 
     private static void Play(Engine engine, WindowHost window, string script)

@@ -6,26 +6,25 @@ using Quorvel.Platform.Storage;
 
 namespace Quorvel.EndToEnd.Tests;
 
-/// <summary>The classic room's scene opened the way the command line's --scene does, played by a script, headless.</summary>
+/// <summary>A room's scene opened the way the command line's --scene does (the classic room's unless told), played by a script, headless.</summary>
 public sealed class ClassicRoomRun : IDisposable
 {
     public const string SceneName = "Room 0 Classic";
 
+    /// <summary>The seed of the run's random numbers (what --seed gives a program run).</summary>
+    public const int Seed = 3;
+
     /// <summary>
     /// Starts the game with an empty data folder (or one whose save has won <paramref name="roomsWon"/>
-    /// rooms); after the start-up it opens <paramref name="afterStartup"/> (the room, or the menu).
+    /// rooms); after the start-up it opens <paramref name="afterStartup"/> (a room, or the menu).
     /// </summary>
     public ClassicRoomRun(string afterStartup = SceneName, int roomsWon = 0)
     {
         Folder = Directory.CreateTempSubdirectory("quorvel-room0-").FullName;
-        if (roomsWon > 0)
-        {
-            using var save = File.Create(Path.Combine(Folder, "game.dat"));
-            Frame.GameDataFormat.Write(save, new Frame.GameData { roomId = roomsWon, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.5f });
-        }
+        if (roomsWon > 0) Save(Folder, roomsWon);
         var log = new Log();
         log.AddSink(Lines);
-        Engine = new Engine(new EngineServices { Log = log, Data = new DataFolder(Folder), SystemLanguage = "English", RandomSeed = 3 });
+        Engine = new Engine(new EngineServices { Log = log, Data = new DataFolder(Folder), SystemLanguage = "English", RandomSeed = Seed });
         QuorvelGame.Install(Engine, new GameOptions { SceneAfterStartup = afterStartup });
         Engine.Start(QuorvelGame.FirstScene);
         Host = new HeadlessHost(Engine);
@@ -36,6 +35,14 @@ public sealed class ClassicRoomRun : IDisposable
     public HeadlessHost Host { get; }
     public MemoryLogSink Lines { get; } = new();
     public IEnumerable<string> Log => Lines.Messages;
+
+    /// <summary>Writes a save file into <paramref name="folder"/> with <paramref name="roomId"/> rooms won.</summary>
+    public static void Save(string folder, int roomId)
+    {
+        Directory.CreateDirectory(folder);
+        using var file = File.Create(Path.Combine(folder, "game.dat"));
+        Frame.GameDataFormat.Write(file, new Frame.GameData { roomId = roomId, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.5f });
+    }
 
     public static IEnumerable<IScriptCommand> Commands(Engine engine) =>
         Desktop.Scripting.ScriptCommands.For(engine).Concat(WorldCommands.All());

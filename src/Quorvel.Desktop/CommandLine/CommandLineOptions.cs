@@ -23,6 +23,8 @@ public sealed record CommandLineOptions
     public string? Scene { get; init; }
     public string? ScriptFile { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Seed of the game's random numbers (the safe's combination); none: a new one each run.</summary>
+    public int? Seed { get; init; }
     public bool Help { get; init; }
 
     private static readonly IReadOnlyDictionary<string, AdFill> AdFills = new Dictionary<string, AdFill>
@@ -116,6 +118,10 @@ public sealed record CommandLineOptions
         ["--scene"] = new("NAME", "load this scene after start-up instead of \"Main\"", (o, v) => Ok(o with { Scene = v })),
         ["--script"] = new("FILE", "play scripted input from FILE", (o, v) => Ok(o with { ScriptFile = v })),
         ["--screenshot"] = new("FILE", "save the last frame as a PNG when the run ends", (o, v) => Ok(o with { Screenshot = v })),
+        ["--seed"] = new("N", "seed the game's random numbers, so a run can be repeated", (o, v) =>
+            int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+                ? Ok(o with { Seed = n })
+                : Bad($"'{v}' is not a whole number")),
         ["--help"] = new(null, "show this help", (o, _) => Ok(o with { Help = true })),
     };
 

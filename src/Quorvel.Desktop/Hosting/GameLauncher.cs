@@ -49,7 +49,11 @@ public static class GameLauncher
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
         string language = SystemLanguage(options.Lang, environment, log);
         var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
-        var engine = new Engine(new EngineServices { Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads });
+        var engine = new Engine(new EngineServices
+        {
+            Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads,
+            RandomSeed = options.Seed ?? Environment.TickCount,
+        });
         // With a window, pictures and sounds are made on the thread pool as soon as they exist.
         MadeAhead.Enabled = !options.Headless;
         try

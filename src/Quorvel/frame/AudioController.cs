@@ -18,10 +18,16 @@ public class AudioController : Behaviour
     public static AudioSource[] s_effectsRoomAudioSources = [];
     public AudioClip?[] effectsClips = [];
     public static AudioClip?[] s_effectsClips = [];
+    /// <summary>Room sources that stay quiet until the room starts them (a fire's crackle before it is lit).</summary>
+    public int[] quietRoomSources = [];
+    // Which room sources sound when the volume lets them: all but the quiet ones, until the room first starts them.
+    private static bool[] s_roomSourcesOn = [];
 
     protected override void Awake()
     {
         s_effectsRoomAudioSources = effectsRoomAudioSources;
+        s_roomSourcesOn = new bool[effectsRoomAudioSources.Length];
+        for (int i = 0; i < s_roomSourcesOn.Length; i++) s_roomSourcesOn[i] = Array.IndexOf(quietRoomSources, i) < 0;
         s_effectsClips = effectsClips;
         s_effectsDefaultAudioSource = GetComponent<AudioSource>();
     }
@@ -41,6 +47,7 @@ public class AudioController : Behaviour
         {
             s_effectsDefaultAudioSource = null;
             s_effectsRoomAudioSources = [];
+            s_roomSourcesOn = [];
             s_effectsClips = [];
         }
     }
@@ -55,7 +62,9 @@ public class AudioController : Behaviour
     /// <summary>Starts room source <paramref name="effectsASId"/> with its own clip.</summary>
     public static void PlayRoomEffect(int effectsASId)
     {
-        if (RoomSourceAt(effectsASId) is { } source) source.Play();
+        if (RoomSourceAt(effectsASId) is not { } source) return;
+        s_roomSourcesOn[effectsASId] = true;
+        source.Play();
     }
 
     /// <summary>Plays effect <paramref name="clipId"/> once on room source <paramref name="effectsASId"/>.</summary>
@@ -86,15 +95,16 @@ public class AudioController : Behaviour
     private void ApplyEffects(float volume)
     {
         Apply(s_effectsDefaultAudioSource, volume);
-        foreach (var source in effectsRoomAudioSources) Apply(source, volume);
+        for (int i = 0; i < effectsRoomAudioSources.Length; i++)
+            Apply(effectsRoomAudioSources[i], volume, i >= s_roomSourcesOn.Length || s_roomSourcesOn[i]);
     }
 
-    private static void Apply(AudioSource? source, float volume)
+    private static void Apply(AudioSource? source, float volume, bool sounds = true)
     {
         if (source is null || source.IsDestroyed) return;
         source.Volume = volume;
         if (volume == 0f && source.IsPlaying) source.Stop();
-        if (volume > 0f && !source.IsPlaying) source.Play();
+        if (volume > 0f && sounds && !source.IsPlaying) source.Play();
     }
 
     // Every caller passes an id its room's tables hold; a wrong one is a mistake in a scene, so it is

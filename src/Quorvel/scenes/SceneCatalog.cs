@@ -1,4 +1,5 @@
 using Quorvel.Platform.Core;
+using Quorvel.Rooms.Christmas;
 using Quorvel.Rooms.Classic;
 using Quorvel.Rooms.Future;
 
@@ -13,6 +14,7 @@ public static class SceneCatalog
         engine.Scenes.Register(ReloadMainScene.Name, ReloadMainScene.Build);
         engine.Scenes.Register(MainScene.Name, MainScene.Build);
         engine.Scenes.Register(ClassicNames.Scene, ClassicRoomScene.Build);
+        engine.Scenes.Register(ChristmasNames.Scene, ChristmasRoomScene.Build);
         engine.Scenes.Register(FutureNames.Scene, FutureRoomScene.Build);
         // Rooms whose scenes are not built yet get a stand-in; keep this last.
         RoomPlaceholderScene.RegisterMissing(engine);

@@ -43,6 +43,8 @@ public class CommandLineOptionsTests
         { ["--lang", "zh"], new CommandLineOptions { Lang = "zh" } },
         { ["--data-dir", "dir with spaces"], new CommandLineOptions { DataDir = "dir with spaces" } },
         { ["--help"], new CommandLineOptions { Help = true } },
+        { ["--seed", "42"], new CommandLineOptions { Seed = 42 } },
+        { ["--seed=-3"], new CommandLineOptions { Seed = -3 } },
         // Help wins over combinations that would otherwise be refused.
         { ["--headless", "--screenshot", "a.png", "--help"], new CommandLineOptions { Headless = true, Screenshot = "a.png", Help = true } },
     };
@@ -79,6 +81,8 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--lang", "eng" }, "--lang 'eng' is not a two-letter language code")]
     [InlineData(new[] { "--lang", "e1" }, "--lang 'e1' is not a two-letter language code")]
     [InlineData(new[] { "--lang", "es_ES" }, "--lang 'es_ES' is not a two-letter language code")]
+    [InlineData(new[] { "--seed", "x7" }, "--seed 'x7' is not a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed '99999999999' is not a whole number")]
     [InlineData(new[] { "--headless=yes" }, "option '--headless' takes no value")]
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "option '--frames' is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; it cannot be used with --headless")]

@@ -13,18 +13,7 @@ public sealed class HighlightWindowTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     // Walking up to an object faces it, so it stands at the middle of the 540 x 960 window.
-    private string Script => $"""
-        wait 10
-        look 0 -50
-        wait 200
-        tap 270 480
-        wait 10
-        look 0 0
-        wait 10
-        walk-through tag:Gate
-        wait 20
-        tap-ui IntroStartButton
-        wait 5
+    private string Script => RoomScripts.IntoTheClassicRoom + $"""
         walk-to 0 0
         walk-to-object nota_papel1 0.35
         point 20 700

@@ -15,18 +15,7 @@ public sealed class PlayAreaAlertWindowTests : IDisposable
     // In through the portal, then back towards the door, looking out through it: at z -1.75 the head
     // is well in the safe area, at -2.1 it has left it (the door is at -2.2); both views are of the
     // living space's floor through the door.
-    private string Script => $"""
-        wait 10
-        look 0 -50
-        wait 200
-        tap 270 480
-        wait 10
-        look 0 0
-        wait 10
-        walk-through tag:Gate
-        wait 20
-        tap-ui IntroStartButton
-        wait 5
+    private string Script => RoomScripts.IntoTheClassicRoom + $"""
         walk-to 0 -1.75
         look 180 0
         wait 5

@@ -44,7 +44,8 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
     [
         "CLASSIC_ROOM.CLUE_TEXT_SORTED",   // the typewriter's answer
         "CLASSIC_ROOM.CLOCK_HINT",         // written on a card in the room
-        "ROOM_UI.INTRO_XMAS", "ROOM_UI.INTRO_FUTURE",
+        "ROOM_UI.INTRO_FUTURE",
+        "MAIN_MENU.ROOM_NOT_READY",        // the stand-in's, for a room not built yet: every room is
         // Pieces the report card and the best-result line are put together from, not shown alone.
         "COMMON.NOTHING_HERE", "COMMON.HINTS_NONE", "COMMON.HINTS_ONE", "COMMON.HINTS_MANY", "ROOM_UI.REPORT_TIME",
         "ROOM_UI.REPORT_HINTS", "ROOM_UI.REPORT_TIMER", "ROOM_UI.NEW_BEST", "MAIN_MENU.BEST", "MAIN_MENU.BEST_UNTIMED",

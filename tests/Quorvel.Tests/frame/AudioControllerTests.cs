@@ -20,7 +20,7 @@ public class AudioControllerTests
     }
 
     /// <summary>A room scene's audio object with a music source, two looping room sources and eight short effect clips.</summary>
-    private static (TestGame Game, Room Room) Open(float music = 0.5f, float effects = 0.5f)
+    private static (TestGame Game, Room Room) Open(float music = 0.5f, float effects = 0.5f, int[]? quiet = null)
     {
         var room = new Room();
         var game = FixtureScenes.Open(e =>
@@ -39,6 +39,7 @@ public class AudioControllerTests
             room.Audio = obj.AddComponent(new AudioController
             {
                 musicAudioSource = room.MusicSource, effectsRoomAudioSources = room.RoomSources, effectsClips = room.Clips,
+                quietRoomSources = quiet ?? [],
             });
         });
         return (game, room);
@@ -130,6 +131,28 @@ public class AudioControllerTests
 
         AudioController.StopRoomEffect(0);
         room.Audio.SetEffectsVolume(0.4f);
+        Assert.True(room.RoomSources[0].IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void A_quiet_room_sound_waits_through_volume_changes_until_the_room_starts_it(float effects)
+    {
+        var (game, room) = Open(effects: effects, quiet: [0]);
+        using var _ = game;
+        game.Frames(5);
+        Assert.False(room.RoomSources[0].IsPlaying);
+        Assert.Equal(effects > 0f, room.RoomSources[1].IsPlaying);
+
+        room.Audio.SetEffectsVolume(0.8f);
+        Assert.False(room.RoomSources[0].IsPlaying);
+        Assert.True(room.RoomSources[1].IsPlaying);
+
+        AudioController.PlayRoomEffect(0);
+        Assert.True(room.RoomSources[0].IsPlaying);
+        room.Audio.SetEffectsVolume(0f);
+        room.Audio.SetEffectsVolume(0.6f);
         Assert.True(room.RoomSources[0].IsPlaying);
     }
 

@@ -28,7 +28,6 @@ public static class ClassicRoomScene
         var look = new StudyLook();
         StudyRoom.Furnish(engine, portal, look);
         var props = ClassicStudy.Furnish(engine, portal, look);
-        StudyRoom.FrameTheDoor(engine, portal, look);
         StudyRoom.PutOutTheWelcome(engine, portal, look);
 
         var canvas = ClassicRoomCanvas.Build(engine, portal);

@@ -14,36 +14,13 @@ namespace Quorvel.Rooms.Classic;
 /// </summary>
 public static class StudyRoom
 {
-    private const float WallThickness = 0.1f;
-
     public static void Furnish(Engine engine, PortalParts portal, StudyLook look)
     {
         var s = portal.Shape;
         float hw = s.Width / 2f, d = s.Depth, h = s.Height;
         var room = portal.VisibleRoom.Transform;
 
-        Piece(engine, room, "Floor", new Vector3(0, -0.009f, -d / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width, 0.02f, d), 1f), look.Floor);
-        Piece(engine, room, "Ceiling", new Vector3(0, h + 0.025f, -d / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width, 0.05f, d), 0.5f), look.Ceiling);
-        var t = WallThickness;
-        Piece(engine, room, "BackWall", new Vector3(0, h / 2f, -d - t / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width + 2 * t, h, t), 0.8f), look.Wallpaper);
-        Piece(engine, room, "LeftWall", new Vector3(hw + t / 2f, h / 2f, -d / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(t, h, d), 0.8f), look.Wallpaper);
-        Piece(engine, room, "RightWall", new Vector3(-hw - t / 2f, h / 2f, -d / 2f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(t, h, d), 0.8f), look.Wallpaper);
-        Piece(engine, room, "Skirting", Vector3.Zero, 0, b =>
-        {
-            Primitives.AddBox(b, new Vector3(0, 0.06f, -d + 0.01f), new Vector3(s.Width, 0.12f, 0.02f), 2f);
-            Primitives.AddBox(b, new Vector3(hw - 0.01f, 0.06f, -d / 2f), new Vector3(0.02f, 0.12f, d), 2f);
-            Primitives.AddBox(b, new Vector3(-hw + 0.01f, 0.06f, -d / 2f), new Vector3(0.02f, 0.12f, d), 2f);
-        }, look.Skirting);
-
-        // The wall the door is in is seen only from inside.
-        var front = portal.HideRoom.Transform;
-        float side = (s.Width - s.DoorWidth) / 2f;
-        Piece(engine, front, "FrontWall", new Vector3(0, 0, -t / 2f), 0, b =>
-        {
-            Primitives.AddBox(b, new Vector3(s.DoorWidth / 2f + side / 2f, h / 2f, 0), new Vector3(side, h, t), 0.8f);
-            Primitives.AddBox(b, new Vector3(-s.DoorWidth / 2f - side / 2f, h / 2f, 0), new Vector3(side, h, t), 0.8f);
-            Primitives.AddBox(b, new Vector3(0, (h + s.DoorHeight) / 2f, 0), new Vector3(s.DoorWidth, h - s.DoorHeight, t), 0.8f);
-        }, look.Wallpaper);
+        RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame));
 
         Bookcase(engine, room, new Vector3(-0.6f, 0, -d + 0.2f), look);
         Piece(engine, room, "Rug", new Vector3(-0.1f, 0.006f, -2.5f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(2.4f, 0.012f, 1.7f)), look.Rug);
@@ -56,19 +33,6 @@ public static class StudyRoom
         light.AddComponent<Light>().Type = LightType.Ambient;
         light.GetComponent<Light>()!.Color = new Color(1f, 0.92f, 0.80f);
         light.GetComponent<Light>()!.Intensity = 0.45f;
-    }
-
-    /// <summary>The portal's frame: an oak door frame round the portal's glow, seen from both sides.</summary>
-    public static void FrameTheDoor(Engine engine, PortalParts portal, StudyLook look)
-    {
-        var s = portal.Shape;
-        float x = s.DoorWidth / 2f + 0.06f;
-        Piece(engine, portal.Gate.Transform, "DoorFrame", Vector3.Zero, 0, b =>
-        {
-            Primitives.AddBox(b, new Vector3(x, s.DoorHeight / 2f + 0.03f, 0), new Vector3(0.12f, s.DoorHeight + 0.06f, 0.22f), 0f, 0);
-            Primitives.AddBox(b, new Vector3(-x, s.DoorHeight / 2f + 0.03f, 0), new Vector3(0.12f, s.DoorHeight + 0.06f, 0.22f), 0f, 0);
-            Primitives.AddBox(b, new Vector3(0, s.DoorHeight + 0.06f, 0), new Vector3(s.DoorWidth + 0.24f, 0.12f, 0.22f), 0f, 0);
-        }, look.DoorFrame);
     }
 
     /// <summary>A runner rug out through the door and a plant beside it: the room reaching into the living space.</summary>

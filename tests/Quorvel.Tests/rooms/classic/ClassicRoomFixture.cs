@@ -24,14 +24,17 @@ namespace Quorvel.Tests.Rooms.Classic;
 /// </summary>
 public sealed class ClassicRoomFixture : IDisposable
 {
-    private static readonly Vector2 Screen = new(540, 960);
-    private static readonly Vector2 Centre = Screen / 2f;
+    private static readonly Vector2 Screen = RoomTouch.Screen;
+    private static readonly Vector2 Centre = RoomTouch.Centre;
 
     private ClassicRoomFixture(TestGame game, Parts parts)
     {
         Game = game;
         P = parts;
+        Hands = new RoomTouch(game.Engine, parts.Head, parts.Portal.Room.Transform, ClassicRoomScene.Shape.Depth);
     }
+
+    private readonly RoomTouch Hands;
 
     private sealed class Parts
     {
@@ -92,51 +95,18 @@ public sealed class ClassicRoomFixture : IDisposable
 
     public void SetPortal(RoomController.STATE state) => P.Portal.Controller.state = state;
 
-    public void Frames(int n, float seconds = 1f / 60f)
-    {
-        for (int i = 0; i < n; i++) Frame(false, Centre, seconds);
-    }
-
-    private void Frame(bool down, Vector2 at, float seconds = 1f / 60f)
-    {
-        Engine.Input.BeginFrame(new InputFrame { ScreenSize = Screen, PointerPosition = at, PointerDown = down, KeysDown = new HashSet<Key>() });
-        Engine.Step(seconds);
-    }
+    public void Frames(int n, float seconds = 1f / 60f) => Hands.Frames(n, seconds);
 
     /// <summary>Stands the head half a metre from the object, looking down at it from the room's side, and taps it.</summary>
-    public void Touch(string name)
-    {
-        var obj = Engine.Find(name) ?? throw new InvalidOperationException($"'{name}' is not in the room, or hidden");
-        var centre = WorldCommands.CentreOf(obj);
-        var room = P.Portal.Room.Transform;
-        var middle = room.TransformPoint(new Vector3(0, centre.Y, -ClassicRoomScene.Shape.Depth / 2f));
-        var inward = Vector3.Normalize(middle - centre);
-        var eye = centre + Vector3.Normalize(inward + new Vector3(0, 0.6f, 0)) * 0.5f;
-        P.Head.Transform.Position = eye;
-        P.Head.Transform.LookAt(centre);
-        Tap(Centre);
-    }
+    public void Touch(string name) => Hands.Touch(name);
 
     /// <summary>Moves the head to a point of the room (its own space) and lets the play-area guard see it.</summary>
-    public void StandAt(Vector3 roomPoint)
-    {
-        P.Head.Transform.Position = P.Portal.Room.Transform.TransformPoint(roomPoint);
-        Frames(2);
-    }
+    public void StandAt(Vector3 roomPoint) => Hands.StandAt(roomPoint);
 
     /// <summary>Taps a widget by name, where it is on the screen.</summary>
-    public void TapWidget(string name)
-    {
-        var obj = Engine.Find(name) ?? throw new InvalidOperationException($"widget '{name}' is not shown");
-        Tap(UiLayout.ScreenRect(obj, Screen).Center);
-    }
+    public void TapWidget(string name) => Hands.TapWidget(name);
 
-    /// <summary>The finger down on a widget for a frame and up the next.</summary>
-    public void Tap(Vector2 at)
-    {
-        Frame(true, at);
-        Frame(false, at);
-    }
+    public void Tap(Vector2 at) => Hands.Tap(at);
 
     /// <summary>Types into the focused field and presses Enter.</summary>
     public void TypeAndSubmit(string text)
@@ -182,21 +152,4 @@ public sealed class ClassicRoomFixture : IDisposable
     public static string Clue(int i) => LocalizationManager.instance!.GetLocalizedValue("CLASSIC_ROOM.CLUE_TEXT_" + i);
 
     public void Dispose() => Game.Dispose();
-}
-
-/// <summary>What the hints area would tell the player next: the lowest breadcrumb not done yet.</summary>
-public readonly struct BreadCrumbsManagerView(Quorvel.Hints.BreadCrumbsManager crumbs)
-{
-    /// <summary>Id of the next hint, or -1 when every step is done.</summary>
-    public int Next
-    {
-        get
-        {
-            var next = crumbs.GetNextBreadCrumb();
-            if (next is null) return -1;
-            for (int i = 0; i < 9; i++)
-                if (LocalizationManager.instance!.GetLocalizedValue("CLASSIC_ROOM.HINT_" + i) == next.hint.text) return i;
-            throw new InvalidOperationException("the next breadcrumb's hint is none of the room's");
-        }
-    }
 }

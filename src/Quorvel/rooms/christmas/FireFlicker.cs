@@ -1,0 +1,20 @@
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
+
+namespace Quorvel.Rooms.Christmas;
+
+/// <summary>The fire's light: its brightness wavers the way firelight does, a few overlapping slow and quick swells.</summary>
+public class FireFlicker : Behaviour
+{
+    public Light? fireLight;
+    public float baseIntensity = 1.2f;
+    private float time;
+
+    protected override void Update()
+    {
+        if (fireLight is null) return;
+        time += Engine.Time.DeltaTime;
+        float waver = 0.10f * MathF.Sin(time * 7.3f) + 0.07f * MathF.Sin(time * 13.1f + 1.7f) + 0.05f * MathF.Sin(time * 23.7f + 0.4f);
+        fireLight.Intensity = baseIntensity * (1f + waver);
+    }
+}

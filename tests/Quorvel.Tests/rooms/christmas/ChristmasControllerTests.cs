@@ -1,0 +1,361 @@
+using Quorvel.AR;
+using Quorvel.Frame;
+using Quorvel.Platform.Animation;
+using Quorvel.Platform.Physics;
+using Quorvel.Puzzles;
+using Quorvel.Rooms.Christmas;
+using static Quorvel.Rooms.Christmas.ChristmasNames;
+
+namespace Quorvel.Tests.Rooms.Christmas;
+
+public sealed class ChristmasControllerTests
+{
+    private const int WrongBoxClip = 14, PickClip = 1;
+
+    // ---- the toys and their boxes ---------------------------------------------------------------
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_toy_picked_up_leaves_the_room_and_is_held_on_the_toys_board(int toy)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        var obj = f.Engine.Find(ChristmasNames.ToyNames[toy])!;
+
+        f.Touch(ChristmasNames.ToyNames[toy]);
+
+        Assert.False(obj.ActiveSelf);
+        Assert.Null(obj.GetComponent<BoxCollider>());
+        Assert.Equal(ItemsBoard.S_OFF, f.Toys.GetStateButton(toy));
+        Assert.Equal(-1, f.Toys.GetActiveButton());
+        Assert.Equal(1, f.Sounding(PickClip));
+    }
+
+    // Robot, truck, chess set and plush toy are breadcrumbs 0 to 3, whatever order they are found in.
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3 }, new[] { 1, 1, 2, 4 })]
+    [InlineData(new[] { 2, 3, 1, 0 }, new[] { 0, 0, 0, 4 })]
+    [InlineData(new[] { 3, 0, 2, 1 }, new[] { 0, 1, 3, 4 })]
+    public void Each_toy_found_completes_its_own_breadcrumb(int[] order, int[] nextHint)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        for (int i = 0; i < order.Length; i++)
+        {
+            f.Touch(ChristmasNames.ToyNames[order[i]]);
+            Assert.Equal(nextHint[i], f.Crumbs.Next);
+        }
+    }
+
+    [Fact]
+    public void A_gift_box_touched_with_nothing_selected_does_nothing_and_with_another_toy_says_no()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.PickAllToys();
+        f.Frames(150);
+
+        f.Touch(GiftBoxNames[2]);
+        Assert.Equal(0, f.Sounding(WrongBoxClip));
+
+        f.UseToyOnBox(0, 2);
+        Assert.Equal(1, f.Sounding(WrongBoxClip));
+        Assert.Equal(0, f.Toys.GetActiveButton());
+        Assert.False(f.Props.Boxes.Lids[2].GetBool(LidClosedParameter));
+        Assert.False(f.Props.Boxes.BoxedToys[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_toy_used_on_its_own_box_lies_in_it_the_lid_closes_and_it_leaves_the_board()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.PickAllToys();
+
+        f.UseToyOnBox(1, 1);
+
+        var boxed = f.Props.Boxes.BoxedToys[1];
+        Assert.True(boxed.ActiveInHierarchy);
+        Assert.Equal(DrawerController.OnBoxTag, boxed.Tag);
+        // It lies inside its box: its place is within the box's walls.
+        var inBox = f.Props.Boxes.Boxes[1].Transform.InverseTransformPoint(boxed.Transform.Position);
+        Assert.InRange(inBox.X, -0.1f, 0.1f);
+        Assert.InRange(inBox.Y, 0f, 0.05f);
+        Assert.InRange(inBox.Z, -0.1f, 0.1f);
+        Assert.True(f.Props.Boxes.Lids[1].GetBool(LidClosedParameter));
+        Assert.Equal(ItemsBoard.S_NONE, f.Toys.GetStateButton(1));
+        Assert.Equal(-1, f.Toys.GetActiveButton());
+        f.Frames(100);
+        Assert.Equal(0f, Quorvel.Platform.Mathematics.Angles.Wrap180(f.Props.Boxes.Lids[1].Transform.LocalEulerAngles.X), 1);
+    }
+
+    // The fourth lid to close completes breadcrumb 4 and opens the drawer in that same step.
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3 })]
+    [InlineData(new[] { 3, 1, 0, 2 })]
+    public void The_fourth_toy_boxed_in_any_order_opens_the_drawer_and_the_room_moves_on(int[] order)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.PickAllToys();
+        for (int i = 0; i < 3; i++)
+        {
+            f.UseToyOnBox(order[i], order[i]);
+            Assert.Equal(ChristmasController.S_TOYS, f.Controller.State);
+        }
+        Assert.Equal(4, f.Crumbs.Next);
+
+        f.UseToyOnBox(order[3], order[3]);
+
+        Assert.Equal(ChristmasController.S_SCROLL, f.Controller.State);
+        Assert.Equal(5, f.Crumbs.Next);
+        Assert.False(f.Toys.SceneObject.ActiveSelf);
+        Assert.True(f.FireItems.SceneObject.ActiveSelf);
+        Assert.True(f.Props.Chest.Matches.ActiveInHierarchy);
+        Assert.True(f.Props.Chest.Scroll.ActiveInHierarchy);
+        f.Frames(200);
+        Assert.All(f.Props.Boxes.BoxedToys, t => Assert.True(t.IsDestroyed));
+    }
+
+    [Fact]
+    public void The_drawer_waits_for_the_in_game_menu_to_close()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.PickAllToys();
+        for (int i = 0; i < 3; i++) f.UseToyOnBox(i, i);
+        f.TapWidget(ChristmasRoomCanvas.ToysBoard[3].ButtonName);
+        f.LookAt(GiftBoxNames[3]);
+        f.UI.ShowMainPopup(0);
+        // The touch itself is refused while the menu is open, so box the last toy through the drawer's own way in.
+        f.Props.Chest.Drawer.PutToyInBox(3);
+        f.Frames(5);
+        Assert.Equal(ChristmasController.S_TOYS, f.Controller.State);
+
+        f.UI.ShowMainPopup(-1);
+        f.Frames(1);
+        Assert.Equal(ChristmasController.S_SCROLL, f.Controller.State);
+    }
+
+    // ---- the safe, opened early ------------------------------------------------------------------
+
+    [Fact]
+    public void The_safe_opened_while_the_toys_are_still_out_moves_the_room_straight_on_to_the_Simon_game()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.Touch(SafeDoor);
+        Assert.Equal(SafeBoxPopup, f.UI.gamePopupId);
+        Assert.Equal(0, f.Crumbs.Next);
+
+        f.TurnWheelsTo(f.Code);
+        Assert.True(f.Props.Safe.Controller.isCorrectCode);
+        Assert.Equal(ChristmasController.S_TOYS, f.Controller.State);
+        // The shackle sprang off the padlock.
+        Assert.Null(f.Engine.Find("PadlockShackle"));
+        Assert.NotNull(f.Engine.Find("PadlockShackleOpen"));
+
+        f.TapWidget("SafeBoxCloseButton");
+        f.PickAllToys();
+        for (int i = 0; i < 4; i++) f.UseToyOnBox(i, i);
+        f.Frames(2);
+        Assert.Equal(ChristmasController.S_SIMON, f.Controller.State);
+        Assert.True(f.SimonItems.SceneObject.ActiveSelf);
+        Assert.False(f.FireItems.SceneObject.ActiveSelf);
+    }
+
+    // ---- the matches, the scroll and the fire -----------------------------------------------------
+
+    [Theory]
+    [InlineData(Matches, Scroll)]
+    [InlineData(Scroll, Matches)]
+    public void Breadcrumb_5_needs_both_the_matches_and_the_scroll_in_either_order(string first, string second)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.BoxAllToys();
+
+        f.Touch(first);
+        if (first == Scroll) f.TapWidget("ScrollCloseButton");
+        Assert.Equal(5, f.Crumbs.Next);
+        f.Touch(second);
+
+        Assert.Equal(6, f.Crumbs.Next);
+        Assert.Null(f.Engine.Find(Matches));
+        Assert.Null(f.Engine.Find(Scroll));
+        Assert.Equal(ItemsBoard.S_OFF, f.FireItems.GetStateButton(MatchesButton));
+    }
+
+    [Fact]
+    public void The_scroll_picked_is_selected_and_open_and_its_pop_up_follows_its_selection()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.BoxAllToys();
+
+        f.Touch(Scroll);
+        Assert.Equal(ScrollButton, f.FireItems.GetActiveButton());
+        Assert.Equal(ScrollPopup, f.UI.gamePopupId);
+
+        f.TapWidget("ScrollCloseButton");
+        Assert.Equal(-1, f.UI.gamePopupId);
+
+        // Selected while the safe box panel is open, the scroll takes the panel's place.
+        f.Touch(SafeDoor);
+        Assert.Equal(SafeBoxPopup, f.UI.gamePopupId);
+        f.FireItems.ToggleStateButton(ScrollButton);
+        f.Frames(1);
+        Assert.Equal(ScrollPopup, f.UI.gamePopupId);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_log_lights_only_with_the_matches_selected_and_only_then_the_fire_crackles(bool matchesSelected, bool lights)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.BoxAllToys();
+        f.Touch(Matches);
+        f.Touch(Scroll);
+        f.TapWidget("ScrollCloseButton");
+        Assert.False(f.Crackling);
+        if (matchesSelected) f.TapWidget("MatchesButton");
+
+        f.Touch(Log);
+        f.Frames(2);
+
+        Assert.Equal(lights, f.Props.Fireplace.Fire.ActiveSelf);
+        Assert.Equal(lights, f.Crackling);
+        Assert.Equal(lights ? 7 : 6, f.Crumbs.Next);
+        // The matches are never used up.
+        Assert.NotEqual(ItemsBoard.S_NONE, f.FireItems.GetStateButton(MatchesButton));
+    }
+
+    [Fact]
+    public void The_fire_is_lit_once_and_the_code_comes_out_on_the_scroll_held_by_it()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.BoxAllToys();
+        f.Touch(Matches);
+        f.Touch(Scroll);
+        f.TapWidget("ScrollCloseButton");
+        f.TapWidget("MatchesButton");
+        f.Touch(Log);
+        f.Touch(Log);
+        Assert.True(f.Props.Fireplace.Fire.ActiveSelf);
+        Assert.Equal(7, f.Crumbs.Next);
+
+        // Held up, away from the fire, the scroll stays blank; looked at by the fire, the code shows.
+        var popup = f.UI.gamePopups[ScrollPopup];
+        f.StandAt(new System.Numerics.Vector3(0, 1.6f, -2f));
+        f.TapWidget("ScrollButton");
+        f.Frames(10);
+        Assert.False(popup.GetComponent<Animator>()!.GetBool(RaycastNote.CodeParameter));
+        f.LookAt(Log);
+        f.Frames(90);
+
+        Assert.True(popup.GetComponent<Animator>()!.GetBool(RaycastNote.CodeParameter));
+        Assert.Equal(8, f.Crumbs.Next);
+        Assert.Equal(1f, f.Props.Safe.Controller.textCode!.Color.a, 2);
+        Assert.Matches("^[1-9][0-9]{3}$", f.Code);
+    }
+
+    [Fact]
+    public void The_safe_door_touched_in_the_scroll_stage_completes_breadcrumb_8_and_opens_its_panel_with_a_click()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.BoxAllToys();
+        int clicks = f.Sounding(0);
+
+        f.Touch(SafeDoor);
+
+        Assert.Equal(SafeBoxPopup, f.UI.gamePopupId);
+        Assert.Equal(clicks + 1, f.Sounding(0));
+        f.TapWidget("SafeBoxCloseButton");
+        f.Touch(Matches);
+        f.Touch(Scroll);
+        f.TapWidget("ScrollCloseButton");
+        f.TapWidget("MatchesButton");
+        f.Touch(Log);
+        f.LookAt(Log);
+        f.TapWidget("ScrollButton");
+        f.Frames(10);
+        // 0 to 8 are done; the hint left is the safe's combination.
+        Assert.Equal(9, f.Crumbs.Next);
+    }
+
+    // ---- the Simon game and the way out -----------------------------------------------------------
+
+    [Fact]
+    public void The_Simon_game_taken_is_selected_and_its_panel_opens_at_the_next_step()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.BoxAllToys();
+        f.Touch(SafeDoor);
+        f.TurnWheelsTo(f.Code);
+        f.Frames(90);
+        Assert.Equal(ChristmasController.S_SIMON, f.Controller.State);
+
+        f.LookAt(SimonGame);
+        f.Engine.Input.BeginFrame(new Quorvel.Platform.Input.InputFrame { ScreenSize = RoomTouch.Screen, PointerPosition = RoomTouch.Centre, PointerDown = true, KeysDown = new HashSet<Quorvel.Platform.Input.Key>() });
+        f.Engine.Step(1f / 60f);
+
+        Assert.Null(f.Engine.Find(SimonGame));
+        Assert.Equal(SimonGameButton, f.SimonItems.GetActiveButton());
+        Assert.Equal(-1, f.UI.gamePopupId);
+        f.Frames(1);
+        Assert.Equal(SimonPopup, f.UI.gamePopupId);
+    }
+
+    [Fact]
+    public void Playing_the_Simon_order_after_a_miss_unwraps_the_green_present_and_shows_the_exit_gate()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.OpenTheSafeAndTakeTheGame();
+        Assert.Equal(SimonPopup, f.UI.gamePopupId);
+        Assert.False(f.ExitGateFrame.ActiveSelf);
+
+        f.TapWidget("SimonButton_0");
+        Assert.Equal(0, f.Simon.Matched);
+        foreach (int button in SimonController.Order) f.TapWidget("SimonButton_" + button);
+        f.Frames(1);
+
+        Assert.Equal(ChristmasController.S_WIN, f.Controller.State);
+        Assert.True(f.ExitGateFrame.ActiveSelf);
+        Assert.True(f.Props.GreenPresent.IsDestroyed);
+        Assert.True(f.Props.GreenPresentTop.IsDestroyed);
+        Assert.Equal(-1, f.UI.gamePopupId);
+        Assert.False(f.SimonItems.SceneObject.ActiveSelf);
+        // Only the fire's steps, skipped on this way through, are left.
+        Assert.Equal(5, f.Crumbs.Next);
+    }
+
+    [Fact]
+    public void Putting_the_Simon_game_back_closes_its_panel_and_selecting_it_opens_it_again()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.OpenTheSafeAndTakeTheGame();
+
+        f.TapWidget("SimonCloseButton");
+        f.Frames(1);
+        Assert.Equal(-1, f.UI.gamePopupId);
+        f.TapWidget("SimonGameButton");
+        f.Frames(1);
+        Assert.Equal(SimonPopup, f.UI.gamePopupId);
+    }
+
+    // ---- pause ------------------------------------------------------------------------------------
+
+    [Fact]
+    public void A_pause_keeps_the_open_scroll_and_the_room_comes_back_to_where_it_was()
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.BoxAllToys();
+        f.Touch(Scroll);
+
+        f.SetPortal(RoomController.STATE.PAUSE);
+        f.Frames(1);
+        f.SetPortal(RoomController.STATE.PAUSED);
+        f.Frames(3);
+        f.SetPortal(RoomController.STATE.RUN);
+        f.Frames(1);
+
+        Assert.Equal(ChristmasController.S_SCROLL, f.Controller.State);
+        Assert.Equal(ScrollPopup, f.UI.gamePopupId);
+        Assert.True(f.UI.gamePopups[ScrollPopup].ActiveSelf);
+    }
+}
