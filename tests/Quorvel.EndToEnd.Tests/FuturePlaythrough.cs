@@ -107,8 +107,8 @@ public static class FuturePlaythrough
         Line("wait 5");
         Line("tap-object socle_light_lift");
         Line("wait 60");
-        Line("walk-to-object LiftDoor 0.4");
-        Line("look 0 -8");
+        Line("walk-to-object LiftDoor 0");
+        Line("look 0 -12");
         Line("wait 5");
         Shot("2-lift-inside");
         Line("walk-to-object CodePanel 0.45");
@@ -126,6 +126,7 @@ public static class FuturePlaythrough
         Line("wait 300");
 
         Line("# The laboratory, lit by the glasses: out of the lift and round the room.");
+        Line("walk-to-object LiftCabin 0");
         Line("look 180 0");
         Line("wait 5");
         Line("walk 1.3");
@@ -171,8 +172,7 @@ public static class FuturePlaythrough
         Line("tap-object chassis_base");
         Line("wait 5");
         Shot("9-chip-going-in");
-        Line(Middle);
-        Line("walk-to-object Force_Field 1.6");
+        Line("walk-to-object Force_Field 2.0");
         Shot("10-force-field-on");
         Line("wait 150");
         Shot("11-force-field-off");

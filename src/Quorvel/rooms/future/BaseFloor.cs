@@ -42,7 +42,44 @@ public static class BaseFloor
         Crate(engine, t, CrateAt, look);
         Tube(engine, t, look);
         var (stick, glasses) = GlassCase(engine, t, look);
+        StorageShelves(engine, t, look);
+        Pipes(engine, t, look);
         return new Props(charger, charger.GetComponent<FuseController>()!, stick, glasses);
+    }
+
+    /// <summary>Steel shelves of boxes and canisters in the back-right corner.</summary>
+    private static void StorageShelves(Engine engine, Transform floor, FutureLook look)
+    {
+        var b = new MeshBuilder();
+        const float width = 0.9f, depth = 0.45f;
+        foreach (float x in new[] { width / 2f - 0.02f, -width / 2f + 0.02f })
+            foreach (float z in new[] { depth / 2f - 0.02f, -depth / 2f + 0.02f })
+                Shapes.AddBox(b, new Vector3(x, 0.95f, z), new Vector3(0.04f, 1.9f, 0.04f), 0);
+        var rng = new Random(5);
+        for (int shelf = 0; shelf < 4; shelf++)
+        {
+            float y = 0.12f + shelf * 0.55f;
+            Shapes.AddBox(b, new Vector3(0, y, 0), new Vector3(width, 0.03f, depth), 0);
+            for (float x = -0.33f; x < 0.35f; x += 0.22f)
+            {
+                float h = 0.16f + (float)rng.NextDouble() * 0.18f;
+                Shapes.AddBox(b, new Vector3(x, y + 0.015f + h / 2f, 0), new Vector3(0.18f, h, 0.3f), 1 + (int)(rng.NextDouble() * 2.99));
+            }
+        }
+        var shelves = PropKit.Part(engine, "StorageShelves", floor, b.Build("StorageShelves"), new Vector3(-2.3f, 0, -4.75f), look.DarkSteel, look.WhitePlastic, look.Hazard, look.Steel);
+        shelves.Transform.LocalRotation = Angles.FromEuler(0, 90, 0);
+    }
+
+    /// <summary>Two pipes running along the right wall under the ceiling, with brackets.</summary>
+    private static void Pipes(Engine engine, Transform floor, FutureLook look)
+    {
+        var b = new MeshBuilder();
+        const float length = 4.9f;
+        b.Add(Primitives.Cylinder(0.045f, length, 14), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0, 0), 0);
+        b.Add(Primitives.Cylinder(0.03f, length, 12), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0.02f, -0.14f, 0), 1);
+        for (float z = -length / 2f + 0.3f; z < length / 2f; z += 1.1f)
+            Shapes.AddBox(b, new Vector3(-0.05f, -0.07f, z), new Vector3(0.1f, 0.22f, 0.03f), 2);
+        PropKit.Part(engine, "CeilingPipes", floor, b.Build("CeilingPipes"), new Vector3(-2.48f, 2.6f, -2.65f), look.Steel, look.Copper, look.DarkSteel);
     }
 
     private static void Lights(Engine engine, Transform floor, FutureLook look)

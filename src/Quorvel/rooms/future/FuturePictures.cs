@@ -70,6 +70,17 @@ public static class FuturePictures
         return p.ToTexture("lift-panel-" + floor);
     });
 
+    /// <summary>The sign above the lift's door: both arrows lit on a dark strip.</summary>
+    public static Texture LiftSign() => Once("lift-sign", () =>
+    {
+        var p = new Painter(250, 80);
+        p.RoundRect(0, 0, 250, 80, 12, Rgb(16, 26, 34));
+        p.RoundRectOutline(2, 2, 246, 76, 10, 3, DimCyan);
+        Arrow(p, new Vector2(95, 40), up: true, Cyan, 0.7f);
+        Arrow(p, new Vector2(155, 40), up: false, Amber, 0.7f);
+        return p.ToTexture("lift-sign");
+    });
+
     /// <summary>The call button's cap: a lit ring with an arrow.</summary>
     public static Texture CallButton(bool up) => Once(up ? "lift-call-up" : "lift-call-down", () =>
     {

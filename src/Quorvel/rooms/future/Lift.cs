@@ -40,6 +40,10 @@ public static class Lift
         PropKit.Solid(root, new Vector3(Wall, Height, Depth), new Vector3(-Width / 2f - Wall / 2f, Height / 2f, 0));
         PropKit.Solid(root, new Vector3(Width, Height, Wall), new Vector3(0, Height / 2f, -Depth / 2f - Wall / 2f));
 
+        // Above the door outside: a lit sign with the lift's arrows, and hazard stripes on the floor before it.
+        PropKit.Part(engine, "LiftSign", t, Primitives.Quad(0.5f, 0.16f), new Vector3(0, DoorHeight + 0.1f, Depth / 2f + Wall + 0.003f), FutureLook.Picture("LiftSign", FuturePictures.LiftSign()));
+        PropKit.Part(engine, "LiftFloorStripes", t, Primitives.Box(new Vector3(DoorWidth + 0.4f, 0.004f, 0.5f), 4f), new Vector3(0, 0.002f, Depth / 2f + Wall + 0.3f), look.Hazard);
+
         var emergency = PropKit.Pivot(engine, "LiftEmergencyLight", t, new Vector3(0, Height - 0.1f, 0));
         emergency.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.55f, 0.4f), Intensity = 0.55f, Range = 2.4f });
 
