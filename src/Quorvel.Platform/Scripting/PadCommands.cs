@@ -16,13 +16,14 @@ public static class PadCommands
 
     private static readonly IReadOnlyDictionary<string, bool> Sticks = new Dictionary<string, bool> { ["left"] = true, ["right"] = false };
     private static readonly IReadOnlyDictionary<string, bool> Focus = new Dictionary<string, bool> { ["off"] = true, ["on"] = false };
+    private static readonly IReadOnlyDictionary<string, bool> OnOff = new Dictionary<string, bool> { ["on"] = true, ["off"] = false };
 
     public static IEnumerable<IScriptCommand> All()
     {
         yield return new ScriptCommand("pad tap|close|start|up|down|left|right", 1, 1, Press, l => ScriptCommand.OneOf(l, 0, Buttons));
         yield return new ScriptCommand("stick left|right X Y [FRAMES]", 3, 4, Stick, CheckStick);
         yield return new ScriptCommand("focus off|on", 1, 1, SetFocus, l => ScriptCommand.OneOf(l, 0, Focus));
-        yield return new ScriptCommand("pad-walks on|off", 1, 1, PadWalks, l => ScriptCommand.OneOf(l, 0, Focus));
+        yield return new ScriptCommand("pad-walks on|off", 1, 1, PadWalks, l => ScriptCommand.OneOf(l, 0, OnOff));
         yield return new ScriptCommand("pad-focus NAME", 1, 1, MoveFocus);
     }
 
@@ -66,7 +67,7 @@ public static class PadCommands
     /// <summary>From now on walk-to, walk-to-object, walk-through, walk and look push the pad's sticks instead of steering the head.</summary>
     private static IEnumerable PadWalks(ScriptLine l, ScriptContext c)
     {
-        c.PadWalks = l.Arguments[0] == "on";
+        c.PadWalks = ScriptCommand.OneOf(l, 0, OnOff);
         yield break;
     }
 
@@ -87,7 +88,7 @@ public static class PadCommands
             {
                 var delta = UiLayout.ScreenRect(target.SceneObject, screen).Center - UiLayout.ScreenRect(focus.SceneObject, screen).Center;
                 bool across = MathF.Abs(delta.X) > MathF.Abs(delta.Y);
-                // Every other try goes the other way round, in case nothing lies straight that way.
+                // Every fourth try goes the other way round, in case nothing lies straight that way.
                 if (press % 4 == 3) across = !across;
                 direction = across ? (delta.X > 0 ? PadButtons.Right : PadButtons.Left) : (delta.Y > 0 ? PadButtons.Down : PadButtons.Up);
             }

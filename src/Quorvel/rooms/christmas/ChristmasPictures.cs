@@ -121,7 +121,7 @@ public static class ChristmasPictures
         // A round card tag: the box's colour with its symbol in white, a white rim.
         const int n = 128;
         var p = new Painter(n, n);
-        p.Fill(Rgb(250, 246, 236));
+        p.Circle(n / 2f, n / 2f, 64, Rgb(250, 246, 236));
         p.Circle(n / 2f, n / 2f, 56, BoxColors[box]);
         DrawSymbol(p, BoxSymbols[box], n / 2f, n / 2f, 70, Rgb(255, 255, 255));
         return p.ToTexture("ToyTag" + box);

@@ -50,6 +50,7 @@ public static class ChristmasRoomCanvas
         // The fire's crackle waits for the fire.
         canvas.Audio.quietRoomSources = [FireSound.CrackleRoomSound];
 
+        ToyBadges(e, canvas);
         ScrollPanel(e, canvas, props);
         SafeBoxPanel(e, canvas, props.Safe.Controller);
         SimonPanel(e, canvas);
@@ -69,6 +70,20 @@ public static class ChristmasRoomCanvas
         });
         props.Chest.Drawer.toys = props.Boxes.BoxedToys;
         return canvas;
+    }
+
+    /// <summary>Each toy's slot on the toys board wears the toy's tag in its corner while the toy is held.</summary>
+    private static void ToyBadges(Engine e, RoomCanvas canvas)
+    {
+        var board = canvas.Boards[ChristmasNames.ToysBoard];
+        var badges = new Image[ToysBoard.Length];
+        for (int i = 0; i < badges.Length; i++)
+        {
+            var slot = board.buttons[i].Transform;
+            badges[i] = Picture(e, "ToyTagBadge_" + i, slot, Placement.TopRight(4, 4, new Vector2(62, 62)), ChristmasPictures.SymbolTag(i));
+            badges[i].Enabled = false;
+        }
+        board.SceneObject.AddComponent(new ToyTagBadges { board = board, badges = badges });
     }
 
     /// <summary>

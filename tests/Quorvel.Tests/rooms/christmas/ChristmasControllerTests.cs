@@ -31,6 +31,8 @@ public sealed class ChristmasControllerTests
         Assert.Equal(ItemsBoard.S_OFF, f.Toys.GetStateButton(toy));
         Assert.Equal(-1, f.Toys.GetActiveButton());
         Assert.Equal(1, f.Sounding(PickClip));
+        // Its slot wears the toy's tag, and only its slot.
+        for (int i = 0; i < 4; i++) Assert.Equal(i == toy, f.Badge(i).Enabled);
     }
 
     // Robot, truck, chess set and plush toy are breadcrumbs 0 to 3, whatever order they are found in.
@@ -85,6 +87,8 @@ public sealed class ChristmasControllerTests
         Assert.Equal(ItemsBoard.S_NONE, f.Toys.GetStateButton(1));
         Assert.Equal(-1, f.Toys.GetActiveButton());
         f.Frames(100);
+        Assert.False(f.Badge(1).Enabled);
+        Assert.True(f.Badge(0).Enabled);
         Assert.Equal(0f, Quorvel.Platform.Mathematics.Angles.Wrap180(f.Props.Boxes.Lids[1].Transform.LocalEulerAngles.X), 1);
     }
 

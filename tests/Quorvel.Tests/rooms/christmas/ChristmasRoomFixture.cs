@@ -48,6 +48,9 @@ public sealed class ChristmasRoomFixture : IDisposable
     public GeoDefense Guard => _head.GetComponent<GeoDefense>()!;
     public SceneObject ExitGateFrame => _portal.ExitGateFrame;
 
+    /// <summary>The tag badge on toy <paramref name="toy"/>'s slot of the toys board.</summary>
+    public Image Badge(int toy) => Engine.FindIncludingInactive("ToyTagBadge_" + toy)!.GetComponent<Image>()!;
+
     /// <summary>The safe's combination, as the scroll carries it.</summary>
     public string Code => _props.Safe.Controller.textCode!.Value;
 
