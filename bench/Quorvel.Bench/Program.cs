@@ -25,19 +25,27 @@ void Add(IEnumerable<BenchRow> measured)
     }
 }
 
-Add(ColdBench.Run());
-Add(StartupBench.Run());
-Add(AllocationBench.Run());
-Add(MenuBench.Run());
-Add(PortalBench.Run());
-Add(PortalBench.RunClassicRoom());
-Add(RoomFrameBench.Run());
-Add(PointingBench.Run());
-Add(ClassicPlaythroughBench.Run());
-Add(ChristmasPlaythroughBench.Run());
-Add(FuturePlaythroughBench.Run());
-Add(WindowBench.Run());
-Add(RoomWindowBench.Run());
-Add(WorldBench.Run());
+// Every group by name; the names given on the command line run only those.
+var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
+{
+    ("cold", ColdBench.Run),
+    ("startup", StartupBench.Run),
+    ("alloc", AllocationBench.Run),
+    ("menu", MenuBench.Run),
+    ("portal", () => PortalBench.Run().Concat(PortalBench.RunClassicRoom())),
+    ("room", RoomFrameBench.Run),
+    ("pointing", PointingBench.Run),
+    ("playthrough", () => ClassicPlaythroughBench.Run().Concat(ChristmasPlaythroughBench.Run()).Concat(FuturePlaythroughBench.Run())),
+    ("window", () => WindowBench.Run().Concat(RoomWindowBench.Run())),
+    ("world", WorldBench.Run),
+};
+var unknown = args.Where(a => groups.All(g => g.Name != a)).ToArray();
+if (unknown.Length > 0)
+{
+    Console.Error.WriteLine($"unknown group {string.Join(", ", unknown)}; groups: {string.Join(", ", groups.Select(g => g.Name))}");
+    return 2;
+}
+foreach (var (name, measure) in groups)
+    if (args.Length == 0 || args.Contains(name)) Add(measure());
 BenchRow.Print(rows, Console.Out);
 return 0;

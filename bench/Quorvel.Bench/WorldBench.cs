@@ -27,6 +27,7 @@ public static class WorldBench
     private const int ViewWarmUpFrames = 60;
     private const int Turns = 7;
     private const int TurnFrames = 60;
+    private const int AllocationFrames = 600;
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720)];
 
     private static readonly (string Name, string Script)[] Views =
@@ -106,7 +107,6 @@ public static class WorldBench
             var ours = new List<double>();
             var bare = new List<double>();
             var whole = new List<double>();
-            long allocated = 0;
             for (int turn = 0; turn < Turns; turn++)
             {
                 var watch = Stopwatch.StartNew();
@@ -115,17 +115,19 @@ public static class WorldBench
                 watch.Restart();
                 copy.Draw(TurnFrames);
                 bare.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
-                long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 window.Run(TurnFrames, null);
                 whole.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
+            // Bytes over one long run of window frames, after the turns (which warm it up).
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            window.Run(AllocationFrames, null);
+            double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocationFrames;
             double o = BenchRow.Median(ours), b = BenchRow.Median(bare), w = BenchRow.Median(whole);
             yield return new BenchRow($"world, classic room {view}, {width} x {height} (ms)", $"{o:0.00}",
                 $"{o / b:0.00} x the bare copy's {b:0.00} ms (goal at most 1.25 x); {draws} meshes drawn, {copy.Draws} in the copy ({renderer.LastMode})");
             yield return new BenchRow($"window frame, classic room {view}, {width} x {height} (ms)", $"{w:0.00}",
-                $"{allocated / (double)(Turns * TurnFrames):0.0} bytes/frame; input, step, world, UI, present");
+                $"{bytes:0.0} bytes/frame over {AllocationFrames} frames; input, step, world, UI, present");
         }
         MadeAhead.Enabled = false;
     }
