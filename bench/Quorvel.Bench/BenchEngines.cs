@@ -6,6 +6,9 @@ namespace Quorvel.Bench;
 
 public static class BenchEngines
 {
+    /// <summary>The random numbers' seed of every bench engine (the Christmas room's safe draws them).</summary>
+    public const int Seed = 1;
+
     public static string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "quorvel-bench-" + Environment.ProcessId);
 
     /// <summary>An engine logging nowhere, with its data in a scratch folder.</summary>
@@ -15,6 +18,6 @@ public static class BenchEngines
         Data = new DataFolder(DataFolder),
         SystemLanguage = "English",
         WriteAnalyticsFile = false,
-        RandomSeed = 1,
+        RandomSeed = Seed,
     });
 }

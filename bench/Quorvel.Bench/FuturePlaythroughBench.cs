@@ -21,6 +21,7 @@ public static class FuturePlaythroughBench
     public static IEnumerable<BenchRow> Run()
     {
         yield return ScriptedGame.WholePlaythrough("future room", Runs, () => Start("Main"), FuturePlaythrough.Script() + FuturePlaythrough.BackToTheMenu);
+        yield return ScriptedGame.WholePlaythrough("the three rooms in one run", Runs, FromNothing, FuturePlaythrough.AllThreeRooms(BenchEngines.Seed));
 
         var script = FuturePlaythrough.Script();
         var (floor, floorHost) = Start("Main");
@@ -65,6 +66,16 @@ public static class FuturePlaythroughBench
 
     /// <summary>The script up to the line that starts with <paramref name="line"/>.</summary>
     public static string Until(string script, string line) => script[..script.IndexOf(line, StringComparison.Ordinal)];
+
+    /// <summary>A fresh engine, started on the menu, with no save at all.</summary>
+    private static (Engine, HeadlessHost) FromNothing()
+    {
+        var engine = BenchEngines.Create();
+        File.Delete(Path.Combine(BenchEngines.DataFolder, "game.dat"));
+        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = "Main" });
+        engine.Start(QuorvelGame.FirstScene);
+        return (engine, new HeadlessHost(engine));
+    }
 
     /// <summary>A fresh engine, started, whose save has won the first two rooms.</summary>
     private static (Engine, HeadlessHost) Start(string scene)

@@ -198,6 +198,25 @@ public static class FuturePlaythrough
         line("wait 10");
     }
 
+    /// <summary>
+    /// The three rooms one after the other from the menu's home page, each room's way back leaving
+    /// the player on the rooms page, from which the next room's script goes on; for a run whose random
+    /// numbers are seeded with <paramref name="seed"/> (the Christmas room's safe draws them).
+    /// </summary>
+    public static string AllThreeRooms(int seed) =>
+        ClassicPlaythrough.Script() + ClassicPlaythrough.BackToTheMenu
+        + FromTheRoomsPageOn(ChristmasPlaythrough.Script(seed)) + ChristmasPlaythrough.BackToTheMenu
+        + FromTheRoomsPage + InTheRoom() + BackToTheMenu;
+
+    /// <summary>A room's script from the home page, started on the rooms page instead.</summary>
+    private static string FromTheRoomsPageOn(string script)
+    {
+        const string toTheRoomsPage = "tap-ui RoomsButton\nwait 40\n";
+        int at = script.IndexOf(toTheRoomsPage, StringComparison.Ordinal);
+        if (at < 0) throw new InvalidOperationException("the room's script does not open the rooms page");
+        return script[(at + toTheRoomsPage.Length)..];
+    }
+
     /// <summary>Up to the trip down, then out of the lift while it travels: the play area is left.</summary>
     public static string WalkOutOfTheTravellingLift()
     {
