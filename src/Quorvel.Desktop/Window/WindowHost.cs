@@ -49,7 +49,6 @@ public sealed class WindowHost : IDisposable
         _adOverlay = new AdOverlay(engine.Ads, text);
         _adPointer = new AdPointerRouter(engine.Ads);
         _audio = AudioDevice.Open(engine.Log);
-        // The window opened in full screen from the command line alone is followed, not undone.
         _fullscreen = engine.Display.Fullscreen;
     }
 
@@ -87,6 +86,8 @@ public sealed class WindowHost : IDisposable
             antialiasing = true;
         }
         engine.Log.Info($"graphics: {renderer}, antialiasing {((antialiasing ?? false) ? "on" : "off")}");
+        // --fullscreen opens full screen for this run only: the setting stays as it is.
+        engine.Display.Fullscreen = fullscreen;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
         Raylib.SetTargetFPS(settings.FrameLimiter ? TargetFps : 0);
@@ -173,7 +174,9 @@ public sealed class WindowHost : IDisposable
         _f11Held = f11;
         if (display.Fullscreen == _fullscreen) return;
         _fullscreen = display.Fullscreen;
-        Raylib.ToggleBorderlessWindowed();
+        // A window that opened full screen leaves it the way it came; otherwise full screen is a borderless window.
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else Raylib.ToggleBorderlessWindowed();
         _engine.Log.Info(_fullscreen ? "full screen" : "windowed");
     }
 

@@ -13,7 +13,7 @@ namespace Quorvel.Rooms.Christmas;
 /// left wall the present table with the four open gift boxes; on the right the window (the robot on
 /// its sill), and the chest of drawers with the safe box on it; behind the player, either side of
 /// the door, the bookcase (the plush bear on a shelf) and the console table (the truck on it).
-/// Everything the player touches stands between 0.85 and 1.5 m up, within reach from the floor.
+/// Everything the player touches stands between 0.9 and 1.5 m up, within reach from the floor.
 /// </summary>
 public static class ChristmasLivingRoom
 {
