@@ -1,7 +1,8 @@
 namespace Quorvel.Platform.Audio;
 
-/// <summary>One sounding of a clip on a source: the source's own clip, or an overlapping one-shot.</summary>
-public sealed class AudioVoice
+/// <summary>One sounding of a clip on a source: the source's own clip, or an overlapping one-shot. A value, so a
+/// tone played every few frames (a replayed sequence) allocates nothing.</summary>
+public readonly struct AudioVoice
 {
     private static long s_nextId;
 

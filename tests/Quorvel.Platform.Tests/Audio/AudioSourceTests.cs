@@ -70,11 +70,11 @@ public class AudioSourceTests
         using var _ = t;
         source.Play();
         t.Step(20);
-        long first = source.MainVoice!.Id;
+        long first = source.MainVoice!.Value.Id;
 
         source.Play();
 
-        Assert.NotEqual(first, source.MainVoice!.Id);
+        Assert.NotEqual(first, source.MainVoice!.Value.Id);
         Assert.Equal(0f, source.Time);
         Assert.Single(source.Voices);
     }
