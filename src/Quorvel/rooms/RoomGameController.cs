@@ -143,6 +143,12 @@ public abstract class RoomGameController : Behaviour
     protected virtual void OnTouchOnUi(Vector2 position, int hits) { }
 
     /// <summary>
+    /// True for a thing that takes the finger itself rather than through the touch tables (a pattern
+    /// lock drawn on), so a tap on it is not met with the "nothing here" cue.
+    /// </summary>
+    protected virtual bool TakesTouchItself(SceneObject touched) => false;
+
+    /// <summary>
     /// The room object the player began to touch in this frame: one finger, no pop-up open, not on a
     /// widget, within reach and tagged "Interaction". Otherwise none; a tap that found nothing to
     /// work gets the "nothing here" cue.
@@ -162,7 +168,7 @@ public abstract class RoomGameController : Behaviour
         var touched = ObjectAt(input.Touch0Position);
         if (touched is not null) Engine.Log.Info(">>> TouchObject collider " + touched.Name + "(tag " + touched.Tag + ")");
         if (touched is { Tag: InteractionTag }) return touched;
-        RoomUi.ShowNothingHere(input.Touch0Position);
+        if (touched is null || !TakesTouchItself(touched)) RoomUi.ShowNothingHere(input.Touch0Position);
         return null;
     }
 

@@ -43,6 +43,9 @@ public static class BaseFloor
         Tube(engine, t, look);
         var (stick, glasses) = GlassCase(engine, t, look);
         StorageShelves(engine, t, look);
+        // A wall screen on the back wall, between the lift and the stick's rack.
+        PropKit.Part(engine, "WallScreen", t, Primitives.Box(new Vector3(1.1f, 0.66f, 0.04f)), new Vector3(0.1f, 1.75f, -5.18f), look.DarkSteel);
+        PropKit.Part(engine, "WallScreenImage", t, Primitives.Quad(1.02f, 0.6f), new Vector3(0.1f, 1.75f, -5.158f), FutureLook.Picture("WallScreen", FuturePictures.ConsoleScreen()));
         Pipes(engine, t, look);
         return new Props(charger, charger.GetComponent<FuseController>()!, stick, glasses);
     }

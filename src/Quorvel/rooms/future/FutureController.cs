@@ -84,6 +84,8 @@ public class FutureController : ReturningRoomController
 
     protected override void OnGameLost() => DestroyNightVision();
 
+    protected override bool TakesTouchItself(SceneObject touched) => touched.Name == CodePanel3D.PointsColliderName;
+
     protected override void PuzzleStep(SceneObject? touched)
     {
         switch (state)

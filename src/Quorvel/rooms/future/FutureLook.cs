@@ -32,7 +32,7 @@ public sealed class FutureLook
     public readonly Material GreenLed = Glow("GreenLed", new Color(0.3f, 1f, 0.4f));
     public readonly Material RedLed = Glow("RedLed", new Color(1f, 0.25f, 0.2f));
     public readonly Material AmberLed = Glow("AmberLed", new Color(1f, 0.7f, 0.2f));
-    public readonly Material ForceField = new("ForceField", new Color(0.35f, 0.75f, 1f, 0.42f)) { Unlit = true, DoubleSided = true };
+    public readonly Material ForceField = new("ForceField", new Color(0.5f, 0.85f, 1f, 0.75f), FutureTextures.ForceFieldCells(52)) { Unlit = true, DoubleSided = true, TextureScale = new Vector2(3f, 5f) };
     public readonly Material ExitGlow = Glow("ExitGlow", new Color(0.45f, 1f, 0.65f));
     public readonly Material PortalGlow = Glow("PortalGlow", new Color(0.55f, 0.85f, 1f));
     public readonly Material ShaftWall = Lit("ShaftWall", FutureTextures.WallPanels(new Color(0.3f, 0.32f, 0.35f), new Color(1f, 0.75f, 0.3f), 50));

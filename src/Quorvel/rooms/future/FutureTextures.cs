@@ -43,6 +43,19 @@ public static class FutureTextures
             return new Color(0.82f - n, 0.84f - n, 0.86f - n);
         }));
 
+    /// <summary>A force field's face: a honeycomb of bright lines over a faint wash, see-through.</summary>
+    public static Texture ForceFieldCells(int seed) => Cache.GetOrAdd($"field/{seed}", _ =>
+        ProceduralTextures.Paint($"force-field-{seed}", 128, 128, true, (x, y) =>
+        {
+            // Distance to the nearest edge of a hexagonal cell, from axial coordinates.
+            float u = x / 32f, v = y / 32f;
+            float q = u * 2f / 3f, r = (-u / 3f + MathF.Sqrt(3f) / 3f * v);
+            float fq = q - MathF.Floor(q), fr = r - MathF.Floor(r);
+            float edge = MathF.Min(MathF.Min(fq, 1 - fq), MathF.Min(fr, 1 - fr));
+            float line = Math.Clamp(1f - edge * 9f, 0f, 1f);
+            return new Color(0.55f + 0.45f * line, 0.85f + 0.15f * line, 1f, 0.18f + 0.6f * line);
+        }));
+
     /// <summary>Yellow and black diagonal stripes.</summary>
     public static Texture HazardStripes(int seed) => Cache.GetOrAdd($"hazard/{seed}", _ =>
         ProceduralTextures.Paint($"hazard-{seed}", 64, 64, true, (x, y) =>

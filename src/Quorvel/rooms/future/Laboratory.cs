@@ -228,7 +228,7 @@ public static class Laboratory
         sheet.GetComponent<MeshRenderer>()!.Materials = [look.ForceField.Clone()];
         FutureBase.AddLight(engine, field.Transform, "ForceFieldGlow", new Vector3(0, 1.2f, 0.3f), new Color(0.4f, 0.75f, 1f), 0.7f, 2.5f);
         var hum = new AnimationClip("field_hum", 1.6f, loop: true)
-            .Curve("FieldSheet", AnimatedProperty.ColorA, new Keyframe(0, 0.3f, Ease.EaseInOut), new Keyframe(0.8f, 0.55f, Ease.EaseInOut), new Keyframe(1.6f, 0.3f));
+            .Curve("FieldSheet", AnimatedProperty.ColorA, new Keyframe(0, 0.6f, Ease.EaseInOut), new Keyframe(0.8f, 0.9f, Ease.EaseInOut), new Keyframe(1.6f, 0.6f));
         var controller = new AnimatorController("ForceField");
         controller.State("field_hum", hum);
         field.AddComponent(new Animator { Controller = controller });

@@ -79,6 +79,12 @@ public static class Lift
             Shapes.AddBox(b, new Vector3(x, 0.95f, -0.1f), new Vector3(0.04f, 0.04f, Depth - 0.5f), dark);
         Shapes.AddBox(b, new Vector3(0, 0.95f, -hd + 0.03f), new Vector3(Width - 0.3f, 0.04f, 0.04f), dark);
         Shapes.AddBox(b, new Vector3(0, Height - 0.04f, -hd + 0.01f), new Vector3(Width, 0.03f, 0.01f), strip);
+        // Panelled walls: dark seams down the back and the sides.
+        foreach (float x in new[] { -0.33f, 0.33f })
+            Shapes.AddBox(b, new Vector3(x, Height / 2f, -hd + 0.004f), new Vector3(0.02f, Height, 0.008f), dark);
+        foreach (float wall in new[] { hw - 0.004f, -hw + 0.004f })
+            Shapes.AddBox(b, new Vector3(wall, Height / 2f, -0.2f), new Vector3(0.008f, Height, 0.02f), dark);
+        Shapes.AddBox(b, new Vector3(0, 1.25f, -hd + 0.004f), new Vector3(Width, 0.02f, 0.008f), dark);
         Shapes.AddBox(b, new Vector3(hw - 0.01f, Height - 0.04f, 0), new Vector3(0.01f, 0.03f, Depth), strip);
         Shapes.AddBox(b, new Vector3(-hw + 0.01f, Height - 0.04f, 0), new Vector3(0.01f, 0.03f, Depth), strip);
         return b.Build("LiftCabin");

@@ -37,6 +37,22 @@ public class FutureControllerTests
         Assert.Equal(FutureController.S_GLASSES, f.Controller.State);
     }
 
+    [Fact]
+    public void A_tap_on_the_lifts_pattern_lock_is_not_met_with_nothing_here_while_a_tap_beside_it_is()
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        f.SolveTheBaseFloor();
+        var cue = f.UI.nothingHere!;
+
+        f.Touch(PanelPoint(4));
+        Assert.False(cue.Showing);
+
+        // The same view, a tap at the window's corner, away from the panel.
+        f.Tap(new Vector2(8, 8));
+        Assert.True(cue.Showing);
+    }
+
     public static TheoryData<string, string?, bool> Uses() => new()
     {
         // What is touched, the button selected (none), and whether it works.
