@@ -160,6 +160,10 @@ public abstract class RoomGameController : Behaviour
         if (PopupOpen) return null;
         if (input.Touch0Phase != TouchPhase.Began) return null;
 
+        // "Is this touch on the UI?" has two answers on purpose. The event system's PointerOverUi is
+        // decided before the frame's steps and holds for the whole of a touch that began on a widget
+        // (the AR tap reads it). This late step casts again to see the UI as this frame's steps left
+        // it (a pop-up opened this frame takes the touch), and the future room logs what it found.
         uiPointerEventData = new PointerEventData(uiEventSystem, input.Touch0Position);
         UiRaycaster.RaycastAll(Engine, uiPointerEventData.Position, uiRaycastResults);
         OnTouchOnUi(uiPointerEventData.Position, uiRaycastResults.Count);
