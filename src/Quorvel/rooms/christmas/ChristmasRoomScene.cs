@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.World;
 using Quorvel.Scenes.Parts;
 
 namespace Quorvel.Rooms.Christmas;
@@ -19,11 +18,7 @@ public static class ChristmasRoomScene
 
     public static void Build(Engine engine)
     {
-        RealSpace.Build(engine);
-        FirstPersonHead.Create(engine, StartingSpot);
-
-        var portal = PortalParts.Build(engine, Shape);
-        ArSetupParts.Build(engine, portal.Controller);
+        var portal = RoomEntrance.Build(engine, Shape, StartingSpot);
 
         var look = new ChristmasLook();
         var props = ChristmasLivingRoom.Furnish(engine, portal, look);

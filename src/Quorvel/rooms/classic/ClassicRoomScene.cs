@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
-using Quorvel.Platform.World;
 using Quorvel.Scenes.Parts;
 
 namespace Quorvel.Rooms.Classic;
@@ -19,11 +18,7 @@ public static class ClassicRoomScene
 
     public static void Build(Engine engine)
     {
-        RealSpace.Build(engine);
-        FirstPersonHead.Create(engine, StartingSpot);
-
-        var portal = PortalParts.Build(engine, Shape);
-        ArSetupParts.Build(engine, portal.Controller);
+        var portal = RoomEntrance.Build(engine, Shape, StartingSpot);
 
         var look = new StudyLook();
         StudyRoom.Furnish(engine, portal, look);

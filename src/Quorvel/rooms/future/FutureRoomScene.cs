@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvel.Guards;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Physics;
-using Quorvel.Platform.World;
 using Quorvel.Scenes.Parts;
 using Quorvel.Scenes.Room;
 
@@ -28,11 +27,7 @@ public static class FutureRoomScene
 
     public static void Build(Engine engine)
     {
-        RealSpace.Build(engine);
-        FirstPersonHead.Create(engine, StartingSpot);
-
-        var portal = PortalParts.Build(engine, Shape);
-        ArSetupParts.Build(engine, portal.Controller);
+        var portal = RoomEntrance.Build(engine, Shape, StartingSpot);
         Furnish(engine, portal);
     }
 
