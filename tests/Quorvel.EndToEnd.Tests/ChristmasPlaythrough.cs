@@ -32,18 +32,9 @@ public static class ChristmasPlaythrough
     /// <summary>The script, for a run seeded with <paramref name="seed"/>; with <paramref name="shots"/> it saves screenshots there at the moments worth looking at.</summary>
     public static string Script(int seed, string? shots = null)
     {
-        var s = new StringBuilder();
-        void Line(string line) => s.Append(line).Append('\n');
-        void Shot(string name)
-        {
-            if (shots is not null) Line($"screenshot {Path.Combine(shots, name)}.png");
-        }
-        void Via(string target, float distance)
-        {
-            Line("walk-to 0 0");
-            Line($"walk-to-object {target} {distance.ToString(CultureInfo.InvariantCulture)}");
-            Line("wait 5");
-        }
+        var s = new PlayScript(shots);
+        Action<string> Line = s.Line, Shot = s.Shot;
+        Action<string, float> Via = s.Via;
 
         Line("# The menu: the rooms page, swiped on to the Christmas room's card.");
         Line("wait 10");

@@ -23,18 +23,9 @@ public static class ClassicPlaythrough
     /// <summary>The script; with <paramref name="shots"/> it saves screenshots there at the moments worth looking at.</summary>
     public static string Script(string? shots = null)
     {
-        var s = new StringBuilder();
-        void Line(string line) => s.Append(line).Append('\n');
-        void Shot(string name)
-        {
-            if (shots is not null) Line($"screenshot {Path.Combine(shots, name)}.png");
-        }
-        void Via(string target, float distance)
-        {
-            Line("walk-to 0 0");
-            Line($"walk-to-object {target} {distance.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            Line("wait 5");
-        }
+        var s = new PlayScript(shots);
+        Action<string> Line = s.Line, Shot = s.Shot;
+        Action<string, float> Via = s.Via;
 
         Line("# The menu: the rooms page, the classic room's card.");
         Line("wait 10");

@@ -1,3 +1,4 @@
+using Quorvel.Desktop.Tests.Support;
 using Quorvel.Guards;
 using Quorvel.Rooms;
 
@@ -5,20 +6,8 @@ namespace Quorvel.EndToEnd.Tests;
 
 public sealed class FocusPauseTests
 {
-    private const string IntoTheRoom = """
-        wait 10
-        look 0 -50
-        wait 200
-        tap 270 480
-        wait 10
-        look 0 0
-        wait 10
-        walk-through tag:Gate
-        wait 20
-        tap-ui IntroStartButton
-        wait 120
-
-        """;
+    // Into the classic room, then two seconds of the running room.
+    private const string IntoTheRoom = RoomScripts.IntoTheClassicRoom + "wait 115\n";
 
     [Fact]
     public void With_the_window_unfocused_mid_room_the_countdown_stands_still_and_the_menu_is_open_on_return()

@@ -45,18 +45,9 @@ public static class FuturePlaythrough
     /// <summary>The room itself, from the scene's opening to the room-completed pop-up.</summary>
     public static string InTheRoom(string? shots = null)
     {
-        var s = new StringBuilder();
-        void Line(string line) => s.Append(line).Append('\n');
-        void Shot(string name)
-        {
-            if (shots is not null) Line($"screenshot {Path.Combine(shots, name)}.png");
-        }
-        void Via(string target, float distance)
-        {
-            Line(Middle);
-            Line($"walk-to-object {target} {distance.ToString(CultureInfo.InvariantCulture)}");
-            Line("wait 5");
-        }
+        var s = new PlayScript(shots, Middle);
+        Action<string> Line = s.Line, Shot = s.Shot;
+        Action<string, float> Via = s.Via;
         void Take(string item, float distance)
         {
             Via(item, distance);
