@@ -1,6 +1,6 @@
-using Quorvel.Platform.Core;
+using Quorvel.Guards;
 
-namespace Quorvel.Guards;
+namespace Quorvel.Rooms.Future;
 
 /// <summary>
 /// The play-area guard of the future room, where the lift is a second area: it answers for the

@@ -1,7 +1,8 @@
-using Quorvel.Guards;
+using Quorvel.Rooms.Future;
+using Quorvel.Tests.Guards;
 using static Quorvel.Guards.PlayAreaVolumes;
 
-namespace Quorvel.Tests.Guards;
+namespace Quorvel.Tests.Rooms.Future;
 
 public sealed class GeoDefenseFutureTests
 {
@@ -9,7 +10,7 @@ public sealed class GeoDefenseFutureTests
 
     private static (GuardWorld World, GeoDefenseFuture Guard) InVolumes(string[] inside)
     {
-        var w = new GuardWorld("Room 2 Future", All);
+        var w = new GuardWorld(() => new GeoDefenseFuture(), All);
         // Enter every volume first, so that leaving one is reported as an exit.
         w.InsideOnly(All);
         w.InsideOnly(inside);
@@ -73,7 +74,7 @@ public sealed class GeoDefenseFutureTests
     [Fact]
     public void StartsSafeInTheRoom()
     {
-        using var w = new GuardWorld("Room 2 Future", All);
+        using var w = new GuardWorld(() => new GeoDefenseFuture(), All);
         var guard = w.Head.GetComponent<GeoDefenseFuture>()!;
         Assert.False(guard.IsGameOver(0));
         Assert.False(guard.IsAlertGeodefense(0));
