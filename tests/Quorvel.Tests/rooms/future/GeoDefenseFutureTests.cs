@@ -79,4 +79,73 @@ public sealed class GeoDefenseFutureTests
         Assert.False(guard.IsGameOver(0));
         Assert.False(guard.IsAlertGeodefense(0));
     }
+
+    /// <summary>The portal taken away (its volumes go off round the head) and placed again away from it.</summary>
+    private static void PortalPlacedAgain(GuardWorld w)
+    {
+        foreach (var name in All) w[name].SetActive(false);
+        w.Game.Frames(2);
+        w.InsideOnly();
+        foreach (var name in All) w[name].SetActive(true);
+        w.Game.Frames(2);
+    }
+
+    [Fact]
+    public void A_portal_placed_again_is_a_new_play_area_whatever_the_lift_held()
+    {
+        // In the lift, door open in the laboratory, when tracking fails.
+        var (w, guard) = InVolumes([LiftInside, LiftOutside]);
+        using var _ = w;
+        Assert.False(guard.IsGameOver(2));
+        PortalPlacedAgain(w);
+
+        // In through the new door: the lift's old marks do not keep an alert away at the room's edge...
+        w.InsideOnly(RoomOutside);
+        w.InsideOnly(RoomOutside, RoomInside);
+        Assert.False(guard.IsAlertGeodefense(2));
+        w.InsideOnly(RoomOutside);
+        Assert.True(guard.IsAlertGeodefense(2), "alert in the band of the new room");
+        Assert.False(guard.IsGameOver(2));
+        // ...nor save a player who walks out of it.
+        w.InsideOnly();
+        Assert.True(guard.IsGameOver(2), "out of the new room");
+    }
+
+    [Fact]
+    public void Back_in_while_the_lift_still_travels_the_room_counts_until_the_player_rides_again()
+    {
+        // In the lift as it travels, when tracking fails; the trip is not over when the player is back.
+        var (w, guard) = InVolumes([LiftInside, LiftOutside]);
+        using var _ = w;
+        Assert.False(guard.IsGameOver(1));
+        PortalPlacedAgain(w);
+
+        w.InsideOnly(RoomOutside);
+        w.InsideOnly(RoomOutside, RoomInside);
+        Assert.False(guard.IsGameOver(1), "in through the door, away from the travelling lift");
+        Assert.False(guard.IsAlertGeodefense(1));
+        w.InsideOnly(RoomOutside);
+        Assert.True(guard.IsAlertGeodefense(1), "at the new room's edge");
+        Assert.False(guard.IsGameOver(1));
+
+        // Into the lift: riding it again, stepping out of it while it travels loses as ever.
+        w.InsideOnly(RoomOutside, RoomInside, LiftOutside);
+        w.InsideOnly(RoomOutside, RoomInside, LiftOutside, LiftInside);
+        Assert.False(guard.IsGameOver(1));
+        w.InsideOnly(RoomOutside, RoomInside);
+        Assert.True(guard.IsGameOver(1), "out of the travelling lift");
+    }
+
+    [Fact]
+    public void Once_the_trip_the_player_missed_is_over_the_lift_rules_hold_again()
+    {
+        var (w, guard) = InVolumes([LiftInside, LiftOutside]);
+        using var _ = w;
+        PortalPlacedAgain(w);
+        w.InsideOnly(RoomOutside, RoomInside);
+        Assert.False(guard.IsGameOver(1));
+        // The door opened (zone 2), then the lift set off again with the player in the room.
+        Assert.False(guard.IsGameOver(2));
+        Assert.True(guard.IsGameOver(1), "the next trip leaves without the player");
+    }
 }
