@@ -48,11 +48,11 @@ public static class GameLauncher
         var early = new MemoryLogSink();
         log.AddSink(early);
 
+        var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
         // A window's fonts take a while to make and need nothing of the game: start them first.
-        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts());
+        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts(), FontLoader.CacheFile(data.Path));
         StartTimes.Mark("fonts started");
 
-        var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
         string language = SystemLanguage(options.Lang, environment, log);
         var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
         var engine = new Engine(new EngineServices
