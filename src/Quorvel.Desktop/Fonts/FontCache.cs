@@ -111,7 +111,7 @@ internal static unsafe class FontCache
     /// <summary>A kept face is gone or changed: the cache is simply out of date.</summary>
     private sealed class FaceChanged() : Exception("a face changed");
 
-    /// <summary>Writes the set, whole or not at all (a new file takes the old one's place).</summary>
+    /// <summary>Writes the set into its folder, whole or not at all (a new file takes the old one's place).</summary>
     public static void Write(string path, FontLoader.Rasterised r)
     {
         using var buffer = new MemoryStream();
@@ -132,8 +132,6 @@ internal static unsafe class FontCache
             WriteAtlas(writer, r.Bold!);
         }
         buffer.Write(SHA256.HashData(buffer.GetBuffer().AsSpan(0, (int)buffer.Length)));
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         string temporary = path + ".new";
         try
         {

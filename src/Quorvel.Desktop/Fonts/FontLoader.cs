@@ -31,9 +31,14 @@ public static unsafe class FontLoader
     /// </summary>
     public static PreparedFonts Prepare(IEnumerable<string> texts, string? cacheFile = null)
     {
-        // Before any font call: Raylib's info lines stay off standard output.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return new PreparedFonts(OwnThread(() => Rasterise(texts, cacheFile)));
+        var mayKeep = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        return new PreparedFonts(OwnThread(() =>
+        {
+            // Before any font call: Raylib's info lines stay off standard output. The first call
+            // also loads the library, here rather than on the main thread.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            return Rasterise(texts, cacheFile, mayKeep.Task);
+        }), mayKeep);
     }
 
     private static Task<T> OwnThread<T>(Func<T> work) =>
@@ -43,12 +48,21 @@ public static unsafe class FontLoader
     public sealed class PreparedFonts
     {
         private readonly Task<Rasterised> _work;
+        private readonly TaskCompletionSource<bool> _mayKeep;
 
-        internal PreparedFonts(Task<Rasterised> work) => _work = work;
+        internal PreparedFonts(Task<Rasterised> work, TaskCompletionSource<bool> mayKeep)
+        {
+            _work = work;
+            _mayKeep = mayKeep;
+        }
+
+        /// <summary>The data folder exists: fonts made may be kept there. Until then (a start that fails first) nothing is written.</summary>
+        public void DataFolderReady() => _mayKeep.TrySetResult(true);
 
         /// <summary>On the window's thread, once it is open: the atlases go to the GPU. Messages made meanwhile are logged here.</summary>
         public FontSet Finish(Log log)
         {
+            DataFolderReady();
             var r = _work.GetAwaiter().GetResult();
             foreach (var warning in r.Warnings) log.Warning(warning);
             foreach (var note in r.Notes) log.Info(note);
@@ -97,7 +111,7 @@ public static unsafe class FontLoader
         public List<string> Notes { get; } = new();
     }
 
-    private static Rasterised Rasterise(IEnumerable<string> texts, string? cacheFile)
+    private static Rasterised Rasterise(IEnumerable<string> texts, string? cacheFile, Task mayKeep)
     {
         StartTimes.Mark("fonts: begin");
         var codepoints = GlyphCodepoints.Collect(texts);
@@ -111,6 +125,7 @@ public static unsafe class FontLoader
         var r = Make(codepoints);
         if (problem is not null) r.Notes.Add($"fonts: the kept fonts were not usable ({problem}); made again");
         if (!FontCache.Keepable(r)) return r;
+        mayKeep.GetAwaiter().GetResult();
         try
         {
             FontCache.Write(cacheFile, r);

@@ -49,9 +49,12 @@ public static class GameLauncher
         log.AddSink(early);
 
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
-        // A window's fonts take a while to make and need nothing of the game: start them first.
+        // A window's fonts take a while to make and need nothing of the game, nor does asking the
+        // X server about its screen: both start first, beside the game's install.
         var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts(), FontLoader.CacheFile(data.Path));
-        StartTimes.Mark("fonts started");
+        var asked = options.Headless ? null : Task.Factory.StartNew(() => DisplayProbe.Ask(environment), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        StartTimes.Mark("fonts and display started");
 
         string language = SystemLanguage(options.Lang, environment, log);
         var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
@@ -95,7 +98,7 @@ public static class GameLauncher
         WindowSettings? window = null;
         if (!options.Headless)
         {
-            var display = DisplayProbe.Ask(environment);
+            var display = asked!.GetAwaiter().GetResult();
             if (display is DisplayAnswer.Missing missing) return Fail(stderr, missing.Reason, ExitCodes.BadArguments);
             window = WindowFor(options, display as DisplayAnswer.Found, log);
         }
@@ -108,6 +111,7 @@ public static class GameLauncher
         {
             return Fail(stderr, $"cannot create the data folder '{data.Path}': {e.Message}", ExitCodes.BadArguments);
         }
+        fonts?.DataFolderReady();
 
         var console = new TextLogSink(stderr);
         // A line the log file cannot take is dropped: a full disk never stops the game.
