@@ -62,6 +62,9 @@ public abstract class RoomGameController : Behaviour
     /// <summary>The current game state (read by tests and the room's own parts).</summary>
     public int State => state;
 
+    /// <summary>Play stands still: the room waits for the player to walk in again, a main pop-up (the menu among them) covers it, or the window is in the background.</summary>
+    protected bool PlayHeld => state == S_RESUME || RoomUi.mainPopupId >= 0 || Engine.ApplicationPaused;
+
     protected override void Start()
     {
         TakeGuard();

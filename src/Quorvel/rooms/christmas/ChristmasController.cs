@@ -61,6 +61,13 @@ public class ChristmasController : ReturningRoomController
         if (christmasUI.gamePopups.Length > SimonPopup) simonController = christmasUI.gamePopups[SimonPopup].GetComponent<SimonController>();
     }
 
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        // An open Simon panel outlasts a pause; its show must not play on under it.
+        simonController?.Hold(PlayHeld);
+    }
+
     protected override void TakeGuard() => geoDefense = Camera.Main(Engine)?.GetComponent<GeoDefense>();
     protected override bool GuardSaysGameOver() => geoDefense is { gameOver: true };
     protected override bool GuardSaysAlert() => geoDefense is { alertGeodefense: true };

@@ -362,4 +362,61 @@ public sealed class ChristmasControllerTests
         Assert.Equal(ScrollPopup, f.UI.gamePopupId);
         Assert.True(f.UI.gamePopups[ScrollPopup].ActiveSelf);
     }
+
+    public static TheoryData<string> Pauses() => new() { "menu", "focus", "tracking" };
+
+    [Theory]
+    [MemberData(nameof(Pauses))]
+    public void A_paused_room_stops_the_Simon_show_and_shows_the_order_again_on_return(string pause)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.OpenTheSafeAndTakeTheGame();
+        Assert.Equal(SimonPopup, f.UI.gamePopupId);
+        // Into the show: a button is lit and sounding.
+        f.Frames((int)((SimonController.OpeningPause + 0.1f) * 60));
+        Assert.True(f.Simon.IsShowing);
+
+        switch (pause)
+        {
+            case "menu": f.TapWidget("MenuButton"); break;
+            case "focus": f.Engine.SetApplicationPaused(true); break;
+            default: f.SetPortal(RoomController.STATE.PAUSE); f.Frames(1); f.SetPortal(RoomController.STATE.PAUSED); break;
+        }
+        f.Frames(2);
+        // Paused through the idle wait and a whole show: nothing lights up, nothing sounds.
+        for (int frame = 0; frame < (SimonController.IdleReplaySeconds + 6f) * 60; frame++)
+        {
+            f.Frames(1);
+            Assert.True(LitSimonButton(f) < 0, $"{pause}: a button lit while paused");
+            for (int tone = 0; tone < SimonController.ButtonCount; tone++)
+                Assert.True(f.Sounding(SimonController.FirstToneClip + tone) == 0 || frame < 30, $"{pause}: a tone while paused");
+        }
+        Assert.True(f.UI.gamePopups[SimonPopup].ActiveSelf, "the panel stays open");
+
+        switch (pause)
+        {
+            case "menu": f.UI.ClickMenuInGame(); break;
+            case "focus": f.Engine.SetApplicationPaused(false); f.UI.ClickMenuInGame(); break;
+            default: f.SetPortal(RoomController.STATE.RUN); break;
+        }
+        // Back in play: the order from its start, as on opening.
+        var seen = new List<int>();
+        int before = -1;
+        for (int frame = 0; frame < (SimonController.OpeningPause + 6f) * 60; frame++)
+        {
+            f.Frames(1);
+            int lit = LitSimonButton(f);
+            if (lit >= 0 && lit != before) seen.Add(lit);
+            before = lit;
+        }
+        Assert.Equal(SimonController.Order, seen);
+    }
+
+    private static int LitSimonButton(ChristmasRoomFixture f)
+    {
+        var simon = f.Simon;
+        for (int i = 0; i < simon.buttonLights.Length; i++)
+            if (simon.buttonLights[i].Color == simon.litColors[i]) return i;
+        return -1;
+    }
 }
