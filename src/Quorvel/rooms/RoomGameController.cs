@@ -139,6 +139,19 @@ public abstract class RoomGameController : Behaviour
     /// <summary>The step of the current puzzle state, with the object the player began to touch this frame (or none).</summary>
     protected abstract void PuzzleStep(SceneObject? touched);
 
+    /// <summary>The room's "no": the effect it plays for a thing that does not go there, or not yet.</summary>
+    protected virtual int NoClip => Content.Sounds.RoomSounds.WrongWord;
+
+    /// <summary>
+    /// The thing touched answers, but not yet (the clock's door before the key): the room's "no" and
+    /// a "Not yet" by the finger, so the tap is not met with silence.
+    /// </summary>
+    protected void NotYet()
+    {
+        AudioController.PlayDefaultEffect(NoClip);
+        RoomUi.ShowNotYet(Engine.Input.Touch0Position);
+    }
+
     /// <summary>The room's extra clean-up when the game is lost.</summary>
     protected virtual void OnGameLost() { }
 

@@ -51,14 +51,17 @@ public sealed class ChristmasControllerTests
     }
 
     [Fact]
-    public void A_gift_box_touched_with_nothing_selected_does_nothing_and_with_another_toy_says_no()
+    public void A_gift_box_touched_with_nothing_selected_says_not_yet_and_with_another_toy_says_no()
     {
         using var f = ChristmasRoomFixture.Open().Start();
         f.PickAllToys();
         f.Frames(150);
 
         f.Touch(GiftBoxNames[2]);
-        Assert.Equal(0, f.Sounding(WrongBoxClip));
+        Assert.Equal(1, f.Sounding(WrongBoxClip));
+        Assert.Equal("Not yet", f.UI.nothingHere!.Shown);
+        Assert.False(f.Props.Boxes.Lids[2].GetBool(LidClosedParameter));
+        f.Frames(60);
 
         f.UseToyOnBox(0, 2);
         Assert.Equal(1, f.Sounding(WrongBoxClip));
@@ -418,5 +421,39 @@ public sealed class ChristmasControllerTests
         for (int i = 0; i < simon.buttonLights.Length; i++)
             if (simon.buttonLights[i].Color == simon.litColors[i]) return i;
         return -1;
+    }
+
+    // ---- a thing that answers, but not yet ----------------------------------------------------------
+
+    public static TheoryData<string, bool> LogTouches() => new()
+    {
+        // Where the player is in the room, and whether the log in the fireplace says "not yet".
+        { "finding the toys", true },
+        { "the matches on the board, not selected", true },
+        { "the fire lit", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LogTouches))]
+    public void The_log_says_not_yet_until_the_matches_light_it(string moment, bool notYet)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        if (moment != "finding the toys")
+        {
+            f.BoxAllToys();
+            f.Touch(Matches);
+        }
+        if (moment == "the fire lit")
+        {
+            f.TapWidget("MatchesButton");
+            f.Touch(Log);
+            f.TapWidget("MatchesButton");
+        }
+        f.Frames(60);
+
+        f.Touch(Log);
+
+        Assert.Equal(notYet ? "Not yet" : null, f.UI.nothingHere!.Shown);
+        Assert.Equal(notYet ? 1 : 0, f.Sounding(WrongBoxClip));
     }
 }
