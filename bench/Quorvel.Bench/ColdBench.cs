@@ -22,7 +22,8 @@ public static class ColdBench
     /// <summary>The child modes the bench starts itself in (see Program).</summary>
     public const string Hello = "--hello", BareWindow = "--bare-window", OpenRoom = "--open-room";
 
-    private static string Game => Path.Combine(AppContext.BaseDirectory, "quorvel.dll");
+    // The program as run.sh starts it: published beside the bench when it is built in Release.
+    private static string Game => Path.Combine(AppContext.BaseDirectory, "program", "quorvel.dll");
     private static string Bench => Path.Combine(AppContext.BaseDirectory, "Quorvel.Bench.dll");
 
     public static IEnumerable<BenchRow> Run()
