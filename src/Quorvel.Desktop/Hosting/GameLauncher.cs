@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Desktop.CommandLine;
+using Quorvel.Desktop.Fonts;
 using Quorvel.Desktop.Scripting;
 using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
@@ -26,6 +27,7 @@ public static class GameLauncher
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
+        StartTimes.Begin(environment, stderr);
         var parsed = CommandLineOptions.Parse(args);
         if (parsed.Options is not { } options) return Fail(stderr, parsed.Error!, ExitCodes.BadArguments);
         if (options.Help)
@@ -47,6 +49,13 @@ public static class GameLauncher
         log.AddSink(early);
 
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
+        // A window's fonts take a while to make and need nothing of the game, nor does asking the
+        // X server about its screen: both start first, beside the game's install.
+        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts(), FontLoader.CacheFile(data.Path));
+        var asked = options.Headless ? null : Task.Factory.StartNew(() => DisplayProbe.Ask(environment), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        StartTimes.Mark("fonts and display started");
+
         string language = SystemLanguage(options.Lang, environment, log);
         var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
         var engine = new Engine(new EngineServices
@@ -54,8 +63,11 @@ public static class GameLauncher
             Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads,
             RandomSeed = options.Seed ?? Environment.TickCount,
         });
-        // With a window, pictures and sounds are made on the thread pool as soon as they exist.
+        // With a window, pictures and sounds are made on the thread pool as soon as they exist; what
+        // the first frame does not show waits until that frame is on the screen.
         MadeAhead.Enabled = !options.Headless;
+        if (MadeAhead.Enabled) MadeAhead.Hold();
+        StartTimes.Mark("engine made");
         try
         {
             QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });
@@ -66,6 +78,7 @@ public static class GameLauncher
             return Fail(stderr, $"the game cannot start: {e.Message}", ExitCodes.BadArguments);
         }
 
+        StartTimes.Mark("game installed");
         if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
             return Fail(stderr, $"unknown scene '{scene}' (scenes: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))})", ExitCodes.BadArguments);
 
@@ -85,7 +98,7 @@ public static class GameLauncher
         WindowSettings? window = null;
         if (!options.Headless)
         {
-            var display = DisplayProbe.Ask(environment);
+            var display = asked!.GetAwaiter().GetResult();
             if (display is DisplayAnswer.Missing missing) return Fail(stderr, missing.Reason, ExitCodes.BadArguments);
             window = WindowFor(options, display as DisplayAnswer.Found, log);
         }
@@ -98,6 +111,7 @@ public static class GameLauncher
         {
             return Fail(stderr, $"cannot create the data folder '{data.Path}': {e.Message}", ExitCodes.BadArguments);
         }
+        fonts?.DataFolderReady();
 
         var console = new TextLogSink(stderr);
         // A line the log file cannot take is dropped: a full disk never stops the game.
@@ -111,10 +125,11 @@ public static class GameLauncher
             logFile.Write(level, message);
         }
 
+        StartTimes.Mark("log open");
         log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
         return options.Headless
             ? RunHeadless(engine, options, script, stderr, logFile)
-            : RunWindowed(engine, window!, options, script, stderr, logFile);
+            : RunWindowed(engine, window!, fonts!, options, script, stderr, logFile);
     }
 
     /// <summary>The system language from --lang or the locale; a --lang with no text table says so and plays in English.</summary>
@@ -142,17 +157,25 @@ public static class GameLauncher
         return RunGame(engine, stderr, logFile, () => host.Run(options.Frames));
     }
 
-    private static int RunWindowed(Engine engine, WindowSettings settings, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
+    private static int RunWindowed(Engine engine, WindowSettings settings, FontLoader.PreparedFonts fonts, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
     {
-        using var window = WindowHost.Open(engine, settings, QuorvelGame.AllTexts(), out string? error);
-        if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
-        window.WorldRenderer = new WorldRenderer(window.Text);
-        return RunGame(engine, stderr, logFile, () =>
+        int code;
+        using (var window = WindowHost.Open(engine, settings, fonts, out string? error))
         {
-            long frames = window.Run(options.Frames, script);
-            if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
-            return frames;
-        });
+            if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
+            window.WorldRenderer = new WorldRenderer(window.Text);
+            StartTimes.Mark("world renderer made");
+            code = RunGame(engine, stderr, logFile, () =>
+            {
+                long frames = window.Run(options.Frames, script);
+                if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
+                return frames;
+            });
+            StartTimes.Mark("run ended");
+        }
+        StartTimes.Mark("window closed");
+        StartTimes.Print();
+        return code;
     }
 
     /// <summary>Opens the first scene and runs the frames: a failed script line and a fault in the game each end the run with one line.</summary>
@@ -161,6 +184,7 @@ public static class GameLauncher
         try
         {
             engine.Start(QuorvelGame.FirstScene);
+            StartTimes.Mark("first scene started");
             long frames = runFrames();
             engine.Log.Info($"stopped after {frames} frames");
             return ExitCodes.Ok;

@@ -2,10 +2,12 @@ using System.Numerics;
 using Quorvel.Desktop.Ads;
 using Quorvel.Desktop.Audio;
 using Quorvel.Desktop.Fonts;
+using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Rendering;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Resources;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.UI;
 using Raylib_cs;
@@ -34,10 +36,12 @@ public sealed class WindowHost : IDisposable
     private readonly AdOverlay _adOverlay;
     private readonly AdPointerRouter _adPointer;
     private readonly List<string> _screenshotRequests = new();
-    private readonly AudioDevice _audio;
+    /// <summary>Opened once the first frame is on the screen (<see cref="FinishStarting"/>).</summary>
+    private AudioDevice? _audio;
     private bool _fullscreen;
     private bool _f11Held;
     private bool _handCursor;
+    private bool _firstFrameShown;
 
     private WindowHost(Engine engine, FontSet fonts)
     {
@@ -48,7 +52,6 @@ public sealed class WindowHost : IDisposable
         _ui = new UiRenderer(text, _textures);
         _adOverlay = new AdOverlay(engine.Ads, text);
         _adPointer = new AdPointerRouter(engine.Ads);
-        _audio = AudioDevice.Open(engine.Log);
         _fullscreen = engine.Display.Fullscreen;
     }
 
@@ -61,11 +64,15 @@ public sealed class WindowHost : IDisposable
     public TextDrawer Text { get; }
 
     /// <summary>Opens the window and loads the fonts for the given texts; null with a reason when no window can be opened.</summary>
-    public static WindowHost? Open(Engine engine, WindowSettings settings, IEnumerable<string> texts, out string? error)
+    public static WindowHost? Open(Engine engine, WindowSettings settings, IEnumerable<string> texts, out string? error) =>
+        // The glyphs are rasterised while the window opens.
+        Open(engine, settings, FontLoader.Prepare(texts), out error);
+
+    /// <summary>Opens the window with fonts whose glyphs are being rasterised already.</summary>
+    public static WindowHost? Open(Engine engine, WindowSettings settings, FontLoader.PreparedFonts fonts, out string? error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The glyphs are rasterised on the pool while the window opens.
-        var fonts = FontLoader.Prepare(texts);
+        StartTimes.Mark("window opening");
         bool fullscreen = settings.Fullscreen || engine.Display.Fullscreen;
         bool? antialiasing = engine.Display.Antialiasing;
         if (!InitWindow(settings, fullscreen, antialiasing == true))
@@ -73,6 +80,7 @@ public sealed class WindowHost : IDisposable
             error = "cannot open a window (is there a display? use --headless, or run under xvfb-run)";
             return null;
         }
+        StartTimes.Mark("window open");
         string renderer = Gpu.Renderer();
         if (antialiasing is null && !Gpu.IsSoftware(renderer))
         {
@@ -93,7 +101,11 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(settings.FrameLimiter ? TargetFps : 0);
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(settings.Fullscreen ? " full screen" : "")}");
         error = null;
-        return new WindowHost(engine, fonts.Finish(engine.Log));
+        var set = fonts.Finish(engine.Log);
+        StartTimes.Mark("fonts finished (waited, uploaded)");
+        var host = new WindowHost(engine, set);
+        StartTimes.Mark("window host made");
+        return host;
     }
 
     private static bool InitWindow(WindowSettings settings, bool fullscreen, bool msaa)
@@ -122,6 +134,7 @@ public sealed class WindowHost : IDisposable
             if (_engine.Device.QuitRequested) break;
             if (script is { } s && (s.Context.QuitRequested || (s.IsFinished && maxFrames is null))) break;
             if (Raylib.WindowShouldClose()) break;
+            if (_firstFrameShown && _audio is null) FinishStarting();
 
             var frame = _devices.Read();
             if (script is not null)
@@ -137,18 +150,37 @@ public sealed class WindowHost : IDisposable
             _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !focused);
             FollowFullscreen(frame);
             _engine.Input.BeginFrame(frame);
+            bool first = !_firstFrameShown;
+            if (first) StartTimes.Mark("first frame: input read");
             _engine.Step(FrameSeconds());
-            _audio.Sync(_engine);
+            if (first) StartTimes.Mark("first frame: step");
+            _audio?.Sync(_engine);
             FollowCursor(frame.PointerPosition);
 
             Raylib.BeginDrawing();
             Render(frame.ScreenSize);
+            if (first) StartTimes.Mark("first frame: drawn");
             SaveRequestedScreenshots();
             Raylib.EndDrawing();
             _textures.EndFrame();
+            if (first)
+            {
+                _firstFrameShown = true;
+                StartTimes.Mark("first frame presented");
+            }
             frames++;
         }
         return frames;
+    }
+
+    /// <summary>
+    /// Before the second frame: the sound device opens (its voices start from the sources as they
+    /// are, a frame late at most) and what the first frame did not show may be made now.
+    /// </summary>
+    private void FinishStarting()
+    {
+        _audio = AudioDevice.Open(_engine.Log);
+        MadeAhead.Release();
     }
 
     /// <summary>A hand over what a click would work: a lit object in the room or a widget that can be pressed.</summary>
@@ -236,7 +268,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         (WorldRenderer as IDisposable)?.Dispose();
-        _audio.Dispose();
+        _audio?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

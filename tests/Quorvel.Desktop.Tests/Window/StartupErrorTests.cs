@@ -76,11 +76,11 @@ public class StartupErrorTests : IDisposable
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void Run_sh_reads_and_writes_relative_paths_in_the_folder_it_was_started_from()
     {
-        // The build is skipped: a dotnet on the PATH that answers "build" and runs the tests' copy of the game.
+        // The build is skipped: a dotnet on the PATH that answers "publish" and runs the tests' copy of the game.
         string realDotnet = ProgramRunner.FindOnPath("dotnet") ?? throw new InvalidOperationException("dotnet is not on the PATH");
         string shims = Directory.CreateDirectory(_temp.File("shims")).FullName;
         string shim = Path.Combine(shims, "dotnet");
-        File.WriteAllText(shim, $"#!/bin/sh\n[ \"$1\" = build ] && exit 0\nshift\nexec '{realDotnet}' '{ProgramRunner.ProgramPath}' \"$@\"\n");
+        File.WriteAllText(shim, $"#!/bin/sh\n[ \"$1\" = publish ] && exit 0\nshift\nexec '{realDotnet}' '{ProgramRunner.ProgramPath}' \"$@\"\n");
         File.SetUnixFileMode(shim, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
         string user = Directory.CreateDirectory(_temp.File("user")).FullName;

@@ -6,6 +6,7 @@ using Quorvel.Frame;
 using Quorvel.Guards;
 using Quorvel.Hints;
 using Quorvel.Menus;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
@@ -20,6 +21,9 @@ namespace Quorvel.Scenes.Room;
 public sealed class RoomCanvasSetup
 {
     public required RoomKind Room { get; init; }
+
+    /// <summary>The room's own effect clips by id; the rooms' shared table when absent.</summary>
+    public AudioClip?[]? Effects { get; init; }
 
     /// <summary>The room's own scene name, for the game-over pop-up's retry.</summary>
     public required string SceneName { get; init; }
@@ -85,7 +89,7 @@ public static class RoomCanvasBuilder
 
     public static RoomCanvas Build<TUI>(Engine e, RoomCanvasSetup setup) where TUI : RoomUI, new()
     {
-        var audio = RoomAudioBuilder.Build(e, setup.Room);
+        var audio = RoomAudioBuilder.Build(e, setup.Room, setup.Effects ?? RoomSounds.Effects());
 
         var canvasObject = e.CreateObject("RoomCanvas");
         canvasObject.AddComponent(new Canvas { SortingOrder = CanvasSortingOrder });
@@ -165,12 +169,12 @@ public static class RoomCanvasBuilder
         board.keys = keys;
     }
 
-    /// <summary>The "Nothing here" cue, moved to each tap that finds nothing.</summary>
+    /// <summary>The "Nothing here" (or "Not yet") cue, moved to each tap that finds nothing (or nothing yet); it sets its own text.</summary>
     private static NothingHereCue NothingHere(Engine e, Transform root)
     {
         var holder = Stretch(e, "NothingHere", root);
         var cue = Node(e, "NothingHereCue", holder.Transform, Placement.PinnedAt(Vector2.Zero, Vector2.Zero, new Vector2(420, 70)) with { Pivot = new Vector2(0.5f, 1f) });
-        var text = Label(e, "NothingHereText", cue.Transform, Placement.Fill(), "COMMON.NOTHING_HERE", 40, Palette.Cream, bold: true);
+        var text = Label(e, "NothingHereText", cue.Transform, Placement.Fill(), null, 40, Palette.Cream, bold: true);
         text.RaycastTarget = false;
         cue.SetActive(false);
         return holder.AddComponent(new NothingHereCue { cue = cue.GetComponent<RectTransform>(), text = text });
