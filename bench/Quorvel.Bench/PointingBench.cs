@@ -36,7 +36,7 @@ public static class PointingBench
         SettingsStore.Change(engine, s => s.Captions = true);
         var speaker = engine.CreateObject("BenchSpeaker").AddComponent<AudioSource>();
         var strip = engine.FindComponent<CaptionStrip>()!;
-        speaker.PlayOneShot(RoomSounds.Effects(RoomKind.Classic)[RoomSounds.DrawerSlide]);
+        speaker.PlayOneShot(RoomSounds.Effects()[RoomSounds.DrawerSlide]);
         double caption = Measure(host, CaptionFrames);
         yield return new BenchRow("classic room, a caption on screen (bytes/frame)", $"{caption:0.0}",
             $"caption \"{strip.Current}\"; {CaptionFrames} frames after 10 (it shows {CaptionStrip.ShownSeconds:0} s)");

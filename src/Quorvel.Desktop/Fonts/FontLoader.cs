@@ -1,3 +1,4 @@
+using Quorvel.Desktop.Hosting;
 using Quorvel.Platform.Logging;
 using Raylib_cs;
 
@@ -19,20 +20,29 @@ public static unsafe class FontLoader
     public static FontSet Load(IEnumerable<string> texts, Log log) => Prepare(texts).Finish(log);
 
     /// <summary>
-    /// Starts making the fonts on the thread pool: finding the faces, rasterising the glyphs and
-    /// packing them into atlases need no window, so this runs while the window opens.
+    /// Starts making the fonts on threads of their own: finding the faces, rasterising the glyphs and
+    /// packing them into atlases need no window, so this runs while the game installs and the window
+    /// opens. Not on the pool, where they would queue behind the pictures painted ahead.
     /// <see cref="PreparedFonts.Finish"/> then uploads the atlases.
     /// </summary>
-    public static PreparedFonts Prepare(IEnumerable<string> texts) => new(Task.Run(() => Rasterise(texts)));
+    public static PreparedFonts Prepare(IEnumerable<string> texts)
+    {
+        // Before any font call: Raylib's info lines stay off standard output.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return new PreparedFonts(OwnThread(() => Rasterise(texts)));
+    }
 
-    /// <summary>Fonts rasterised on the pool, waiting for the window to take their atlases.</summary>
+    private static Task<T> OwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>Fonts rasterised ahead, waiting for the window to take their atlases.</summary>
     public sealed class PreparedFonts
     {
         private readonly Task<Rasterised> _work;
 
         internal PreparedFonts(Task<Rasterised> work) => _work = work;
 
-        /// <summary>On the window's thread, once it is open: the atlases go to the GPU.</summary>
+        /// <summary>On the window's thread, once it is open: the atlases go to the GPU. Messages made meanwhile are logged here.</summary>
         public FontSet Finish(Log log)
         {
             var r = _work.GetAwaiter().GetResult();
@@ -81,11 +91,14 @@ public static unsafe class FontLoader
 
     private static Rasterised Rasterise(IEnumerable<string> texts)
     {
+        StartTimes.Mark("fonts: begin");
         var r = new Rasterised();
         r.Codepoints = GlyphCodepoints.Collect(texts);
+        StartTimes.Mark($"fonts: {r.Codepoints.Length} codepoints collected");
         var (latin, cjk) = GlyphCodepoints.SplitByFace(r.Codepoints);
         r.HasCjk = cjk.Length > 0;
         var faces = r.Faces = FontLocator.Find();
+        StartTimes.Mark("fonts: faces found");
 
         if (faces.Latin is null)
         {
@@ -97,9 +110,11 @@ public static unsafe class FontLoader
 
         // The two sets side by side.
         var boldWarnings = new List<string>();
-        var bold = Task.Run(() => Build(faces.LatinBold ?? faces.Latin, faces.Cjk, latin, cjk, emboldenCjk: true, boldWarnings));
+        var bold = OwnThread(() => Build(faces.LatinBold ?? faces.Latin, faces.Cjk, latin, cjk, emboldenCjk: true, boldWarnings));
         r.Regular = Build(faces.Latin, faces.Cjk, latin, cjk, emboldenCjk: false, r.Warnings);
+        StartTimes.Mark("fonts: regular built");
         var boldAtlas = bold.GetAwaiter().GetResult();
+        StartTimes.Mark("fonts: bold built");
         if (r.Regular is null) return r;
         r.Warnings.AddRange(boldWarnings);
         r.Bold = boldAtlas;
@@ -139,9 +154,11 @@ public static unsafe class FontLoader
                 at += p.Count;
             }
 
+            StartTimes.Mark($"fonts: {total} glyphs rasterised{(emboldenCjk ? " (bold)" : "")}");
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(merged, &recs, total, BaseSize, Padding, 0);
             var atlas = new Atlas { Glyphs = merged, Recs = recs, Count = total, Width = image.Width, Height = image.Height, Format = image.Format };
+            StartTimes.Mark($"fonts: atlas {image.Width}x{image.Height} packed{(emboldenCjk ? " (bold)" : "")}");
             int channels = Raylib.GetPixelDataSize(1, 1, image.Format);
             var pixels = new byte[image.Width * image.Height * channels];
             new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);

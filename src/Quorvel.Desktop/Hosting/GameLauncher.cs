@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Desktop.CommandLine;
+using Quorvel.Desktop.Fonts;
 using Quorvel.Desktop.Scripting;
 using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
@@ -26,6 +27,7 @@ public static class GameLauncher
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
+        StartTimes.Begin(environment, stderr);
         var parsed = CommandLineOptions.Parse(args);
         if (parsed.Options is not { } options) return Fail(stderr, parsed.Error!, ExitCodes.BadArguments);
         if (options.Help)
@@ -46,6 +48,10 @@ public static class GameLauncher
         var early = new MemoryLogSink();
         log.AddSink(early);
 
+        // A window's fonts take a while to make and need nothing of the game: start them first.
+        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts());
+        StartTimes.Mark("fonts started");
+
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
         string language = SystemLanguage(options.Lang, environment, log);
         var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
@@ -54,8 +60,11 @@ public static class GameLauncher
             Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads,
             RandomSeed = options.Seed ?? Environment.TickCount,
         });
-        // With a window, pictures and sounds are made on the thread pool as soon as they exist.
+        // With a window, pictures and sounds are made on the thread pool as soon as they exist; what
+        // the first frame does not show waits until that frame is on the screen.
         MadeAhead.Enabled = !options.Headless;
+        if (MadeAhead.Enabled) MadeAhead.Hold();
+        StartTimes.Mark("engine made");
         try
         {
             QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = options.Scene ?? "Main" });
@@ -66,6 +75,7 @@ public static class GameLauncher
             return Fail(stderr, $"the game cannot start: {e.Message}", ExitCodes.BadArguments);
         }
 
+        StartTimes.Mark("game installed");
         if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
             return Fail(stderr, $"unknown scene '{scene}' (scenes: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))})", ExitCodes.BadArguments);
 
@@ -111,10 +121,11 @@ public static class GameLauncher
             logFile.Write(level, message);
         }
 
+        StartTimes.Mark("log open");
         log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
         return options.Headless
             ? RunHeadless(engine, options, script, stderr, logFile)
-            : RunWindowed(engine, window!, options, script, stderr, logFile);
+            : RunWindowed(engine, window!, fonts!, options, script, stderr, logFile);
     }
 
     /// <summary>The system language from --lang or the locale; a --lang with no text table says so and plays in English.</summary>
@@ -142,17 +153,25 @@ public static class GameLauncher
         return RunGame(engine, stderr, logFile, () => host.Run(options.Frames));
     }
 
-    private static int RunWindowed(Engine engine, WindowSettings settings, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
+    private static int RunWindowed(Engine engine, WindowSettings settings, FontLoader.PreparedFonts fonts, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
     {
-        using var window = WindowHost.Open(engine, settings, QuorvelGame.AllTexts(), out string? error);
-        if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
-        window.WorldRenderer = new WorldRenderer(window.Text);
-        return RunGame(engine, stderr, logFile, () =>
+        int code;
+        using (var window = WindowHost.Open(engine, settings, fonts, out string? error))
         {
-            long frames = window.Run(options.Frames, script);
-            if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
-            return frames;
-        });
+            if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
+            window.WorldRenderer = new WorldRenderer(window.Text);
+            StartTimes.Mark("world renderer made");
+            code = RunGame(engine, stderr, logFile, () =>
+            {
+                long frames = window.Run(options.Frames, script);
+                if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
+                return frames;
+            });
+            StartTimes.Mark("run ended");
+        }
+        StartTimes.Mark("window closed");
+        StartTimes.Print();
+        return code;
     }
 
     /// <summary>Opens the first scene and runs the frames: a failed script line and a fault in the game each end the run with one line.</summary>
@@ -161,6 +180,7 @@ public static class GameLauncher
         try
         {
             engine.Start(QuorvelGame.FirstScene);
+            StartTimes.Mark("first scene started");
             long frames = runFrames();
             engine.Log.Info($"stopped after {frames} frames");
             return ExitCodes.Ok;

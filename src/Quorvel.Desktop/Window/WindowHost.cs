@@ -2,10 +2,12 @@ using System.Numerics;
 using Quorvel.Desktop.Ads;
 using Quorvel.Desktop.Audio;
 using Quorvel.Desktop.Fonts;
+using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Rendering;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Resources;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.UI;
 using Raylib_cs;
@@ -38,6 +40,7 @@ public sealed class WindowHost : IDisposable
     private bool _fullscreen;
     private bool _f11Held;
     private bool _handCursor;
+    private bool _firstFrameShown;
 
     private WindowHost(Engine engine, FontSet fonts)
     {
@@ -61,11 +64,15 @@ public sealed class WindowHost : IDisposable
     public TextDrawer Text { get; }
 
     /// <summary>Opens the window and loads the fonts for the given texts; null with a reason when no window can be opened.</summary>
-    public static WindowHost? Open(Engine engine, WindowSettings settings, IEnumerable<string> texts, out string? error)
+    public static WindowHost? Open(Engine engine, WindowSettings settings, IEnumerable<string> texts, out string? error) =>
+        // The glyphs are rasterised while the window opens.
+        Open(engine, settings, FontLoader.Prepare(texts), out error);
+
+    /// <summary>Opens the window with fonts whose glyphs are being rasterised already.</summary>
+    public static WindowHost? Open(Engine engine, WindowSettings settings, FontLoader.PreparedFonts fonts, out string? error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The glyphs are rasterised on the pool while the window opens.
-        var fonts = FontLoader.Prepare(texts);
+        StartTimes.Mark("window opening");
         bool fullscreen = settings.Fullscreen || engine.Display.Fullscreen;
         bool? antialiasing = engine.Display.Antialiasing;
         if (!InitWindow(settings, fullscreen, antialiasing == true))
@@ -73,6 +80,7 @@ public sealed class WindowHost : IDisposable
             error = "cannot open a window (is there a display? use --headless, or run under xvfb-run)";
             return null;
         }
+        StartTimes.Mark("window open");
         string renderer = Gpu.Renderer();
         if (antialiasing is null && !Gpu.IsSoftware(renderer))
         {
@@ -93,7 +101,11 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(settings.FrameLimiter ? TargetFps : 0);
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(settings.Fullscreen ? " full screen" : "")}");
         error = null;
-        return new WindowHost(engine, fonts.Finish(engine.Log));
+        var set = fonts.Finish(engine.Log);
+        StartTimes.Mark("fonts finished (waited, uploaded)");
+        var host = new WindowHost(engine, set);
+        StartTimes.Mark("window host made (sound device)");
+        return host;
     }
 
     private static bool InitWindow(WindowSettings settings, bool fullscreen, bool msaa)
@@ -137,15 +149,26 @@ public sealed class WindowHost : IDisposable
             _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !focused);
             FollowFullscreen(frame);
             _engine.Input.BeginFrame(frame);
+            bool first = !_firstFrameShown;
+            if (first) StartTimes.Mark("first frame: input read");
             _engine.Step(FrameSeconds());
+            if (first) StartTimes.Mark("first frame: step");
             _audio.Sync(_engine);
             FollowCursor(frame.PointerPosition);
 
             Raylib.BeginDrawing();
             Render(frame.ScreenSize);
+            if (first) StartTimes.Mark("first frame: drawn");
             SaveRequestedScreenshots();
             Raylib.EndDrawing();
             _textures.EndFrame();
+            if (first)
+            {
+                _firstFrameShown = true;
+                StartTimes.Mark("first frame presented");
+                // The first frame is on the screen: what it did not show may be made now.
+                MadeAhead.Release();
+            }
             frames++;
         }
         return frames;

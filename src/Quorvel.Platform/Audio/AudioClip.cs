@@ -36,10 +36,10 @@ public sealed class AudioClip
         if (Resources.MadeAhead.Enabled) SynthesizeSoon();
     }
 
-    /// <summary>Makes a synthesized clip's samples on the thread pool now, unless they are made.</summary>
-    public void SynthesizeSoon()
+    /// <summary>Makes a synthesized clip's samples on the thread pool now, unless they are made; urgent when heard from the first frame.</summary>
+    public void SynthesizeSoon(bool urgent = false)
     {
-        if (Volatile.Read(ref _samples) is null) Resources.MadeAhead.Queue(this, static c => _ = c.Samples);
+        if (Volatile.Read(ref _samples) is null) Resources.MadeAhead.Queue(this, static c => _ = c.Samples, urgent);
     }
 
     public string Name { get; }

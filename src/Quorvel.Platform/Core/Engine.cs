@@ -220,7 +220,8 @@ public sealed class Engine
         Tasks.ResumeAll();
         Lifecycle.RunLateUpdates();
         RunDestruction();
-        Scenes.ApplyPending();
+        // A scene loaded now is drawn after this step: its behaviours start first, so it is never seen half set up.
+        if (Scenes.ApplyPending()) Lifecycle.RunStarts();
         FrameEnded?.Invoke();
     }
 

@@ -57,11 +57,14 @@ public sealed class Texture
     /// <summary>False while a painted texture's pixels have not been made.</summary>
     public bool IsPainted => _painted;
 
-    /// <summary>Paints it on the thread pool now, unless it is painted or being painted.</summary>
-    public void PaintSoon()
+    /// <summary>
+    /// Paints it on the thread pool now, unless it is painted or being painted; urgent when the
+    /// first frame shows it (it goes ahead of work held back, see <see cref="Resources.MadeAhead"/>).
+    /// </summary>
+    public void PaintSoon(bool urgent = false)
     {
         if (_painted) return;
-        Resources.MadeAhead.Queue(this, static t => t.Paint());
+        Resources.MadeAhead.Queue(this, static t => t.Paint(), urgent);
     }
 
     private void Paint()

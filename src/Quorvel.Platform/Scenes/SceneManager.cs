@@ -86,10 +86,10 @@ public sealed class SceneManager
         if (load.Elapsed >= load.Duration && _pending is null) _pending = load.SceneName;
     }
 
-    /// <summary>Carries out a requested load; called at the end of the frame.</summary>
-    internal void ApplyPending()
+    /// <summary>Carries out a requested load; called at the end of the frame. True when a scene was loaded.</summary>
+    internal bool ApplyPending()
     {
-        if (_pending is not { } name) return;
+        if (_pending is not { } name) return false;
         _pending = null;
         var async = _pendingAsync is { } a && a.SceneName == name ? a : null;
         if (async is not null) _pendingAsync = null;
@@ -99,6 +99,7 @@ public sealed class SceneManager
             async.Progress = 1f;
             async.IsDone = true;
         }
+        return true;
     }
 
     /// <summary>Replaces the current scene at once (start-up, and the end of a frame).</summary>

@@ -3,7 +3,6 @@ using Quorvel.Localization;
 using Quorvel.Platform.AR;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
-using Quorvel.Rooms.Future;
 
 namespace Quorvel.AR;
 
@@ -13,6 +12,9 @@ namespace Quorvel.AR;
 /// </summary>
 public class ARInit : Behaviour
 {
+    /// <summary>Makes the room's play-area guard; a room whose play area is more than its own two volumes brings its own.</summary>
+    public Func<PlayAreaGuard> playAreaGuard = static () => new GeoDefense();
+
     protected override void Awake()
     {
         var device = Engine.Resources.Instantiate(ArDevice.TemplatePath, Engine);
@@ -34,7 +36,6 @@ public class ARInit : Behaviour
             Engine.Log.Error(">>> ARInit: no camera tagged MainCamera for the play-area guard");
             return;
         }
-        if (Engine.Scenes.ActiveSceneName == FutureNames.Scene) camera.AddComponent<GeoDefenseFuture>();
-        else camera.AddComponent<GeoDefense>();
+        camera.AddComponent(playAreaGuard());
     }
 }

@@ -61,6 +61,40 @@ public class CopyAndSceneTests
         Assert.Contains("scene \"B\" loaded", t.Lines.Messages);
     }
 
+    private sealed class Moments : Behaviour
+    {
+        public int starts, updates;
+        protected override void Start() => starts++;
+        protected override void Update() => updates++;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_loaded_at_the_end_of_a_frame_is_started_before_that_frame_is_drawn(bool asynchronous)
+    {
+        using var t = new TestEngine();
+        Moments? shown = null, hidden = null;
+        t.Engine.Scenes.Register("B", e =>
+        {
+            shown = e.CreateObject("Shown").AddComponent<Moments>();
+            var off = e.CreateObject("Off");
+            hidden = off.AddComponent<Moments>();
+            off.SetActive(false);
+        });
+        t.Open("A", _ => { });
+        if (asynchronous) t.Engine.Scenes.LoadSceneAsync("B");
+        else t.Engine.Scenes.LoadScene("B");
+
+        // What a host draws after each step.
+        var seen = new List<(int Starts, int Updates)>();
+        t.Engine.FrameEnded += () => { if (shown is not null) seen.Add((shown.starts, shown.updates)); };
+        for (int frame = 0; frame < 60 && seen.Count < 2; frame++) t.Step();
+
+        Assert.Equal(new[] { (1, 0), (1, 1) }, seen);
+        Assert.Equal((0, 0), (hidden!.starts, hidden.updates));
+    }
+
     [Fact]
     public void An_asynchronous_load_reports_progress_then_done()
     {

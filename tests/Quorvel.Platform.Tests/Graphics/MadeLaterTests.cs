@@ -2,6 +2,7 @@ using Quorvel.Platform.Audio;
 using Quorvel.Platform.Graphics;
 using System.Numerics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.Resources;
 
 namespace Quorvel.Platform.Tests.Graphics;
 
@@ -46,6 +47,47 @@ public class MadeLaterTests
 
         Assert.All(seen, s => Assert.Equal(1, s));
         Assert.Equal(1, paints);
+    }
+
+    [Fact]
+    public void Work_held_back_waits_for_the_release_while_urgent_work_goes_ahead()
+    {
+        var later = new Texture("Later", 2, 2, t => t.Fill(Color.White));
+        var first = new Texture("First", 2, 2, t => t.Fill(Color.White));
+        int laterClipMade = 0, firstClipMade = 0;
+        var laterClip = new AudioClip("later", 10, 44100, () => { Interlocked.Increment(ref laterClipMade); return new float[10]; });
+        var firstClip = new AudioClip("first", 10, 44100, () => { Interlocked.Increment(ref firstClipMade); return new float[10]; });
+        bool laterMadeWhileHeld;
+        MadeAhead.Hold();
+        try
+        {
+            later.PaintSoon();
+            laterClip.SynthesizeSoon();
+            first.PaintSoon(urgent: true);
+            firstClip.SynthesizeSoon(urgent: true);
+            Assert.True(SpinWait.SpinUntil(() => first.IsPainted && Volatile.Read(ref firstClipMade) == 1, 5000));
+            Thread.Sleep(50);
+            laterMadeWhileHeld = later.IsPainted || Volatile.Read(ref laterClipMade) > 0;
+        }
+        finally
+        {
+            MadeAhead.Release();
+        }
+
+        Assert.False(laterMadeWhileHeld);
+        Assert.True(SpinWait.SpinUntil(() => later.IsPainted && Volatile.Read(ref laterClipMade) == 1, 5000));
+        // Read while held, a picture is painted by its reader: holding never blocks anyone.
+        MadeAhead.Hold();
+        try
+        {
+            var needed = new Texture("Needed", 2, 2, t => t.Fill(Color.White));
+            needed.PaintSoon();
+            Assert.Equal(Color.White, needed.GetPixel(1, 1));
+        }
+        finally
+        {
+            MadeAhead.Release();
+        }
     }
 
     [Fact]

@@ -380,7 +380,30 @@ public sealed class ARControllerTests
     {
         using var f = new PortalFixture();
         Assert.NotNull(f.Head.SceneObject.GetComponent<Quorvel.Guards.GeoDefense>());
-        Assert.Null(f.Head.SceneObject.GetComponent<Quorvel.Guards.GeoDefenseFuture>());
+        Assert.Null(f.Head.SceneObject.GetComponent<Quorvel.Rooms.Future.GeoDefenseFuture>());
         Assert.NotNull(f.Engine.FindWithTag(ArDevice.Tag));
+    }
+
+    public static TheoryData<string, Type> RoomGuards() => new()
+    {
+        { Quorvel.Rooms.Classic.ClassicNames.Scene, typeof(Quorvel.Guards.GeoDefense) },
+        { Quorvel.Rooms.Christmas.ChristmasNames.Scene, typeof(Quorvel.Guards.GeoDefense) },
+        { Quorvel.Rooms.Future.FutureNames.Scene, typeof(Quorvel.Rooms.Future.GeoDefenseFuture) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoomGuards))]
+    public void EachRoomSceneGivesTheCameraItsOwnGuard(string scene, Type guard)
+    {
+        using var game = new TestGame(options: new GameOptions { SceneAfterStartup = scene });
+        game.Start();
+        for (int i = 0; i < 20 && game.Engine.Scenes.ActiveSceneName != scene; i++) game.Frames(1);
+        game.Frames(1);
+
+        var camera = game.Engine.FindWithTag(Quorvel.Platform.Graphics.Camera.MainCameraTag)!;
+        var guards = new List<Quorvel.Guards.PlayAreaGuard>();
+        camera.GetComponents(guards);
+        Assert.Equal(scene, game.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(guard, Assert.Single(guards).GetType());
     }
 }

@@ -10,7 +10,7 @@ namespace Quorvel.Tests.Captions;
 
 public class CaptionStripTests
 {
-    private static AudioClip Effect(int id) => RoomSounds.Effects(RoomKind.Classic)[id]!;
+    private static AudioClip Effect(int id) => RoomSounds.Effects()[id]!;
 
     [Theory]
     [InlineData(RoomSounds.DrawerSlide, true, "[a drawer slides open]")]

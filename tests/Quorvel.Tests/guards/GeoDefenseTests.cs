@@ -99,12 +99,4 @@ public sealed class GeoDefenseTests
         Assert.False(guard.alertGeodefense);
         Assert.False(guard.gameOver);
     }
-
-    [Fact]
-    public void FutureRoomSceneGetsTheFutureGuard()
-    {
-        using var w = new GuardWorld("Room 2 Future");
-        Assert.NotNull(w.Head.GetComponent<GeoDefenseFuture>());
-        Assert.Null(w.Head.GetComponent<GeoDefense>());
-    }
 }

@@ -15,7 +15,12 @@ public sealed class GuardWorld : IDisposable
     private static readonly Vector3 Away = new(100, 0, 100);
     private readonly Dictionary<string, SceneObject> _volumes = new();
 
-    public GuardWorld(string sceneName = "Guard test", params string[] volumeNames)
+    public GuardWorld(string sceneName = "Guard test", params string[] volumeNames) : this(sceneName, null, volumeNames) { }
+
+    /// <summary>A world whose room brings its own guard.</summary>
+    public GuardWorld(Func<PlayAreaGuard> guard, params string[] volumeNames) : this("Guard test", guard, volumeNames) { }
+
+    private GuardWorld(string sceneName, Func<PlayAreaGuard>? guard, string[] volumeNames)
     {
         Game = new TestGame(options: new GameOptions { SceneAfterStartup = sceneName });
         Game.Engine.Scenes.Register(sceneName, engine =>
@@ -27,7 +32,8 @@ public sealed class GuardWorld : IDisposable
             body.Radius = 0.1f;
             body.ReportsTriggers = true;
             foreach (var name in volumeNames) _volumes[name] = Volume(engine, name, PlayAreaVolumes.Tag);
-            engine.CreateObject("ARInit").AddComponent<Quorvel.AR.ARInit>();
+            var init = engine.CreateObject("ARInit").AddComponent<Quorvel.AR.ARInit>();
+            if (guard is not null) init.playAreaGuard = guard;
         });
         Game.Start();
         Game.Frames(2);

@@ -23,24 +23,6 @@ public class RoomSoundsTests
     }
 
     [Fact]
-    public void The_future_room_has_its_own_sounds_where_the_others_have_a_key_a_creak_and_simon_tones()
-    {
-        var future = RoomSounds.Effects(RoomKind.Future);
-        var shared = RoomSounds.Effects();
-        int[] own = [RoomSounds.GlassBreak, RoomSounds.PowerDown, RoomSounds.FluorescentOn, RoomSounds.Unscrew, RoomSounds.WrongItem];
-        foreach (int id in own)
-        {
-            Assert.True(future[id] is { Length: > 0.1f and < 2f }, $"future effect {id} has no clip");
-            Assert.DoesNotContain(future[id], shared);
-        }
-        Assert.Same(shared[RoomSounds.Click], future[RoomSounds.Click]);
-        Assert.Same(shared[RoomSounds.PickUp], future[RoomSounds.PickUp]);
-        // A wrong item is a low buzz, never one of the Simon game's tones.
-        Assert.True(ZeroCrossingsPerSecond(future[RoomSounds.WrongItem]!) < 600);
-        Assert.Same(shared, RoomSounds.Effects(RoomKind.Christmas));
-    }
-
-    [Fact]
     public void The_four_simon_tones_rise_in_pitch_button_by_button()
     {
         var clips = RoomSounds.Effects();
@@ -101,7 +83,7 @@ public class RoomSoundsTests
         return max;
     }
 
-    private static float ZeroCrossingsPerSecond(AudioClip clip)
+    internal static float ZeroCrossingsPerSecond(AudioClip clip)
     {
         int crossings = 0;
         for (int i = 1; i < clip.Samples.Length; i++)

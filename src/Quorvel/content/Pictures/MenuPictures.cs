@@ -34,13 +34,18 @@ public static class MenuPictures
 
     /// <summary>
     /// Starts painting every menu picture on the thread pool, so the menu's first frame finds them
-    /// ready (or waits only for the slowest) instead of painting them one after another. The pictures
-    /// are pure functions of their path; nothing of the game runs off the main thread.
+    /// ready (or waits only for the slowest) instead of painting them one after another; what the
+    /// title page shows goes first. The pictures are pure functions of their path; nothing of the
+    /// game runs off the main thread.
     /// </summary>
     public static void PaintAheadOfTime()
     {
-        foreach (var (_, picture) in All) picture().PaintSoon();
+        foreach (var (path, picture) in All) picture().PaintSoon(urgent: OnTitlePage(path));
     }
+
+    /// <summary>The title page shows the selected room's background under the vignette, and the emblem.</summary>
+    private static bool OnTitlePage(string path) =>
+        path.StartsWith("Menu/Backgrounds/", StringComparison.Ordinal) || path is Vignette or Emblem;
 
     public static void Register(ResourceStore store)
     {

@@ -15,10 +15,10 @@ public static class MenuSounds
     public static AudioClip Music { get; } = new("menu music", Synth.Samples(MusicSeconds), Synth.SampleRate, MakeMusic);
     public static AudioClip EffectsSample { get; } = new("effects sample", Synth.Samples(EffectsSampleSeconds), Synth.SampleRate, MakeEffectsSample);
 
-    /// <summary>Starts synthesizing the menu's sounds on the thread pool.</summary>
+    /// <summary>Starts synthesizing the menu's sounds on the thread pool; the music, heard from the menu's first frame, first.</summary>
     public static void SynthesizeAheadOfTime()
     {
-        Music.SynthesizeSoon();
+        Music.SynthesizeSoon(urgent: true);
         EffectsSample.SynthesizeSoon();
         Click.SynthesizeSoon();
     }

@@ -5,9 +5,8 @@ namespace Quorvel.Content.Sounds;
 
 /// <summary>
 /// The sounds of the rooms, synthesized once per run and shared by every room scene: the effect clips
-/// by id, each room's music loop and its room sounds. The classic and Christmas rooms share one
-/// effect table; the future room has its own, where the ids the others use for a key, a creak and
-/// the Simon tones are its lift's light, its screwdriver and its wrong-item buzz.
+/// by id, each room's music loop and its room sounds. The classic and Christmas rooms share this
+/// effect table; a room may bring its own (the future room does), keeping the shared ids it uses.
 /// </summary>
 public static class RoomSounds
 {
@@ -26,11 +25,7 @@ public static class RoomSounds
     public const int CountdownTick = 15;
     public const int EffectCount = 16;
 
-    /// <summary>Ids of the future room's own table.</summary>
-    public const int GlassBreak = 3, PowerDown = 4, FluorescentOn = 7, Unscrew = 8;
-
     private static AudioClip?[]? s_effects;
-    private static AudioClip?[]? s_futureEffects;
     private static readonly Dictionary<RoomKind, AudioClip> s_music = new();
     private static readonly Dictionary<RoomKind, AudioClip[]> s_roomSounds = new();
     private static readonly object s_gate = new();
@@ -39,14 +34,6 @@ public static class RoomSounds
     public static AudioClip?[] Effects()
     {
         lock (s_gate) return s_effects ??= MakeEffects();
-    }
-
-    /// <summary>The effect clips of <paramref name="room"/>'s audio controller, by id.</summary>
-    public static AudioClip?[] Effects(RoomKind room)
-    {
-        if (room != RoomKind.Future) return Effects();
-        var shared = Effects();
-        lock (s_gate) return s_futureEffects ??= MakeFutureEffects(shared);
     }
 
     public static AudioClip Music(RoomKind room)
@@ -99,74 +86,13 @@ public static class RoomSounds
     }
 
     /// <summary>An effect of the given length, synthesized into its buffer when first heard.</summary>
-    private static AudioClip Clip(string name, float seconds, Action<float[]> synthesize) =>
+    internal static AudioClip Clip(string name, float seconds, Action<float[]> synthesize) =>
         new(name, Buffer(seconds).Length, SampleRate, () =>
         {
             var b = Buffer(seconds);
             synthesize(b);
             return Normalized(b, 0.8f);
         });
-
-    private static AudioClip?[] MakeFutureEffects(AudioClip?[] shared)
-    {
-        var clips = new AudioClip?[EffectCount];
-        foreach (int id in new[] { Click, PickUp, Solved, WrongWord, RevealShimmer, CountdownTick })
-            clips[id] = shared[id];
-        clips[GlassBreak] = Clip("glass-break", 1.1f, GlassBreakSound);
-        clips[PowerDown] = Clip("power-down", 1.6f, PowerDownSound);
-        clips[FluorescentOn] = Clip("fluorescent-on", 0.9f, FluorescentSound);
-        clips[Unscrew] = Clip("unscrew", 1.4f, UnscrewSound);
-        clips[WrongItem] = Clip("wrong-item", 0.45f, DeniedBuzz);
-        return clips;
-    }
-
-    private static void GlassBreakSound(float[] b)
-    {
-        // A sharp crack, then shards tinkling down.
-        var random = new Random(31);
-        Noise(b, 0f, 0.12f, 9000f, 3000f, 1f, k => (1 - k) * (1 - k), random);
-        for (int i = 0; i < 22; i++)
-        {
-            float at = 0.05f + (float)random.NextDouble() * 0.9f;
-            float hz = 2500f + 4500f * (float)random.NextDouble();
-            Sweep(b, at, 0.08f, hz, hz * 0.98f, 0.18f * (1.1f - at), decay: 0.03f, attack: 0.001f);
-        }
-    }
-
-    private static void PowerDownSound(float[] b)
-    {
-        // A hum that sinks and dies away.
-        Sweep(b, 0f, 1.6f, 220f, 40f, 0.5f, Wave.Saw, decay: 0.6f);
-        Sweep(b, 0f, 1.6f, 440f, 60f, 0.25f, decay: 0.5f);
-    }
-
-    private static void FluorescentSound(float[] b)
-    {
-        // The starter's ticks and the tube's buzz catching.
-        var random = new Random(32);
-        foreach (float at in new[] { 0f, 0.08f, 0.24f })
-            Click(b, at, 0.8f, random, 0.008f, 5000f);
-        Sweep(b, 0.24f, 0.66f, 100f, 100f, 0.22f, Wave.Square, attack: 0.02f);
-        Sweep(b, 0.24f, 0.66f, 200f, 200f, 0.12f, attack: 0.02f);
-    }
-
-    private static void UnscrewSound(float[] b)
-    {
-        // Four screws ratcheting out, and the grille swinging free.
-        var random = new Random(33);
-        for (int s = 0; s < 4; s++)
-            for (int i = 0; i < 5; i++) Click(b, s * 0.24f + i * 0.035f, 0.5f, random, 0.004f, 6500f);
-        Sweep(b, 1.0f, 0.35f, 520f, 300f, 0.3f, Wave.Triangle, decay: 0.12f);
-        Click(b, 1.3f, 0.7f, random, 0.015f, 2000f);
-    }
-
-    private static void DeniedBuzz(float[] b)
-    {
-        // Two short low electronic blips, falling: that does not go there.
-        Sweep(b, 0f, 0.16f, 196f, 180f, 0.45f, Wave.Square, attack: 0.004f);
-        Sweep(b, 0.22f, 0.2f, 165f, 140f, 0.45f, Wave.Square, attack: 0.004f);
-    }
-
 
     private static void ClickSound(float[] b)
     {

@@ -272,7 +272,7 @@ public static class BaseFloor
             .Curve("", AnimatedProperty.PositionY, new Keyframe(0, start.Y, Ease.EaseInOut), new Keyframe(0.6f, over.Y, Ease.EaseIn), new Keyframe(0.85f, strike.Y))
             .Curve("", AnimatedProperty.PositionZ, new Keyframe(0, start.Z, Ease.EaseInOut), new Keyframe(0.6f, over.Z, Ease.EaseIn), new Keyframe(0.85f, strike.Z))
             .Curve("", AnimatedProperty.RotationZ, new Keyframe(0, 0), new Keyframe(0.6f, 50f, Ease.EaseIn), new Keyframe(0.85f, -25f))
-            .Event(0.85f, nameof(Destructible.BrokenObject), RoomSounds.GlassBreak)
+            .Event(0.85f, nameof(Destructible.BrokenObject), FutureSounds.GlassBreak)
             .Event(1.4f, nameof(Destructible.Destroy));
         var controller = new AnimatorController("MetallicStick");
         controller.State("stick_swing", swing);

@@ -42,6 +42,7 @@ public static class FutureRoomCanvas
         var canvas = RoomCanvasBuilder.Build<FutureUI>(e, new RoomCanvasSetup
         {
             Room = RoomKind.Future,
+            Effects = FutureSounds.Effects(),
             SceneName = Scene,
             // The last room: its room-completed pop-up leads back to the menu.
             NextScene = null,

@@ -27,7 +27,8 @@ public static class FutureRoomScene
 
     public static void Build(Engine engine)
     {
-        var portal = RoomEntrance.Build(engine, Shape, StartingSpot);
+        // The lift is a second play area, so the room has its own guard.
+        var portal = RoomEntrance.Build(engine, Shape, StartingSpot, static () => new GeoDefenseFuture());
         Furnish(engine, portal);
     }
 

@@ -116,7 +116,7 @@ public static class LabAssembly
             .Curve("InsertedChip", AnimatedProperty.PositionY, new Keyframe(0, 0.3f, Ease.EaseInOut), new Keyframe(1.0f, 0.1f))
             .Curve("DeviceLights", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(1.15f, 0), new Keyframe(1.2f, 1))
             .Event(1.1f, nameof(AnimationEvents.PlaySound), RoomSounds.Solved)
-            .Event(2.4f, nameof(AnimationEvents.LastFrameSound), RoomSounds.PowerDown);
+            .Event(2.4f, nameof(AnimationEvents.LastFrameSound), FutureSounds.PowerDown);
         var controller = new AnimatorController("ChipInsert");
         controller.State("chip_in", slide);
         insert.AddComponent(new Animator { Controller = controller });

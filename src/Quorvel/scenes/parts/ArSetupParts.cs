@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.AR;
+using Quorvel.Guards;
 using Quorvel.Localization;
 using Quorvel.Platform.AR.Visualizers;
 using Quorvel.Platform.Core;
@@ -31,9 +32,11 @@ public static class ArSetupParts
     private static readonly Color BarColor = new(0.07f, 0.07f, 0.12f, 0.78f);
     private static readonly Color WindowColor = new(0.08f, 0.07f, 0.13f, 0.94f);
 
-    public static ARController Build(Engine engine, RoomController roomController)
+    /// <param name="playAreaGuard">the room's own play-area guard, when the shared one does not do</param>
+    public static ARController Build(Engine engine, RoomController roomController, Func<PlayAreaGuard>? playAreaGuard = null)
     {
-        engine.CreateObject("ARInit").AddComponent<ARInit>();
+        var init = engine.CreateObject("ARInit").AddComponent<ARInit>();
+        if (playAreaGuard is not null) init.playAreaGuard = playAreaGuard;
 
         var planes = engine.CreateObject(PlaneGeneratorName);
         planes.AddComponent<DetectedPlaneVisualizer>();

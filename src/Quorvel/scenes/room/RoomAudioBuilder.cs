@@ -6,12 +6,12 @@ using Quorvel.Platform.Core;
 namespace Quorvel.Scenes.Room;
 
 /// <summary>
-/// A room's audio object: the effects source and the audio controller with the shared effect clips,
-/// the room's music loop, and its room sounds by room source id (the classic room's ticking clock is 0).
+/// A room's audio object: the effects source and the audio controller with the room's effect clips,
+/// its music loop, and its room sounds by room source id (the classic room's ticking clock is 0).
 /// </summary>
 public static class RoomAudioBuilder
 {
-    public static AudioController Build(Engine e, RoomKind room)
+    public static AudioController Build(Engine e, RoomKind room, AudioClip?[] effects)
     {
         var obj = e.CreateObject("AudioController");
         obj.AddComponent<AudioSource>();
@@ -20,6 +20,6 @@ public static class RoomAudioBuilder
         var sources = new AudioSource[clips.Length];
         for (int i = 0; i < clips.Length; i++)
             sources[i] = e.CreateObject("RoomSound_" + i, obj.Transform).AddComponent(new AudioSource { Clip = clips[i], Loop = true });
-        return obj.AddComponent(new AudioController { musicAudioSource = music, effectsRoomAudioSources = sources, effectsClips = RoomSounds.Effects(room) });
+        return obj.AddComponent(new AudioController { musicAudioSource = music, effectsRoomAudioSources = sources, effectsClips = effects });
     }
 }

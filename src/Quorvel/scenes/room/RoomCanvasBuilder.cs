@@ -6,6 +6,7 @@ using Quorvel.Frame;
 using Quorvel.Guards;
 using Quorvel.Hints;
 using Quorvel.Menus;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
@@ -20,6 +21,9 @@ namespace Quorvel.Scenes.Room;
 public sealed class RoomCanvasSetup
 {
     public required RoomKind Room { get; init; }
+
+    /// <summary>The room's own effect clips by id; the rooms' shared table when absent.</summary>
+    public AudioClip?[]? Effects { get; init; }
 
     /// <summary>The room's own scene name, for the game-over pop-up's retry.</summary>
     public required string SceneName { get; init; }
@@ -85,7 +89,7 @@ public static class RoomCanvasBuilder
 
     public static RoomCanvas Build<TUI>(Engine e, RoomCanvasSetup setup) where TUI : RoomUI, new()
     {
-        var audio = RoomAudioBuilder.Build(e, setup.Room);
+        var audio = RoomAudioBuilder.Build(e, setup.Room, setup.Effects ?? RoomSounds.Effects());
 
         var canvasObject = e.CreateObject("RoomCanvas");
         canvasObject.AddComponent(new Canvas { SortingOrder = CanvasSortingOrder });

@@ -179,7 +179,7 @@ public sealed class FutureRoomFixture : IDisposable
     /// <summary>Effect clip <paramref name="id"/> voices sounding on the effects source now.</summary>
     public int Sounding(int id)
     {
-        var clip = Quorvel.Content.Sounds.RoomSounds.Effects(Quorvel.Content.Sounds.RoomKind.Future)[id];
+        var clip = FutureSounds.Effects()[id];
         return Quorvel.Frame.AudioController.s_effectsDefaultAudioSource!.Voices.Count(v => v.Clip == clip);
     }
 
