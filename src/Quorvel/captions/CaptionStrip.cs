@@ -1,3 +1,4 @@
+using Quorvel.Frame;
 using Quorvel.Localization;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
@@ -8,8 +9,10 @@ namespace Quorvel.Captions;
 
 /// <summary>
 /// The line at the foot of the room's screen that says what a meaningful sound is, while captions
-/// are on: each caption stays a few seconds after its sound starts. The texts are looked up once,
-/// so a frame with a caption allocates nothing.
+/// are on: each caption stays a few seconds after its sound starts. A room's looping sound that is
+/// already going when the strip starts listening, or when captions are switched on, is captioned
+/// then, as if it had just started. The texts are looked up once, so a frame with a caption
+/// allocates nothing.
 /// </summary>
 public class CaptionStrip : Behaviour
 {
@@ -23,6 +26,7 @@ public class CaptionStrip : Behaviour
     private readonly Dictionary<AudioClip, string?> _byClip = new(ReferenceEqualityComparer.Instance);
     private Action<AudioClip>? _listener;
     private double _until = double.NegativeInfinity;
+    private bool _captionsOn;
 
     /// <summary>The caption on screen, or null.</summary>
     public string? Current { get; private set; }
@@ -34,7 +38,20 @@ public class CaptionStrip : Behaviour
         strip?.SetActive(false);
     }
 
-    protected override void OnEnable() => Engine.SoundStarted += _listener;
+    protected override void OnEnable()
+    {
+        Engine.SoundStarted += _listener;
+        _captionsOn = SettingsStore.Current.Captions;
+        if (_captionsOn) CatchUp();
+    }
+
+    /// <summary>Captions the room's loops that are sounding now: they started before anyone could read about them. A sound just captioned is newer news and stays.</summary>
+    private void CatchUp()
+    {
+        if (Current is not null || Engine.FindComponent<AudioController>() is not { } audio) return;
+        foreach (var source in audio.effectsRoomAudioSources)
+            if (source is { IsDestroyed: false, IsPlaying: true, Clip: { } clip }) Heard(clip);
+    }
 
     protected override void OnDisable() => Engine.SoundStarted -= _listener;
 
@@ -55,6 +72,12 @@ public class CaptionStrip : Behaviour
 
     protected override void Update()
     {
+        bool on = SettingsStore.Current.Captions;
+        if (on != _captionsOn)
+        {
+            _captionsOn = on;
+            if (on) CatchUp();
+        }
         if (Current is null) return;
         if (Engine.Time.Time < _until && SettingsStore.Current.Captions) return;
         Current = null;

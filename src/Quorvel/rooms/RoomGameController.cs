@@ -62,6 +62,9 @@ public abstract class RoomGameController : Behaviour
     /// <summary>The current game state (read by tests and the room's own parts).</summary>
     public int State => state;
 
+    /// <summary>Play stands still: the room waits for the player to walk in again, a main pop-up (the menu among them) covers it, or the window is in the background.</summary>
+    protected bool PlayHeld => state == S_RESUME || RoomUi.mainPopupId >= 0 || Engine.ApplicationPaused;
+
     protected override void Start()
     {
         TakeGuard();
@@ -135,6 +138,19 @@ public abstract class RoomGameController : Behaviour
 
     /// <summary>The step of the current puzzle state, with the object the player began to touch this frame (or none).</summary>
     protected abstract void PuzzleStep(SceneObject? touched);
+
+    /// <summary>The room's "no": the effect it plays for a thing that does not go there, or not yet.</summary>
+    protected virtual int NoClip => Content.Sounds.RoomSounds.WrongWord;
+
+    /// <summary>
+    /// The thing touched answers, but not yet (the clock's door before the key): the room's "no" and
+    /// a "Not yet" by the finger, so the tap is not met with silence.
+    /// </summary>
+    protected void NotYet()
+    {
+        AudioController.PlayDefaultEffect(NoClip);
+        RoomUi.ShowNotYet(Engine.Input.Touch0Position);
+    }
 
     /// <summary>The room's extra clean-up when the game is lost.</summary>
     protected virtual void OnGameLost() { }

@@ -114,6 +114,8 @@ public abstract class RoomUI : Behaviour
 
     public void ShowNothingHere(System.Numerics.Vector2 screenPoint) => nothingHere?.Show(screenPoint);
 
+    public void ShowNotYet(System.Numerics.Vector2 screenPoint) => nothingHere?.Show(screenPoint, notYet: true);
+
     public void ShowReportCard(Settings.RoomResult result, bool newBest)
     {
         if (reportCardText is not null) reportCardText.Value = Settings.ResultText.ReportCard(result, newBest);

@@ -28,6 +28,7 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         ("Room 0 Classic", "NextHelpButtonLabel", ["MAIN_MENU.NEXT", "MAIN_MENU.EXIT"], false),
         ("Room 0 Classic", "HintText", ["*.HINT_", "COMMON.NETWORK_ERROR"], false),
         ("Room 0 Classic", "GameOverText", ["*.GAME_OVER", "COMMON.END_GAME_OUT_OF_BOUNDARIES"], false),
+        ("Room 0 Classic", "NothingHereText", ["COMMON.NOTHING_HERE", "COMMON.NOT_YET"], false),
         ("Room 0 Classic", "NoteText", ["CLASSIC_ROOM.CLUE_TEXT_0", "CLASSIC_ROOM.CLUE_TEXT_1", "CLASSIC_ROOM.CLUE_TEXT_2", "CLASSIC_ROOM.CLUE_TEXT_3", "CLASSIC_ROOM.CLUE_TEXT_4"], false),
         ("Room 0 Classic", "HelpText", ["HELP.HELP_"], false),
         ("Room 0 Classic", "BackToMenuButton/Label", ["MAIN_MENU.BACK_TO_MENU", "MAIN_MENU.NEXT"], false),
@@ -47,7 +48,7 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         "ROOM_UI.INTRO_FUTURE",
         "MAIN_MENU.ROOM_NOT_READY",        // the stand-in's, for a room not built yet: every room is
         // Pieces the report card and the best-result line are put together from, not shown alone.
-        "COMMON.NOTHING_HERE", "COMMON.HINTS_NONE", "COMMON.HINTS_ONE", "COMMON.HINTS_MANY", "ROOM_UI.REPORT_TIME",
+        "COMMON.HINTS_NONE", "COMMON.HINTS_ONE", "COMMON.HINTS_MANY", "ROOM_UI.REPORT_TIME",
         "ROOM_UI.REPORT_HINTS", "ROOM_UI.REPORT_TIMER", "ROOM_UI.NEW_BEST", "MAIN_MENU.BEST", "MAIN_MENU.BEST_UNTIMED",
     ];
 

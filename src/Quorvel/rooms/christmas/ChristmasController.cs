@@ -61,6 +61,15 @@ public class ChristmasController : ReturningRoomController
         if (christmasUI.gamePopups.Length > SimonPopup) simonController = christmasUI.gamePopups[SimonPopup].GetComponent<SimonController>();
     }
 
+    protected override int NoClip => WRONG_BOX_CLIP;
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        // An open Simon panel outlasts a pause; its show must not play on under it.
+        simonController?.Hold(PlayHeld);
+    }
+
     protected override void TakeGuard() => geoDefense = Camera.Main(Engine)?.GetComponent<GeoDefense>();
     protected override bool GuardSaysGameOver() => geoDefense is { gameOver: true };
     protected override bool GuardSaysAlert() => geoDefense is { alertGeodefense: true };
@@ -86,6 +95,8 @@ public class ChristmasController : ReturningRoomController
             if (toy >= 0) PickToy(touched, toy);
             else if (box >= 0) UseOnGiftBox(box);
             else if (touched.Name == SafeDoor) christmasUI.ShowGamePopup(SafeBoxPopup, true);
+            // The fire waits for the matches the boxed toys bring.
+            else if (touched.Name == Log) NotYet();
         }
 
         if (christmasUI.mainPopupId < 0 && drawerController is not null && drawerController.OpenDrawer())
@@ -110,7 +121,12 @@ public class ChristmasController : ReturningRoomController
     private void UseOnGiftBox(int box)
     {
         int selected = Board(ToysBoard).GetActiveButton();
-        if (selected < 0) return;
+        if (selected < 0)
+        {
+            // An empty box waits for its toy.
+            if (box < boxCoverAnimators.Length && !boxCoverAnimators[box].GetBool(LidClosedParameter)) NotYet();
+            return;
+        }
         if (selected != box)
         {
             AudioController.PlayDefaultEffect(WRONG_BOX_CLIP);
@@ -152,11 +168,14 @@ public class ChristmasController : ReturningRoomController
                 break;
             case Log:
                 // Lit once; the matches stay on the board.
-                if (fire is { ActiveSelf: false } && board.GetActiveButton() == MatchesButton)
+                if (fire is not { ActiveSelf: false }) break;
+                if (board.GetActiveButton() != MatchesButton)
                 {
-                    crumbs?.SetCrumb(FIRE_CRUMB);
-                    fire.SetActive(true);
+                    NotYet();
+                    break;
                 }
+                crumbs?.SetCrumb(FIRE_CRUMB);
+                fire.SetActive(true);
                 break;
             case SafeDoor:
                 crumbs?.SetCrumb(SAFE_DOOR_CRUMB);

@@ -10,6 +10,7 @@ namespace Quorvel.Rooms.Christmas;
 /// and tone, and a reset. The player repeats a fixed order of eight presses; a wrong press starts
 /// the try again. The panel shows the order itself, lighting and sounding each button in turn:
 /// when it opens, after a wrong press or a reset, and again while the player waits without trying.
+/// While the room is paused it shows nothing, and it shows the order again when play goes on.
 /// </summary>
 public class SimonController : Behaviour
 {
@@ -46,12 +47,32 @@ public class SimonController : Behaviour
     private float idleTimer;
     private int pressedButton = -1;
     private float pressedTimer;
+    private bool held;
 
     /// <summary>How many presses of the order have been matched so far.</summary>
     public int Matched => index;
 
     /// <summary>Whether the panel is showing the order now (or about to).</summary>
     public bool IsShowing => showPosition >= 0;
+
+    /// <summary>
+    /// The room is paused (menu, the window in the background, tracking lost) or plays on: a paused
+    /// panel neither shows the order nor counts the wait, and shows it afresh once play goes on.
+    /// </summary>
+    public void Hold(bool paused)
+    {
+        if (paused == held) return;
+        held = paused;
+        if (paused)
+        {
+            StopShow();
+            LightsOut();
+        }
+        else
+        {
+            BeginShow(OpeningPause);
+        }
+    }
 
     protected override void Start()
     {
@@ -112,6 +133,7 @@ public class SimonController : Behaviour
             Light(pressedButton, false);
             pressedButton = -1;
         }
+        if (held) return;
         if (showPosition >= 0) StepShow(dt);
         else if (!isCorrectCode && index == 0 && (idleTimer += dt) >= IdleReplaySeconds) BeginShow(0f);
     }

@@ -106,6 +106,8 @@ public class ClassicController : RoomGameController
             int note = ClassicNames.NoteOf(touched.Name);
             if (note >= 0) PickNote(touched, note, NoteCrumbs[note]);
             else if (touched.Name == ClassicNames.Typewriter) classicUI.ShowGamePopup(ClassicNames.TypewriterPopup, true);
+            // The clock waits for its key, which the typewriter's word brings.
+            else if (touched.Name == ClassicNames.ClockDoor) NotYet();
         }
 
         if (classicUI.mainPopupId >= 0) return;
@@ -153,13 +155,16 @@ public class ClassicController : RoomGameController
             case ClassicNames.ClockDoor:
                 // The key goes in once: the open door can still be touched, and the key stays
                 // selected on its hidden board.
-                if (clockController is null && KeyBoard.GetActiveButton() == KEY_BUTTON)
+                if (clockController is not null) break;
+                if (KeyBoard.GetActiveButton() != KEY_BUTTON)
                 {
-                    clockController = ClockOf(touched);
-                    clockController?.InsertKey();
-                    crumbs?.SetCrumb(7);
-                    SetBoardShown(ClassicNames.KeyBoard, false);
+                    NotYet();
+                    break;
                 }
+                clockController = ClockOf(touched);
+                clockController?.InsertKey();
+                crumbs?.SetCrumb(7);
+                SetBoardShown(ClassicNames.KeyBoard, false);
                 break;
             case ClassicNames.HourHand:
                 classicUI.ShowGamePopup(ClassicNames.ClockPopup, true);

@@ -47,6 +47,8 @@ public class FutureController : ReturningRoomController
     public LiftController? liftController;
     private Animator? lightLiftAnimator;
     private bool checkObject;
+    // The base floor's props that have had their item, so a touch after is not met with "not yet".
+    private bool fuseIn, glassHit, lightIn;
 
     public override int RoomId => 2;
     protected override float Reach => 1.0f;
@@ -69,7 +71,10 @@ public class FutureController : ReturningRoomController
         chassisBase?.SetActive(false);
         chipBaseAnimationEvents?.SceneObject.SetActive(false);
         checkObject = false;
+        fuseIn = glassHit = lightIn = false;
     }
+
+    protected override int NoClip => WRONG_CLIP;
 
     protected override void TakeGuard() => geoDefenseFuture = Camera.Main(Engine)?.GetComponent<GeoDefenseFuture>();
     protected override bool GuardSaysGameOver() => geoDefenseFuture?.IsGameOver(ZoneId) ?? false;
@@ -118,7 +123,13 @@ public class FutureController : ReturningRoomController
                 metallicStick = PickUp(touched, 2, BaseBoardItems, MetallicStickButton);
                 break;
             case FuseBox:
-                if (BaseBoardItems.GetActiveButton() != FuseChargerButton || fuseCharger is null || fuseCharger.ActiveSelf) break;
+                if (fuseIn) break;
+                if (BaseBoardItems.GetActiveButton() != FuseChargerButton || fuseCharger is null || fuseCharger.ActiveSelf)
+                {
+                    NotYet();
+                    break;
+                }
+                fuseIn = true;
                 AudioController.PlayDefaultEffect(PICK_CLIP);
                 fuseCharger.SetActive(true);
                 fuseCharger.GetComponent<Animator>()?.SetBool(ChargerParameter, true);
@@ -128,7 +139,13 @@ public class FutureController : ReturningRoomController
                 BaseBoardItems.DisableButton(FuseChargerButton);
                 break;
             case GlassBox:
-                if (BaseBoardItems.GetActiveButton() != MetallicStickButton || metallicStick is null) break;
+                if (glassHit) break;
+                if (BaseBoardItems.GetActiveButton() != MetallicStickButton || metallicStick is null)
+                {
+                    NotYet();
+                    break;
+                }
+                glassHit = true;
                 metallicStick.SetActive(true);
                 if (metallicStick.GetComponent<Animator>() is { } swing) swing.Enabled = true;
                 crumbs?.SetCrumb(4);
@@ -143,7 +160,13 @@ public class FutureController : ReturningRoomController
                 nightVisionUI?.SceneObject.SetActive(true);
                 break;
             case LightSocket:
-                if (BaseBoardItems.GetActiveButton() != FluorescentLightButton) break;
+                if (lightIn) break;
+                if (BaseBoardItems.GetActiveButton() != FluorescentLightButton)
+                {
+                    NotYet();
+                    break;
+                }
+                lightIn = true;
                 lightLiftAnimator?.SetBool(LightParameter, true);
                 crumbs?.SetCrumb(6);
                 BaseBoardItems.DisableButton(FluorescentLightButton);
@@ -171,7 +194,11 @@ public class FutureController : ReturningRoomController
                 screwdriver = PickUp(touched, 11, LabBoard, ScrewdriverButton);
                 break;
             case Breather:
-                if (LabBoard.GetActiveButton() != ScrewdriverButton || screwdriver is null || screwdriver.ActiveSelf) break;
+                if (LabBoard.GetActiveButton() != ScrewdriverButton || screwdriver is null || screwdriver.ActiveSelf)
+                {
+                    NotYet();
+                    break;
+                }
                 AudioController.PlayDefaultEffect(PICK_CLIP);
                 DestroyCollider(touched);
                 screwdriver.SetActive(true);
@@ -225,6 +252,10 @@ public class FutureController : ReturningRoomController
             case ChipButton:
                 AudioController.PlayDefaultEffect(WRONG_CLIP);
                 break;
+            default:
+                // Carried off only once all three parts are on, and with empty hands.
+                if (!checkObject || LabBoard.GetActiveButton() != -1) NotYet();
+                break;
         }
 
         if (!checkObject)
@@ -274,7 +305,11 @@ public class FutureController : ReturningRoomController
                 PedestalBoardItems.ShowButton(PedestalChipButton, ItemsBoard.S_OFF);
                 break;
             case Pedestal:
-                if (PedestalBoardItems.GetActiveButton() != ChassisButton) break;
+                if (PedestalBoardItems.GetActiveButton() != ChassisButton)
+                {
+                    NotYet();
+                    break;
+                }
                 AudioController.PlayDefaultEffect(PICK_CLIP);
                 DestroyCollider(touched);
                 chassisBase?.SetActive(true);
@@ -282,7 +317,11 @@ public class FutureController : ReturningRoomController
                 PedestalBoardItems.DisableButton(ChassisButton);
                 break;
             case ChassisBase:
-                if (PedestalBoardItems.GetActiveButton() != PedestalChipButton) break;
+                if (PedestalBoardItems.GetActiveButton() != PedestalChipButton)
+                {
+                    NotYet();
+                    break;
+                }
                 AudioController.PlayDefaultEffect(PICK_CLIP);
                 DestroyCollider(touched);
                 chipBaseAnimationEvents?.SceneObject.SetActive(true);

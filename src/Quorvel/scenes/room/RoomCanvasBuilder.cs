@@ -169,12 +169,12 @@ public static class RoomCanvasBuilder
         board.keys = keys;
     }
 
-    /// <summary>The "Nothing here" cue, moved to each tap that finds nothing.</summary>
+    /// <summary>The "Nothing here" (or "Not yet") cue, moved to each tap that finds nothing (or nothing yet); it sets its own text.</summary>
     private static NothingHereCue NothingHere(Engine e, Transform root)
     {
         var holder = Stretch(e, "NothingHere", root);
         var cue = Node(e, "NothingHereCue", holder.Transform, Placement.PinnedAt(Vector2.Zero, Vector2.Zero, new Vector2(420, 70)) with { Pivot = new Vector2(0.5f, 1f) });
-        var text = Label(e, "NothingHereText", cue.Transform, Placement.Fill(), "COMMON.NOTHING_HERE", 40, Palette.Cream, bold: true);
+        var text = Label(e, "NothingHereText", cue.Transform, Placement.Fill(), null, 40, Palette.Cream, bold: true);
         text.RaycastTarget = false;
         cue.SetActive(false);
         return holder.AddComponent(new NothingHereCue { cue = cue.GetComponent<RectTransform>(), text = text });

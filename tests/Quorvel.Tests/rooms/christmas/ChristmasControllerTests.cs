@@ -51,14 +51,17 @@ public sealed class ChristmasControllerTests
     }
 
     [Fact]
-    public void A_gift_box_touched_with_nothing_selected_does_nothing_and_with_another_toy_says_no()
+    public void A_gift_box_touched_with_nothing_selected_says_not_yet_and_with_another_toy_says_no()
     {
         using var f = ChristmasRoomFixture.Open().Start();
         f.PickAllToys();
         f.Frames(150);
 
         f.Touch(GiftBoxNames[2]);
-        Assert.Equal(0, f.Sounding(WrongBoxClip));
+        Assert.Equal(1, f.Sounding(WrongBoxClip));
+        Assert.Equal("Not yet", f.UI.nothingHere!.Shown);
+        Assert.False(f.Props.Boxes.Lids[2].GetBool(LidClosedParameter));
+        f.Frames(60);
 
         f.UseToyOnBox(0, 2);
         Assert.Equal(1, f.Sounding(WrongBoxClip));
@@ -361,5 +364,96 @@ public sealed class ChristmasControllerTests
         Assert.Equal(ChristmasController.S_SCROLL, f.Controller.State);
         Assert.Equal(ScrollPopup, f.UI.gamePopupId);
         Assert.True(f.UI.gamePopups[ScrollPopup].ActiveSelf);
+    }
+
+    public static TheoryData<string> Pauses() => new() { "menu", "focus", "tracking" };
+
+    [Theory]
+    [MemberData(nameof(Pauses))]
+    public void A_paused_room_stops_the_Simon_show_and_shows_the_order_again_on_return(string pause)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        f.OpenTheSafeAndTakeTheGame();
+        Assert.Equal(SimonPopup, f.UI.gamePopupId);
+        // Into the show: a button is lit and sounding.
+        f.Frames((int)((SimonController.OpeningPause + 0.1f) * 60));
+        Assert.True(f.Simon.IsShowing);
+
+        switch (pause)
+        {
+            case "menu": f.TapWidget("MenuButton"); break;
+            case "focus": f.Engine.SetApplicationPaused(true); break;
+            default: f.SetPortal(RoomController.STATE.PAUSE); f.Frames(1); f.SetPortal(RoomController.STATE.PAUSED); break;
+        }
+        f.Frames(2);
+        // Paused through the idle wait and a whole show: nothing lights up, nothing sounds.
+        for (int frame = 0; frame < (SimonController.IdleReplaySeconds + 6f) * 60; frame++)
+        {
+            f.Frames(1);
+            Assert.True(LitSimonButton(f) < 0, $"{pause}: a button lit while paused");
+            for (int tone = 0; tone < SimonController.ButtonCount; tone++)
+                Assert.True(f.Sounding(SimonController.FirstToneClip + tone) == 0 || frame < 30, $"{pause}: a tone while paused");
+        }
+        Assert.True(f.UI.gamePopups[SimonPopup].ActiveSelf, "the panel stays open");
+
+        switch (pause)
+        {
+            case "menu": f.UI.ClickMenuInGame(); break;
+            case "focus": f.Engine.SetApplicationPaused(false); f.UI.ClickMenuInGame(); break;
+            default: f.SetPortal(RoomController.STATE.RUN); break;
+        }
+        // Back in play: the order from its start, as on opening.
+        var seen = new List<int>();
+        int before = -1;
+        for (int frame = 0; frame < (SimonController.OpeningPause + 6f) * 60; frame++)
+        {
+            f.Frames(1);
+            int lit = LitSimonButton(f);
+            if (lit >= 0 && lit != before) seen.Add(lit);
+            before = lit;
+        }
+        Assert.Equal(SimonController.Order, seen);
+    }
+
+    private static int LitSimonButton(ChristmasRoomFixture f)
+    {
+        var simon = f.Simon;
+        for (int i = 0; i < simon.buttonLights.Length; i++)
+            if (simon.buttonLights[i].Color == simon.litColors[i]) return i;
+        return -1;
+    }
+
+    // ---- a thing that answers, but not yet ----------------------------------------------------------
+
+    public static TheoryData<string, bool> LogTouches() => new()
+    {
+        // Where the player is in the room, and whether the log in the fireplace says "not yet".
+        { "finding the toys", true },
+        { "the matches on the board, not selected", true },
+        { "the fire lit", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LogTouches))]
+    public void The_log_says_not_yet_until_the_matches_light_it(string moment, bool notYet)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        if (moment != "finding the toys")
+        {
+            f.BoxAllToys();
+            f.Touch(Matches);
+        }
+        if (moment == "the fire lit")
+        {
+            f.TapWidget("MatchesButton");
+            f.Touch(Log);
+            f.TapWidget("MatchesButton");
+        }
+        f.Frames(60);
+
+        f.Touch(Log);
+
+        Assert.Equal(notYet ? "Not yet" : null, f.UI.nothingHere!.Shown);
+        Assert.Equal(notYet ? 1 : 0, f.Sounding(WrongBoxClip));
     }
 }

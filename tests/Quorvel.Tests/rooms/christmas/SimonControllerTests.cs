@@ -167,4 +167,23 @@ public sealed class SimonControllerTests : IDisposable
 
         Assert.Equal(SimonController.Order, Watch(SimonController.OpeningPause + ShowSeconds + 0.3f).Select(s => s.Button));
     }
+
+    [Fact]
+    public void Held_the_panel_shows_nothing_a_press_still_answers_and_let_go_it_shows_the_order_from_its_start()
+    {
+        PuzzleRig.Frames(_engine, (int)((SimonController.OpeningPause + 1f) * 60));
+        Assert.NotEqual(-1, LitButton());
+
+        _simon.Hold(true);
+        Assert.Equal(-1, LitButton());
+        Assert.Empty(Watch(SimonController.IdleReplaySeconds + ShowSeconds));
+        // The player's own press sounds and lights for its moment, and goes out.
+        Press(1);
+        Assert.Equal(1, PuzzleRig.Sounding(SimonController.FirstToneClip + 1));
+        PuzzleRig.Frames(_engine, (int)(SimonController.PressLitSeconds * 60) + 2);
+        Assert.Equal(-1, LitButton());
+
+        _simon.Hold(false);
+        Assert.Equal(SimonController.Order, Watch(SimonController.OpeningPause + ShowSeconds + 0.3f).Select(s => s.Button));
+    }
 }

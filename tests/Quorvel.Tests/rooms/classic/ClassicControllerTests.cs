@@ -324,4 +324,38 @@ public sealed class ClassicControllerTests
         Assert.Equal(RoomGameController.S_WIN, f.Controller.State);
         Assert.True(f.ExitGateFrame.ActiveSelf);
     }
+
+    // ---- a thing that answers, but not yet ----------------------------------------------------------
+
+    public static TheoryData<string, bool> ClockDoorTouches() => new()
+    {
+        // Where the player is in the room, and whether the clock's door says "not yet".
+        { "reading the notes", true },
+        { "the key on the board, not selected", true },
+        { "the key in the door", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockDoorTouches))]
+    public void The_clocks_door_says_not_yet_until_the_key_is_in(string moment, bool notYet)
+    {
+        using var f = ClassicRoomFixture.Open().Start();
+        if (moment != "reading the notes")
+        {
+            f.SolveTypewriter();
+            f.Frames(5);
+            f.Touch(ClassicNames.DrawerKey);
+        }
+        if (moment == "the key in the door")
+        {
+            f.TapWidget("KeyButton");
+            f.Touch(ClassicNames.ClockDoor);
+        }
+        f.Frames(90);
+
+        f.Touch(ClassicNames.ClockDoor);
+
+        Assert.Equal(notYet ? "Not yet" : null, f.UI.nothingHere!.Shown);
+        Assert.Equal(notYet ? 1 : 0, f.Sounding(Quorvel.Content.Sounds.RoomSounds.WrongWord));
+    }
 }

@@ -288,4 +288,56 @@ public class FutureControllerTests
         Assert.NotNull(f.Engine.Find("GameOverPopup"));
         Assert.True(f.Controller.countdownTimer!.isGameOver);
     }
+
+    // ---- a thing that answers, but not yet ----------------------------------------------------------
+
+    public static TheoryData<string, string?, string, bool> NotYetTouches() => new()
+    {
+        // What is done first, the button then selected (none), what is touched, and whether it says "not yet".
+        { "items taken", null, FuseBox, true },
+        { "items taken", "FluorescentLightButton", GlassBox, true },
+        { "items taken", null, LightSocket, true },
+        { "charger in", null, FuseBox, false },
+        { "light on", null, LightSocket, false },
+        { "laboratory", null, Breather, true },
+        { "laboratory", null, FutureNames.Chassis, true },
+        { "laboratory", "BatteryButton", Breather, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotYetTouches))]
+    public void A_prop_waiting_for_its_item_says_not_yet_and_one_that_had_it_says_nothing(string done, string? selected, string target, bool notYet)
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        if (done == "laboratory")
+        {
+            f.ReachTheLaboratory();
+            f.TakeTheLaboratoryItems();
+        }
+        else
+        {
+            f.Touch(FuseCharger);
+            f.Touch(FluorescentLight);
+            f.Touch(MetallicStick);
+            f.Lift.OpenDoor();
+        }
+        if (done == "charger in")
+        {
+            f.Select("FuseChargerButton");
+            f.Touch(FuseBox);
+        }
+        if (done == "light on")
+        {
+            f.Select("FluorescentLightButton");
+            f.Touch(LightSocket);
+        }
+        f.Frames(120);
+        if (selected is not null) f.Select(selected);
+
+        f.Touch(target);
+
+        Assert.Equal(notYet ? "Not yet" : null, f.UI.nothingHere!.Shown);
+        Assert.Equal(notYet ? 1 : 0, f.Sounding(Quorvel.Content.Sounds.RoomSounds.WrongItem));
+    }
 }
