@@ -8,7 +8,7 @@ namespace Quorvel.Bench;
 /// <summary>Bytes a frame of the menu allocates on its busier pages: the options page, the rooms page idle and while swiping.</summary>
 public static class MenuBench
 {
-    private const int WarmUpFrames = 200;
+    private const int WarmUpFrames = BenchEngines.MenuWarmUpFrames;
     private const int MeasuredFrames = 1000;
     private static readonly HashSet<Key> NoKeys = new();
 
@@ -30,7 +30,8 @@ public static class MenuBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++) Step(engine, i, swipe);
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
-        return new BenchRow(name, $"{bytes:0.0}", swipe ? "a finger dragging 120 px left and right, a swipe every half second" : "no input");
+        string input = swipe ? "a finger dragging 120 px left and right, a swipe every half second" : "no input";
+        return new BenchRow(name, $"{bytes:0.0}", $"{input}; {MeasuredFrames} frames after {WarmUpFrames}");
     }
 
     /// <summary>One headless frame at 540 x 960; when swiping, the finger goes down, drags and lifts in a 30-frame cycle.</summary>

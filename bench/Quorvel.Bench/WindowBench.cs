@@ -6,7 +6,7 @@ namespace Quorvel.Bench;
 /// <summary>The window's whole frame on the Main menu: input, engine step, UI drawing, presenting.</summary>
 public static class WindowBench
 {
-    private const int WarmUpFrames = 120;
+    private const int WarmUpFrames = BenchEngines.MenuWarmUpFrames;
     private const int MeasuredFrames = 600;
 
     public static IEnumerable<BenchRow> Run()

@@ -28,6 +28,7 @@ public static class WorldBench
     private const int Turns = 7;
     private const int TurnFrames = 60;
     private const int AllocationFrames = 600;
+    private const int CacheSweepFrames = 1200;
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720)];
 
     private static readonly (string Name, string Script)[] Views =
@@ -93,6 +94,9 @@ public static class WorldBench
         window.WorldRenderer = renderer;
         engine.Start(QuorvelGame.FirstScene);
         Play(window, engine, $"wait 10\nlook 0 -50\nwait 200\ntap {width / 2} {height / 2}\nwait 10\n");
+        // Past the caches' first sweeps, which let go of what placing the portal left behind (the first
+        // unloading call of each kind binds its native function, once a process).
+        window.Run(CacheSweepFrames, null);
 
         foreach (var (view, script) in Views)
         {
@@ -129,6 +133,19 @@ public static class WorldBench
             yield return new BenchRow($"window frame, classic room {view}, {width} x {height} (ms)", $"{w:0.00}",
                 $"{bytes:0.0} bytes/frame over {AllocationFrames} frames; input, step, world, UI, present");
         }
+
+        // Back to the room, behind the head for all the last view's frames: what was off screen for a
+        // long while is still uploaded, so turning back draws it at once. The head is steered straight
+        // (a script's steps allocate for themselves).
+        var head = engine.FindComponent<FirstPersonHead>()!;
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        head.SetGoal(0, 0, null);
+        long frames = 0;
+        while (MathF.Abs(head.Yaw) > 0.5f && frames < 1000) frames += window.Run(1, null);
+        frames += window.Run(ViewWarmUpFrames, null);
+        double turnBytes = (GC.GetAllocatedBytesForCurrentThread() - start) / (double)frames;
+        yield return new BenchRow($"window frame, classic room turning back to the room after facing the portal, {width} x {height} (bytes/frame)",
+            $"{turnBytes:0.0}", $"{frames} frames: the turn and {ViewWarmUpFrames} after it");
         MadeAhead.Enabled = false;
     }
 

@@ -21,7 +21,6 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
     }
 
     private readonly Dictionary<PTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PTexture> _unused = new();
     private long _frame;
 
     public int Count => _entries.Count;
@@ -49,6 +48,15 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
         }
         entry.LastUsedFrame = _frame;
         return entry.Gpu;
+    }
+
+    /// <summary>True when the coming <see cref="EndFrame"/> unloads what went unused: keep what is still wanted first.</summary>
+    public bool SweepDue => (_frame + 1) % UnusedFramesBeforeUnload == 0;
+
+    /// <summary>Counts an uploaded texture as used this frame without drawing it (one that is not uploaded stays so).</summary>
+    public void Keep(PTexture texture)
+    {
+        if (_entries.TryGetValue(texture, out var entry)) entry.LastUsedFrame = _frame;
     }
 
     private Texture2D Upload(PTexture texture)
@@ -80,14 +88,13 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
     {
         _frame++;
         if (_frame % UnusedFramesBeforeUnload != 0) return;
+        // Removing while enumerating is allowed for a Dictionary, and gathers nothing to allocate.
         foreach (var (texture, entry) in _entries)
-            if (_frame - entry.LastUsedFrame > UnusedFramesBeforeUnload) _unused.Add(texture);
-        foreach (var texture in _unused)
         {
-            Raylib.UnloadTexture(_entries[texture].Gpu);
+            if (_frame - entry.LastUsedFrame <= UnusedFramesBeforeUnload) continue;
+            Raylib.UnloadTexture(entry.Gpu);
             _entries.Remove(texture);
         }
-        _unused.Clear();
     }
 
     public void Dispose()

@@ -23,7 +23,8 @@ public sealed class Animator : Behaviour
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, bool), (MethodInfo? Method, ParameterInfo[] Parameters)> MethodCache = new();
     private Dictionary<string, int> _values = new();
     private Dictionary<string, SceneObject?> _targets = new();
-    private Dictionary<AnimationEvent, (Component Target, Action Invoke)> _calls = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Per function name, its receiver's step bound once: events of the same name share it.</summary>
+    private Dictionary<string, (Component Target, Action Invoke)> _calls = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private float _time;
@@ -183,9 +184,9 @@ public sealed class Animator : Behaviour
             if (method is null) continue;
             if (parameters.Length == 0)
             {
-                // Bound once, so a looping clip's events cost nothing per call.
-                if (!_calls.TryGetValue(e, out var call) || call.Target != c)
-                    _calls[e] = call = (c, method.CreateDelegate<Action>(c));
+                // Bound once per name, so a looping clip's events, and a second event of the same name, cost nothing per call.
+                if (!_calls.TryGetValue(e.FunctionName, out var call) || call.Target != c)
+                    _calls[e.FunctionName] = call = (c, method.CreateDelegate<Action>(c));
                 call.Invoke();
                 return;
             }
@@ -282,6 +283,6 @@ public sealed class Animator : Behaviour
         // The copy keeps its own parameter values and finds its own targets.
         _values = new Dictionary<string, int>(_values);
         _targets = new Dictionary<string, SceneObject?>();
-        _calls = new Dictionary<AnimationEvent, (Component Target, Action Invoke)>(ReferenceEqualityComparer.Instance);
+        _calls = new Dictionary<string, (Component Target, Action Invoke)>();
     }
 }

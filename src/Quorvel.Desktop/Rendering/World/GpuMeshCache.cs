@@ -20,7 +20,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     private readonly Dictionary<PMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PMesh> _unused = new();
     private long _frame;
 
     public int Count => _entries.Count;
@@ -36,20 +35,27 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return entry;
     }
 
+    /// <summary>True when the coming <see cref="EndFrame"/> unloads what went unused: keep what is still wanted first.</summary>
+    public bool SweepDue => (_frame + 1) % UnusedFramesBeforeUnload == 0;
+
+    /// <summary>Counts an uploaded mesh as used this frame without drawing it.</summary>
+    public void Keep(PMesh mesh)
+    {
+        if (_entries.TryGetValue(mesh, out var entry)) entry.LastUsedFrame = _frame;
+    }
 
     /// <summary>Call once a frame, after drawing.</summary>
     public void EndFrame()
     {
         _frame++;
         if (_frame % UnusedFramesBeforeUnload != 0) return;
+        // Removing while enumerating is allowed for a Dictionary, and gathers nothing to allocate.
         foreach (var (mesh, entry) in _entries)
-            if (_frame - entry.LastUsedFrame > UnusedFramesBeforeUnload) _unused.Add(mesh);
-        foreach (var mesh in _unused)
         {
-            Unload(_entries[mesh]);
+            if (_frame - entry.LastUsedFrame <= UnusedFramesBeforeUnload) continue;
+            Unload(entry);
             _entries.Remove(mesh);
         }
-        _unused.Clear();
     }
 
     private static void Unload(Entry entry)

@@ -40,6 +40,13 @@ internal sealed unsafe class PortalStencil
 
     public void ResetCount() => DrawCalls = 0;
 
+    /// <summary>Keeps the opening's shapes uploaded while the opening is off screen.</summary>
+    public void Keep()
+    {
+        _meshes.Keep(_quad);
+        _meshes.Keep(_box);
+    }
+
     /// <summary>
     /// Before anything else is drawn: the opening's pixels get stencil 1 and the opening's own depth.
     /// The near side is then drawn with the test passing everything and setting 0 wherever something

@@ -109,9 +109,42 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelview);
         }
+        if (_meshes.SweepDue || _textures.SweepDue) KeepCollected();
         _meshes.EndFrame();
         _textures.EndFrame();
         _texts.EndFrame();
+    }
+
+    /// <summary>
+    /// Off screen is not gone: what the scene still holds stays uploaded through the caches' sweep,
+    /// so turning round draws it at once instead of uploading it again.
+    /// </summary>
+    private void KeepCollected()
+    {
+        KeepAll(_opaqueItems);
+        KeepAll(_transparentItems);
+        _meshes.Keep(_quad);
+        _meshes.Keep(_flippedQuad);
+        _textures.Keep(_white);
+        _stencil.Keep();
+    }
+
+    private void KeepAll(List<Item> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            switch (items[i].Source)
+            {
+                case MeshRenderer r:
+                    _meshes.Keep(r.Mesh!);
+                    foreach (var material in r.Materials)
+                        if (material?.MainTexture is { } texture) _textures.Keep(texture);
+                    break;
+                case SpriteRenderer { Sprite: { } sprite }:
+                    _textures.Keep(sprite);
+                    break;
+            }
+        }
     }
 
     private void DrawScene()

@@ -30,7 +30,6 @@ internal sealed class WorldTextCache(TextDrawer text) : IDisposable
     }
 
     private readonly Dictionary<WorldText, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<WorldText> _unused = new();
     private long _frame;
 
     /// <summary>Paints the text if it changed; call before any 3D state is set up for the frame.</summary>
@@ -89,14 +88,13 @@ internal sealed class WorldTextCache(TextDrawer text) : IDisposable
     {
         _frame++;
         if (_frame % UnusedFramesBeforeUnload != 0) return;
+        // Removing while enumerating is allowed for a Dictionary, and gathers nothing to allocate.
         foreach (var (t, e) in _entries)
-            if (_frame - e.LastUsedFrame > UnusedFramesBeforeUnload) _unused.Add(t);
-        foreach (var t in _unused)
         {
-            Raylib.UnloadRenderTexture(_entries[t].Target);
+            if (_frame - e.LastUsedFrame <= UnusedFramesBeforeUnload) continue;
+            Raylib.UnloadRenderTexture(e.Target);
             _entries.Remove(t);
         }
-        _unused.Clear();
     }
 
     public void Dispose()

@@ -79,21 +79,21 @@ public static class TrackingMeshes
     public static Texture PlaneGrid()
     {
         const int size = 64;
-        var texture = new Texture("DetectedPlaneGrid", size, size) { Repeat = true };
-        var fill = new Color(1f, 1f, 1f, 0.18f);
-        var line = new Color(1f, 1f, 1f, 0.85f);
-        for (int y = 0; y < size; y++)
+        return new Texture("DetectedPlaneGrid", size, size, texture =>
         {
-            for (int x = 0; x < size; x++)
+            var fill = new Color(1f, 1f, 1f, 0.18f);
+            var line = new Color(1f, 1f, 1f, 0.85f);
+            for (int y = 0; y < size; y++)
             {
-                bool onLine = x < 2 || y < 2;
-                // A small dot in the middle of each cell makes the grid's scale readable from afar.
-                bool dot = Math.Abs(x - size / 2) <= 1 && Math.Abs(y - size / 2) <= 1;
-                texture.SetPixel(x, y, onLine || dot ? line : fill);
+                for (int x = 0; x < size; x++)
+                {
+                    bool onLine = x < 2 || y < 2;
+                    // A small dot in the middle of each cell makes the grid's scale readable from afar.
+                    bool dot = Math.Abs(x - size / 2) <= 1 && Math.Abs(y - size / 2) <= 1;
+                    texture.SetPixel(x, y, onLine || dot ? line : fill);
+                }
             }
-        }
-        texture.MarkChanged();
-        return texture;
+        }) { Repeat = true };
     }
 
     public static Material PlaneMaterial() => new("DetectedPlane", new Color(0.55f, 0.9f, 1f, 0.75f), PlaneGrid()) { Unlit = true };

@@ -47,6 +47,13 @@ public sealed class Painter
         for (int i = 0; i < _rgba.Length; i++) pixels[i] = (byte)Math.Clamp((int)MathF.Round(_rgba[i] * 255f), 0, 255);
     }
 
+    /// <summary>Turns what is painted so far half round (about the picture's centre).</summary>
+    public void HalfTurn()
+    {
+        for (int a = 0, b = _rgba.Length - 4; a < b; a += 4, b -= 4)
+            for (int k = 0; k < 4; k++) (_rgba[a + k], _rgba[b + k]) = (_rgba[b + k], _rgba[a + k]);
+    }
+
     /// <summary>Blends a colour into one pixel with a coverage from 0 to 1.</summary>
     public void Blend(int x, int y, Color c, float coverage = 1f)
     {

@@ -9,7 +9,7 @@ namespace Quorvel.Rooms.Future;
 /// <summary>
 /// The future room's pictures: the lift panel's faces (the locked grid, and the display by floor with
 /// a seven-segment floor number), the maintenance card that shows the pattern, the glasses icon and
-/// the night-vision view. Made once per run and shared.
+/// the night-vision view. Made once per run and shared; each is painted when first needed.
 /// </summary>
 public static class FuturePictures
 {
@@ -36,9 +36,8 @@ public static class FuturePictures
     public static Vector2 GridPoint(int column, int row) => new(PanelWidth / 2f + (column - 1) * 60f, 132f + (row - 1) * 60f);
 
     /// <summary>The locked panel: a dark screen with the grid's nine rings and a padlock above.</summary>
-    public static Texture LockedFace() => Once("lift-panel-locked", () =>
+    public static Texture LockedFace() => Once("lift-panel-locked", () => Panel("lift-panel-locked", p =>
     {
-        var p = Frame();
         for (int r = 0; r < 3; r++)
             for (int c = 0; c < 3; c++)
             {
@@ -48,13 +47,11 @@ public static class FuturePictures
         Padlock(p, new Vector2(PanelWidth / 2f, 32), Amber);
         // The place of the call button below stays dark until the pattern is right.
         p.Ring(new Vector2(PanelWidth / 2f, 264), 30, 3, Rgb(40, 60, 70));
-        return p.ToTexture("lift-panel-locked");
-    });
+    }));
 
     /// <summary>The display of the solved panel: 0 travelling (both arrows lit), 1 the base floor ("0"), 2 the laboratory ("-1").</summary>
-    public static Texture DisplayFace(int floor) => Once("lift-panel-" + floor, () =>
+    public static Texture DisplayFace(int floor) => Once("lift-panel-" + floor, () => Panel("lift-panel-" + floor, p =>
     {
-        var p = Frame();
         var centre = new Vector2(PanelWidth / 2f, 110);
         if (floor == 0)
         {
@@ -67,72 +64,75 @@ public static class FuturePictures
             Digit(p, new Vector2(floor == 2 ? 150 : 120, 110), floor == 2 ? 1 : 0, Cyan);
         }
         p.Line(new Vector2(30, 200), new Vector2(PanelWidth - 30, 200), 2, DimCyan);
-        return p.ToTexture("lift-panel-" + floor);
-    });
+    }));
 
     /// <summary>The sign above the lift's door: both arrows lit on a dark strip.</summary>
-    public static Texture LiftSign() => Once("lift-sign", () =>
+    public static Texture LiftSign() => Once("lift-sign", () => Painter.Picture("lift-sign", 250, 80, p =>
     {
-        var p = new Painter(250, 80);
         p.RoundRect(0, 0, 250, 80, 12, Rgb(16, 26, 34));
         p.RoundRectOutline(2, 2, 246, 76, 10, 3, DimCyan);
         Arrow(p, new Vector2(95, 40), up: true, Cyan, 0.7f);
         Arrow(p, new Vector2(155, 40), up: false, Amber, 0.7f);
-        return p.ToTexture("lift-sign");
-    });
+    }));
 
     /// <summary>The call button's cap: a lit ring with an arrow.</summary>
-    public static Texture CallButton(bool up) => Once(up ? "lift-call-up" : "lift-call-down", () =>
+    public static Texture CallButton(bool up)
     {
-        const int s = 128;
-        var p = new Painter(s, s);
-        p.Disc(new Vector2(64), 60, Rgb(20, 40, 50));
-        p.Ring(new Vector2(64), 58, 6, Cyan);
-        p.Glow(new Vector2(64), 50, Rgb(90, 230, 255, 0.35f));
-        Arrow(p, new Vector2(64, 64), up, Color.White, 0.9f);
-        return p.ToTexture(up ? "lift-call-up" : "lift-call-down");
-    });
+        string name = up ? "lift-call-up" : "lift-call-down";
+        return Once(name, () => Painter.Picture(name, 128, 128, p =>
+        {
+            p.Disc(new Vector2(64), 60, Rgb(20, 40, 50));
+            p.Ring(new Vector2(64), 58, 6, Cyan);
+            p.Glow(new Vector2(64), 50, Rgb(90, 230, 255, 0.35f));
+            Arrow(p, new Vector2(64, 64), up, Color.White, 0.9f);
+        }));
+    }
 
     /// <summary>
     /// A maintenance card pinned by the fuse box: the lift's override pattern, drawn on the same
     /// grid as the panel, numbered from its start.
     /// </summary>
-    public static Texture PatternCard(IReadOnlyList<int> pattern) => Once("lift-pattern-card", () =>
+    public static Texture PatternCard(IReadOnlyList<int> pattern)
     {
         const int w = 256, h = 320;
-        var p = new Painter(w, h);
-        p.RoundRect(0, 0, w, h, 10, Rgb(236, 232, 214));
-        p.Rect(0, 0, w, 46, Rgb(230, 170, 40));
-        for (int i = 0; i < 8; i++) p.Polygon(Rgb(30, 30, 30), new Vector2(i * 34 - 6, 46), new Vector2(i * 34 + 12, 0), new Vector2(i * 34 + 26, 0), new Vector2(i * 34 + 8, 46));
-        Padlock(p, new Vector2(w / 2f, 96), Rgb(60, 60, 70));
-        Vector2 At(int id) => new(w / 2f + (id % 3 - 1) * 62f, 200f + (id / 3 - 1) * 62f);
-        for (int id = 0; id < 9; id++) p.Ring(At(id), 12, 3, Rgb(120, 120, 130));
-        for (int i = 1; i < pattern.Count; i++) p.Line(At(pattern[i - 1]), At(pattern[i]), 9, Rgb(200, 40, 40));
-        p.Disc(At(pattern[0]), 15, Rgb(200, 40, 40));
-        p.Ring(At(pattern[0]), 22, 4, Rgb(200, 40, 40));
-        p.Rect(At(pattern[^1]).X - 11, At(pattern[^1]).Y - 11, 22, 22, Rgb(200, 40, 40));
-        return p.ToTexture("lift-pattern-card");
-    });
+        // A copy: the painting may run later, on the pool.
+        int[] points = [.. pattern];
+        return Once("lift-pattern-card", () => Painter.Picture("lift-pattern-card", w, h, p =>
+        {
+            p.RoundRect(0, 0, w, h, 10, Rgb(236, 232, 214));
+            p.Rect(0, 0, w, 46, Rgb(230, 170, 40));
+            for (int i = 0; i < 8; i++) p.Polygon(Rgb(30, 30, 30), new Vector2(i * 34 - 6, 46), new Vector2(i * 34 + 12, 0), new Vector2(i * 34 + 26, 0), new Vector2(i * 34 + 8, 46));
+            Padlock(p, new Vector2(w / 2f, 96), Rgb(60, 60, 70));
+            Vector2 At(int id) => new(w / 2f + (id % 3 - 1) * 62f, 200f + (id / 3 - 1) * 62f);
+            for (int id = 0; id < 9; id++) p.Ring(At(id), 12, 3, Rgb(120, 120, 130));
+            for (int i = 1; i < points.Length; i++) p.Line(At(points[i - 1]), At(points[i]), 9, Rgb(200, 40, 40));
+            p.Disc(At(points[0]), 15, Rgb(200, 40, 40));
+            p.Ring(At(points[0]), 22, 4, Rgb(200, 40, 40));
+            p.Rect(At(points[^1]).X - 11, At(points[^1]).Y - 11, 22, 22, Rgb(200, 40, 40));
+        }));
+    }
 
     /// <summary>The glasses icon on the overlay: off, or on with its lenses lit green.</summary>
-    public static Texture GlassesIcon(bool on) => Once(on ? "glasses-on" : "glasses-off", () =>
+    public static Texture GlassesIcon(bool on)
     {
         const int s = 192;
-        var p = new Painter(s, s);
-        var c = new Vector2(s / 2f);
-        p.Disc(c, 88, on ? Rgb(20, 60, 24, 0.95f) : Rgb(30, 28, 44, 0.92f));
-        p.Ring(c, 86, 6, on ? Rgb(120, 255, 120) : Rgb(196, 186, 160));
-        if (on) p.Glow(c, 80, Rgb(120, 255, 120, 0.45f));
-        var frame = Rgb(60, 64, 72);
-        p.RoundRect(26, 70, 140, 56, 16, frame);
-        var lens = on ? Rgb(150, 255, 140) : Rgb(70, 90, 96);
-        p.Disc(new Vector2(66, 98), 22, lens);
-        p.Disc(new Vector2(126, 98), 22, lens);
-        p.Rect(86, 88, 20, 10, frame);
-        p.Line(new Vector2(30, 84), new Vector2(14, 70), 8, frame);
-        p.Line(new Vector2(162, 84), new Vector2(178, 70), 8, frame);
-        return p.ToTexture(on ? "glasses-on" : "glasses-off");
-    });
+        string name = on ? "glasses-on" : "glasses-off";
+        return Once(name, () => Painter.Picture(name, s, s, p =>
+        {
+            var c = new Vector2(s / 2f);
+            p.Disc(c, 88, on ? Rgb(20, 60, 24, 0.95f) : Rgb(30, 28, 44, 0.92f));
+            p.Ring(c, 86, 6, on ? Rgb(120, 255, 120) : Rgb(196, 186, 160));
+            if (on) p.Glow(c, 80, Rgb(120, 255, 120, 0.45f));
+            var frame = Rgb(60, 64, 72);
+            p.RoundRect(26, 70, 140, 56, 16, frame);
+            var lens = on ? Rgb(150, 255, 140) : Rgb(70, 90, 96);
+            p.Disc(new Vector2(66, 98), 22, lens);
+            p.Disc(new Vector2(126, 98), 22, lens);
+            p.Rect(86, 88, 20, 10, frame);
+            p.Line(new Vector2(30, 84), new Vector2(14, 70), 8, frame);
+            p.Line(new Vector2(162, 84), new Vector2(178, 70), 8, frame);
+        }));
+    }
 
     /// <summary>The night-vision view over the screen: a green wash, scan lines and a dark round edge.</summary>
     public static Texture NightVisionView() => Once("night-vision-view", () =>
@@ -146,33 +146,34 @@ public static class FuturePictures
         }));
 
     /// <summary>A console screen: a grid, a wave trace and bars of readings.</summary>
-    public static Texture ConsoleScreen() => Once("console-screen", () =>
+    public static Texture ConsoleScreen()
     {
         const int w = 256, h = 160;
-        var p = new Painter(w, h);
-        p.Rect(0, 0, w, h, Rgb(8, 24, 34));
-        for (int x = 16; x < w; x += 32) p.Line(new Vector2(x, 0), new Vector2(x, h), 1, Rgb(20, 60, 76));
-        for (int y = 16; y < h; y += 32) p.Line(new Vector2(0, y), new Vector2(w, y), 1, Rgb(20, 60, 76));
-        var last = new Vector2(0, 60);
-        for (int x = 4; x <= 160; x += 4)
+        return Once("console-screen", () => Painter.Picture("console-screen", w, h, p =>
         {
-            var next = new Vector2(x, 60 - 26 * MathF.Sin(x * 0.09f) * MathF.Cos(x * 0.023f));
-            p.Line(last, next, 2.5f, Cyan);
-            last = next;
-        }
-        for (int i = 0; i < 5; i++) p.Rect(176 + i * 15, 120 - 14 * (i * 7 % 5 + 1), 10, 14 * (i * 7 % 5 + 1), i == 3 ? Amber : Rgb(90, 230, 140));
-        for (int i = 0; i < 4; i++) p.Rect(14, 104 + i * 12, 60 + i * 23 % 70, 5, DimCyan);
-        return p.ToTexture("console-screen");
-    });
+            p.Rect(0, 0, w, h, Rgb(8, 24, 34));
+            for (int x = 16; x < w; x += 32) p.Line(new Vector2(x, 0), new Vector2(x, h), 1, Rgb(20, 60, 76));
+            for (int y = 16; y < h; y += 32) p.Line(new Vector2(0, y), new Vector2(w, y), 1, Rgb(20, 60, 76));
+            var last = new Vector2(0, 60);
+            for (int x = 4; x <= 160; x += 4)
+            {
+                var next = new Vector2(x, 60 - 26 * MathF.Sin(x * 0.09f) * MathF.Cos(x * 0.023f));
+                p.Line(last, next, 2.5f, Cyan);
+                last = next;
+            }
+            for (int i = 0; i < 5; i++) p.Rect(176 + i * 15, 120 - 14 * (i * 7 % 5 + 1), 10, 14 * (i * 7 % 5 + 1), i == 3 ? Amber : Rgb(90, 230, 140));
+            for (int i = 0; i < 4; i++) p.Rect(14, 104 + i * 12, 60 + i * 23 % 70, 5, DimCyan);
+        }));
+    }
 
-    private static Painter Frame()
+    /// <summary>A face of the lift's panel: the frame and its dark screen, then <paramref name="draw"/> over them.</summary>
+    private static Texture Panel(string name, Action<Painter> draw) => Painter.Picture(name, PanelWidth, PanelHeight, p =>
     {
-        var p = new Painter(PanelWidth, PanelHeight);
         p.RoundRect(0, 0, PanelWidth, PanelHeight, 18, Rgb(60, 66, 74));
         p.RoundRect(10, 10, PanelWidth - 20, PanelHeight - 20, 12, Screen);
         p.RoundRectOutline(10, 10, PanelWidth - 20, PanelHeight - 20, 12, 2, Rgb(30, 80, 96));
-        return p;
-    }
+        draw(p);
+    });
 
     private static void Padlock(Painter p, Vector2 at, Color c)
     {

@@ -53,31 +53,33 @@ public static class PortalGlow
     private static Texture RimTexture(float width, float height)
     {
         int w = Math.Max(8, (int)(width * PixelsPerMetre)), h = Math.Max(8, (int)(height * PixelsPerMetre));
-        var t = new Texture("GlowRim", w, h);
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
+        return new Texture("GlowRim", w, h, t =>
         {
-            float fromEdge = MathF.Min(MathF.Min(x + 0.5f, w - x - 0.5f), MathF.Min(y + 0.5f, h - y - 0.5f)) / PixelsPerMetre;
-            float a = MathF.Exp(-fromEdge / 0.035f) * 0.9f + MathF.Exp(-fromEdge / 0.16f) * 0.45f;
-            t.SetPixel(x, y, new Color(1, 1, 1, MathF.Min(1, a)));
-        }
-        return t;
+            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float fromEdge = MathF.Min(MathF.Min(x + 0.5f, w - x - 0.5f), MathF.Min(y + 0.5f, h - y - 0.5f)) / PixelsPerMetre;
+                float a = MathF.Exp(-fromEdge / 0.035f) * 0.9f + MathF.Exp(-fromEdge / 0.16f) * 0.45f;
+                t.SetPixel(x, y, new Color(1, 1, 1, MathF.Min(1, a)));
+            }
+        });
     }
 
     /// <summary>A faint cloudy veil, a little denser towards the edges.</summary>
     private static Texture HazeTexture(float width, float height)
     {
         int w = Math.Max(8, (int)(width * PixelsPerMetre / 2)), h = Math.Max(8, (int)(height * PixelsPerMetre / 2));
-        var t = new Texture("GlowHaze", w, h);
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
+        return new Texture("GlowHaze", w, h, t =>
         {
-            float u = (x + 0.5f) / w, v = (y + 0.5f) / h;
-            float cloud = Noise.Fractal(u, v, 3, 6, 3, 71);
-            float edge = MathF.Max(MathF.Abs(u - 0.5f) * 2, MathF.Abs(v - 0.5f) * 2);
-            t.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(0.35f + 0.5f * cloud + 0.25f * edge * edge, 0, 1)));
-        }
-        return t;
+            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float u = (x + 0.5f) / w, v = (y + 0.5f) / h;
+                float cloud = Noise.Fractal(u, v, 3, 6, 3, 71);
+                float edge = MathF.Max(MathF.Abs(u - 0.5f) * 2, MathF.Abs(v - 0.5f) * 2);
+                t.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(0.35f + 0.5f * cloud + 0.25f * edge * edge, 0, 1)));
+            }
+        });
     }
 }
 

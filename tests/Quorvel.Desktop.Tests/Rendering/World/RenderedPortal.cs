@@ -96,6 +96,14 @@ public sealed class RenderedPortal : IDisposable
         Shot("swatch-after", 0, -5, 0, 0);
         window.Run(10, null);
         MeshesLater = renderer.UploadedMeshes;
+
+        // Longer than the GPU copies of what goes unused are kept: the head looks up at the ceiling,
+        // so nearly all the scene is off screen, and the swatch leaves the scene.
+        swatch.SetActive(false);
+        Uploaded = (renderer.UploadedMeshes, renderer.UploadedTextures);
+        head.SetView(0, -FirstPersonHead.MaxPitch);
+        window.Run(UnusedKeptFrames, null);
+        UploadedAfterLookingUp = (renderer.UploadedMeshes, renderer.UploadedTextures);
         window.WorldRenderer = null;
         renderer.Dispose();
     }
@@ -103,6 +111,12 @@ public sealed class RenderedPortal : IDisposable
     public PngImage this[string name] => _shots[name];
     public int MeshesAfterFirstSwatch { get; private set; }
     public int MeshesLater { get; private set; }
+
+    /// <summary>Frames that reach past two of the caches' sweeps (every 600 frames, of what went unused for 600).</summary>
+    public const int UnusedKeptFrames = 1210;
+    /// <summary>Meshes and textures uploaded before looking up at the ceiling, and after <see cref="UnusedKeptFrames"/> doing so.</summary>
+    public (int Meshes, int Textures) Uploaded { get; private set; }
+    public (int Meshes, int Textures) UploadedAfterLookingUp { get; private set; }
     public PortalRenderMode Mode(string name) => _modes[name];
 
     /// <summary>Pixels of the room's back wall colour.</summary>

@@ -95,6 +95,13 @@ public class WorldRendererTests(RenderedPortal shots)
         Assert.Equal(shots.MeshesAfterFirstSwatch, shots.MeshesLater);
     }
 
+    [DisplayFact]
+    public void What_the_scene_holds_stays_uploaded_off_screen_and_what_left_it_is_let_go()
+    {
+        // Only the swatch, taken out of the scene, lets go of its quad and its picture.
+        Assert.Equal((shots.Uploaded.Meshes - 1, shots.Uploaded.Textures - 1), shots.UploadedAfterLookingUp);
+    }
+
     private static float MeanX(PngImage image, Func<(int R, int G, int B), bool> match)
     {
         long sum = 0, count = 0;
