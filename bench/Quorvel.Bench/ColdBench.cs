@@ -40,10 +40,14 @@ public static class ColdBench
             ["room"] = [Game, "--headless", "--frames", "2", "--scene", ClassicNames.Scene, "--data-dir", Fresh()],
             ["playthrough"] = [Game, "--headless", "--script", script, "--data-dir", Fresh()],
         };
+        // The game keeps its fonts in the data folder: one folder for every turn, made once before them.
+        string kept = Fresh();
         if (display)
         {
             runs["bare window"] = [Bench, BareWindow];
             runs["window"] = [Game, "--frames", "1", "--data-dir", Fresh()];
+            runs["window, fonts kept"] = [Game, "--frames", "1", "--data-dir", kept];
+            Time([Game, "--frames", "1", "--data-dir", kept], out _);
         }
         var times = runs.Keys.ToDictionary(k => k, _ => new List<double>());
         var opened = new List<double>();
@@ -51,8 +55,8 @@ public static class ColdBench
         {
             foreach (var (name, args) in runs)
             {
-                // Each run in a data folder of its own: no save file, a first start every time.
-                if (args.Contains("--data-dir")) args[^1] = Fresh();
+                // Each run in a data folder of its own (no save file, a first start every time), but the one that keeps the fonts.
+                if (args.Contains("--data-dir") && args[^1] != kept) args[^1] = Fresh();
                 times[name].Add(Time(args, out _));
             }
             if (display)
@@ -74,9 +78,12 @@ public static class ColdBench
             yield return new BenchRow("window to first frame", "-", "no DISPLAY: run under xvfb-run to measure");
             yield break;
         }
-        double bare = BenchRow.Median(times["bare window"]), window = BenchRow.Median(times["window"]);
+        double bare = BenchRow.Median(times["bare window"]), window = BenchRow.Median(times["window"]), warm = BenchRow.Median(times["window, fonts kept"]);
         yield return new BenchRow("bare Raylib window, one frame, whole program (ms)", $"{bare:0}", "InitWindow 540 x 960, one frame, close");
-        yield return new BenchRow("quorvel --frames 1 (window), whole program (ms)", $"{window:0}", $"{window / bare:0.00} x the bare window (goal at most 2 x)");
+        yield return new BenchRow("quorvel --frames 1 (window), first start, whole program (ms)", $"{window:0}",
+            $"{window / bare:0.00} x the bare window (goal at most 2 x); an empty data folder: the fonts made and kept");
+        yield return new BenchRow("quorvel --frames 1 (window), later starts, whole program (ms)", $"{warm:0}",
+            $"{warm / bare:0.00} x the bare window (goal at most 2 x); the fonts read from the data folder");
         yield return new BenchRow("classic room opened from Play, window (ms)", $"{BenchRow.Median(opened):0}",
             "fresh process: from the card's Play to the room's first frame on the screen (goal under 500)");
     }

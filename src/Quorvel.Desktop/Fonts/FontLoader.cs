@@ -14,22 +14,31 @@ public static unsafe class FontLoader
 {
     /// <summary>Glyphs are rasterised at this size and scaled when drawn.</summary>
     public const int BaseSize = 48;
-    private const int Padding = 4;
+    internal const int Padding = 4;
 
     /// <summary>Needs an open window (the atlas goes to the GPU).</summary>
     public static FontSet Load(IEnumerable<string> texts, Log log) => Prepare(texts).Finish(log);
+
+    /// <summary>The file in the data folder that keeps the fonts as made, for the next start (see <see cref="FontCache"/>).</summary>
+    public static string CacheFile(string dataFolder) => Path.Combine(dataFolder, FontCache.FileName);
 
     /// <summary>
     /// Starts making the fonts on threads of their own: finding the faces, rasterising the glyphs and
     /// packing them into atlases need no window, so this runs while the game installs and the window
     /// opens. Not on the pool, where they would queue behind the pictures painted ahead.
-    /// <see cref="PreparedFonts.Finish"/> then uploads the atlases.
+    /// <see cref="PreparedFonts.Finish"/> then uploads the atlases. With a cache file, fonts kept there
+    /// for the same characters from the same face files are read instead, and fonts made are kept there.
     /// </summary>
-    public static PreparedFonts Prepare(IEnumerable<string> texts)
+    public static PreparedFonts Prepare(IEnumerable<string> texts, string? cacheFile = null)
     {
-        // Before any font call: Raylib's info lines stay off standard output.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return new PreparedFonts(OwnThread(() => Rasterise(texts)));
+        var mayKeep = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        return new PreparedFonts(OwnThread(() =>
+        {
+            // Before any font call: Raylib's info lines stay off standard output. The first call
+            // also loads the library, here rather than on the main thread.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            return Rasterise(texts, cacheFile, mayKeep.Task);
+        }), mayKeep);
     }
 
     private static Task<T> OwnThread<T>(Func<T> work) =>
@@ -39,14 +48,24 @@ public static unsafe class FontLoader
     public sealed class PreparedFonts
     {
         private readonly Task<Rasterised> _work;
+        private readonly TaskCompletionSource<bool> _mayKeep;
 
-        internal PreparedFonts(Task<Rasterised> work) => _work = work;
+        internal PreparedFonts(Task<Rasterised> work, TaskCompletionSource<bool> mayKeep)
+        {
+            _work = work;
+            _mayKeep = mayKeep;
+        }
+
+        /// <summary>The data folder exists: fonts made may be kept there. Until then (a start that fails first) nothing is written.</summary>
+        public void DataFolderReady() => _mayKeep.TrySetResult(true);
 
         /// <summary>On the window's thread, once it is open: the atlases go to the GPU. Messages made meanwhile are logged here.</summary>
         public FontSet Finish(Log log)
         {
+            DataFolderReady();
             var r = _work.GetAwaiter().GetResult();
             foreach (var warning in r.Warnings) log.Warning(warning);
+            foreach (var note in r.Notes) log.Info(note);
             if (r.Regular is not { } regularAtlas)
             {
                 var fallback = DefaultFont();
@@ -57,7 +76,8 @@ public static unsafe class FontLoader
             var faces = r.Faces;
             log.Info($"fonts: {r.Codepoints.Length} characters from {Path.GetFileName(faces.Latin)}"
                      + (faces.Cjk is not null && r.HasCjk ? $" and {Path.GetFileName(faces.Cjk)}" : "")
-                     + (bold is not null ? $", bold from {Path.GetFileName(faces.LatinBold)}" : ""));
+                     + (bold is not null ? $", bold from {Path.GetFileName(faces.LatinBold)}" : "")
+                     + (r.FromCache ? " (kept from the last start)" : ""));
             var set = new FontSet(regular, bold ?? regular);
             var blank = r.Codepoints.Where(c => !set.Regular.CanDraw(c) || !set.Bold.CanDraw(c)).ToArray();
             if (blank.Length > 0)
@@ -86,15 +106,42 @@ public static unsafe class FontLoader
         public bool HasCjk;
         public FontLocator.Faces Faces = new(null, null, null);
         public Atlas? Regular, Bold;
+        public bool FromCache;
         public List<string> Warnings { get; } = new();
+        public List<string> Notes { get; } = new();
     }
 
-    private static Rasterised Rasterise(IEnumerable<string> texts)
+    private static Rasterised Rasterise(IEnumerable<string> texts, string? cacheFile, Task mayKeep)
     {
         StartTimes.Mark("fonts: begin");
-        var r = new Rasterised();
-        r.Codepoints = GlyphCodepoints.Collect(texts);
-        StartTimes.Mark($"fonts: {r.Codepoints.Length} codepoints collected");
+        var codepoints = GlyphCodepoints.Collect(texts);
+        StartTimes.Mark($"fonts: {codepoints.Length} codepoints collected");
+        if (cacheFile is null) return Make(codepoints);
+        if (FontCache.Read(cacheFile, codepoints, out string? problem) is { } kept)
+        {
+            StartTimes.Mark("fonts: read from the cache");
+            return kept;
+        }
+        var r = Make(codepoints);
+        if (problem is not null) r.Notes.Add($"fonts: the kept fonts were not usable ({problem}); made again");
+        if (!FontCache.Keepable(r)) return r;
+        mayKeep.GetAwaiter().GetResult();
+        try
+        {
+            FontCache.Write(cacheFile, r);
+            StartTimes.Mark("fonts: kept for the next start");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only the next start is slower.
+            r.Notes.Add($"fonts: cannot keep them for the next start: {e.Message}");
+        }
+        return r;
+    }
+
+    private static Rasterised Make(int[] codepoints)
+    {
+        var r = new Rasterised { Codepoints = codepoints };
         var (latin, cjk) = GlyphCodepoints.SplitByFace(r.Codepoints);
         r.HasCjk = cjk.Length > 0;
         var faces = r.Faces = FontLocator.Find();

@@ -47,6 +47,9 @@ public sealed unsafe class GameFont : IGlyphAdvance, IDisposable
     /// <summary>Index of the glyph to draw for a codepoint ('?' when the font lacks it).</summary>
     public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out int i) ? i : _fallbackIndex;
 
+    /// <summary>Where the character's glyph lies in the atlas, in pixels.</summary>
+    public Rectangle AtlasArea(int codepoint) => Font.Recs[GlyphIndex(codepoint)];
+
     public float AdvanceOf(int codepoint)
     {
         int i = GlyphIndex(codepoint);

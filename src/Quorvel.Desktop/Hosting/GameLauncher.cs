@@ -48,11 +48,14 @@ public static class GameLauncher
         var early = new MemoryLogSink();
         log.AddSink(early);
 
-        // A window's fonts take a while to make and need nothing of the game: start them first.
-        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts());
-        StartTimes.Mark("fonts started");
-
         var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
+        // A window's fonts take a while to make and need nothing of the game, nor does asking the
+        // X server about its screen: both start first, beside the game's install.
+        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts(), FontLoader.CacheFile(data.Path));
+        var asked = options.Headless ? null : Task.Factory.StartNew(() => DisplayProbe.Ask(environment), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        StartTimes.Mark("fonts and display started");
+
         string language = SystemLanguage(options.Lang, environment, log);
         var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
         var engine = new Engine(new EngineServices
@@ -95,7 +98,7 @@ public static class GameLauncher
         WindowSettings? window = null;
         if (!options.Headless)
         {
-            var display = DisplayProbe.Ask(environment);
+            var display = asked!.GetAwaiter().GetResult();
             if (display is DisplayAnswer.Missing missing) return Fail(stderr, missing.Reason, ExitCodes.BadArguments);
             window = WindowFor(options, display as DisplayAnswer.Found, log);
         }
@@ -108,6 +111,7 @@ public static class GameLauncher
         {
             return Fail(stderr, $"cannot create the data folder '{data.Path}': {e.Message}", ExitCodes.BadArguments);
         }
+        fonts?.DataFolderReady();
 
         var console = new TextLogSink(stderr);
         // A line the log file cannot take is dropped: a full disk never stops the game.

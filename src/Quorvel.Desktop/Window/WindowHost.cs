@@ -36,7 +36,8 @@ public sealed class WindowHost : IDisposable
     private readonly AdOverlay _adOverlay;
     private readonly AdPointerRouter _adPointer;
     private readonly List<string> _screenshotRequests = new();
-    private readonly AudioDevice _audio;
+    /// <summary>Opened once the first frame is on the screen (<see cref="FinishStarting"/>).</summary>
+    private AudioDevice? _audio;
     private bool _fullscreen;
     private bool _f11Held;
     private bool _handCursor;
@@ -51,7 +52,6 @@ public sealed class WindowHost : IDisposable
         _ui = new UiRenderer(text, _textures);
         _adOverlay = new AdOverlay(engine.Ads, text);
         _adPointer = new AdPointerRouter(engine.Ads);
-        _audio = AudioDevice.Open(engine.Log);
         _fullscreen = engine.Display.Fullscreen;
     }
 
@@ -104,7 +104,7 @@ public sealed class WindowHost : IDisposable
         var set = fonts.Finish(engine.Log);
         StartTimes.Mark("fonts finished (waited, uploaded)");
         var host = new WindowHost(engine, set);
-        StartTimes.Mark("window host made (sound device)");
+        StartTimes.Mark("window host made");
         return host;
     }
 
@@ -134,6 +134,7 @@ public sealed class WindowHost : IDisposable
             if (_engine.Device.QuitRequested) break;
             if (script is { } s && (s.Context.QuitRequested || (s.IsFinished && maxFrames is null))) break;
             if (Raylib.WindowShouldClose()) break;
+            if (_firstFrameShown && _audio is null) FinishStarting();
 
             var frame = _devices.Read();
             if (script is not null)
@@ -153,7 +154,7 @@ public sealed class WindowHost : IDisposable
             if (first) StartTimes.Mark("first frame: input read");
             _engine.Step(FrameSeconds());
             if (first) StartTimes.Mark("first frame: step");
-            _audio.Sync(_engine);
+            _audio?.Sync(_engine);
             FollowCursor(frame.PointerPosition);
 
             Raylib.BeginDrawing();
@@ -166,12 +167,20 @@ public sealed class WindowHost : IDisposable
             {
                 _firstFrameShown = true;
                 StartTimes.Mark("first frame presented");
-                // The first frame is on the screen: what it did not show may be made now.
-                MadeAhead.Release();
             }
             frames++;
         }
         return frames;
+    }
+
+    /// <summary>
+    /// Before the second frame: the sound device opens (its voices start from the sources as they
+    /// are, a frame late at most) and what the first frame did not show may be made now.
+    /// </summary>
+    private void FinishStarting()
+    {
+        _audio = AudioDevice.Open(_engine.Log);
+        MadeAhead.Release();
     }
 
     /// <summary>A hand over what a click would work: a lit object in the room or a widget that can be pressed.</summary>
@@ -259,7 +268,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         (WorldRenderer as IDisposable)?.Dispose();
-        _audio.Dispose();
+        _audio?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
