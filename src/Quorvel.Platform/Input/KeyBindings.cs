@@ -18,12 +18,6 @@ public sealed class KeyBindings
         Key.Up, Key.Down, Key.Left, Key.Right, Key.None, Key.None, Key.None, Key.None, Key.RightShift, Key.None, Key.None,
     ];
 
-    /// <summary>
-    /// Keys that cannot be bound, with why: the arrows and the right Shift walk and hurry, Ctrl makes a
-    /// second finger, Enter and Backspace type, F11 switches full screen, the AR panel uses the numbers.
-    /// </summary>
-    private static readonly Dictionary<Key, string> ReservedKeys = BuildReserved();
-
     private readonly Key[] _keys = (Key[])Defaults.Clone();
 
     public Key KeyFor(InputAction action) => _keys[(int)action];
@@ -45,8 +39,22 @@ public sealed class KeyBindings
 
     public bool IsPressed(InputState input, InputAction action) => !Captured && input.IsKeyPressed(_keys[(int)action]);
 
-    /// <summary>Why the key cannot be bound, or null when it can.</summary>
-    public static string? WhyReserved(Key key) => ReservedKeys.TryGetValue(key, out var why) ? why : null;
+    /// <summary>
+    /// Why the key cannot be bound, or null when it can: the arrows and the right Shift walk and hurry,
+    /// Ctrl makes a second finger, Enter and Backspace type, F11 switches full screen, the AR panel
+    /// uses the numbers.
+    /// </summary>
+    public static string? WhyReserved(Key key) => key switch
+    {
+        Key.None => "no key",
+        Key.Up or Key.Down or Key.Left or Key.Right => "walks",
+        Key.RightShift => "hurries",
+        Key.LeftControl or Key.RightControl => "makes a second finger",
+        Key.Enter or Key.Backspace or Key.Delete => "types",
+        Key.F11 => "switches full screen",
+        Key.Zero or Key.One or Key.Two or Key.Three or Key.Four or Key.Five or Key.Six or Key.Seven => "works the AR panel",
+        _ => null,
+    };
 
     /// <summary>
     /// Binds <paramref name="key"/> to <paramref name="action"/>. A reserved key is refused; a key that
@@ -72,13 +80,16 @@ public sealed class KeyBindings
     /// Sets every binding at once from <paramref name="keys"/> (by action); false, with nothing
     /// changed, when one is reserved or two actions share a key.
     /// </summary>
-    public bool TrySetAll(IReadOnlyList<Key> keys)
+    public bool TrySetAll(Key[] keys)
     {
-        if (keys.Count != _keys.Length) return false;
-        var seen = new HashSet<Key>();
-        foreach (var key in keys)
-            if (WhyReserved(key) is not null || !seen.Add(key)) return false;
-        for (int i = 0; i < _keys.Length; i++) _keys[i] = keys[i];
+        if (keys.Length != _keys.Length) return false;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (WhyReserved(keys[i]) is not null) return false;
+            for (int j = 0; j < i; j++)
+                if (keys[j] == keys[i]) return false;
+        }
+        keys.CopyTo(_keys, 0);
         return true;
     }
 
@@ -87,19 +98,6 @@ public sealed class KeyBindings
     public Key[] ToArray() => (Key[])_keys.Clone();
 
     public bool IsDefault => _keys.AsSpan().SequenceEqual(Defaults);
-
-    private static Dictionary<Key, string> BuildReserved()
-    {
-        var reserved = new Dictionary<Key, string> { [Key.None] = "no key" };
-        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right }) reserved[key] = "walks";
-        reserved[Key.RightShift] = "hurries";
-        reserved[Key.LeftControl] = reserved[Key.RightControl] = "makes a second finger";
-        reserved[Key.Enter] = reserved[Key.Backspace] = reserved[Key.Delete] = "types";
-        reserved[Key.F11] = "switches full screen";
-        foreach (var key in new[] { Key.Zero, Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six, Key.Seven })
-            reserved[key] = "works the AR panel";
-        return reserved;
-    }
 }
 
 public enum RebindOutcome { Bound, Unchanged, Swapped, Refused }

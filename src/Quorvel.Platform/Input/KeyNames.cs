@@ -5,13 +5,15 @@ namespace Quorvel.Platform.Input;
 /// <summary>Keys by Raylib's names without the prefix (ENTER, LEFT_SHIFT, F1), as scripts and the settings file write them.</summary>
 public static class KeyNames
 {
-    private static readonly Dictionary<Key, string> Names = Enum.GetValues<Key>().ToDictionary(k => k, Upper);
-    private static readonly Dictionary<Key, string> Labels = Enum.GetValues<Key>().ToDictionary(k => k, Spaced);
+    // By the key's value (0, 1, 2... in the enum's order): a dictionary keyed by Key would have its
+    // code compiled at start-up, where the menu's options ask for the labels.
+    private static readonly string[] Names = Table(Upper);
+    private static readonly string[] Labels = Table(Spaced);
 
-    public static string Of(Key key) => Names[key];
+    public static string Of(Key key) => Names[(int)key];
 
     /// <summary>The key's name for the screen: "W", "Left Shift", "F1".</summary>
-    public static string Label(Key key) => Labels[key];
+    public static string Label(Key key) => Labels[(int)key];
 
     /// <summary>A key by name, whatever its case and underscores; never <see cref="Key.None"/>.</summary>
     public static bool TryParse(string? name, out Key key)
@@ -26,6 +28,14 @@ public static class KeyNames
             return true;
         }
         return false;
+    }
+
+    private static string[] Table(Func<Key, string> name)
+    {
+        var keys = Enum.GetValues<Key>();
+        var table = new string[keys.Length];
+        foreach (var key in keys) table[(int)key] = name(key);
+        return table;
     }
 
     private static string Upper(Key key) => Words(key, '_').ToUpperInvariant();

@@ -62,13 +62,16 @@ public sealed class FileLogSink(LineFile file) : ILogSink
 /// <summary>Keeps lines in memory, for tests and for the AR panel's readout.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private readonly List<(LogLevel Level, string Message)> _lines = new();
+    private readonly List<LogLine> _lines = new();
 
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
+    public IReadOnlyList<LogLine> Lines => _lines;
 
-    public void Write(LogLevel level, string message) => _lines.Add((level, message));
+    public void Write(LogLevel level, string message) => _lines.Add(new LogLine(level, message));
 
     public IEnumerable<string> Messages => _lines.Select(l => l.Message);
 
     public void Clear() => _lines.Clear();
 }
+
+/// <summary>A line kept in memory. A class, not a tuple: a list of a tuple with the level in it has its code compiled when the program starts.</summary>
+public sealed record LogLine(LogLevel Level, string Message);

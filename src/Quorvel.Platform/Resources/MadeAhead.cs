@@ -1,7 +1,7 @@
 namespace Quorvel.Platform.Resources;
 
 /// <summary>
-/// Pictures and sounds made by code wait until something reads them (a headless run never does).
+/// Pictures, sounds and meshes made by code wait until something reads them (a headless run never does).
 /// A host that shows and plays them turns <see cref="Enabled"/> on: each is then made on the thread
 /// pool as soon as it exists, so a scene's content is ready, or nearly, by its first frame.
 /// A window opening holds back what its first frame does not show (<see cref="Hold"/>), so that work

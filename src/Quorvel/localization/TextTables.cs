@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Quorvel.Platform.Resources;
 
 namespace Quorvel.Localization;
@@ -17,11 +16,7 @@ public static class TextTables
     {
         try
         {
-            var data = JsonSerializer.Deserialize(json, TextTableJson.Default.LocalizationData);
-            if (data?.items is null) throw new InvalidDataException("it has no \"items\" array");
-            foreach (var item in data.items)
-                if (item?.key is null || item.value is null) throw new InvalidDataException("an item lacks its \"key\" or \"value\"");
-            return data;
+            return new LocalizationData { items = TextTableReader.Items(json) ?? throw new InvalidDataException("it has no \"items\" array") };
         }
         catch (JsonException ex)
         {
@@ -54,8 +49,3 @@ public static class TextTables
         }
     }
 }
-
-/// <summary>The tables' JSON reader, made when the game is built: no reflection at start-up.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
-[JsonSerializable(typeof(LocalizationData))]
-internal sealed partial class TextTableJson : JsonSerializerContext;

@@ -161,13 +161,13 @@ public class OptionsPages : Behaviour
         var input = Engine.Input;
         foreach (var key in AllKeys)
         {
-            if (!input.IsKeyPressed(key)) continue;
+            if (key == Key.None || !input.IsKeyPressed(key)) continue;
             Capture(listening.Value, key);
             return;
         }
     }
 
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private void Capture(InputAction action, Key key)
     {

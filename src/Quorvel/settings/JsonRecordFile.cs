@@ -128,13 +128,13 @@ public static class JsonValues
     }
 
     /// <summary>One of the named choices (case does not matter).</summary>
-    public static TChoice Choice<TChoice>(JsonElement root, string name, TChoice fallback, IReadOnlyDictionary<string, TChoice> choices, List<string> problems)
+    public static TChoice Choice<TChoice>(JsonElement root, string name, TChoice fallback, (string Name, TChoice Value)[] choices, List<string> problems)
     {
         if (!root.TryGetProperty(name, out var value)) return fallback;
         if (value.ValueKind == JsonValueKind.String)
             foreach (var (text, choice) in choices)
                 if (string.Equals(text, value.GetString(), StringComparison.OrdinalIgnoreCase)) return choice;
-        problems.Add($"{name}: {Shown(value)} is not one of {string.Join(", ", choices.Keys.Select(k => '"' + k + '"'))}");
+        problems.Add($"{name}: {Shown(value)} is not one of {string.Join(", ", choices.Select(c => '"' + c.Name + '"'))}");
         return fallback;
     }
 

@@ -11,7 +11,7 @@ public sealed class PlayerSettings
     public float DragSensitivity = 1f;
     public bool InvertLook;
     public float WalkSpeed = 1f;
-    public Key[] Keys = Enumerable.Range(0, KeyBindings.Actions.Count).Select(i => KeyBindings.DefaultKeyFor((InputAction)i)).ToArray();
+    public Key[] Keys = new KeyBindings().ToArray();
     public bool Fullscreen;
     public float FieldOfView = DefaultFieldOfView;
     /// <summary>On, off, or null: on where the GPU is real, off on software rendering.</summary>

@@ -8,15 +8,31 @@ public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    public static readonly IReadOnlyDictionary<string, TimerMode> TimerNames = new Dictionary<string, TimerMode>
-    {
-        ["Classic"] = TimerMode.Classic, ["Relaxed"] = TimerMode.Relaxed, ["Off"] = TimerMode.Off,
-    };
+    // Plain arrays of pairs, not dictionaries: they are read at start-up, where a dictionary keyed
+    // or valued by the game's own types costs compiling its code first.
+    public static readonly (string Name, TimerMode Value)[] TimerNames =
+    [
+        ("Classic", TimerMode.Classic), ("Relaxed", TimerMode.Relaxed), ("Off", TimerMode.Off),
+    ];
 
-    public static readonly IReadOnlyDictionary<string, bool?> AntialiasingNames = new Dictionary<string, bool?>
+    public static readonly (string Name, bool? Value)[] AntialiasingNames =
+    [
+        ("auto", null), ("on", true), ("off", false),
+    ];
+
+    public static string TimerName(TimerMode mode)
     {
-        ["auto"] = null, ["on"] = true, ["off"] = false,
-    };
+        foreach (var (name, value) in TimerNames)
+            if (value == mode) return name;
+        throw new ArgumentOutOfRangeException(nameof(mode), mode, "a timer mode without a name");
+    }
+
+    public static string AntialiasingName(bool? antialiasing)
+    {
+        foreach (var (name, value) in AntialiasingNames)
+            if (value == antialiasing) return name;
+        throw new ArgumentOutOfRangeException(nameof(antialiasing), antialiasing, null);
+    }
 
     public static readonly JsonRecordFile<PlayerSettings> File = new(FileName, "settings", () => new PlayerSettings(), Read, Write);
 
@@ -91,9 +107,9 @@ public static class SettingsFile
         w.WriteEndObject();
         w.WriteBoolean("fullscreen", s.Fullscreen);
         w.WriteNumber("fieldOfView", Math.Round(s.FieldOfView, 1));
-        w.WriteString("antialiasing", AntialiasingNames.First(p => p.Value == s.Antialiasing).Key);
+        w.WriteString("antialiasing", AntialiasingName(s.Antialiasing));
         w.WriteNumber("textSize", s.TextSize);
-        w.WriteString("timer", s.Timer.ToString());
+        w.WriteString("timer", TimerName(s.Timer));
         w.WriteBoolean("captions", s.Captions);
         w.WriteEndObject();
     }

@@ -49,11 +49,15 @@ public static class SettingsStore
     public static string Describe(PlayerSettings s)
     {
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        var keys = KeyBindings.Actions.Where(a => s.Keys[(int)a] != KeyBindings.DefaultKeyFor(a))
-            .Select(a => SettingsFile.ActionName(a) + "=" + KeyNames.Of(s.Keys[(int)a])).ToList();
+        var keys = new List<string>();
+        for (int i = 0; i < s.Keys.Length; i++)
+        {
+            var action = (InputAction)i;
+            if (s.Keys[i] != KeyBindings.DefaultKeyFor(action)) keys.Add(SettingsFile.ActionName(action) + "=" + KeyNames.Of(s.Keys[i]));
+        }
         return $"look sensitivity {s.DragSensitivity.ToString(c)}, invert look {(s.InvertLook ? "on" : "off")}, walking speed {s.WalkSpeed.ToString(c)}, "
             + $"keys {(keys.Count == 0 ? "default" : string.Join(" ", keys))}, full screen {(s.Fullscreen ? "on" : "off")}, field of view {s.FieldOfView.ToString(c)}, "
-            + $"antialiasing {SettingsFile.AntialiasingNames.First(p => p.Value == s.Antialiasing).Key}, text size {s.TextSize.ToString(c)} %, timer {s.Timer}, captions {(s.Captions ? "on" : "off")}";
+            + $"antialiasing {SettingsFile.AntialiasingName(s.Antialiasing)}, text size {s.TextSize.ToString(c)} %, timer {SettingsFile.TimerName(s.Timer)}, captions {(s.Captions ? "on" : "off")}";
     }
 
     private static void Apply(Engine engine)

@@ -1,11 +1,12 @@
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Graphics;
+using System.Numerics;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.Resources;
 
 namespace Quorvel.Platform.Tests.Graphics;
 
-/// <summary>Pictures and sounds made by code only when first read.</summary>
+/// <summary>Pictures, sounds and meshes made by code only when first read.</summary>
 public class MadeLaterTests
 {
     [Fact]
@@ -127,5 +128,74 @@ public class MadeLaterTests
         var clip = new AudioClip("short", 100, 44100, () => new float[99]);
         var e = Assert.Throws<InvalidOperationException>(() => clip.Samples);
         Assert.Contains("short", e.Message);
+    }
+
+    private static Mesh TwoBoxes()
+    {
+        var b = new MeshBuilder();
+        Primitives.AddBox(b, new Vector3(0, 0.5f, 0), Vector3.One, 1f, 0);
+        Primitives.AddBox(b, new Vector3(2, 0.25f, 0), new Vector3(0.5f), 1f, 1);
+        return b.Build("TwoBoxes");
+    }
+
+    [Fact]
+    public void A_mesh_made_later_is_built_once_when_first_read_and_reads_as_the_mesh_it_built()
+    {
+        int builds = 0;
+        var later = new Mesh("Crate", () =>
+        {
+            builds++;
+            return TwoBoxes();
+        });
+        Assert.Equal("Crate", later.Name);
+        Assert.Equal(0, builds);
+
+        var built = TwoBoxes();
+        Assert.Equal(built.Bounds, later.Bounds);
+        Assert.Equal(1, builds);
+        Assert.Equal(built.Vertices, later.Vertices);
+        Assert.Equal(built.Normals, later.Normals);
+        Assert.Equal(built.Uvs, later.Uvs);
+        Assert.Equal(built.Indices, later.Indices);
+        Assert.Equal(2, later.SubMeshCount);
+        Assert.Equal(built.SubMesh(1), later.SubMesh(1));
+        Assert.Same(later.Vertices, later.Vertices);
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
+    public void Readers_on_many_threads_see_one_whole_mesh()
+    {
+        int builds = 0;
+        var later = new Mesh("Busy", () =>
+        {
+            Interlocked.Increment(ref builds);
+            Thread.Sleep(20);
+            return TwoBoxes();
+        });
+        var counts = new int[8];
+        Parallel.For(0, counts.Length, i => counts[i] = later.Indices.Length + later.Vertices.Length);
+
+        int whole = TwoBoxes().Indices.Length + TwoBoxes().Vertices.Length;
+        Assert.All(counts, c => Assert.Equal(whole, c));
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
+    public void A_failing_or_broken_make_step_fails_its_reader_and_is_tried_again()
+    {
+        int tries = 0;
+        var later = new Mesh("Flaky", () => ++tries switch
+        {
+            1 => throw new InvalidOperationException("no wood"),
+            // Two vertices, one normal: not a mesh.
+            2 => new Mesh("Bad", [Vector3.Zero, Vector3.One], [Vector3.UnitY], [Vector2.Zero, Vector2.One], []),
+            _ => TwoBoxes(),
+        });
+
+        Assert.Throws<InvalidOperationException>(() => later.Vertices);
+        Assert.Throws<ArgumentException>(() => later.Bounds);
+        Assert.Equal(TwoBoxes().Indices, later.Indices);
+        Assert.Equal(3, tries);
     }
 }

@@ -68,6 +68,12 @@ public class WalkingBodyTests : IDisposable
     {
         // Walking +Z from z = -3 for 4 s would end at z = 2.6.
         { "a wall stops the body a radius short of its face", t => t.Solid("Wall", new Vector3(0, 1.2f, 0), new Vector3(6, 2.4f, 0.1f)), -0.05f - WalkingBody.DefaultRadius },
+        { "a wall whose triangles are made when first read stops it the same", t =>
+            {
+                var wall = t.Solid("LateWall", new Vector3(0, 1.2f, 0), new Vector3(6, 2.4f, 0.1f)).GetComponent<MeshRenderer>()!;
+                var made = wall.Mesh!;
+                wall.Mesh = new Mesh("LateWall", () => made);
+            }, -0.05f - WalkingBody.DefaultRadius },
         { "a table top at hip height stops it", t => t.Solid("Table", new Vector3(0, 0.75f, 0.5f), new Vector3(1.2f, 0.04f, 1f)), -WalkingBody.DefaultRadius },
         { "a rug is walked over", t => t.Solid("Rug", new Vector3(0, 0.01f, 0), new Vector3(3, 0.02f, 3)), 2.6f },
         { "a lamp overhead is walked under", t => t.Solid("Lamp", new Vector3(0, 2.0f, 0), new Vector3(0.5f, 0.3f, 0.5f)), 2.6f },

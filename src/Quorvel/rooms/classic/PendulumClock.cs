@@ -39,7 +39,7 @@ public static class PendulumClock
         var root = PropKit.Pivot(engine, "PendulumClock", parent, position, yawDegrees);
         var t = root.Transform;
 
-        PropKit.Part(engine, "ClockCase", t, CaseMesh(), Vector3.Zero, look.Walnut, look.WalnutDark, look.Brass, look.Shadow);
+        PropKit.Part(engine, "ClockCase", t, new Mesh("ClockCase", CaseMesh), Vector3.Zero, look.Walnut, look.WalnutDark, look.Brass, look.Shadow);
         // The case stops a touch from reaching through it; the dial stands in front of this.
         PropKit.Solid(root, new Vector3(0.56f, 1.56f, 0.30f), new Vector3(0, 0.78f, 0));
         PropKit.Part(engine, "ClockDial", t, Primitives.Quad(DialSize, DialSize), new Vector3(0, DialHeight, 0.10f), look.ClockFace);
@@ -49,7 +49,7 @@ public static class PendulumClock
         var door = Door(engine, t, look);
 
         var key = engine.CreateObject("ClockKeyInLock", t);
-        var turn = PropKit.Part(engine, "KeyTurn", key.Transform, ClockKeyMesh.Build(), Vector3.Zero, look.Brass);
+        var turn = PropKit.Part(engine, "KeyTurn", key.Transform, new Mesh("ClockKey", ClockKeyMesh.Build), Vector3.Zero, look.Brass);
         key.AddComponent<Animator>().Controller = KeyTurning(turn.Name);
         key.SetActive(false);
 

@@ -194,10 +194,13 @@ public static class StudyRoom
         var obj = engine.CreateObject(name, parent);
         obj.Transform.LocalPosition = at;
         obj.Transform.LocalRotation = Angles.FromEuler(0, yaw, 0);
-        var b = new MeshBuilder();
-        build(b);
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.Build(name);
+        renderer.Mesh = new Mesh(name, () =>
+        {
+            var b = new MeshBuilder();
+            build(b);
+            return b.Build(name);
+        });
         renderer.Materials = materials;
         return obj;
     }

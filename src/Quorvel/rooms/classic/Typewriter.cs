@@ -16,7 +16,7 @@ public static class Typewriter
     public static SceneObject Build(Engine engine, Transform parent, Vector3 position, float yawDegrees, ClockmakerLook look)
     {
         var root = PropKit.Pivot(engine, ClassicNames.Typewriter, parent, position, yawDegrees);
-        PropKit.Part(engine, "TypewriterBody", root.Transform, Body(), Vector3.Zero,
+        PropKit.Part(engine, "TypewriterBody", root.Transform, new Mesh("Typewriter", Body), Vector3.Zero,
             look.BlackEnamel, look.Steel, look.Ivory, look.Shadow, look.Mahogany);
         PropKit.Part(engine, "TypewriterPaper", root.Transform, Primitives.Quad(0.19f, 0.20f),
             new Vector3(0, 0.215f, -0.085f), new Vector3(-14f, 0, 0), look.Paper);

@@ -30,7 +30,7 @@ public static class WritingDesk
     {
         var root = PropKit.Pivot(engine, "WritingDesk", parent, position, yawDegrees);
         var t = root.Transform;
-        PropKit.Part(engine, "DeskFrame", t, Frame(), Vector3.Zero, look.Mahogany, look.Baize, look.Brass, look.Shadow, look.Paper, look.Oak);
+        PropKit.Part(engine, "DeskFrame", t, new Mesh("WritingDesk", Frame), Vector3.Zero, look.Mahogany, look.Baize, look.Brass, look.Shadow, look.Paper, look.Oak);
 
         Animator? opening = null;
         SceneObject? key = null;
@@ -141,7 +141,7 @@ public static class WritingDesk
     {
         const float unit = 0.06f;
         // Well back from the front, so it shows over the front's edge from where the player stands.
-        var key = PropKit.Part(engine, ClassicNames.DrawerKey, drawer, ClockKeyMesh.Build(), new Vector3(-0.03f, 0.0155f, -0.14f), new Vector3(90f, 20f, 0), look.Brass);
+        var key = PropKit.Part(engine, ClassicNames.DrawerKey, drawer, new Mesh("ClockKey", ClockKeyMesh.Build), new Vector3(-0.03f, 0.0155f, -0.14f), new Vector3(90f, 20f, 0), look.Brass);
         key.Transform.LocalScale = new Vector3(unit);
         // Generous in the key's own units: a 10 cm by 6 cm patch over it, easy to tap.
         PropKit.Touchable(key, new Vector3(1.9f, 1.0f, 1.2f), new Vector3(0.12f, 0, 0));
