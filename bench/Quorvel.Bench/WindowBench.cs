@@ -25,8 +25,10 @@ public static class WindowBench
         engine.Start(Quorvel.QuorvelGame.FirstScene);
         window.Run(WarmUpFrames, null);
 
+        // The stopwatch is made first: it is an object, and its bytes are not the frame's.
+        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         window.Run(MeasuredFrames, null);
         double seconds = watch.Elapsed.TotalSeconds;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;

@@ -174,9 +174,10 @@ public static class WorldBench
     /// <summary>
     /// Raylib alone drawing the scene's active mesh renderers (every sub-mesh, its texture with its
     /// smaller levels and its colour) from the head's eye with the default shader, in one pass: back
-    /// faces culled (but for double-sided materials), what is off screen left out and the rest drawn
-    /// nearest first, sorted every frame as the game sorts. Raylib's camera is right-handed, so its
-    /// picture is the game's mirrored; the work is the same.
+    /// faces culled (but for double-sided materials), what is off screen left out, sorted every frame
+    /// as the game sorts: the opaque nearest first, then the see-through (a renderer with any material
+    /// not fully opaque) farthest first, blended, without writing depth. Raylib's camera is
+    /// right-handed, so its picture is the game's mirrored; the work is the same.
     /// </summary>
     private sealed unsafe class BareCopy : IDisposable
     {
@@ -187,11 +188,12 @@ public static class WorldBench
             public Raylib_cs.Color Color;
             public Matrix4x4 Transform;
             public bool DoubleSided;
-            public Vector3 Min, Max;
+            public Vector3 Min, Max, Origin;
             public float Depth;
         }
 
-        private readonly List<Item> _draws = new();
+        private readonly List<Item> _opaque = new();
+        private readonly List<Item> _seeThrough = new();
         private readonly List<Texture2D> _textures = new();
         private readonly List<Raylib_cs.Mesh> _meshes = new();
         private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
@@ -217,6 +219,7 @@ public static class WorldBench
                 var model = r.Transform.LocalToWorldMatrix;
                 var (min, max) = mesh.WorldBounds(model);
                 var parts = MeshUpload.Parts(mesh);
+                var list = r.Materials.Any(m => m is not null && m.Color.a < 0.999f) ? _seeThrough : _opaque;
                 for (int s = 0; s < mesh.SubMeshCount; s++)
                 {
                     var material = r.Materials[Math.Min(s, r.Materials.Length - 1)];
@@ -235,53 +238,78 @@ public static class WorldBench
                     var c = material.Color;
                     var color = new Raylib_cs.Color((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(c.a * 255));
                     foreach (var part in parts[s])
-                        _draws.Add(new Item { Mesh = part, Texture = texture, Color = color, Transform = Matrix4x4.Transpose(model), DoubleSided = material.DoubleSided, Min = min, Max = max });
+                        list.Add(new Item
+                        {
+                            Mesh = part, Texture = texture, Color = color, Transform = Matrix4x4.Transpose(model),
+                            DoubleSided = material.DoubleSided, Min = min, Max = max, Origin = model.Translation,
+                        });
                 }
                 foreach (var part in parts) _meshes.AddRange(part);
             }
         }
 
-        public int Draws => _draws.Count;
+        public int Draws => _opaque.Count + _seeThrough.Count;
 
         public void Draw(int frames)
         {
-            var material = _material;
             for (int f = 0; f < frames; f++)
             {
-                // As the game: the distance to each box again, then nearest first.
-                for (int i = 0; i < _draws.Count; i++)
+                // As the game: the distances again, the opaque by the nearest point of their box,
+                // the see-through by their position, negated so they sort farthest first.
+                for (int i = 0; i < _opaque.Count; i++)
                 {
-                    var d = _draws[i];
+                    var d = _opaque[i];
                     d.Depth = Vector3.DistanceSquared(_eye, Vector3.Clamp(_eye, d.Min, d.Max));
-                    _draws[i] = d;
+                    _opaque[i] = d;
                 }
-                for (int i = 1; i < _draws.Count; i++)
+                for (int i = 0; i < _seeThrough.Count; i++)
                 {
-                    var item = _draws[i];
-                    int j = i - 1;
-                    while (j >= 0 && _draws[j].Depth > item.Depth)
-                    {
-                        _draws[j + 1] = _draws[j];
-                        j--;
-                    }
-                    _draws[j + 1] = item;
+                    var d = _seeThrough[i];
+                    d.Depth = -Vector3.DistanceSquared(_eye, d.Origin);
+                    _seeThrough[i] = d;
                 }
+                SortByDepth(_opaque);
+                SortByDepth(_seeThrough);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 Raylib.BeginMode3D(_camera);
                 Rlgl.EnableBackfaceCulling();
-                for (int i = 0; i < _draws.Count; i++)
-                {
-                    var d = _draws[i];
-                    if (!ScreenArea.Covered(d.Min, d.Max, _worldToClip).Overlaps(ScreenArea.Whole)) continue;
-                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
-                    if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
-                    Raylib.DrawMesh(d.Mesh, material, d.Transform);
-                    if (d.DoubleSided) Rlgl.EnableBackfaceCulling();
-                }
+                DrawAll(_opaque);
+                Rlgl.DisableDepthMask();
+                DrawAll(_seeThrough);
+                Rlgl.EnableDepthMask();
                 Raylib.EndMode3D();
                 Raylib.EndDrawing();
+            }
+        }
+
+        private static void SortByDepth(List<Item> items)
+        {
+            for (int i = 1; i < items.Count; i++)
+            {
+                var item = items[i];
+                int j = i - 1;
+                while (j >= 0 && items[j].Depth > item.Depth)
+                {
+                    items[j + 1] = items[j];
+                    j--;
+                }
+                items[j + 1] = item;
+            }
+        }
+
+        private void DrawAll(List<Item> items)
+        {
+            var material = _material;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var d = items[i];
+                if (!ScreenArea.Covered(d.Min, d.Max, _worldToClip).Overlaps(ScreenArea.Whole)) continue;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
+                if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
+                Raylib.DrawMesh(d.Mesh, material, d.Transform);
+                if (d.DoubleSided) Rlgl.EnableBackfaceCulling();
             }
         }
 

@@ -16,6 +16,7 @@ internal sealed class LightSet
     public Vector3 SunDirection = -Vector3.UnitY;
     public Vector3 SunColor;
     public int PointCount;
+    /// <summary>Each point light's position, and one over its range in W.</summary>
     public readonly Vector4[] PointPositionRange = new Vector4[WorldShader.MaxPointLights];
     public readonly Vector3[] PointColor = new Vector3[WorldShader.MaxPointLights];
 
@@ -73,7 +74,7 @@ internal sealed class LightSet
             if (best < 0) break;
             var light = _points[best];
             _keys[best] = float.NaN;
-            PointPositionRange[PointCount] = new Vector4(light.Transform.Position, MathF.Max(0.01f, light.Range));
+            PointPositionRange[PointCount] = new Vector4(light.Transform.Position, 1f / MathF.Max(0.01f, light.Range));
             PointColor[PointCount] = new Vector3(light.Color.r, light.Color.g, light.Color.b) * light.Intensity;
             PointCount++;
         }

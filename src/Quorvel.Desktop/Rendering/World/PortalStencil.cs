@@ -3,36 +3,55 @@ using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Graphics.Portal;
 using Raylib_cs;
 using PMesh = Quorvel.Platform.Graphics.Mesh;
-using PTexture = Quorvel.Platform.Graphics.Texture;
 
 namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>
 /// The portal's opening in the stencil buffer, in the steps the renderer puts between its passes:
 /// mark the opening's pixels with 1, push the depth there to the far plane so the other side can be
-/// drawn into them, and end. Each step draws the opening's shape unlit, unclipped, from both sides
-/// and with no colour written; after a step the stencil test lets the next pass draw only where it should.
+/// drawn into them, and end. Each step draws the opening's shape unclipped, from both sides and with
+/// no colour written, with a shader of its own that does nothing else (the world's would shade every
+/// pixel of the opening for nothing); after a step the stencil test lets the next pass draw only
+/// where it should.
 /// </summary>
-internal sealed unsafe class PortalStencil
+internal sealed unsafe class PortalStencil : IDisposable
 {
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_ClipDistance[0] = 1.0;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(0.0);
+        }
+        """;
+
     /// <summary>How deep the opening's stencil box reaches past the plane while the eye is at the crossing.</summary>
     private const float CrossingBoxDepth = 0.35f;
 
-    private static readonly Vector4 NoClip = new(0, 0, 0, 1);
-
-    private readonly WorldShader _shader;
+    private readonly Shader _shader;
+    private readonly Raylib_cs.Material _material;
     private readonly GpuMeshCache _meshes;
-    private readonly TextureCache _textures;
-    private readonly PTexture _white;
     private readonly PMesh _quad = Primitives.Quad(1, 1);
     private readonly PMesh _box = Primitives.Cube(1);
 
-    public PortalStencil(WorldShader shader, GpuMeshCache meshes, TextureCache textures, PTexture white)
+    public PortalStencil(GpuMeshCache meshes)
     {
-        _shader = shader;
         _meshes = meshes;
-        _textures = textures;
-        _white = white;
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the portal's stencil shader did not compile");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
     }
 
     /// <summary>The opening's shapes drawn since the last <see cref="ResetCount"/>.</summary>
@@ -109,11 +128,8 @@ internal sealed unsafe class PortalStencil
         Gl.DepthFunc(Gl.LessOrEqual);
     }
 
-    private void BeginShape()
+    private static void BeginShape()
     {
-        _shader.SetClipPlane(NoClip);
-        _shader.SetMaterial(Vector2.One, true, Vector3.Zero);
-        _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(_white);
         Rlgl.DisableBackfaceCulling();
         Gl.ColorMask(0, 0, 0, 0);
         Gl.Enable(Gl.StencilTest);
@@ -129,7 +145,7 @@ internal sealed unsafe class PortalStencil
     private void DrawShape(PortalView portal, bool crossing)
     {
         var mesh = _meshes.Get(crossing ? _box : _quad).Parts[0][0];
-        Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Transpose(ShapeModel(portal, crossing)));
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(ShapeModel(portal, crossing)));
         DrawCalls++;
     }
 
@@ -145,5 +161,11 @@ internal sealed unsafe class PortalStencil
         float side = portal.EyeDistance >= 0 ? -1f : 1f;
         var centre = opening.Center + new Vector3(0, 0, side * depth / 2f);
         return Matrix4x4.CreateScale(opening.Width, opening.Height, depth) * Matrix4x4.CreateTranslation(centre) * world;
+    }
+
+    public void Dispose()
+    {
+        // The default material's own maps belong to Raylib; only the shader is ours.
+        Raylib.UnloadShader(_shader);
     }
 }

@@ -37,8 +37,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private static readonly Vector4 NoClip = new(0, 0, 0, 1);
 
-    private readonly WorldShader _opaque = new(cutout: false);
-    private readonly WorldShader _cutout = new(cutout: true);
+    private readonly WorldShaders _shaders = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new(mipmaps: true);
     private readonly WorldTextCache _texts;
@@ -55,13 +54,17 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private Vector2 _screen;
     private Matrix4x4 _worldToClip;
     private int _drawCalls;
+    // The pass being drawn: its number (each shader variant takes the pass's uniforms once), clip plane and lights.
+    private int _pass;
+    private Vector4 _passClip;
+    private LightSet _passLights = null!;
 
     public WorldRenderer(TextDrawer text)
     {
         _texts = new WorldTextCache(text);
         _white.Fill(PColor.White);
         _white.MarkChanged();
-        _stencil = new PortalStencil(_opaque, _meshes, _textures, _white);
+        _stencil = new PortalStencil(_meshes);
         // Render textures come out upside down: the same quad with its picture flipped.
         var uvs = (Vector2[])_quad.Uvs.Clone();
         for (int i = 0; i < uvs.Length; i++) uvs[i].Y = 1 - uvs[i].Y;
@@ -331,15 +334,16 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, in ScreenArea area, bool opaque = true, bool translucent = true)
     {
+        _pass++;
+        _passClip = clip;
+        _passLights = lights;
         if (opaque)
         {
-            _opaque.SetLights(lights);
-            _opaque.SetClipPlane(clip);
             for (int i = 0; i < _opaqueItems.Count; i++)
             {
                 var item = _opaqueItems[i];
                 if (!InPass(item.Group, real, room, standsOut) || !item.Screen.Overlaps(area)) continue;
-                DrawMeshRenderer((MeshRenderer)item.Source, item.Model, _opaque);
+                DrawMeshRenderer((MeshRenderer)item.Source, item.Model, cutout: false);
             }
         }
         if (!translucent) return;
@@ -349,15 +353,13 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             if (InPass(_transparentItems[i].Group, real, room, standsOut) && _transparentItems[i].Screen.Overlaps(area)) _order.Add(i);
         if (_order.Count == 0) return;
         SortOrderFarthestFirst();
-        _cutout.SetLights(lights);
-        _cutout.SetClipPlane(clip);
         Rlgl.DisableDepthMask();
         for (int k = 0; k < _order.Count; k++)
         {
             var item = _transparentItems[_order[k]];
             switch (item.Source)
             {
-                case MeshRenderer r: DrawMeshRenderer(r, item.Model, _cutout); break;
+                case MeshRenderer r: DrawMeshRenderer(r, item.Model, cutout: true); break;
                 case SpriteRenderer s: DrawFlat(_quad, s.Sprite is { } sprite ? _textures.Get(sprite) : _textures.Get(_white), s.Color, item.Model); break;
                 case WorldText t when _texts.TryGet(t, out var entry): DrawFlat(_flippedQuad, entry.Target.Texture, PColor.White, item.Model); break;
             }
@@ -401,7 +403,14 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private static bool InPass(Group g, bool real, bool room, bool standsOut) =>
         g switch { Group.Real => real, Group.Room => room, _ => standsOut };
 
-    private void DrawMeshRenderer(MeshRenderer r, Matrix4x4 model, WorldShader shader)
+    private WorldShader Shader(bool unlit, bool cutout)
+    {
+        var shader = unlit ? _shaders.Unlit(cutout) : _shaders.Lit(_passLights.PointCount, cutout);
+        shader.BeginPass(_pass, _passClip, _passLights);
+        return shader;
+    }
+
+    private void DrawMeshRenderer(MeshRenderer r, Matrix4x4 model, bool cutout)
     {
         var entry = _meshes.Get(r.Mesh!);
         var materials = r.Materials;
@@ -413,7 +422,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             var material = materials[Math.Min(s, materials.Length - 1)];
             if (material is null) continue;
             var texture = _textures.Get(material.MainTexture ?? _white);
-            shader.SetMaterial(material.TextureScale, material.Unlit,
+            var shader = Shader(material.Unlit, cutout);
+            shader.SetMaterial(material.TextureScale,
                 new Vector3(material.Emission.r + glow, material.Emission.g + glow * 0.85f, material.Emission.b + glow * 0.5f));
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color, material.Color.a);
@@ -430,11 +440,12 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private void DrawFlat(PMesh quad, Texture2D texture, PColor color, Matrix4x4 model)
     {
         var entry = _meshes.Get(quad);
-        _cutout.SetMaterial(Vector2.One, true, Vector3.Zero);
-        _cutout.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _cutout.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color, color.a);
+        var shader = Shader(unlit: true, cutout: true);
+        shader.SetMaterial(Vector2.One, Vector3.Zero);
+        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color, color.a);
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(entry.Parts[0][0], _cutout.Material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(entry.Parts[0][0], shader.Material, Matrix4x4.Transpose(model));
         _drawCalls++;
         Rlgl.EnableBackfaceCulling();
     }
@@ -488,7 +499,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _texts.Dispose();
-        _opaque.Dispose();
-        _cutout.Dispose();
+        _shaders.Dispose();
+        _stencil.Dispose();
     }
 }

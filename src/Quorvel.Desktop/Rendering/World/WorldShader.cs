@@ -4,18 +4,19 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>
-/// The lit shader of the world: ambient, one directional and up to <see cref="MaxPointLights"/>
-/// point lights per pixel, the main texture tiled, unlit and emissive materials, and one world-space
-/// clip plane (the portal's). Everything that changes from one draw to the next (colour, tiling,
-/// emission, unlit) is read in the vertex stage and handed on flat: a per-draw uniform read by the
-/// fragment stage is slow on software GL.
+/// One variant of the world's shader: lit (ambient, one directional and a fixed number of point
+/// lights per pixel) or unlit, the main texture tiled, emission, and one world-space clip plane (the
+/// portal's). Software GL runs every branch of a shader for every pixel and unrolls a light loop to
+/// its array's size, so what a draw does not need is left out when the variant is compiled rather
+/// than skipped at run time: <see cref="WorldShaders"/> keeps one per kind. Everything that changes
+/// from one draw to the next (colour, tiling, emission) is read in the vertex stage and handed on
+/// flat: a per-draw uniform read by the fragment stage is slow on software GL.
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -23,41 +24,48 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-        uniform vec4 materialParams;
+        uniform vec2 tiling;
         uniform vec3 emission;
         uniform vec4 clipPlane;
         out vec2 fragTexCoord;
+        flat out vec4 fragColor;
+        #ifdef LIT
         out vec3 fragNormal;
         out vec3 fragPosition;
-        flat out vec4 fragColor;
-        flat out vec4 fragEmission;
+        flat out vec3 fragEmission;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #ifdef LIT
             fragPosition = world.xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragTexCoord = vertexTexCoord * materialParams.xy;
+            fragEmission = emission;
+        #endif
+            fragTexCoord = vertexTexCoord * tiling;
             fragColor = colDiffuse;
-            fragEmission = vec4(emission, materialParams.z);
             gl_ClipDistance[0] = dot(clipPlane.xyz, world.xyz) + clipPlane.w;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec2 fragTexCoord;
+        flat in vec4 fragColor;
+        #ifdef LIT
         in vec3 fragNormal;
         in vec3 fragPosition;
-        flat in vec4 fragColor;
-        flat in vec4 fragEmission;
-        uniform sampler2D texture0;
+        flat in vec3 fragEmission;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int pointCount;
-        uniform vec4 pointPosRange[8];
-        uniform vec3 pointColor[8];
+        #if POINT_LIGHTS > 0
+        // xyz the position, w one over the range.
+        uniform vec4 pointPosRange[POINT_LIGHTS];
+        uniform vec3 pointColor[POINT_LIGHTS];
+        #endif
+        #endif
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
@@ -65,38 +73,44 @@ internal sealed unsafe class WorldShader : IDisposable
         #ifdef CUTOUT
             if (base.a < 0.02) discard;
         #endif
-            vec3 color = base.rgb;
-            if (fragEmission.w < 0.5)
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #if POINT_LIGHTS > 0
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPosRange[i].xyz - fragPosition;
-                    float dist = length(d);
-                    float fall = clamp(1.0 - dist / pointPosRange[i].w, 0.0, 1.0);
-                    light += pointColor[i] * (fall * fall) * max(dot(n, d / max(dist, 0.0001)), 0.0);
-                }
-                color = base.rgb * light + fragEmission.rgb;
+                vec3 d = pointPosRange[i].xyz - fragPosition;
+                float inverse = inversesqrt(max(dot(d, d), 1e-8));
+                float fall = clamp(1.0 - dot(d, d) * inverse * pointPosRange[i].w, 0.0, 1.0);
+                light += pointColor[i] * (fall * fall) * max(dot(n, d) * inverse, 0.0);
             }
-            finalColor = vec4(color, base.a);
+        #endif
+            finalColor = vec4(base.rgb * light + fragEmission, base.a);
+        #else
+            finalColor = base;
+        #endif
         }
         """;
 
-    private readonly int _materialParams, _emission, _clipPlane, _ambient, _sunDirection, _sunColor, _pointCount, _pointPosRange, _pointColor;
+    private readonly int _tiling, _emission, _clipPlane, _ambient, _sunDirection, _sunColor, _pointPosRange, _pointColor;
+    private int _pass = -1;
 
-    public WorldShader(bool cutout)
+    /// <param name="pointLights">Point lights the variant adds up; null for an unlit variant.</param>
+    public WorldShader(int? pointLights, bool cutout)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, cutout ? FragmentSource.Replace("#version 330", "#version 330\n#define CUTOUT") : FragmentSource);
+        PointLights = pointLights ?? 0;
+        var defines = "#version 330\n"
+                      + (pointLights is { } n ? $"#define LIT\n#define POINT_LIGHTS {n}\n" : "")
+                      + (cutout ? "#define CUTOUT\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the world shader did not compile");
-        _materialParams = Raylib.GetShaderLocation(Shader, "materialParams");
+        _tiling = Raylib.GetShaderLocation(Shader, "tiling");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _clipPlane = Raylib.GetShaderLocation(Shader, "clipPlane");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
         _pointPosRange = Raylib.GetShaderLocation(Shader, "pointPosRange");
         _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
         Material = Raylib.LoadMaterialDefault();
@@ -105,32 +119,38 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>The one Raylib material every draw goes through; its diffuse map gets each draw's texture and colour.</summary>
+    public int PointLights { get; }
+
+    /// <summary>The one Raylib material every draw with this variant goes through; its diffuse map gets each draw's texture and colour.</summary>
     public Raylib_cs.Material Material;
 
-    public void SetMaterial(Vector2 tiling, bool unlit, Vector3 emission)
+    public void SetMaterial(Vector2 tiling, Vector3 emission)
     {
-        var p = new Vector4(tiling.X, tiling.Y, unlit ? 1f : 0f, 0f);
-        Raylib.SetShaderValue(Shader, _materialParams, &p, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _emission, &emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
+        if (_emission >= 0) Raylib.SetShaderValue(Shader, _emission, &emission, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Keeps what lies on the positive side of the plane n . p + w = 0; (0, 0, 0, 1) keeps everything.</summary>
-    public void SetClipPlane(Vector4 plane) => Raylib.SetShaderValue(Shader, _clipPlane, &plane, ShaderUniformDataType.Vec4);
-
-    public void SetLights(LightSet lights)
+    /// <summary>
+    /// The pass's clip plane and lights, set once per pass (numbered by the caller) however many
+    /// draws use the variant. The clip plane keeps what lies on the positive side of n . p + w = 0;
+    /// (0, 0, 0, 1) keeps everything. The point lights are the first of the set's, as many as the
+    /// variant adds up (the set has at least that many).
+    /// </summary>
+    public void BeginPass(int pass, Vector4 clip, LightSet lights)
     {
+        if (_pass == pass) return;
+        _pass = pass;
+        Raylib.SetShaderValue(Shader, _clipPlane, &clip, ShaderUniformDataType.Vec4);
+        if (_ambient < 0) return;
         var ambient = lights.Ambient;
         var sunDir = lights.SunDirection;
         var sunColor = lights.SunColor;
-        int count = lights.PointCount;
         Raylib.SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunDirection, &sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, &sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _pointCount, &count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        fixed (Vector4* p = lights.PointPositionRange) Raylib.SetShaderValueV(Shader, _pointPosRange, p, ShaderUniformDataType.Vec4, count);
-        fixed (Vector3* c = lights.PointColor) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
+        if (PointLights == 0) return;
+        fixed (Vector4* p = lights.PointPositionRange) Raylib.SetShaderValueV(Shader, _pointPosRange, p, ShaderUniformDataType.Vec4, PointLights);
+        fixed (Vector3* c = lights.PointColor) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, PointLights);
     }
 
     public void Dispose()

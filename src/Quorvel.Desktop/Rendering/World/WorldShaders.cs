@@ -1,0 +1,26 @@
+namespace Quorvel.Desktop.Rendering.World;
+
+/// <summary>
+/// The world shader's variants, each compiled the first time a draw needs it: unlit, or lit with
+/// 0 to <see cref="WorldShader.MaxPointLights"/> point lights; each opaque or cut out (see-through
+/// things leave out their clear pixels).
+/// </summary>
+internal sealed class WorldShaders : IDisposable
+{
+    private readonly WorldShader?[] _lit = new WorldShader?[(WorldShader.MaxPointLights + 1) * 2];
+    private readonly WorldShader?[] _unlit = new WorldShader?[2];
+
+    public WorldShader Unlit(bool cutout) => _unlit[cutout ? 1 : 0] ??= new WorldShader(null, cutout);
+
+    public WorldShader Lit(int pointLights, bool cutout)
+    {
+        int n = Math.Clamp(pointLights, 0, WorldShader.MaxPointLights);
+        return _lit[n * 2 + (cutout ? 1 : 0)] ??= new WorldShader(n, cutout);
+    }
+
+    public void Dispose()
+    {
+        foreach (var shader in _lit) shader?.Dispose();
+        foreach (var shader in _unlit) shader?.Dispose();
+    }
+}
