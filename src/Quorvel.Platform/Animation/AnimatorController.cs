@@ -66,7 +66,7 @@ public sealed class AnimatorController
     public AnimatorController(string name) => Name = name;
 
     public string Name { get; }
-    public Dictionary<string, (ParameterKind Kind, int Default)> Parameters { get; } = new();
+    public Dictionary<string, AnimatorParameter> Parameters { get; } = new();
     public IReadOnlyCollection<AnimatorState> States => _states.Values;
     public string? DefaultState { get; set; }
 
@@ -75,13 +75,13 @@ public sealed class AnimatorController
 
     public AnimatorController Bool(string name, bool initial = false)
     {
-        Parameters[name] = (ParameterKind.Bool, initial ? 1 : 0);
+        Parameters[name] = new AnimatorParameter(ParameterKind.Bool, initial ? 1 : 0);
         return this;
     }
 
     public AnimatorController Int(string name, int initial = 0)
     {
-        Parameters[name] = (ParameterKind.Int, initial);
+        Parameters[name] = new AnimatorParameter(ParameterKind.Int, initial);
         return this;
     }
 
@@ -97,3 +97,6 @@ public sealed class AnimatorController
 
     public AnimatorState? FindState(string name) => _states.GetValueOrDefault(name);
 }
+
+/// <summary>A parameter's kind and starting value. A class, not a tuple: a dictionary of a tuple with the kind in it has its code compiled when a scene is built.</summary>
+public sealed record AnimatorParameter(ParameterKind Kind, int Default);
