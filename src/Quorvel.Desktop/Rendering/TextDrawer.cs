@@ -92,6 +92,8 @@ public sealed unsafe class TextDrawer(FontSet fonts)
                 TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.Right - width,
                 _ => rect.X + (rect.Width - width) / 2f,
             };
+            // A wrapped line under a tab starts at the tab's column.
+            x += line.Indent * fontSize;
             DrawLine(font, value, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, color);
             if (caret >= line.Start && (caret <= line.Start + line.Length || i == lines.Count - 1)
                 && (i == lines.Count - 1 || caret < lines[i + 1].Start))
@@ -128,7 +130,7 @@ public sealed unsafe class TextDrawer(FontSet fonts)
                     source.Height * scale);
                 Raylib.DrawTexturePro(f.Texture, source, dest, Vector2.Zero, 0, color);
             }
-            x += font.AdvanceOf(cp) * fontSize;
+            x += TextWrapper.AdvanceOf(cp, font) * fontSize;
             i += length;
         }
     }

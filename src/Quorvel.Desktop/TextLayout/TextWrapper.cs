@@ -6,10 +6,18 @@ namespace Quorvel.Desktop.TextLayout;
 /// Breaks a text into lines that fit a width. Latin text breaks at spaces; Chinese text, which has
 /// no spaces, breaks between characters; a word longer than the line is broken where it overflows.
 /// Explicit newlines always break. Trailing spaces do not count towards a line's width. A last line
-/// of one word (or one Chinese character) takes the word before it along, when that fits.
+/// of one word (or one Chinese character) takes the word before it along, when that fits. A tab is a
+/// gap of three spaces that also marks a column: the lines its paragraph wraps onto start under the
+/// text after it (a key and its label: the label's lines keep to the label's column).
 /// </summary>
 public static class TextWrapper
 {
+    private const float TabSpaces = 3;
+
+    /// <summary>How far the pen moves after a character, as a share of the font size; a tab is three spaces.</summary>
+    public static float AdvanceOf(int codepoint, IGlyphAdvance glyphs) =>
+        codepoint == '\t' ? TabSpaces * glyphs.AdvanceOf(' ') : glyphs.AdvanceOf(codepoint);
+
     /// <param name="maxWidth">Line width in font-size units; zero or less (or <paramref name="wrap"/> false) breaks only at newlines.</param>
     public static void Wrap(string text, float maxWidth, IGlyphAdvance glyphs, List<TextLine> into, bool wrap = true)
     {
@@ -20,6 +28,8 @@ public static class TextWrapper
         int breakEnd = -1, breakNext = -1;
         float widthAtBreakNext = 0;
         int previous = -1;
+        // The paragraph's column (after a tab on its first line), and the indent of the line being laid.
+        float hang = 0, indent = 0;
 
         int i = 0;
         while (i < text.Length)
@@ -28,17 +38,20 @@ public static class TextWrapper
             int cp = rune.Value;
             if (cp == '\n')
             {
-                Emit(text, lineStart, i, glyphs, into);
+                Emit(text, lineStart, i, glyphs, into, indent);
                 i += length;
                 lineStart = i;
                 lineWidth = 0;
                 breakEnd = breakNext = -1;
                 previous = -1;
+                hang = indent = 0;
                 continue;
             }
 
-            float advance = glyphs.AdvanceOf(cp);
+            float advance = AdvanceOf(cp, glyphs);
             bool isSpace = cp == ' ' || cp == '\t';
+            // A column no wider than half the line: past that its lines would be too narrow to read.
+            if (cp == '\t' && indent == 0 && (!limited || lineWidth + advance <= maxWidth / 2)) hang = lineWidth + advance;
 
             if (isSpace)
             {
@@ -54,20 +67,22 @@ public static class TextWrapper
                 widthAtBreakNext = lineWidth;
             }
 
-            if (limited && !isSpace && i > lineStart && lineWidth + advance > maxWidth)
+            if (limited && !isSpace && i > lineStart && indent + lineWidth + advance > maxWidth)
             {
                 if (breakEnd > lineStart)
                 {
-                    Emit(text, lineStart, breakEnd, glyphs, into);
+                    Emit(text, lineStart, breakEnd, glyphs, into, indent);
                     lineStart = breakNext;
                     lineWidth -= widthAtBreakNext;
+                    indent = hang;
                 }
                 // No place to break, or what follows the break still does not fit: break here.
-                if (i > lineStart && lineWidth + advance > maxWidth)
+                if (i > lineStart && indent + lineWidth + advance > maxWidth)
                 {
-                    Emit(text, lineStart, i, glyphs, into);
+                    Emit(text, lineStart, i, glyphs, into, indent);
                     lineStart = i;
                     lineWidth = 0;
+                    indent = hang;
                 }
                 breakEnd = breakNext = -1;
             }
@@ -76,7 +91,7 @@ public static class TextWrapper
             previous = cp;
             i += length;
         }
-        Emit(text, lineStart, text.Length, glyphs, into);
+        Emit(text, lineStart, text.Length, glyphs, into, indent);
         if (limited) AvoidOrphan(text, maxWidth, glyphs, into);
     }
 
@@ -93,10 +108,10 @@ public static class TextWrapper
         if (LastBreak(text, previous.Start, previousEnd) is not { } cut
             || LastBreak(text, previous.Start, cut.End) is null) return;
         int lastEnd = last.Start + last.Length;
-        float width = Measure(text, cut.Next, lastEnd, glyphs);
+        float width = last.Indent + Measure(text, cut.Next, lastEnd, glyphs);
         if (width > maxWidth) return;
-        lines[^2] = new TextLine(previous.Start, cut.End - previous.Start, Measure(text, previous.Start, cut.End, glyphs));
-        lines[^1] = new TextLine(cut.Next, lastEnd - cut.Next, width);
+        lines[^2] = new TextLine(previous.Start, cut.End - previous.Start, previous.Indent + Measure(text, previous.Start, cut.End, glyphs), previous.Indent);
+        lines[^1] = new TextLine(cut.Next, lastEnd - cut.Next, width, last.Indent);
     }
 
     /// <summary>The last place in text[start..end) where a line may break: where the line would end and where the next would begin.</summary>
@@ -141,10 +156,10 @@ public static class TextWrapper
         return !Scripts.IsNoBreakBefore(after) && !Scripts.IsNoBreakAfter(before);
     }
 
-    private static void Emit(string text, int start, int end, IGlyphAdvance glyphs, List<TextLine> into)
+    private static void Emit(string text, int start, int end, IGlyphAdvance glyphs, List<TextLine> into, float indent)
     {
         while (end > start && (text[end - 1] == ' ' || text[end - 1] == '\t' || text[end - 1] == '\r')) end--;
-        into.Add(new TextLine(start, end - start, Measure(text, start, end, glyphs)));
+        into.Add(new TextLine(start, end - start, indent + Measure(text, start, end, glyphs), indent));
     }
 
     /// <summary>Width of text[start..end) in font-size units.</summary>
@@ -155,7 +170,7 @@ public static class TextWrapper
         while (i < end)
         {
             Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out Rune rune, out int length);
-            width += glyphs.AdvanceOf(rune.Value);
+            width += AdvanceOf(rune.Value, glyphs);
             i += length;
         }
         return width;

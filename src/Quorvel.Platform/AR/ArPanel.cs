@@ -143,7 +143,7 @@ public sealed class ArPanel : Behaviour
     /// <summary>The panel's width on a canvas of this width: up to the menu button's corner, and no wider than a line reads well.</summary>
     public static float WidthFor(float canvasWidth) => Math.Clamp(canvasWidth - Margin - ClearOnTheRight, 0f, MaxWidth);
 
-    /// <summary>The panel's text for the session as it stands.</summary>
+    /// <summary>The panel's text for the session as it stands; a key and its action are a tab apart, so a wrapped action keeps to its column.</summary>
     public string Describe(ArSession session)
     {
         var b = _builder.Clear();
@@ -159,13 +159,13 @@ public sealed class ArPanel : Behaviour
             .Append(" (").Append(area.ToString("0.0", c)).Append(AreaUnit).Append(")   ")
             .Append(Label("AR_PANEL.POINTS")).Append(": ").Append(session.PointCloud.Count.ToString(c)).Append('\n');
         b.Append(Label("AR_PANEL.LIGHTS")).Append(": ").Append(Label(session.Environment?.LightsOn ?? true ? "AR_PANEL.ON" : "AR_PANEL.OFF")).Append("\n\n");
-        b.Append("1   ").Append(Label("AR_PANEL.TOGGLE_LIGHTS")).Append('\n');
-        b.Append("2   ").Append(Label("AR_PANEL.LOSE_LIGHT")).Append('\n');
-        b.Append("3   ").Append(Label("AR_PANEL.LOSE_MOTION")).Append('\n');
-        b.Append("4   ").Append(Label("AR_PANEL.LOSE_FEATURES")).Append('\n');
-        b.Append("5   ").Append(Label("AR_PANEL.LOSE_OTHER")).Append('\n');
-        b.Append("6 7   ").Append(Label("AR_PANEL.LOSS_LENGTH")).Append(": ").Append(LossSeconds.ToString("0", c)).Append(SecondsUnit).Append('\n');
-        b.Append("0   ").Append(Label("AR_PANEL.RECOVER"));
+        b.Append("1\t").Append(Label("AR_PANEL.TOGGLE_LIGHTS")).Append('\n');
+        b.Append("2\t").Append(Label("AR_PANEL.LOSE_LIGHT")).Append('\n');
+        b.Append("3\t").Append(Label("AR_PANEL.LOSE_MOTION")).Append('\n');
+        b.Append("4\t").Append(Label("AR_PANEL.LOSE_FEATURES")).Append('\n');
+        b.Append("5\t").Append(Label("AR_PANEL.LOSE_OTHER")).Append('\n');
+        b.Append("6 7\t").Append(Label("AR_PANEL.LOSS_LENGTH")).Append(": ").Append(LossSeconds.ToString("0", c)).Append(SecondsUnit).Append('\n');
+        b.Append("0\t").Append(Label("AR_PANEL.RECOVER"));
         return b.ToString();
     }
 

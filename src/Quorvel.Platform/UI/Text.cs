@@ -12,6 +12,7 @@ public sealed class Text : Graphic
 {
     public Text() => RaycastTarget = false;
 
+    /// <summary>The words; a tab in a paragraph marks a column that the paragraph's wrapped lines keep to.</summary>
     public string Value { get; set; } = "";
     public float FontSize { get; set; } = 48;
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;

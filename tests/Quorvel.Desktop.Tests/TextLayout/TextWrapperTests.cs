@@ -109,6 +109,38 @@ public class TextWrapperTests
         Assert.Equal(expected, Wrap(text, width));
     }
 
+    public static TheoryData<string, float, string[], float[]> Columns() => new()
+    {
+        // A key, a tab (three spaces wide here) and its label: the label's wrapped lines start under the label.
+        { "1\taa bb cc", 8, ["1\taa", "bb", "cc"], [0, 4, 4] },
+        // The column ends with its paragraph.
+        { "1\taa bb\ncc dd ee", 8, ["1\taa", "bb", "cc dd ee"], [0, 4, 0] },
+        // A column past half the line is no column: its lines would be too narrow.
+        { "abcdef\tgh ij", 10, ["abcdef", "gh ij"], [0, 0] },
+        // Without a tab, wrapped lines start at the left edge as ever.
+        { "1   aa bb cc", 8, ["1   aa", "bb cc"], [0, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Columns))]
+    public void Lines_wrapped_after_a_tab_keep_to_its_column(string text, float width, string[] expected, float[] indents)
+    {
+        var lines = new List<TextLine>();
+        TextWrapper.Wrap(text, width, new FixedAdvance(), lines);
+
+        Assert.Equal(expected, lines.Select(l => text.Substring(l.Start, l.Length)));
+        Assert.Equal(indents, lines.Select(l => l.Indent));
+        // A line's width counts its indent, so it stays inside the box.
+        Assert.All(lines, l => Assert.InRange(l.Width, l.Indent, width));
+        Assert.Equal(indents[^1] + TextWrapper.Measure(text, lines[^1].Start, lines[^1].Start + lines[^1].Length, new FixedAdvance()), lines[^1].Width);
+    }
+
+    [Fact]
+    public void A_tab_is_three_spaces_wide()
+    {
+        Assert.Equal(4f, TextWrapper.Measure("a\tb", 0, 3, new FixedAdvance()) - 1f);
+    }
+
     [Theory]
     // Fits as it is: drawn at its size.
     [InlineData("one two", 10, 10, 1f)]

@@ -80,28 +80,33 @@ public sealed class GeoDefenseFutureTests
         Assert.False(guard.IsAlertGeodefense(0));
     }
 
-    /// <summary>The portal taken away (its volumes go off round the head) and placed again away from it.</summary>
-    private static void PortalPlacedAgain(GuardWorld w)
+    /// <summary>
+    /// In the lift when tracking fails (the guard asked for <paramref name="zone"/> then): the portal is
+    /// taken away, its volumes going off round the head, placed again away from it, and the player
+    /// walks in through the new door into the room's safe area.
+    /// </summary>
+    private static (GuardWorld World, GeoDefenseFuture Guard) BackInAfterAPauseInTheLift(int zone)
     {
+        var (w, guard) = InVolumes([LiftInside, LiftOutside]);
+        Assert.False(guard.IsGameOver(zone));
         foreach (var name in All) w[name].SetActive(false);
         w.Game.Frames(2);
         w.InsideOnly();
         foreach (var name in All) w[name].SetActive(true);
         w.Game.Frames(2);
+        w.InsideOnly(RoomOutside);
+        w.InsideOnly(RoomOutside, RoomInside);
+        return (w, guard);
     }
 
     [Fact]
     public void A_portal_placed_again_is_a_new_play_area_whatever_the_lift_held()
     {
         // In the lift, door open in the laboratory, when tracking fails.
-        var (w, guard) = InVolumes([LiftInside, LiftOutside]);
+        var (w, guard) = BackInAfterAPauseInTheLift(2);
         using var _ = w;
-        Assert.False(guard.IsGameOver(2));
-        PortalPlacedAgain(w);
 
         // In through the new door: the lift's old marks do not keep an alert away at the room's edge...
-        w.InsideOnly(RoomOutside);
-        w.InsideOnly(RoomOutside, RoomInside);
         Assert.False(guard.IsAlertGeodefense(2));
         w.InsideOnly(RoomOutside);
         Assert.True(guard.IsAlertGeodefense(2), "alert in the band of the new room");
@@ -115,13 +120,9 @@ public sealed class GeoDefenseFutureTests
     public void Back_in_while_the_lift_still_travels_the_room_counts_until_the_player_rides_again()
     {
         // In the lift as it travels, when tracking fails; the trip is not over when the player is back.
-        var (w, guard) = InVolumes([LiftInside, LiftOutside]);
+        var (w, guard) = BackInAfterAPauseInTheLift(1);
         using var _ = w;
-        Assert.False(guard.IsGameOver(1));
-        PortalPlacedAgain(w);
 
-        w.InsideOnly(RoomOutside);
-        w.InsideOnly(RoomOutside, RoomInside);
         Assert.False(guard.IsGameOver(1), "in through the door, away from the travelling lift");
         Assert.False(guard.IsAlertGeodefense(1));
         w.InsideOnly(RoomOutside);
@@ -139,10 +140,8 @@ public sealed class GeoDefenseFutureTests
     [Fact]
     public void Once_the_trip_the_player_missed_is_over_the_lift_rules_hold_again()
     {
-        var (w, guard) = InVolumes([LiftInside, LiftOutside]);
+        var (w, guard) = BackInAfterAPauseInTheLift(1);
         using var _ = w;
-        PortalPlacedAgain(w);
-        w.InsideOnly(RoomOutside, RoomInside);
         Assert.False(guard.IsGameOver(1));
         // The door opened (zone 2), then the lift set off again with the player in the room.
         Assert.False(guard.IsGameOver(2));
