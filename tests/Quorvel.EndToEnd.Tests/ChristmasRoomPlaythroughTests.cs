@@ -55,7 +55,7 @@ public sealed class ChristmasRoomPlaythroughTests
         ClassicRoomRun.Save(game.DataFile(""), 1);
 
         var result = game.Run(ChristmasPlaythrough.Script(ClassicRoomRun.Seed, shots) + ChristmasPlaythrough.BackToTheMenu + "quit\n", window: true,
-            "--seed", ClassicRoomRun.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            TimeSpan.FromMinutes(4), "--seed", ClassicRoomRun.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         Assert.True(result.ExitCode == 0, string.Join('\n', result.Stderr.TakeLast(20)));
         Assert.Equal(2, Saved(game.DataFile("")).roomId);

@@ -31,7 +31,7 @@ public static unsafe class FontLoader
     /// </summary>
     public static PreparedFonts Prepare(IEnumerable<string> texts, string? cacheFile = null)
     {
-        var mayKeep = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var mayKeep = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         return new PreparedFonts(OwnThread(() =>
         {
             // Before any font call: Raylib's info lines stay off standard output. The first call
@@ -48,16 +48,16 @@ public static unsafe class FontLoader
     public sealed class PreparedFonts
     {
         private readonly Task<Rasterised> _work;
-        private readonly TaskCompletionSource<bool> _mayKeep;
+        private readonly TaskCompletionSource _mayKeep;
 
-        internal PreparedFonts(Task<Rasterised> work, TaskCompletionSource<bool> mayKeep)
+        internal PreparedFonts(Task<Rasterised> work, TaskCompletionSource mayKeep)
         {
             _work = work;
             _mayKeep = mayKeep;
         }
 
         /// <summary>The data folder exists: fonts made may be kept there. Until then (a start that fails first) nothing is written.</summary>
-        public void DataFolderReady() => _mayKeep.TrySetResult(true);
+        public void DataFolderReady() => _mayKeep.TrySetResult();
 
         /// <summary>On the window's thread, once it is open: the atlases go to the GPU. Messages made meanwhile are logged here.</summary>
         public FontSet Finish(Log log)

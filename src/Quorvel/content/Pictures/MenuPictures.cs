@@ -43,9 +43,8 @@ public static class MenuPictures
         foreach (var (path, picture) in All) picture().PaintSoon(urgent: OnTitlePage(path));
     }
 
-    /// <summary>The title page shows the selected room's background under the vignette, and the emblem.</summary>
-    private static bool OnTitlePage(string path) =>
-        path.StartsWith("Menu/Backgrounds/", StringComparison.Ordinal) || path is Vignette or Emblem;
+    /// <summary>The title page opens on the first room's background (the others follow seconds later) under the vignette, and the emblem.</summary>
+    private static bool OnTitlePage(string path) => path == Background(0) || path is Vignette or Emblem;
 
     public static void Register(ResourceStore store)
     {
