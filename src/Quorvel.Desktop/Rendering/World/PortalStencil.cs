@@ -8,10 +8,10 @@ namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>
 /// The portal's opening in the stencil buffer, in the steps the renderer puts between its passes:
-/// mark the opening's pixels with 1 so the other side is drawn only into them, and end. Each step draws the opening's shape unclipped, from both sides and with
-/// no colour written, with a shader of its own that does nothing else (the world's would shade every
-/// pixel of the opening for nothing); after a step the stencil test lets the next pass draw only
-/// where it should.
+/// mark the opening's pixels with 1 so the other side is drawn only into them, and end. Each step
+/// draws the opening's shape unclipped, from both sides and with no colour written, with a shader of
+/// its own that does nothing else (the world's would shade every pixel of the opening for nothing);
+/// after a step the stencil test lets the next pass draw only where it should.
 /// </summary>
 internal sealed unsafe class PortalStencil : IDisposable
 {
