@@ -8,8 +8,7 @@ namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>
 /// The portal's opening in the stencil buffer, in the steps the renderer puts between its passes:
-/// mark the opening's pixels with 1, push the depth there to the far plane so the other side can be
-/// drawn into them, and end. Each step draws the opening's shape unclipped, from both sides and with
+/// mark the opening's pixels with 1 so the other side is drawn only into them, and end. Each step draws the opening's shape unclipped, from both sides and with
 /// no colour written, with a shader of its own that does nothing else (the world's would shade every
 /// pixel of the opening for nothing); after a step the stencil test lets the next pass draw only
 /// where it should.
@@ -69,7 +68,9 @@ internal sealed unsafe class PortalStencil : IDisposable
     /// <summary>
     /// Before anything else is drawn: the opening's pixels get stencil 1 and the opening's own depth.
     /// The near side is then drawn with the test passing everything and setting 0 wherever something
-    /// is drawn, so the mark stays only where the opening is seen; <see cref="ClearDepth"/> follows.
+    /// is drawn, so the mark stays only where the opening is seen; <see cref="DrawOnlyWhereMarked"/>
+    /// follows. The depth there stays the opening's: the renderer draws the other side in a depth
+    /// range of its own, in front of this side's, so it needs no clearing.
     /// </summary>
     public void MarkFirst(PortalView portal)
     {
@@ -81,19 +82,20 @@ internal sealed unsafe class PortalStencil : IDisposable
         Gl.StencilFunc(Gl.Always, 0, 0xFF);
     }
 
-    /// <summary>Where the mark is still seen, depth goes to the far plane; the other side is then drawn only there.</summary>
-    public void ClearDepth(PortalView portal)
+    /// <summary>From here on, draws land only on the mark.</summary>
+    public static void DrawOnlyWhereMarked()
     {
-        BeginShape();
-        PushDepthBack(portal, crossing: false);
-        EndShape();
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilFunc(Gl.Equal, 1, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
     }
 
     /// <summary>
-    /// Over what is drawn already: the opening's visible pixels get stencil 1 and their depth goes to
-    /// the far plane; the other side is then drawn only there. While the eye is at the crossing the
+    /// Over what is drawn already: the opening's visible pixels get stencil 1; the other side is then
+    /// drawn only there. Their depth is still the far plane's, as this side's pass is clipped at the
+    /// portal's plane and nothing of it lies beyond the opening. While the eye is at the crossing the
     /// near plane would cut the flat opening away, so a box reaching past the plane, away from the
-    /// eye, stands in for it.
+    /// eye, stands in for it, drawn over everything; the depth it covers is pushed to the far plane.
     /// </summary>
     public void Mark(PortalView portal)
     {
@@ -104,8 +106,11 @@ internal sealed unsafe class PortalStencil : IDisposable
         Rlgl.DisableDepthMask();
         if (crossing) Rlgl.DisableDepthTest();
         DrawShape(portal, crossing);
-        PushDepthBack(portal, crossing);
+        if (crossing) PushDepthBack(portal);
+        else Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
         EndShape();
+        DrawOnlyWhereMarked();
     }
 
     /// <summary>Back to drawing everywhere.</summary>
@@ -115,7 +120,7 @@ internal sealed unsafe class PortalStencil : IDisposable
         Gl.StencilFunc(Gl.Always, 0, 0xFF);
     }
 
-    private void PushDepthBack(PortalView portal, bool crossing)
+    private void PushDepthBack(PortalView portal)
     {
         Gl.StencilFunc(Gl.Equal, 1, 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
@@ -123,7 +128,7 @@ internal sealed unsafe class PortalStencil : IDisposable
         Rlgl.EnableDepthMask();
         Gl.DepthFunc(Gl.Always);
         Gl.DepthRange(1, 1);
-        DrawShape(portal, crossing);
+        DrawShape(portal, crossing: true);
         Gl.DepthRange(0, 1);
         Gl.DepthFunc(Gl.LessOrEqual);
     }

@@ -31,11 +31,16 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         public float Depth;
         /// <summary>Where its bounds fall on the screen: a pass draws only what overlaps its area.</summary>
         public ScreenArea Screen;
+        /// <summary>Its bounds in the world: a pass leaves out what its clip plane cuts away whole.</summary>
+        public Vector3 Min, Max;
     }
 
 
 
-    private static readonly Vector4 NoClip = new(0, 0, 0, 1);
+    private static readonly Vector4 NoClip = ClipPlane.None;
+
+    /// <summary>Where the near side's depth range starts when the other side is drawn in front of it.</summary>
+    private const double NearSideDepth = 0.5;
 
     private readonly WorldShaders _shaders = new();
     private readonly GpuMeshCache _meshes = new();
@@ -168,12 +173,20 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                 var through = OpeningArea(opening!);
                 // The opening goes in first, at its depth: the real space behind it is never shaded,
                 // and whatever of the near side is drawn in front of it takes its mark away again.
-                if (!through.IsEmpty) _stencil.MarkFirst(_portal);
+                // This side takes the back of the depth range and the other side the front, so the
+                // other side passes the depth test on the mark without the depth there being cleared.
+                if (!through.IsEmpty)
+                {
+                    Gl.DepthRange(NearSideDepth, 1);
+                    _stencil.MarkFirst(_portal);
+                }
                 DrawPass(true, false, false, NoClip, _realLights, whole);
                 DrawPass(false, false, true, KeepFront(opening!), RoomLights, whole);
                 if (through.IsEmpty) break;
-                _stencil.ClearDepth(_portal);
+                PortalStencil.DrawOnlyWhereMarked();
+                Gl.DepthRange(0, NearSideDepth);
                 DrawOtherSide(false, true, true, KeepBack(opening!), RoomLights, through);
+                Gl.DepthRange(0, 1);
                 PortalStencil.End();
                 break;
             }
@@ -305,7 +318,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         for (int i = 0; i < materials.Length; i++)
             if (materials[i] is { } m && m.Color.a < 0.999f) transparent = true;
         var (min, max) = r.Mesh!.WorldBounds(model);
-        var item = new Item { Source = r, Group = group, Model = model, Screen = ScreenArea.Covered(min, max, _worldToClip) };
+        var item = new Item { Source = r, Group = group, Model = model, Screen = ScreenArea.Covered(min, max, _worldToClip), Min = min, Max = max };
         if (transparent)
         {
             item.Depth = Vector3.DistanceSquared(_eye, model.Translation);
@@ -326,7 +339,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _transparentItems.Add(new Item
         {
             Source = source, Group = group, Model = model, Depth = Vector3.DistanceSquared(_eye, model.Translation),
-            Screen = ScreenArea.Covered(min, max, _worldToClip),
+            Screen = ScreenArea.Covered(min, max, _worldToClip), Min = min, Max = max,
         });
     }
 
@@ -342,7 +355,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             for (int i = 0; i < _opaqueItems.Count; i++)
             {
                 var item = _opaqueItems[i];
-                if (!InPass(item.Group, real, room, standsOut) || !item.Screen.Overlaps(area)) continue;
+                if (!InPass(item, real, room, standsOut, area, clip)) continue;
                 DrawMeshRenderer((MeshRenderer)item.Source, item.Model, cutout: false);
             }
         }
@@ -350,7 +363,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
         _order.Clear();
         for (int i = 0; i < _transparentItems.Count; i++)
-            if (InPass(_transparentItems[i].Group, real, room, standsOut) && _transparentItems[i].Screen.Overlaps(area)) _order.Add(i);
+            if (InPass(_transparentItems[i], real, room, standsOut, area, clip)) _order.Add(i);
         if (_order.Count == 0) return;
         SortOrderFarthestFirst();
         Rlgl.DisableDepthMask();
@@ -400,8 +413,10 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         }
     }
 
-    private static bool InPass(Group g, bool real, bool room, bool standsOut) =>
-        g switch { Group.Real => real, Group.Room => room, _ => standsOut };
+    /// <summary>Whether a pass draws an item: one of its groups, on the pass's part of the screen, and not wholly cut away by its clip plane.</summary>
+    private static bool InPass(in Item item, bool real, bool room, bool standsOut, in ScreenArea area, in Vector4 clip) =>
+        item.Group switch { Group.Real => real, Group.Room => room, _ => standsOut }
+        && item.Screen.Overlaps(area) && ClipPlane.KeepsAnyOf(clip, item.Min, item.Max);
 
     private WorldShader Shader(bool unlit, bool cutout)
     {
