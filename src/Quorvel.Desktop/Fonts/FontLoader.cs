@@ -49,6 +49,7 @@ public static unsafe class FontLoader
     {
         private readonly Task<Rasterised> _work;
         private readonly TaskCompletionSource _mayKeep;
+        private Rasterised? _made;
 
         internal PreparedFonts(Task<Rasterised> work, TaskCompletionSource mayKeep)
         {
@@ -63,7 +64,7 @@ public static unsafe class FontLoader
         public FontSet Finish(Log log)
         {
             DataFolderReady();
-            var r = _work.GetAwaiter().GetResult();
+            var r = _made = _work.GetAwaiter().GetResult();
             foreach (var warning in r.Warnings) log.Warning(warning);
             foreach (var note in r.Notes) log.Info(note);
             if (r.Regular is not { } regularAtlas)
@@ -83,6 +84,15 @@ public static unsafe class FontLoader
             if (blank.Length > 0)
                 log.Warning($"fonts: no glyph for {blank.Length} characters ({string.Concat(blank.Take(20).Select(char.ConvertFromUtf32))}); they show blank");
             return set;
+        }
+
+        /// <summary>
+        /// Waits for the fonts made this start to be kept for the next, and logs if they could not
+        /// be. After <see cref="Finish"/>, before the fonts are disposed: the writing reads their glyphs.
+        /// </summary>
+        public void FinishKeeping(Log log)
+        {
+            if (_made?.Keeping.GetAwaiter().GetResult() is { } note) log.Info(note);
         }
     }
 
@@ -107,6 +117,9 @@ public static unsafe class FontLoader
         public FontLocator.Faces Faces = new(null, null, null);
         public Atlas? Regular, Bold;
         public bool FromCache;
+
+        /// <summary>The fonts being written to the cache file: reads the atlases, so it must end before they are unloaded.</summary>
+        public Task<string?> Keeping = Task.FromResult<string?>(null);
         public List<string> Warnings { get; } = new();
         public List<string> Notes { get; } = new();
     }
@@ -125,18 +138,26 @@ public static unsafe class FontLoader
         var r = Make(codepoints);
         if (problem is not null) r.Notes.Add($"fonts: the kept fonts were not usable ({problem}); made again");
         if (!FontCache.Keepable(r)) return r;
+        // Written beside the window's first frame rather than before it.
+        r.Keeping = OwnThread(() => Keep(cacheFile, r, mayKeep));
+        return r;
+    }
+
+    /// <summary>Writes the fonts made to the cache file once the data folder exists; a note if it cannot.</summary>
+    private static string? Keep(string cacheFile, Rasterised r, Task mayKeep)
+    {
         mayKeep.GetAwaiter().GetResult();
         try
         {
             FontCache.Write(cacheFile, r);
             StartTimes.Mark("fonts: kept for the next start");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Only the next start is slower.
-            r.Notes.Add($"fonts: cannot keep them for the next start: {e.Message}");
+            return $"fonts: cannot keep them for the next start: {e.Message}";
         }
-        return r;
     }
 
     private static Rasterised Make(int[] codepoints)

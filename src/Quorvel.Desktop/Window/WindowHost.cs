@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly Engine _engine;
     private readonly DeviceInput _devices = new();
     private readonly FontSet _fonts;
+    private readonly FontLoader.PreparedFonts _fontsMade;
     private readonly TextureCache _textures = new();
     private readonly UiRenderer _ui;
     private readonly AdOverlay _adOverlay;
@@ -43,10 +44,11 @@ public sealed class WindowHost : IDisposable
     private bool _handCursor;
     private bool _firstFrameShown;
 
-    private WindowHost(Engine engine, FontSet fonts)
+    private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made)
     {
         _engine = engine;
         _fonts = fonts;
+        _fontsMade = made;
         var text = new TextDrawer(fonts);
         Text = text;
         _ui = new UiRenderer(text, _textures);
@@ -103,7 +105,7 @@ public sealed class WindowHost : IDisposable
         error = null;
         var set = fonts.Finish(engine.Log);
         StartTimes.Mark("fonts finished (waited, uploaded)");
-        var host = new WindowHost(engine, set);
+        var host = new WindowHost(engine, set, fonts);
         StartTimes.Mark("window host made");
         return host;
     }
@@ -267,6 +269,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _fontsMade.FinishKeeping(_engine.Log);
         (WorldRenderer as IDisposable)?.Dispose();
         _audio?.Dispose();
         _textures.Dispose();

@@ -26,7 +26,9 @@ public sealed class FontCacheTests(GameFonts window) : IClassFixture<GameFonts>,
         var log = new Log();
         var lines = new MemoryLogSink();
         log.AddSink(lines);
-        using var set = FontLoader.Prepare(texts, CacheFile).Finish(log);
+        var made = FontLoader.Prepare(texts, CacheFile);
+        using var set = made.Finish(log);
+        made.FinishKeeping(log);
         var glyphs = new List<string>();
         foreach (int c in GlyphCodepoints.Collect(texts))
             foreach (var font in new[] { set.Regular, set.Bold })
