@@ -47,16 +47,7 @@ public static class ChristmasPlaythrough
         Line("wait 40");
         Line("tap-ui PlayButton_1");
         Line("wait 120");
-        Line("# Look at the floor until it is found, place the portal, walk in through its front.");
-        Line("look 0 -50");
-        Line("wait 200");
-        Line("tap 270 480");
-        Line("wait 10");
-        Line("look 0 0");
-        Line("wait 10");
-        Shot("1-living-room-from-the-portal");
-        Line("walk-through tag:Gate");
-        Line("wait 20");
+        s.WalkInThroughThePortal("1-living-room-from-the-portal");
         Shot("2-intro");
         Line("tap-ui IntroStartButton");
         Line("wait 5");

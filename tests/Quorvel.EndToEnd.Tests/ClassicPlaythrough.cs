@@ -33,16 +33,7 @@ public static class ClassicPlaythrough
         Line("wait 40");
         Line("tap-ui PlayButton_0");
         Line("wait 120");
-        Line("# Look at the floor until it is found, place the portal, walk in through its front.");
-        Line("look 0 -50");
-        Line("wait 200");
-        Line("tap 270 480");
-        Line("wait 10");
-        Line("look 0 0");
-        Line("wait 10");
-        Shot("1-study-from-the-portal");
-        Line("walk-through tag:Gate");
-        Line("wait 20");
+        s.WalkInThroughThePortal("1-study-from-the-portal");
         Shot("2-inside-the-study");
         Line("tap-ui IntroStartButton");
         Line("wait 5");

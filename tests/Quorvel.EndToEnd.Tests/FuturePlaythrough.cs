@@ -55,16 +55,7 @@ public static class FuturePlaythrough
             Line("wait 5");
         }
 
-        Line("# Look at the floor until it is found, place the portal, walk in through its front.");
-        Line("look 0 -50");
-        Line("wait 200");
-        Line("tap 270 480");
-        Line("wait 10");
-        Line("look 0 0");
-        Line("wait 10");
-        Shot("1-base-from-the-portal");
-        Line("walk-through tag:Gate");
-        Line("wait 20");
+        s.WalkInThroughThePortal("1-base-from-the-portal");
         Line("tap-ui IntroStartButton");
         Line("wait 5");
 

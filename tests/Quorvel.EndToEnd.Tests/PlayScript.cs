@@ -25,5 +25,23 @@ public sealed class PlayScript(string? shots, string safePoint = "walk-to 0 0")
         Line("wait 5");
     }
 
+    /// <summary>
+    /// Looks at the floor until it is found, places the portal, looks at the room through it (a
+    /// screenshot named <paramref name="shot"/>) and walks in through its front.
+    /// </summary>
+    public void WalkInThroughThePortal(string shot)
+    {
+        Line("# Look at the floor until it is found, place the portal, walk in through its front.");
+        Line("look 0 -50");
+        Line("wait 200");
+        Line("tap 270 480");
+        Line("wait 10");
+        Line("look 0 0");
+        Line("wait 10");
+        Shot(shot);
+        Line("walk-through tag:Gate");
+        Line("wait 20");
+    }
+
     public override string ToString() => _text.ToString();
 }

@@ -114,10 +114,7 @@ public class FutureController : ReturningRoomController
                 fuseCharger = PickUp(touched, 0, BaseBoardItems, FuseChargerButton);
                 break;
             case FluorescentLight:
-                AudioController.PlayDefaultEffect(PICK_CLIP);
-                Engine.Destroy(touched);
-                crumbs?.SetCrumb(1);
-                BaseBoardItems.ShowButton(FluorescentLightButton, ItemsBoard.S_OFF);
+                Collect(touched, 1, BaseBoardItems, FluorescentLightButton);
                 break;
             case MetallicStick:
                 metallicStick = PickUp(touched, 2, BaseBoardItems, MetallicStickButton);
@@ -213,10 +210,7 @@ public class FutureController : ReturningRoomController
                 antenna = PickUp(touched, 10, LabBoard, AntennaButton);
                 break;
             case Chip:
-                AudioController.PlayDefaultEffect(PICK_CLIP);
-                Engine.Destroy(touched);
-                crumbs?.SetCrumb(13);
-                LabBoard.ShowButton(ChipButton, ItemsBoard.S_OFF);
+                Collect(touched, 13, LabBoard, ChipButton);
                 break;
             case FutureNames.Chassis:
                 TouchChassis(touched);
@@ -299,10 +293,7 @@ public class FutureController : ReturningRoomController
         switch (touched?.Name)
         {
             case Chip:
-                AudioController.PlayDefaultEffect(PICK_CLIP);
-                Engine.Destroy(touched);
-                crumbs?.SetCrumb(13);
-                PedestalBoardItems.ShowButton(PedestalChipButton, ItemsBoard.S_OFF);
+                Collect(touched, 13, PedestalBoardItems, PedestalChipButton);
                 break;
             case Pedestal:
                 if (PedestalBoardItems.GetActiveButton() != ChassisButton)
@@ -379,6 +370,15 @@ public class FutureController : ReturningRoomController
         crumbs?.SetCrumb(crumb);
         board.ShowButton(button, ItemsBoard.S_OFF);
         return item;
+    }
+
+    /// <summary>Like <see cref="PickUp"/>, for a thing that leaves the room for good.</summary>
+    private void Collect(SceneObject item, int crumb, ItemsBoard board, int button)
+    {
+        AudioController.PlayDefaultEffect(PICK_CLIP);
+        Engine.Destroy(item);
+        crumbs?.SetCrumb(crumb);
+        board.ShowButton(button, ItemsBoard.S_OFF);
     }
 
     private void DestroyCollider(SceneObject obj)
