@@ -75,6 +75,7 @@ public static unsafe class FontLoader
 
         /// <summary>The data folder exists: fonts made may be kept there. Until then (a start that fails first) nothing is written.</summary>
         public void DataFolderReady() => _mayKeep.TrySetResult();
+
         /// <summary>
         /// On the window's thread, once it is open: the Latin pages go to the GPU, the CJK pages
         /// when first drawn or measured or once made. Messages made meanwhile are logged here.
@@ -195,8 +196,9 @@ public static unsafe class FontLoader
         StartTimes.Mark("fonts: faces found (Chinese)");
         // Without a CJK face the Latin face is asked; its blanks at least keep the layout.
         string? file = faces.Cjk ?? faces.Latin;
-        if (file is null) return null;
-        var page = Make(CjkPage, file, file, latin.Cjk, emboldenBold: faces.Cjk is not null, [faces.Cjk]);
+        var page = file is null
+            ? new PageMade { Name = CjkPage, Codepoints = latin.Cjk }
+            : Make(CjkPage, file, file, latin.Cjk, emboldenBold: faces.Cjk is not null, [file]);
         if (faces.Cjk is null) page.Warnings.Add("no CJK font found through fontconfig (install fonts-droid-fallback); Chinese texts will not show");
         if (problem is not null) page.Notes.Add($"fonts: the kept {page.Name} glyphs were not usable ({problem}); made again");
         return page;
@@ -242,14 +244,16 @@ public static unsafe class FontLoader
         var boldWarnings = new List<string>();
         var bold = OwnThread(() => Build(boldFile, codepoints, emboldenBold, boldWarnings));
         page.Regular = Build(regularFile, codepoints, embolden: false, page.Warnings);
-        StartTimes.Mark($"fonts: {name} regular built");
+        StartTimes.Mark($"fonts: {name} regular built{Size(page.Regular)}");
         var boldAtlas = bold.GetAwaiter().GetResult();
-        StartTimes.Mark($"fonts: {name} bold built");
+        StartTimes.Mark($"fonts: {name} bold built{Size(boldAtlas)}");
         page.Warnings.AddRange(boldWarnings);
         if (page.Regular is null) boldAtlas?.Free();
         else page.Bold = boldAtlas;
         return page;
     }
+
+    private static string Size(Atlas? atlas) => atlas is null ? "" : $" ({atlas.Count} glyphs, {atlas.Width}x{atlas.Height})";
 
     private static Atlas? Build(string file, int[] codepoints, bool embolden, List<string> warnings)
     {
@@ -272,7 +276,6 @@ public static unsafe class FontLoader
         new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
         Raylib.UnloadImage(image);
         atlas.Levels = Platform.Graphics.MipMaps.Chain(pixels, atlas.Width, atlas.Height, channels, out atlas.LevelCount);
-        StartTimes.Mark($"fonts: {count} glyphs in a {image.Width}x{image.Height} atlas{(embolden ? " (bold)" : "")}");
         return atlas;
     }
 
