@@ -79,7 +79,15 @@ internal sealed unsafe class PortalStencil : IDisposable
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
         DrawShape(portal, crossing: false);
         EndShape();
+        UnmarkWhereDrawn();
+    }
+
+    /// <summary>From here on, whatever is drawn takes the mark away where it lands (the near side after <see cref="MarkFirst"/>).</summary>
+    public static void UnmarkWhereDrawn()
+    {
+        Gl.Enable(Gl.StencilTest);
         Gl.StencilFunc(Gl.Always, 0, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
     }
 
     /// <summary>From here on, draws land only on the mark.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
@@ -87,6 +88,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     public int UploadedTextures => _textures.Count;
 
     private Highlight? _highlight;
+    private readonly ShaderWarmUp _warmUp = new();
+    private string? _plannedScene;
+    private bool _textPaintedAhead;
+    private int _framesSincePlan;
+    private const int FramesBeforeWarmUp = 10;
 
     public void Draw(in RenderFrame frame)
     {
@@ -104,12 +110,30 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _stencil.ResetCount();
         Collect(engine);
         _portal.Update(engine, _eye);
+        // A new scene's draws are planned in its first frame and made ahead once its first frames are
+        // on the screen (a room opens on the floor scan, which lasts seconds before the portal stands).
+        if (engine.Scenes.ActiveSceneName != _plannedScene)
+        {
+            _plannedScene = engine.Scenes.ActiveSceneName;
+            _warmUp.Plan(engine, _white);
+            _framesSincePlan = 0;
+        }
+        bool warmUp = ++_framesSincePlan > FramesBeforeWarmUp;
+        if (warmUp && !_textPaintedAhead)
+        {
+            // The first world text painted makes the software renderer's code for drawing into a
+            // texture and making its mipmaps (about 60 ms): paid here rather than in the frame that
+            // first shows a note. The cache lets it go once unused.
+            _textPaintedAhead = true;
+            _texts.Prepare(new WorldText { Value = "Aa" });
+        }
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         Begin3D(camera, projection);
         try
         {
+            if (warmUp && _warmUp.Pending) WarmUp(camera.Transform.LocalToWorldMatrix);
             DrawScene();
         }
         finally
@@ -464,6 +488,47 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         Raylib.DrawMesh(entry.Parts[0][0], shader.Material, Matrix4x4.Transpose(model));
         _drawCalls++;
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Draws some of the scene's planned draws into the middle pixel, under the states its passes
+    /// use, so the software renderer makes their code now rather than in the frame that first needs
+    /// it; the pixel is cleared again. At least one a frame, more while they take under 2 ms.
+    /// </summary>
+    private void WarmUp(Matrix4x4 eyeToWorld)
+    {
+        long start = Stopwatch.GetTimestamp();
+        int x = (int)(_screen.X / 2), y = (int)(_screen.Y / 2);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, 1, 1);
+        Rlgl.DisableBackfaceCulling();
+        _pass++;
+        var quad = _meshes.Get(_quad).Parts[0][0];
+        // A metre in front of the eye, over the middle pixel.
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, 1) * eyeToWorld);
+        while (_warmUp.TryNext(out var step))
+        {
+            switch (step.Stencil)
+            {
+                case ShaderWarmUp.Stencil.OnlyWhereMarked: PortalStencil.DrawOnlyWhereMarked(); break;
+                case ShaderWarmUp.Stencil.Unmarking: PortalStencil.UnmarkWhereDrawn(); break;
+                default: PortalStencil.End(); break;
+            }
+            if (step.Cutout) Rlgl.DisableDepthMask();
+            else Rlgl.EnableDepthMask();
+            var shader = step.PointLights < 0 ? _shaders.Unlit(step.Cutout) : _shaders.Lit(step.PointLights, step.Cutout);
+            shader.BeginPass(_pass, NoClip, _passLights);
+            shader.SetMaterial(Vector2.One, Vector3.Zero);
+            shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(step.Texture);
+            shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            Raylib.DrawMesh(quad, shader.Material, model);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= 2) break;
+        }
+        PortalStencil.End();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
+        Rlgl.DisableScissorTest();
     }
 
     // ---- Frame state ----

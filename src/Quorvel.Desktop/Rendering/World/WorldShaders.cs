@@ -1,7 +1,8 @@
 namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>
-/// The world shader's variants, each compiled the first time a draw needs it: unlit, or lit with
+/// The world shader's variants, each compiled the first time it is asked for (by a draw, or by
+/// <see cref="ShaderWarmUp"/>'s draws made ahead): unlit, or lit with
 /// 0 to <see cref="WorldShader.MaxPointLights"/> point lights; each opaque or cut out (see-through
 /// things leave out their clear pixels).
 /// </summary>
