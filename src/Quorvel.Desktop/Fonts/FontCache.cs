@@ -1,36 +1,42 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Raylib_cs;
 
 namespace Quorvel.Desktop.Fonts;
 
 /// <summary>
-/// The fonts as last made, in one file of the data folder: the faces they came from (each file's
-/// path, size and time), the characters, and both sets' glyphs and atlases with their smaller
-/// levels. A start that needs the same characters from unchanged face files takes them from here
-/// instead of asking fontconfig and rasterising again. A file that is damaged, cut short, too big or
-/// of another version is not used (and is made again); a set made with a face missing is never kept,
-/// so a face installed later is found.
+/// The font pages as last made, one file each in the data folder (the Latin pages, which every
+/// first frame needs, and the CJK pages beside them): the faces a page came from (each file's path,
+/// size and time), its characters, and both weights' glyphs and atlases with their smaller levels.
+/// A start that needs the same characters from unchanged face files takes a page from here instead
+/// of asking fontconfig and rasterising again. A file that is damaged, cut short, too big or of
+/// another version is not used (and that page alone is made again); a page made with a face
+/// missing is never kept, so a face installed later is found.
 /// </summary>
 internal static unsafe class FontCache
 {
     public const string FileName = "fonts.cache";
+    public const string CjkFileName = "fonts-cjk.cache";
 
     /// <summary>Raised when what is kept, or how glyphs are made, changes.</summary>
-    private const int Version = 1;
+    private const int Version = 2;
 
-    /// <summary>The game's own set is about 12 MB; anything much bigger is not a cache of ours.</summary>
+    /// <summary>The game's own pages are a few MB; anything much bigger is not a cache of ours.</summary>
     private const long MaxBytes = 64L << 20;
 
-    private const int MaxSide = 16384, MaxGlyphs = 1 << 16, MaxGlyphSide = 1024;
+    private const int MaxSide = 16384, MaxGlyphs = 1 << 16, MaxFaces = 2;
     private static ReadOnlySpan<byte> Magic => "QVFONTS\n"u8;
 
-    /// <summary>Whether a set is worth keeping: every face it needed was there and read.</summary>
-    public static bool Keepable(FontLoader.Rasterised r) =>
-        r.Regular is not null && r.Bold is not null && r.Warnings.Count == 0 && r.Faces.Latin is not null
-        && r.Faces.LatinBold is not null && (!r.HasCjk || r.Faces.Cjk is not null);
+    /// <summary>The file a page is kept in, beside the Latin pages' own.</summary>
+    public static string PageFile(string cacheFile, string page) =>
+        page == FontLoader.LatinPage ? cacheFile : Path.Combine(Path.GetDirectoryName(cacheFile) ?? "", CjkFileName);
 
-    /// <summary>The fonts kept in the file, when it holds these characters from unchanged faces; otherwise null and why.</summary>
-    public static FontLoader.Rasterised? Read(string path, int[] codepoints, out string? problem)
+    /// <summary>Whether a page is worth keeping: every face it needed was there and read.</summary>
+    public static bool Keepable(FontLoader.PageMade? page) =>
+        page is { Regular: not null, Bold: not null, Warnings.Count: 0 } && page.Faces.Length > 0 && page.Faces.All(f => f is not null);
+
+    /// <summary>The page kept in the file, when it holds these characters from unchanged faces; otherwise null and why.</summary>
+    public static FontLoader.PageMade? Read(string path, string page, int[] codepoints, out string? problem)
     {
         problem = null;
         byte[] bytes;
@@ -65,21 +71,23 @@ internal static unsafe class FontCache
         {
             using var reader = new BinaryReader(new MemoryStream(bytes, Magic.Length, body.Length - Magic.Length, writable: false));
             if (reader.ReadInt32() != Version || reader.ReadInt32() != FontLoader.BaseSize
-                || reader.ReadInt32() != FontLoader.Padding || reader.ReadInt32() != FontLoader.CjkBoldStroke)
+                || reader.ReadInt32() != FontLoader.Padding || reader.ReadInt32() != FontLoader.CjkBoldStroke
+                || reader.ReadString() != page)
                 return null;
-            var faces = new FontLocator.Faces(ReadFace(reader), ReadFace(reader), ReadFace(reader));
-            if (faces.Latin is null || faces.LatinBold is null) return null;
-            bool hasCjk = reader.ReadBoolean();
+            int faceCount = reader.ReadInt32();
+            if (faceCount is < 1 or > MaxFaces) throw new InvalidDataException("faces out of range");
+            var faces = new string?[faceCount];
+            for (int i = 0; i < faceCount; i++) faces[i] = ReadFace(reader);
             int count = reader.ReadInt32();
             if (count != codepoints.Length) return null;
             for (int i = 0; i < count; i++)
                 if (reader.ReadInt32() != codepoints[i]) return null;
-            var regular = ReadAtlas(reader);
-            var bold = ReadAtlas(reader);
+            var regular = ReadAtlas(reader, count);
+            var bold = ReadAtlas(reader, count);
             if (reader.BaseStream.Position != reader.BaseStream.Length) throw new InvalidDataException("bytes left over");
-            return new FontLoader.Rasterised
+            return new FontLoader.PageMade
             {
-                Codepoints = codepoints, HasCjk = hasCjk, Faces = faces,
+                Name = page, Codepoints = codepoints, Faces = faces,
                 Regular = regular.ToAtlas(), Bold = bold.ToAtlas(), FromCache = true,
             };
         }
@@ -111,8 +119,8 @@ internal static unsafe class FontCache
     /// <summary>A kept face is gone or changed: the cache is simply out of date.</summary>
     private sealed class FaceChanged() : Exception("a face changed");
 
-    /// <summary>Writes the set into its folder, whole or not at all (a new file takes the old one's place).</summary>
-    public static void Write(string path, FontLoader.Rasterised r)
+    /// <summary>Writes a page into its folder, whole or not at all (a new file takes the old one's place).</summary>
+    public static void Write(string path, FontLoader.PageMade page)
     {
         using var buffer = new MemoryStream();
         using (var writer = new BinaryWriter(buffer, System.Text.Encoding.UTF8, leaveOpen: true))
@@ -122,14 +130,13 @@ internal static unsafe class FontCache
             writer.Write(FontLoader.BaseSize);
             writer.Write(FontLoader.Padding);
             writer.Write(FontLoader.CjkBoldStroke);
-            WriteFace(writer, r.Faces.Latin);
-            WriteFace(writer, r.Faces.LatinBold);
-            WriteFace(writer, r.Faces.Cjk);
-            writer.Write(r.HasCjk);
-            writer.Write(r.Codepoints.Length);
-            foreach (int c in r.Codepoints) writer.Write(c);
-            WriteAtlas(writer, r.Regular!);
-            WriteAtlas(writer, r.Bold!);
+            writer.Write(page.Name);
+            writer.Write(page.Faces.Length);
+            foreach (var face in page.Faces) WriteFace(writer, face);
+            writer.Write(page.Codepoints.Length);
+            foreach (int c in page.Codepoints) writer.Write(c);
+            WriteAtlas(writer, page.Regular!);
+            WriteAtlas(writer, page.Bold!);
         }
         buffer.Write(SHA256.HashData(buffer.GetBuffer().AsSpan(0, (int)buffer.Length)));
         string temporary = path + ".new";
@@ -161,7 +168,14 @@ internal static unsafe class FontCache
         writer.Write((int)atlas.Format);
         writer.Write(atlas.LevelCount);
         writer.Write(atlas.Levels.Length);
-        writer.Write(atlas.Levels);
+        // Raylib's atlas is white with the ink in its alpha, and so is every smaller level: only the alpha is kept.
+        var alpha = new byte[atlas.Levels.Length / 2];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            if (atlas.Levels[2 * i] != 255) throw new InvalidDataException("an atlas that is not white");
+            alpha[i] = atlas.Levels[2 * i + 1];
+        }
+        writer.Write(alpha);
         for (int i = 0; i < atlas.Count; i++)
         {
             var rec = atlas.Recs[i];
@@ -174,12 +188,7 @@ internal static unsafe class FontCache
             writer.Write(glyph.OffsetX);
             writer.Write(glyph.OffsetY);
             writer.Write(glyph.AdvanceX);
-            var image = glyph.Image;
-            bool ink = image.Data != null && image.Format == PixelFormat.UncompressedGrayscale;
-            int w = ink ? image.Width : 0, h = ink ? image.Height : 0;
-            writer.Write(w);
-            writer.Write(h);
-            if (w * h > 0) writer.Write(new ReadOnlySpan<byte>(image.Data, w * h));
+            writer.Write(atlas.Ink[i]);
         }
     }
 
@@ -190,58 +199,49 @@ internal static unsafe class FontCache
         public PixelFormat Format;
         public byte[] Levels = [];
         public Rectangle[] Recs = [];
-        public (int Value, int OffsetX, int OffsetY, int AdvanceX, int W, int H, byte[] Ink)[] Glyphs = [];
+        public GlyphInfo[] Glyphs = [];
+        public bool[] Ink = [];
 
         public FontLoader.Atlas ToAtlas()
         {
             int n = Glyphs.Length;
-            var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(n * sizeof(GlyphInfo)));
-            var recs = (Rectangle*)Raylib.MemAlloc((uint)(n * sizeof(Rectangle)));
-            for (int i = 0; i < n; i++)
-            {
-                var g = Glyphs[i];
-                recs[i] = Recs[i];
-                // Like a face's own glyph: one byte of ink a pixel, in memory Raylib frees with the font.
-                var data = (byte*)Raylib.MemAlloc((uint)Math.Max(1, g.W * g.H));
-                g.Ink.CopyTo(new Span<byte>(data, g.W * g.H));
-                glyphs[i] = new GlyphInfo
-                {
-                    Value = g.Value, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX,
-                    Image = new Image { Data = data, Width = g.W, Height = g.H, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
-                };
-            }
+            // In memory Raylib frees with the font, like a face's own glyphs (their images are not kept).
+            var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)Math.Max(1, n * sizeof(GlyphInfo)));
+            var recs = (Rectangle*)Raylib.MemAlloc((uint)Math.Max(1, n * sizeof(Rectangle)));
+            Glyphs.CopyTo(new Span<GlyphInfo>(glyphs, n));
+            Recs.CopyTo(new Span<Rectangle>(recs, n));
             return new FontLoader.Atlas
             {
                 Glyphs = glyphs, Recs = recs, Count = n, Width = Width, Height = Height, Format = Format,
-                Levels = Levels, LevelCount = LevelCount,
+                Levels = Levels, LevelCount = LevelCount, Ink = Ink,
             };
         }
     }
 
-    private static KeptAtlas ReadAtlas(BinaryReader reader)
+    private static KeptAtlas ReadAtlas(BinaryReader reader, int expectedCount)
     {
         int count = reader.ReadInt32(), width = reader.ReadInt32(), height = reader.ReadInt32();
         var format = (PixelFormat)reader.ReadInt32();
         int levelCount = reader.ReadInt32(), levelBytes = reader.ReadInt32();
-        if (count is < 0 or > MaxGlyphs || width is < 1 or > MaxSide || height is < 1 or > MaxSide
+        if (count != expectedCount || count > MaxGlyphs || width is < 1 or > MaxSide || height is < 1 or > MaxSide
             || format != PixelFormat.UncompressedGrayAlpha)
             throw new InvalidDataException("atlas out of range");
         // Every level down to 1 x 1, or the GPU would find the texture incomplete and draw nothing.
         var (levels, bytes) = Chain(width, height, channels: 2);
         if (levelCount != levels || levelBytes != bytes) throw new InvalidDataException("atlas levels out of range");
-        var atlas = new KeptAtlas { Width = width, Height = height, Format = format, LevelCount = levelCount, Levels = Exactly(reader, levelBytes) };
-        atlas.Recs = new Rectangle[count];
-        atlas.Glyphs = new (int, int, int, int, int, int, byte[])[count];
+        var atlas = new KeptAtlas
+        {
+            Width = width, Height = height, Format = format, LevelCount = levelCount, Levels = WhiteWithAlpha(Exactly(reader, levelBytes / 2)),
+            Recs = new Rectangle[count], Glyphs = new GlyphInfo[count], Ink = new bool[count],
+        };
         for (int i = 0; i < count; i++)
         {
             var rec = new Rectangle(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
             if (!(rec.X >= 0 && rec.Y >= 0 && rec.Width >= 0 && rec.Height >= 0 && rec.X + rec.Width <= width && rec.Y + rec.Height <= height))
                 throw new InvalidDataException("glyph outside its atlas");
             atlas.Recs[i] = rec;
-            int value = reader.ReadInt32(), offsetX = reader.ReadInt32(), offsetY = reader.ReadInt32(), advanceX = reader.ReadInt32();
-            int w = reader.ReadInt32(), h = reader.ReadInt32();
-            if (w is < 0 or > MaxGlyphSide || h is < 0 or > MaxGlyphSide) throw new InvalidDataException("glyph out of range");
-            atlas.Glyphs[i] = (value, offsetX, offsetY, advanceX, w, h, Exactly(reader, w * h));
+            atlas.Glyphs[i] = new GlyphInfo { Value = reader.ReadInt32(), OffsetX = reader.ReadInt32(), OffsetY = reader.ReadInt32(), AdvanceX = reader.ReadInt32() };
+            atlas.Ink[i] = reader.ReadBoolean();
         }
         return atlas;
     }
@@ -259,6 +259,15 @@ internal static unsafe class FontCache
             levels++;
         }
         return (levels, bytes);
+    }
+
+    /// <summary>Gray-alpha pixels, white, with the alpha kept.</summary>
+    private static byte[] WhiteWithAlpha(byte[] alpha)
+    {
+        var pixels = new byte[alpha.Length * 2];
+        var pairs = MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan());
+        for (int i = 0; i < alpha.Length; i++) pairs[i] = (ushort)(alpha[i] << 8 | 0xFF);
+        return pixels;
     }
 
     private static byte[] Exactly(BinaryReader reader, int count)

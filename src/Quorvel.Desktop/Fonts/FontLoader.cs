@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Fonts;
 
 /// <summary>
-/// Builds the UI fonts from system fonts with exactly the characters the game uses: Latin glyphs
-/// from the Latin face, CJK glyphs from the CJK face, merged into one atlas. The CJK face has no
-/// bold, so the bold set thickens its strokes (next to bold Latin, plain CJK reads thin). A missing
-/// font is a warning and Raylib's default font takes its place.
+/// Builds the UI fonts from system fonts with exactly the characters the game uses, one page (an
+/// atlas) per face for each weight: the Latin page from the Latin face, made first since every
+/// first frame needs it, then the CJK page from the CJK face, which only Chinese text needs. The
+/// CJK face has no bold, so the bold set thickens its strokes (next to bold Latin, plain CJK reads
+/// thin). A missing font is a warning and Raylib's default font takes its place.
 /// </summary>
 public static unsafe class FontLoader
 {
@@ -16,29 +17,40 @@ public static unsafe class FontLoader
     public const int BaseSize = 48;
     internal const int Padding = 4;
 
+    /// <summary>How much the bold set thickens CJK strokes, in pixels of the rasterised size.</summary>
+    public const int CjkBoldStroke = 2;
+
+    internal const string LatinPage = "Latin", CjkPage = "Chinese";
+
     /// <summary>Needs an open window (the atlas goes to the GPU).</summary>
     public static FontSet Load(IEnumerable<string> texts, Log log) => Prepare(texts).Finish(log);
 
-    /// <summary>The file in the data folder that keeps the fonts as made, for the next start (see <see cref="FontCache"/>).</summary>
+    /// <summary>The file in the data folder that keeps the Latin pages as made, for the next start (see <see cref="FontCache"/>); the CJK pages lie beside it.</summary>
     public static string CacheFile(string dataFolder) => Path.Combine(dataFolder, FontCache.FileName);
 
     /// <summary>
     /// Starts making the fonts on threads of their own: finding the faces, rasterising the glyphs and
     /// packing them into atlases need no window, so this runs while the game installs and the window
     /// opens. Not on the pool, where they would queue behind the pictures painted ahead.
-    /// <see cref="PreparedFonts.Finish"/> then uploads the atlases. With a cache file, fonts kept there
-    /// for the same characters from the same face files are read instead, and fonts made are kept there.
+    /// <see cref="PreparedFonts.Finish"/> then uploads the Latin pages; the CJK pages follow them.
+    /// With a cache file, pages kept there for the same characters from the same face files are
+    /// read instead, and pages made are kept there.
     /// </summary>
     public static PreparedFonts Prepare(IEnumerable<string> texts, string? cacheFile = null)
     {
         var mayKeep = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        return new PreparedFonts(OwnThread(() =>
+        var latin = OwnThread(() =>
         {
             // Before any font call: Raylib's info lines stay off standard output. The first call
             // also loads the library, here rather than on the main thread.
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            return Rasterise(texts, cacheFile, mayKeep.Task);
-        }), mayKeep);
+            return MakeLatin(texts, cacheFile);
+        });
+        var cjk = latin.ContinueWith(t => MakeCjk(t.Result, cacheFile), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+        // Written beside the window's first frames rather than before them.
+        var keeping = cjk.ContinueWith(t => Keep(cacheFile, [latin.Result.Page, t.Result], mayKeep.Task),
+            CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
+        return new PreparedFonts(latin, cjk, keeping, mayKeep);
     }
 
     private static Task<T> OwnThread<T>(Func<T> work) =>
@@ -47,43 +59,43 @@ public static unsafe class FontLoader
     /// <summary>Fonts rasterised ahead, waiting for the window to take their atlases.</summary>
     public sealed class PreparedFonts
     {
-        private readonly Task<Rasterised> _work;
+        private readonly Task<LatinMade> _latin;
+        private readonly Task<PageMade?> _cjk;
+        private readonly Task<string?> _keeping;
         private readonly TaskCompletionSource _mayKeep;
-        private Rasterised? _made;
+        private bool _finished;
 
-        internal PreparedFonts(Task<Rasterised> work, TaskCompletionSource mayKeep)
+        internal PreparedFonts(Task<LatinMade> latin, Task<PageMade?> cjk, Task<string?> keeping, TaskCompletionSource mayKeep)
         {
-            _work = work;
+            _latin = latin;
+            _cjk = cjk;
+            _keeping = keeping;
             _mayKeep = mayKeep;
         }
 
         /// <summary>The data folder exists: fonts made may be kept there. Until then (a start that fails first) nothing is written.</summary>
         public void DataFolderReady() => _mayKeep.TrySetResult();
 
-        /// <summary>On the window's thread, once it is open: the atlases go to the GPU. Messages made meanwhile are logged here.</summary>
+        /// <summary>
+        /// On the window's thread, once it is open: the Latin pages go to the GPU, the CJK pages
+        /// when first drawn or measured or once made. Messages made meanwhile are logged here.
+        /// </summary>
         public FontSet Finish(Log log)
         {
             DataFolderReady();
-            var r = _made = _work.GetAwaiter().GetResult();
-            foreach (var warning in r.Warnings) log.Warning(warning);
-            foreach (var note in r.Notes) log.Info(note);
-            if (r.Regular is not { } regularAtlas)
+            _finished = true;
+            var made = _latin.GetAwaiter().GetResult();
+            var page = made.Page;
+            LogMade(page, log);
+            if (page.Regular is not { } regularAtlas)
             {
-                var fallback = DefaultFont();
+                var fallback = new GameFont(FontPage.Default(), spacing: 0.1f);
                 return new FontSet(fallback, fallback);
             }
-            var regular = Upload(regularAtlas);
-            var bold = r.Bold is { } boldAtlas ? Upload(boldAtlas) : null;
-            var faces = r.Faces;
-            log.Info($"fonts: {r.Codepoints.Length} characters from {Path.GetFileName(faces.Latin)}"
-                     + (faces.Cjk is not null && r.HasCjk ? $" and {Path.GetFileName(faces.Cjk)}" : "")
-                     + (bold is not null ? $", bold from {Path.GetFileName(faces.LatinBold)}" : "")
-                     + (r.FromCache ? " (kept from the last start)" : ""));
-            var set = new FontSet(regular, bold ?? regular);
-            var blank = r.Codepoints.Where(c => !set.Regular.CanDraw(c) || !set.Bold.CanDraw(c)).ToArray();
-            if (blank.Length > 0)
-                log.Warning($"fonts: no glyph for {blank.Length} characters ({string.Concat(blank.Take(20).Select(char.ConvertFromUtf32))}); they show blank");
-            return set;
+            var late = made.Cjk.Length > 0 ? new LatePages(_cjk, log) : null;
+            var regular = new GameFont(FontPage.Upload(regularAtlas), late: late, cjk: made.Cjk);
+            var bold = page.Bold is { } boldAtlas ? new GameFont(FontPage.Upload(boldAtlas), late: late, cjk: made.Cjk, bold: true) : regular;
+            return new FontSet(regular, bold, late);
         }
 
         /// <summary>
@@ -92,7 +104,7 @@ public static unsafe class FontLoader
         /// </summary>
         public void FinishKeeping(Log log)
         {
-            if (_made?.Keeping.GetAwaiter().GetResult() is { } note) log.Info(note);
+            if (_finished && _keeping.GetAwaiter().GetResult() is { } note) log.Info(note);
         }
     }
 
@@ -108,156 +120,171 @@ public static unsafe class FontLoader
         /// <summary>The atlas and its smaller levels, made here: the GPU's own mipmapping is slow on a software renderer.</summary>
         public byte[] Levels = [];
         public int LevelCount;
+
+        /// <summary>Per glyph, whether it draws anything: a face that lacks a character gives a blank (the glyph images are not kept).</summary>
+        public bool[] Ink = [];
+
+        /// <summary>For an atlas that never went to the GPU, whose font would have freed these.</summary>
+        public void Free()
+        {
+            Raylib.MemFree(Glyphs);
+            Raylib.MemFree(Recs);
+            Glyphs = null;
+            Recs = null;
+        }
     }
 
-    internal sealed class Rasterised
+    /// <summary>One page of both weights as made or read, with what its making has to say.</summary>
+    internal sealed class PageMade
     {
+        public string Name = LatinPage;
         public int[] Codepoints = [];
-        public bool HasCjk;
-        public FontLocator.Faces Faces = new(null, null, null);
+        /// <summary>The face files the page came from, in the order the cache keeps them.</summary>
+        public string?[] Faces = [];
         public Atlas? Regular, Bold;
         public bool FromCache;
-
-        /// <summary>The fonts being written to the cache file: reads the atlases, so it must end before they are unloaded.</summary>
-        public Task<string?> Keeping = Task.FromResult<string?>(null);
         public List<string> Warnings { get; } = new();
         public List<string> Notes { get; } = new();
     }
 
-    private static Rasterised Rasterise(IEnumerable<string> texts, string? cacheFile, Task mayKeep)
+    /// <summary>The Latin page, the characters left for the CJK page, and the faces if they had to be asked for.</summary>
+    internal sealed record LatinMade(PageMade Page, int[] Cjk, FontLocator.Faces? Faces);
+
+    /// <summary>A page's warnings and notes, where it came from, and the characters it shows blank.</summary>
+    internal static void LogMade(PageMade page, Log log)
+    {
+        foreach (var warning in page.Warnings) log.Warning(warning);
+        foreach (var note in page.Notes) log.Info(note);
+        if (page.Regular is not { } regular) return;
+        var bold = page.Bold ?? regular;
+        string what = page.Name == LatinPage ? "characters" : $"{page.Name} characters";
+        log.Info($"fonts: {page.Codepoints.Length} {what} from {Path.GetFileName(page.Faces[0])}"
+                 + (page.Faces.Length > 1 && page.Bold is not null ? $", bold from {Path.GetFileName(page.Faces[1])}" : "")
+                 + (page.FromCache ? " (kept from the last start)" : ""));
+        var blank = page.Codepoints.Where((c, i) => !System.Text.Rune.IsWhiteSpace(new System.Text.Rune(c)) && !(regular.Ink[i] && bold.Ink[i])).ToArray();
+        if (blank.Length > 0)
+            log.Warning($"fonts: no glyph for {blank.Length} characters ({string.Concat(blank.Take(20).Select(char.ConvertFromUtf32))}); they show blank");
+    }
+
+    private static LatinMade MakeLatin(IEnumerable<string> texts, string? cacheFile)
     {
         StartTimes.Mark("fonts: begin");
         var codepoints = GlyphCodepoints.Collect(texts);
+        var (latin, cjk) = GlyphCodepoints.SplitByFace(codepoints);
         StartTimes.Mark($"fonts: {codepoints.Length} codepoints collected");
-        if (cacheFile is null) return Make(codepoints);
-        if (FontCache.Read(cacheFile, codepoints, out string? problem) is { } kept)
+        if (Kept(cacheFile, LatinPage, latin, out string? problem) is { } kept) return new LatinMade(kept, cjk, null);
+
+        var faces = FontLocator.Find();
+        StartTimes.Mark("fonts: faces found");
+        PageMade page;
+        if (faces.Latin is null)
         {
-            StartTimes.Mark("fonts: read from the cache");
-            return kept;
+            page = new PageMade { Codepoints = latin };
+            page.Warnings.Add("no Latin TrueType font found through fontconfig (install fonts-dejavu-core); texts use the built-in font and lose their accents");
         }
-        var r = Make(codepoints);
-        if (problem is not null) r.Notes.Add($"fonts: the kept fonts were not usable ({problem}); made again");
-        if (!FontCache.Keepable(r)) return r;
-        // Written beside the window's first frame rather than before it.
-        r.Keeping = OwnThread(() => Keep(cacheFile, r, mayKeep));
-        return r;
+        else page = Make(LatinPage, faces.Latin, faces.LatinBold ?? faces.Latin, latin, emboldenBold: false, [faces.Latin, faces.LatinBold]);
+        if (problem is not null) page.Notes.Add($"fonts: the kept {page.Name} glyphs were not usable ({problem}); made again");
+        return new LatinMade(page, cjk, faces);
     }
 
-    /// <summary>Writes the fonts made to the cache file once the data folder exists; a note if it cannot.</summary>
-    private static string? Keep(string cacheFile, Rasterised r, Task mayKeep)
+    /// <summary>The CJK page, after the Latin one; none when the texts have no Chinese or nothing could be read.</summary>
+    private static PageMade? MakeCjk(LatinMade latin, string? cacheFile)
     {
+        if (latin.Cjk.Length == 0 || latin.Page.Regular is null) return null;
+        if (Kept(cacheFile, CjkPage, latin.Cjk, out string? problem) is { } kept) return kept;
+        var faces = latin.Faces ?? FontLocator.Find();
+        StartTimes.Mark("fonts: faces found (Chinese)");
+        // Without a CJK face the Latin face is asked; its blanks at least keep the layout.
+        string? file = faces.Cjk ?? faces.Latin;
+        var page = file is null
+            ? new PageMade { Name = CjkPage, Codepoints = latin.Cjk }
+            : Make(CjkPage, file, file, latin.Cjk, emboldenBold: faces.Cjk is not null, [file]);
+        if (faces.Cjk is null) page.Warnings.Add("no CJK font found through fontconfig (install fonts-droid-fallback); Chinese texts will not show");
+        if (problem is not null) page.Notes.Add($"fonts: the kept {page.Name} glyphs were not usable ({problem}); made again");
+        return page;
+    }
+
+    /// <summary>The page kept in the cache for these characters, or null (and why, when the file was there but not usable).</summary>
+    private static PageMade? Kept(string? cacheFile, string name, int[] codepoints, out string? problem)
+    {
+        problem = null;
+        if (cacheFile is null) return null;
+        var kept = FontCache.Read(FontCache.PageFile(cacheFile, name), name, codepoints, out problem);
+        if (kept is not null) StartTimes.Mark($"fonts: {name} page read from the cache");
+        return kept;
+    }
+
+    /// <summary>Writes the pages made (not read) to the cache once the data folder exists; a note if it cannot.</summary>
+    private static string? Keep(string? cacheFile, PageMade?[] pages, Task mayKeep)
+    {
+        if (cacheFile is null) return null;
+        var made = pages.Where(p => p is { FromCache: false } && FontCache.Keepable(p)).ToArray();
+        if (made.Length == 0) return null;
         mayKeep.GetAwaiter().GetResult();
         try
         {
-            FontCache.Write(cacheFile, r);
-            StartTimes.Mark("fonts: kept for the next start");
+            foreach (var page in made)
+            {
+                FontCache.Write(FontCache.PageFile(cacheFile, page!.Name), page);
+                StartTimes.Mark($"fonts: {page.Name} page kept for the next start");
+            }
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // Only the next start is slower.
             return $"fonts: cannot keep them for the next start: {e.Message}";
         }
     }
 
-    private static Rasterised Make(int[] codepoints)
+    /// <summary>Both weights of a page side by side.</summary>
+    private static PageMade Make(string name, string regularFile, string boldFile, int[] codepoints, bool emboldenBold, string?[] faces)
     {
-        var r = new Rasterised { Codepoints = codepoints };
-        var (latin, cjk) = GlyphCodepoints.SplitByFace(r.Codepoints);
-        r.HasCjk = cjk.Length > 0;
-        var faces = r.Faces = FontLocator.Find();
-        StartTimes.Mark("fonts: faces found");
-
-        if (faces.Latin is null)
-        {
-            r.Warnings.Add("no Latin TrueType font found through fontconfig (install fonts-dejavu-core); texts use the built-in font and lose their accents");
-            return r;
-        }
-        if (cjk.Length > 0 && faces.Cjk is null)
-            r.Warnings.Add("no CJK font found through fontconfig (install fonts-droid-fallback); Chinese texts will not show");
-
-        // The two sets side by side.
+        var page = new PageMade { Name = name, Codepoints = codepoints, Faces = faces };
         var boldWarnings = new List<string>();
-        var bold = OwnThread(() => Build(faces.LatinBold ?? faces.Latin, faces.Cjk, latin, cjk, emboldenCjk: true, boldWarnings));
-        r.Regular = Build(faces.Latin, faces.Cjk, latin, cjk, emboldenCjk: false, r.Warnings);
-        StartTimes.Mark("fonts: regular built");
+        var bold = OwnThread(() => Build(boldFile, codepoints, emboldenBold, boldWarnings));
+        page.Regular = Build(regularFile, codepoints, embolden: false, page.Warnings);
+        StartTimes.Mark($"fonts: {name} regular built{Size(page.Regular)}");
         var boldAtlas = bold.GetAwaiter().GetResult();
-        StartTimes.Mark("fonts: bold built");
-        if (r.Regular is null) return r;
-        r.Warnings.AddRange(boldWarnings);
-        r.Bold = boldAtlas;
-        return r;
+        StartTimes.Mark($"fonts: {name} bold built{Size(boldAtlas)}");
+        page.Warnings.AddRange(boldWarnings);
+        if (page.Regular is null) boldAtlas?.Free();
+        else page.Bold = boldAtlas;
+        return page;
     }
 
-    /// <summary>How much the bold set thickens CJK strokes, in pixels of the rasterised size.</summary>
-    public const int CjkBoldStroke = 2;
+    private static string Size(Atlas? atlas) => atlas is null ? "" : $" ({atlas.Count} glyphs, {atlas.Width}x{atlas.Height})";
 
-    private static GameFont DefaultFont() => new(Raylib.GetFontDefault(), owned: false, spacing: 0.1f);
-
-    private static Atlas? Build(string latinFile, string? cjkFile, int[] latin, int[] cjk, bool emboldenCjk, List<string> warnings)
+    private static Atlas? Build(string file, int[] codepoints, bool embolden, List<string> warnings)
     {
-        var parts = new List<(IntPtr Glyphs, int Count)>();
-        try
+        if (LoadPart(file, codepoints, warnings) is not { } part) return null;
+        var glyphs = (GlyphInfo*)part;
+        int count = codepoints.Length;
+        if (embolden) Embolden(glyphs, count, CjkBoldStroke);
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 0);
+        var atlas = new Atlas { Glyphs = glyphs, Recs = recs, Count = count, Width = image.Width, Height = image.Height, Format = image.Format, Ink = new bool[count] };
+        // Packed: the glyph images are only needed to tell blanks from ink.
+        for (int i = 0; i < count; i++)
         {
-            if (LoadPart(latinFile, latin, warnings) is { } l) parts.Add((l, latin.Length));
-            else return null;
-            if (cjk.Length > 0)
-            {
-                // Without a CJK face the Latin face is asked; its blanks at least keep the layout.
-                string file = cjkFile ?? latinFile;
-                if (LoadPart(file, cjk, warnings) is { } c)
-                {
-                    if (emboldenCjk && cjkFile is not null) Embolden((GlyphInfo*)c, cjk.Length, CjkBoldStroke);
-                    parts.Add((c, cjk.Length));
-                }
-            }
-
-            int total = 0;
-            foreach (var p in parts) total += p.Count;
-            var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
-            int at = 0;
-            foreach (var p in parts)
-            {
-                Buffer.MemoryCopy((void*)p.Glyphs, merged + at, (long)(total - at) * sizeof(GlyphInfo), (long)p.Count * sizeof(GlyphInfo));
-                at += p.Count;
-            }
-
-            StartTimes.Mark($"fonts: {total} glyphs rasterised{(emboldenCjk ? " (bold)" : "")}");
-            Rectangle* recs = null;
-            var image = Raylib.GenImageFontAtlas(merged, &recs, total, BaseSize, Padding, 0);
-            var atlas = new Atlas { Glyphs = merged, Recs = recs, Count = total, Width = image.Width, Height = image.Height, Format = image.Format };
-            StartTimes.Mark($"fonts: atlas {image.Width}x{image.Height} packed{(emboldenCjk ? " (bold)" : "")}");
-            int channels = Raylib.GetPixelDataSize(1, 1, image.Format);
-            var pixels = new byte[image.Width * image.Height * channels];
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            Raylib.UnloadImage(image);
-            atlas.Levels = Platform.Graphics.MipMaps.Chain(pixels, atlas.Width, atlas.Height, channels, out atlas.LevelCount);
-            return atlas;
+            atlas.Ink[i] = HasInk(glyphs[i].Image);
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
-        finally
-        {
-            // The glyph images now belong to the merged array; free only the per-face arrays.
-            foreach (var p in parts) Raylib.MemFree((void*)p.Glyphs);
-        }
+        int channels = Raylib.GetPixelDataSize(1, 1, image.Format);
+        var pixels = new byte[image.Width * image.Height * channels];
+        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        Raylib.UnloadImage(image);
+        atlas.Levels = Platform.Graphics.MipMaps.Chain(pixels, atlas.Width, atlas.Height, channels, out atlas.LevelCount);
+        return atlas;
     }
 
-    private static GameFont Upload(Atlas atlas)
+    /// <summary>A face's own glyph (one byte of ink a pixel) with any ink; others are taken on trust.</summary>
+    private static bool HasInk(Image image)
     {
-        Texture2D texture;
-        // Glyphs are mostly drawn smaller than they were rasterised: mipmaps keep small text smooth.
-        fixed (byte* levels = atlas.Levels)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = levels, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.LevelCount, Format = atlas.Format });
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var font = new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = atlas.Count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = atlas.Recs,
-            Glyphs = atlas.Glyphs,
-        };
-        return new GameFont(font, owned: true);
+        if (image.Data == null) return false;
+        if (image.Format != PixelFormat.UncompressedGrayscale) return true;
+        return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).IndexOfAnyExcept((byte)0) >= 0;
     }
 
     /// <summary>

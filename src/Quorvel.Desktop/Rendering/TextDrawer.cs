@@ -108,18 +108,18 @@ public sealed unsafe class TextDrawer(FontSet fonts)
 
     private static void DrawLine(GameFont font, string value, TextLine line, Vector2 origin, float fontSize, Raylib_cs.Color color)
     {
-        var f = font.Font;
-        float scale = fontSize / f.BaseSize;
-        float pad = f.GlyphPadding;
         float x = origin.X;
         int i = line.Start, end = line.Start + line.Length;
         while (i < end)
         {
             Rune.DecodeFromUtf16(value.AsSpan(i, end - i), out Rune rune, out int length);
             int cp = rune.Value;
-            int g = font.GlyphIndex(cp);
             if (cp != ' ' && cp != '\t')
             {
+                // Each glyph from its own page's atlas: Latin and Chinese lie in different textures.
+                var f = font.PageOf(cp, out int g).Font;
+                float scale = fontSize / f.BaseSize;
+                float pad = f.GlyphPadding;
                 var rec = f.Recs[g];
                 var glyph = f.Glyphs[g];
                 var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);

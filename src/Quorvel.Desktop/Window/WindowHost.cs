@@ -137,6 +137,8 @@ public sealed class WindowHost : IDisposable
             if (script is { } s && (s.Context.QuitRequested || (s.IsFinished && maxFrames is null))) break;
             if (Raylib.WindowShouldClose()) break;
             if (_firstFrameShown && _audio is null) FinishStarting();
+            // Not before the first frame, which needs only the Latin pages (unless it shows Chinese).
+            if (_firstFrameShown) _fonts.UploadWhenReady();
 
             var frame = _devices.Read();
             if (script is not null)

@@ -5,8 +5,9 @@ using Quorvel.Platform.Logging;
 namespace Quorvel.Desktop.Tests.Fonts;
 
 /// <summary>
-/// Fonts kept in the data folder for the next start: read back whole, the same as made, and never
-/// trusted when damaged or made for other characters (the fixture's window takes the atlases).
+/// Font pages kept in the data folder for the next start: read back whole, the same as made, and
+/// never trusted when damaged or made for other characters, each page on its own (the fixture's
+/// window takes the atlases).
 /// </summary>
 public sealed class FontCacheTests(GameFonts window) : IClassFixture<GameFonts>, IDisposable
 {
@@ -18,6 +19,13 @@ public sealed class FontCacheTests(GameFonts window) : IClassFixture<GameFonts>,
     public void Dispose() => _temp.Dispose();
 
     private string CacheFile => FontLoader.CacheFile(_temp.Path);
+
+    private string PageFile(string page) => page == "Latin" ? CacheFile : Path.Combine(_temp.Path, "fonts-cjk.cache");
+
+    /// <summary>The line that tells where a page's glyphs came from.</summary>
+    private static string Summary(List<string> log, string page) =>
+        log.Single(l => l.StartsWith("fonts: ", StringComparison.Ordinal) && l.Contains(" characters from ")
+                        && l.Contains(" Chinese characters ") == (page == "Chinese"));
 
     /// <summary>One start's fonts: the log lines they wrote, and what each character draws as.</summary>
     private (List<string> Log, List<string> Glyphs) Start(string[] texts)
@@ -32,7 +40,10 @@ public sealed class FontCacheTests(GameFonts window) : IClassFixture<GameFonts>,
         var glyphs = new List<string>();
         foreach (int c in GlyphCodepoints.Collect(texts))
             foreach (var font in new[] { set.Regular, set.Bold })
-                glyphs.Add($"{c}: {font.CanDraw(c)} {font.AdvanceOf(c)} {font.AtlasArea(c)} {font.Font.Texture.Width}x{font.Font.Texture.Height}");
+            {
+                var texture = font.PageOf(c, out _).Font.Texture;
+                glyphs.Add($"{c}: {font.CanDraw(c)} {font.AdvanceOf(c)} {font.AtlasArea(c)} {texture.Width}x{texture.Height}");
+            }
         return (lines.Messages.ToList(), glyphs);
     }
 
@@ -44,7 +55,8 @@ public sealed class FontCacheTests(GameFonts window) : IClassFixture<GameFonts>,
         Assert.DoesNotContain(first.Log, l => l.Contains(Kept));
 
         var second = Start(Texts);
-        Assert.Contains(second.Log, l => l.StartsWith("fonts: ", StringComparison.Ordinal) && l.Contains(Kept));
+        Assert.Contains(Kept, Summary(second.Log, "Latin"));
+        Assert.Contains(Kept, Summary(second.Log, "Chinese"));
         Assert.Equal(first.Glyphs, second.Glyphs);
         Assert.DoesNotContain(second.Log, l => l.Contains("no glyph"));
     }
@@ -59,33 +71,74 @@ public sealed class FontCacheTests(GameFonts window) : IClassFixture<GameFonts>,
         Assert.Contains(Start(Texts).Log, l => l.Contains(Kept));
     }
 
-    public static TheoryData<string> Damages() => new() { "cut short", "one byte changed", "empty", "not ours", "too big" };
+    public static TheoryData<string, string> Damages()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var page in new[] { "Latin", "Chinese" })
+            foreach (var damage in new[] { "cut short", "one byte changed", "empty", "not ours", "too big" })
+                data.Add(page, damage);
+        return data;
+    }
 
     [DisplayTheory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_file_is_not_used_and_the_fonts_are_made_again_and_kept(string damage)
+    public void A_damaged_page_alone_is_made_again_and_kept_and_the_other_is_still_read(string page, string damage)
     {
         var made = Start(Texts);
-        var bytes = File.ReadAllBytes(CacheFile);
+        string file = PageFile(page);
+        var bytes = File.ReadAllBytes(file);
         switch (damage)
         {
-            case "cut short": File.WriteAllBytes(CacheFile, bytes[..(bytes.Length / 2)]); break;
-            case "one byte changed": bytes[bytes.Length / 3] ^= 0x40; File.WriteAllBytes(CacheFile, bytes); break;
-            case "empty": File.WriteAllBytes(CacheFile, []); break;
-            case "not ours": File.WriteAllText(CacheFile, "QVFONTS\nsomething else entirely, long enough to hold a hash at its end"); break;
+            case "cut short": File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]); break;
+            case "one byte changed": bytes[bytes.Length / 3] ^= 0x40; File.WriteAllBytes(file, bytes); break;
+            case "empty": File.WriteAllBytes(file, []); break;
+            case "not ours": File.WriteAllText(file, "QVFONTS\nsomething else entirely, long enough to hold a hash at its end"); break;
             case "too big":
-                using (var f = new FileStream(CacheFile, FileMode.Open)) f.SetLength(100L << 20);
+                using (var f = new FileStream(file, FileMode.Open)) f.SetLength(100L << 20);
                 break;
         }
 
         var again = Start(Texts);
-        Assert.DoesNotContain(again.Log, l => l.Contains(Kept));
-        Assert.Contains(again.Log, l => l.Contains("not usable") && l.Contains("made again"));
+        string other = page == "Latin" ? "Chinese" : "Latin";
+        Assert.DoesNotContain(Kept, Summary(again.Log, page));
+        Assert.Contains(Kept, Summary(again.Log, other));
+        Assert.Contains(again.Log, l => l.Contains($"kept {page} glyphs were not usable") && l.Contains("made again"));
+        Assert.DoesNotContain(again.Log, l => l.Contains($"kept {other} glyphs"));
         Assert.Equal(made.Glyphs, again.Glyphs);
         // Made again, and kept whole for the start after.
         var next = Start(Texts);
-        Assert.Contains(next.Log, l => l.Contains(Kept));
+        Assert.Contains(Kept, Summary(next.Log, "Latin"));
+        Assert.Contains(Kept, Summary(next.Log, "Chinese"));
         Assert.Equal(made.Glyphs, next.Glyphs);
+    }
+
+    [DisplayFact]
+    public void The_chinese_pages_go_to_the_gpu_only_when_a_glyph_of_theirs_is_needed_or_once_made()
+    {
+        _ = window.Set;
+        var log = new Log();
+        var made = FontLoader.Prepare(Texts, CacheFile);
+        using (var set = made.Finish(log))
+        {
+            Assert.False(set.Regular.CjkPageUploaded);
+            Assert.False(set.Bold.CjkPageUploaded);
+            _ = set.Regular.AdvanceOf('Q') + set.Bold.AdvanceOf('ó') + set.Regular.AdvanceOf(0x2603);
+            Assert.False(set.Regular.CjkPageUploaded || set.Bold.CjkPageUploaded);
+
+            // Measuring a Chinese character waits for its page; the other weight's waits for a frame.
+            Assert.True(set.Regular.AdvanceOf('钟') > 0);
+            Assert.True(set.Regular.CjkPageUploaded);
+            Assert.False(set.Bold.CjkPageUploaded);
+            set.UploadWhenReady();
+            Assert.True(set.Bold.CjkPageUploaded);
+
+            var latin = set.Bold.PageOf('Q', out _);
+            var cjk = set.Bold.PageOf('钟', out int glyph);
+            Assert.NotSame(latin, cjk);
+            Assert.NotEqual(set.Bold.AtlasArea('?'), set.Bold.AtlasArea('钟'));
+            Assert.True(cjk.HasInk(glyph));
+        }
+        made.FinishKeeping(log);
     }
 
     [DisplayFact]

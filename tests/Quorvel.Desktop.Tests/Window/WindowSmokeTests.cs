@@ -24,6 +24,24 @@ public class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void The_first_frame_uploads_the_chinese_glyphs_only_when_it_shows_chinese()
+    {
+        string data = _temp.File("data");
+        // The first start makes and keeps the fonts; the later ones read them.
+        foreach (var (lang, chinese) in new[] { ("en", false), ("zh", true), ("en", false) })
+        {
+            string shot = _temp.File($"{lang}.png");
+            var result = ProgramRunner.Run(["--frames", "1", "--lang", lang, "--data-dir", data, "--screenshot", shot], window: true);
+
+            Assert.True(result.ExitCode == 0, string.Join("\n", result.Stderr));
+            Assert.Equal(chinese, result.Stderr.Any(l => l.StartsWith("[info] fonts: ", StringComparison.Ordinal) && l.Contains(" Chinese characters from ")));
+            Assert.DoesNotContain(result.Stderr, l => l.Contains("no glyph"));
+            Assert.True(PngImage.Read(shot).DistinctColours(stopAt: 10) > 1, $"{shot} is one flat colour");
+        }
+        Assert.True(File.Exists(Path.Combine(data, "fonts-cjk.cache")));
+    }
+
+    [WindowFact]
     public void A_script_takes_screenshots_of_a_window_of_the_size_asked_for()
     {
         string script = _temp.File("play.txt");
