@@ -38,6 +38,7 @@ var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
     ("playthrough", () => ClassicPlaythroughBench.Run().Concat(ChristmasPlaythroughBench.Run()).Concat(FuturePlaythroughBench.Run())),
     ("window", () => WindowBench.Run().Concat(RoomWindowBench.Run())),
     ("world", WorldBench.Run),
+    ("pictures", PicturesBench.Run),
 };
 var unknown = args.Where(a => groups.All(g => g.Name != a)).ToArray();
 if (unknown.Length > 0)

@@ -52,28 +52,32 @@ public static class MenuPictures
     }
 
     /// <summary>Every menu picture by path, each painted at most once per process.</summary>
-    private static readonly (string Path, Func<Texture> Paint)[] All = MakeAll().ToArray();
+    private static readonly (string Path, Func<Texture> Paint)[] All =
+        MakeAll().Select(e => (e.Path, Once(e.Path, e.Paint))).ToArray();
 
-    private static IEnumerable<(string, Func<Texture>)> MakeAll()
+    /// <summary>Every menu picture painted anew, outside the shared ones: for measuring the painting.</summary>
+    public static IEnumerable<Texture> PaintAfresh() => MakeAll().Select(e => e.Paint());
+
+    private static IEnumerable<(string Path, Func<Texture> Paint)> MakeAll()
     {
         for (int room = 0; room < 3; room++)
         {
             int r = room;
-            yield return (Background(r), Once(Background(r), () => PaintBackground(r)));
-            yield return (Card(r), Once(Card(r), () => PaintCard(r)));
+            yield return (Background(r), () => PaintBackground(r));
+            yield return (Card(r), () => PaintCard(r));
         }
         foreach (var code in FlagCodes)
         {
             var c = code;
-            yield return (Flag(c, true), Once(Flag(c, true), () => PaintFlag(c, true)));
-            yield return (Flag(c, false), Once(Flag(c, false), () => PaintFlag(c, false)));
+            yield return (Flag(c, true), () => PaintFlag(c, true));
+            yield return (Flag(c, false), () => PaintFlag(c, false));
         }
-        yield return (Padlock, Once(Padlock, PaintPadlock));
-        yield return (DotSelected, Once(DotSelected, () => PaintDot(true)));
-        yield return (DotUnselected, Once(DotUnselected, () => PaintDot(false)));
-        yield return (Vignette, Once(Vignette, PaintVignette));
-        yield return (Handle, Once(Handle, PaintHandle));
-        yield return (Emblem, Once(Emblem, PaintEmblem));
+        yield return (Padlock, PaintPadlock);
+        yield return (DotSelected, () => PaintDot(true));
+        yield return (DotUnselected, () => PaintDot(false));
+        yield return (Vignette, PaintVignette);
+        yield return (Handle, PaintHandle);
+        yield return (Emblem, PaintEmblem);
     }
 
     private static Color Rgb(int r, int g, int b, float a = 1f) => Color.FromRgb((byte)r, (byte)g, (byte)b).WithAlpha(a);
