@@ -79,4 +79,27 @@ internal sealed class LightSet
             PointCount++;
         }
     }
+
+    /// <summary>
+    /// This set becomes a pass's share of another: the same ambient and sun, and of its point lights
+    /// those whose reach may touch what the pass shades, in the same order. A light contributes
+    /// exactly nothing beyond its range (its falloff is clamped to zero there), so the pass's
+    /// pixels come out as with the whole set, and its variant adds up fewer lights.
+    /// </summary>
+    public void KeepReaching(LightSet source, in PassVolume volume)
+    {
+        Ambient = source.Ambient;
+        SunDirection = source.SunDirection;
+        SunColor = source.SunColor;
+        Count = source.Count;
+        PointCount = 0;
+        for (int i = 0; i < source.PointCount; i++)
+        {
+            var p = source.PointPositionRange[i];
+            if (!volume.MayTouch(new Vector3(p.X, p.Y, p.Z), 1f / p.W)) continue;
+            PointPositionRange[PointCount] = p;
+            PointColor[PointCount] = source.PointColor[i];
+            PointCount++;
+        }
+    }
 }

@@ -59,10 +59,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private Vector2 _screen;
     private Matrix4x4 _worldToClip;
     private int _drawCalls;
-    // The pass being drawn: its number (each shader variant takes the pass's uniforms once), clip plane and lights.
+    // The pass being drawn: its number (each shader variant takes the pass's uniforms once), clip
+    // plane and lights (the point lights of its set that reach what it shades).
     private int _pass;
     private Vector4 _passClip;
-    private LightSet _passLights = null!;
+    private readonly LightSet _passLights = new();
 
     public WorldRenderer(TextDrawer text)
     {
@@ -349,7 +350,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     {
         _pass++;
         _passClip = clip;
-        _passLights = lights;
+        _passLights.KeepReaching(lights, new PassVolume(_worldToClip, area, _screen, clip));
         if (opaque)
         {
             for (int i = 0; i < _opaqueItems.Count; i++)

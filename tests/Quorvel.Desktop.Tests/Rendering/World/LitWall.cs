@@ -12,7 +12,8 @@ namespace Quorvel.Desktop.Tests.Rendering.World;
 /// A white wall 3 m ahead of the eye lit by a faint ambient light, a red point light before its
 /// left end and a blue one before its right end (each reaching 1.5 m), drawn once in a real window;
 /// in front of it an unlit grey square in the red light and a lit square glowing green where no
-/// point light reaches. Pixels are read where given world points land on the screen.
+/// point light reaches; beyond the right edge of the picture a green light whose reach crosses into
+/// it. Pixels are read where given world points land on the screen.
 /// </summary>
 public sealed class LitWall : IDisposable
 {
@@ -20,6 +21,9 @@ public sealed class LitWall : IDisposable
     public const float Ambient = 0.2f;
     public static readonly Vector3 RedLight = new(-2f, 0, 2.5f), BlueLight = new(2f, 0, 2.5f);
     public const float LightRange = 1.5f;
+    /// <summary>Outside the picture (0.4 m beyond its right edge) and reaching 0.8 m: about half a metre into it.</summary>
+    public static readonly Vector3 GreenLight = new(2.95f, 1.2f, 2.8f);
+    public const float GreenRange = 0.8f;
     public const float WallZ = 3f;
     public static readonly Vector3 UnlitSquare = new(-1.6f, 0.8f, 2.9f), GlowingSquare = new(0, -0.8f, 2.9f);
     public static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
@@ -28,6 +32,8 @@ public sealed class LitWall : IDisposable
     private readonly TempFolder _temp = new();
     private readonly PngImage? _shot;
     private readonly Camera? _camera;
+
+    public Camera Camera => _camera!;
 
     public LitWall()
     {
@@ -64,6 +70,9 @@ public sealed class LitWall : IDisposable
             light.Transform.Position = at;
             light.AddComponent(new Light { Type = LightType.Point, Color = colour, Intensity = 3, Range = LightRange });
         }
+        var green = engine.CreateObject("GreenLight");
+        green.Transform.Position = GreenLight;
+        green.AddComponent(new Light { Type = LightType.Point, Color = new Color(0, 1, 0), Intensity = 3, Range = GreenRange });
     }
 
     /// <summary>A square (the wall: 6 x 3 m) facing the eye.</summary>
@@ -80,7 +89,7 @@ public sealed class LitWall : IDisposable
     /// <summary>The colour drawn where a world point lands, 0 to 255 a channel.</summary>
     public (int R, int G, int B) At(Vector3 world)
     {
-        var p = _camera!.WorldToScreenPoint(world, Screen);
+        var p = Camera.WorldToScreenPoint(world, Screen);
         uint c = _shot!.PixelAt((int)p.X, (int)p.Y);
         return ((int)(c >> 24), (int)(c >> 16) & 255, (int)(c >> 8) & 255);
     }

@@ -24,6 +24,16 @@ public class WorldLightingTests(LitWall wall) : IClassFixture<LitWall>
     }
 
     [DisplayFact]
+    public void A_light_outside_the_picture_lights_what_its_reach_touches_inside_it()
+    {
+        var p = wall.Camera.WorldToScreenPoint(LitWall.GreenLight, LitWall.Screen);
+        Assert.True(p.X > LitWall.Screen.X, $"the green light should stand beyond the picture's right edge, it is at x {p.X}");
+        // 0.49 m from the light, near the right edge: it adds about 45 levels of green.
+        var (_, g, _) = wall.At(new Vector3(2.5f, 1.2f, LitWall.WallZ));
+        Assert.True(g > AmbientLevel + 20, $"green {g} by the right edge, the ambient alone gives {AmbientLevel}");
+    }
+
+    [DisplayFact]
     public void An_unlit_surface_shows_its_own_colour_whatever_lights_it()
     {
         var (r, g, b) = wall.At(LitWall.UnlitSquare);
