@@ -50,9 +50,20 @@ public sealed class AnalyticsService
         return all;
     }
 
+    /// <summary>
+    /// A plain loop rather than LINQ's ToDictionary: that is compiled afresh for the tuple type at the
+    /// first event, a millisecond of the menu's first frame. A key given twice is refused the same way.
+    /// </summary>
+    private static Dictionary<string, object?> ToDictionary((string Key, object? Value)[] parameters)
+    {
+        var dict = new Dictionary<string, object?>(parameters.Length);
+        foreach (var (key, value) in parameters) dict.Add(key, value);
+        return dict;
+    }
+
     private void Record(string name, params (string Key, object? Value)[] parameters)
     {
-        var dict = parameters.Length == 0 ? NoParameters : parameters.ToDictionary(p => p.Key, p => p.Value);
+        var dict = parameters.Length == 0 ? NoParameters : ToDictionary(parameters);
         var ev = new AnalyticsEvent(name, dict, _clock());
         _events.Add(ev);
         var line = AnalyticsJson.Line(ev);

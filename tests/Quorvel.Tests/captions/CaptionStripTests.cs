@@ -14,7 +14,7 @@ public class CaptionStripTests
 
     [Theory]
     [InlineData(RoomSounds.DrawerSlide, true, "[a drawer slides open]")]
-    [InlineData(RoomSounds.WrongWord, true, "[buzz: that does not go there]")]
+    [InlineData(RoomSounds.WrongWord, true, "[buzz: that will not work]")]
     [InlineData(RoomSounds.KeyTurn, true, "[a lock clicks open]")]
     [InlineData(RoomSounds.Click, true, null)]       // a click says nothing
     [InlineData(RoomSounds.DrawerSlide, false, null)] // captions off

@@ -79,7 +79,7 @@ public static class FutureSounds
 
     private static void DeniedBuzz(float[] b)
     {
-        // Two short low electronic blips, falling: that does not go there.
+        // Two short low electronic blips, falling: that will not work.
         Sweep(b, 0f, 0.16f, 196f, 180f, 0.45f, Wave.Square, attack: 0.004f);
         Sweep(b, 0.22f, 0.2f, 165f, 140f, 0.45f, Wave.Square, attack: 0.004f);
     }
