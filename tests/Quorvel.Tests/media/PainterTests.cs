@@ -72,7 +72,7 @@ public class PainterTests
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
-                float keep = Math.Clamp(0.5f - Sdf.RoundRect(new(x + 0.5f, y + 0.5f), 8.5f, 6.2f, 48, 50.3f, 12), 0f, 1f);
+                float keep = Math.Clamp(0.5f - new RoundedBox(8.5f, 6.2f, 48, 50.3f, 12).Distance(x + 0.5f, y + 0.5f), 0f, 1f);
                 Assert.Equal((int)MathF.Round(keep * 255f), t.Pixels[(y * Size + x) * 4 + 3]);
             }
     }
@@ -91,12 +91,12 @@ public class PainterTests
         float h = width / 2 + 1;
         return (p => p.Line(x0, y0, x1, y1, width, Ink),
             p => p.Shape(MathF.Min(x0, x1) - h, MathF.Min(y0, y1) - h, MathF.Max(x0, x1) + h, MathF.Max(y0, y1) + h,
-                q => Sdf.Segment(q, new(x0, y0), new(x1, y1)) - width / 2, Ink));
+                q => new Stroke(new(x0, y0), new(x1, y1), 0).ToSegment(q.X, q.Y) - width / 2, Ink));
     }
 
     private static (Action<Painter>, Action<Painter>) Polygon(Vector2[] points) =>
         (p => p.Polygon(points, Ink),
-            p => p.Shape(points.Min(q => q.X), points.Min(q => q.Y), points.Max(q => q.X), points.Max(q => q.Y), q => Sdf.Polygon(q, points), Ink));
+            p => p.Shape(points.Min(q => q.X), points.Min(q => q.Y), points.Max(q => q.X), points.Max(q => q.Y), q => new FilledPolygon(points).Distance(q.X, q.Y), Ink));
 
     private static (Action<Painter>, Action<Painter>) Circle(float cx, float cy, float r) =>
         (p => p.Circle(cx, cy, r, Ink), p => p.Shape(cx - r, cy - r, cx + r, cy + r, q => Vector2.Distance(q, new(cx, cy)) - r, Ink));
@@ -107,7 +107,7 @@ public class PainterTests
                 q => MathF.Abs(Vector2.Distance(q, new(cx, cy)) - r) - width / 2, Ink));
 
     private static (Action<Painter>, Action<Painter>) RoundRect(float x, float y, float w, float h, float r) =>
-        (p => p.RoundRect(x, y, w, h, r, Ink), p => p.Shape(x, y, x + w, y + h, q => Sdf.RoundRect(q, x, y, w, h, r), Ink));
+        (p => p.RoundRect(x, y, w, h, r, Ink), p => p.Shape(x, y, x + w, y + h, q => new RoundedBox(x, y, w, h, r).Distance(q.X, q.Y), Ink));
 
     private static Vector2[] StarPoints(float cx, float cy, float outer) =>
         Enumerable.Range(0, 10).Select(i =>

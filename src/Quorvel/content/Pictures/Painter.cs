@@ -274,13 +274,3 @@ public sealed class Painter
         public void Covered(int x0, int x1, int y, float py) { }
     }
 }
-
-/// <summary>Signed distances to shapes: negative inside.</summary>
-public static class Sdf
-{
-    public static float RoundRect(Vector2 p, float x, float y, float w, float h, float r) => new RoundedBox(x, y, w, h, r).Distance(p.X, p.Y);
-
-    public static float Segment(Vector2 p, Vector2 a, Vector2 b) => new Stroke(a, b, 0).ToSegment(p.X, p.Y);
-
-    public static float Polygon(Vector2 p, Vector2[] v) => new FilledPolygon(v).Distance(p.X, p.Y);
-}
