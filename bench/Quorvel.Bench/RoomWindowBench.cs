@@ -32,6 +32,8 @@ public static class RoomWindowBench
                            ?? throw new InvalidOperationException(error);
         var world = new WorldRenderer(window.Text);
         window.WorldRenderer = world;
+        // Every frame drawn: the rows measure what a frame costs.
+        window.RestWhenStill = false;
         engine.Start(QuorvelGame.FirstScene);
         Play(engine, window, WalkIn);
 

@@ -21,12 +21,10 @@ public sealed class FontSet : IDisposable
 
     /// <summary>
     /// At the start of a frame: a page made meanwhile goes to the GPU, one a frame so that no frame
-    /// takes both, and a language switched to later finds its glyphs there.
+    /// takes both, and a language switched to later finds its glyphs there. True when a page went
+    /// up: texts may draw differently from now on.
     /// </summary>
-    public void UploadWhenReady()
-    {
-        if (!Regular.UploadIfReady()) Bold.UploadIfReady();
-    }
+    public bool UploadWhenReady() => Regular.UploadIfReady() || Bold.UploadIfReady();
 
     public void Dispose()
     {

@@ -43,6 +43,10 @@ public sealed class WindowHost : IDisposable
     private bool _f11Held;
     private bool _handCursor;
     private bool _firstFrameShown;
+    private readonly RestingFrames _resting = new();
+    private readonly FrameSignature _signature = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _lastFrameStart = double.NaN;
 
     private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made)
     {
@@ -55,12 +59,25 @@ public sealed class WindowHost : IDisposable
         _adOverlay = new AdOverlay(engine.Ads, text);
         _adPointer = new AdPointerRouter(engine.Ads);
         _fullscreen = engine.Display.Fullscreen;
+        Clock = () => _clock.Elapsed.TotalSeconds;
     }
 
     /// <summary>The 3D world under the UI; without one the window shows a dark background.</summary>
     public IWorldRenderer? WorldRenderer { get; set; }
 
     public TextureCache Textures => _textures;
+
+    /// <summary>
+    /// A frame that would look like the last one drawn is not drawn: the window keeps showing it
+    /// (see <see cref="RestingFrames"/>). On with the frame limiter; off for measuring frames.
+    /// </summary>
+    public bool RestWhenStill { get; set; }
+
+    /// <summary>Frames drawn and presented so far; the rest were frames at rest.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Seconds since the window opened: the clock the engine steps by and the resting rule reads. Tests set their own.</summary>
+    public Func<double> Clock { get; set; }
 
     /// <summary>The UI's text drawing, shared with the world renderer for texts on props.</summary>
     public TextDrawer Text { get; }
@@ -105,7 +122,7 @@ public sealed class WindowHost : IDisposable
         error = null;
         var set = fonts.Finish(engine.Log);
         StartTimes.Mark("fonts finished (waited, uploaded)");
-        var host = new WindowHost(engine, set, fonts);
+        var host = new WindowHost(engine, set, fonts) { RestWhenStill = settings.FrameLimiter };
         StartTimes.Mark("window host made");
         return host;
     }
@@ -138,7 +155,7 @@ public sealed class WindowHost : IDisposable
             if (Raylib.WindowShouldClose()) break;
             if (_firstFrameShown && _audio is null) FinishStarting();
             // Not before the first frame, which needs only the Latin pages (unless it shows Chinese).
-            if (_firstFrameShown) _fonts.UploadWhenReady();
+            bool pageUploaded = _firstFrameShown && _fonts.UploadWhenReady();
 
             var frame = _devices.Read();
             if (script is not null)
@@ -161,11 +178,17 @@ public sealed class WindowHost : IDisposable
             _audio?.Sync(_engine);
             FollowCursor(frame.PointerPosition);
 
-            Raylib.BeginDrawing();
-            Render(frame.ScreenSize);
-            if (first) StartTimes.Mark("first frame: drawn");
-            SaveRequestedScreenshots();
-            Raylib.EndDrawing();
+            bool asked = first || pageUploaded || _screenshotRequests.Count > 0 || _engine.Ads.Showing is not null;
+            if (!RestWhenStill || _resting.ShouldDraw(Signature(frame.ScreenSize), Clock(), asked))
+            {
+                Raylib.BeginDrawing();
+                Render(frame.ScreenSize);
+                if (first) StartTimes.Mark("first frame: drawn");
+                SaveRequestedScreenshots();
+                Raylib.EndDrawing();
+                FramesDrawn++;
+            }
+            else Rest();
             _textures.EndFrame();
             if (first)
             {
@@ -216,11 +239,32 @@ public sealed class WindowHost : IDisposable
         _engine.Log.Info(_fullscreen ? "full screen" : "windowed");
     }
 
-    private static float FrameSeconds()
+    /// <summary>The time since the last frame began, read on the window's clock (frames at rest present nothing, so Raylib's frame time misses them).</summary>
+    private float FrameSeconds()
     {
-        float dt = Raylib.GetFrameTime();
+        double now = Clock();
+        double dt = now - _lastFrameStart;
+        _lastFrameStart = now;
         if (!(dt > 0)) return 1f / TargetFps;
-        return Math.Min(dt, MaxFrameSeconds);
+        return (float)Math.Min(dt, MaxFrameSeconds);
+    }
+
+    /// <summary>What this frame would draw, by <see cref="FrameSignature"/>.</summary>
+    private ulong Signature(Vector2 screen)
+    {
+        _signature.Reset();
+        var frame = new RenderFrame(_engine, screen, ViewShake.OffsetAt(_engine.Time.Time, _engine.Device.LastVibrationTime, screen));
+        WorldRenderer?.Sign(frame, _signature);
+        _ui.Sign(frame, _signature);
+        return _signature.Value;
+    }
+
+    /// <summary>A frame at rest: the window's events are read as presenting would, and the rest of the frame's time is slept.</summary>
+    private void Rest()
+    {
+        Raylib.PollInputEvents();
+        double left = 1.0 / TargetFps - (Clock() - _lastFrameStart);
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     private void Render(Vector2 screen)

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// Resident memory of the game's window process through the three rooms in one run (the end-to-end
+/// tests' chained script, from an empty data folder): the menu before the first room, each room's
+/// highest, the menu after each, and the process's peak, read from /proc every 100 ms.
+/// </summary>
+public static class MemoryBench
+{
+    private const int Turns = 3;
+    private const string MainLoaded = "scene \"Main\" loaded";
+
+    public static IEnumerable<BenchRow> Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            yield return new BenchRow("window memory", "-", "no DISPLAY: run under xvfb-run to measure");
+            yield break;
+        }
+        Directory.CreateDirectory(BenchEngines.DataFolder);
+        string script = Path.Combine(BenchEngines.DataFolder, "three-rooms.txt");
+        File.WriteAllText(script, Quorvel.EndToEnd.Tests.FuturePlaythrough.AllThreeRooms(BenchEngines.Seed));
+        var runs = new List<Reading>();
+        for (int turn = 0; turn < Turns; turn++) runs.Add(Measure(script));
+
+        double menu = Median(runs, r => r.Menus[0]);
+        double peak = Median(runs, r => r.Peak);
+        yield return new BenchRow("window memory, three rooms, peak resident (MB)", $"{peak:0}",
+            $"goal at most 300; runs {string.Join(", ", runs.Select(r => r.Peak.ToString("0", CultureInfo.InvariantCulture)))}; median of {Turns}");
+        yield return new BenchRow("window memory, Main menu before the rooms (MB)", $"{menu:0}", "resident, the last reading before the classic room loads");
+        string[] rooms = ["classic", "Christmas", "future"];
+        for (int i = 0; i < rooms.Length; i++)
+        {
+            int room = i;
+            double inRoom = Median(runs, r => r.Rooms[room]);
+            double after = Median(runs, r => r.Menus[room + 1]);
+            yield return new BenchRow($"window memory, {rooms[i]} room, highest resident (MB)", $"{inRoom:0}", "from its loading to the menu's");
+            yield return new BenchRow($"window memory, Main menu after the {rooms[i]} room (MB)", $"{after:0}",
+                $"{(after / menu - 1) * 100:+0;-0} % of the menu before (goal within 10 %); the last reading before the next load or the end");
+        }
+    }
+
+    private sealed record Reading(double Peak, double[] Menus, double[] Rooms);
+
+    private static double Median(List<Reading> runs, Func<Reading, double> value) => BenchRow.Median(runs.Select(value).ToList());
+
+    /// <summary>One run: the readings are split by the scene loads the game logs.</summary>
+    private static Reading Measure(string script)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { BenchPrograms.Game, "--seed", BenchEngines.Seed.ToString(CultureInfo.InvariantCulture), "--script", script, "--data-dir", Path.Combine(BenchEngines.DataFolder, "memory-" + Guid.NewGuid().ToString("N")) })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        // A phase a scene: the menu, a room, the menu...; each scene load starts the next one.
+        var phases = new List<double> { 0 };
+        double peak = 0;
+        var gate = new object();
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && line.Contains("loaded", StringComparison.Ordinal) && line.Contains("scene \"", StringComparison.Ordinal))
+                lock (gate)
+                    if (phases.Count > 1 || !line.Contains(MainLoaded, StringComparison.Ordinal)) phases.Add(0);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var menuLast = new List<double>();
+        while (!process.HasExited)
+        {
+            var (rss, hwm) = Read(process.Id);
+            lock (gate)
+            {
+                // A room's phase keeps its highest reading, a menu's its last.
+                int at = phases.Count - 1;
+                phases[at] = at % 2 == 1 ? Math.Max(phases[at], rss) : rss > 0 ? rss : phases[at];
+                peak = Math.Max(peak, hwm);
+            }
+            Thread.Sleep(100);
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"the three-room run exited {process.ExitCode}");
+        if (phases.Count < 7) throw new InvalidOperationException($"the three-room run loaded {phases.Count - 1} scenes after the menu, not 6");
+        return new Reading(peak, [phases[0], phases[2], phases[4], phases[6]], [phases[1], phases[3], phases[5]]);
+    }
+
+    /// <summary>Resident and peak resident megabytes of a process; zeros once it is gone.</summary>
+    private static (double Rss, double Peak) Read(int pid)
+    {
+        double rss = 0, peak = 0;
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kilobytes(line) / 1024;
+                else if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peak = Kilobytes(line) / 1024;
+            }
+        }
+        catch (IOException) { }
+        return (rss, peak);
+    }
+
+    private static double Kilobytes(string line) =>
+        double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+}
