@@ -23,6 +23,7 @@ public static class IdleCpuBench
 
     // Walked in and standing at the first note with it open; the script then waits longer than the run.
     private const string NoteOpen = """
+        wait 10
         look 0 -50
         wait 200
         tap 270 480

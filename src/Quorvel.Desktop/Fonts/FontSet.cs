@@ -19,13 +19,6 @@ public sealed class FontSet : IDisposable
 
     public GameFont For(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>
-    /// At the start of a frame: a page made meanwhile goes to the GPU, one a frame so that no frame
-    /// takes both, and a language switched to later finds its glyphs there. True when a page went
-    /// up: texts may draw differently from now on.
-    /// </summary>
-    public bool UploadWhenReady() => Regular.UploadIfReady() || Bold.UploadIfReady();
-
     public void Dispose()
     {
         Regular.Dispose();

@@ -168,6 +168,7 @@ public static class GameLauncher
             code = RunGame(engine, stderr, logFile, () =>
             {
                 long frames = window.Run(options.Frames, script);
+                engine.Log.Info($"{window.FramesDrawn} of the {frames} frames drawn, the rest at rest");
                 if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
                 return frames;
             });

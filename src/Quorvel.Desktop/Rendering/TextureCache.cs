@@ -97,6 +97,17 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
         }
     }
 
+    /// <summary>Unloads at once what this frame has not used (a scene was left: what the new one shows is kept).</summary>
+    public void LetGoUnused()
+    {
+        foreach (var (texture, entry) in _entries)
+        {
+            if (entry.LastUsedFrame == _frame) continue;
+            Raylib.UnloadTexture(entry.Gpu);
+            _entries.Remove(texture);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Gpu);

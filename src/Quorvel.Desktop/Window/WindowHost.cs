@@ -47,6 +47,7 @@ public sealed class WindowHost : IDisposable
     private readonly FrameSignature _signature = new();
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _lastFrameStart = double.NaN;
+    private string? _drawnScene;
 
     private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made)
     {
@@ -154,8 +155,6 @@ public sealed class WindowHost : IDisposable
             if (script is { } s && (s.Context.QuitRequested || (s.IsFinished && maxFrames is null))) break;
             if (Raylib.WindowShouldClose()) break;
             if (_firstFrameShown && _audio is null) FinishStarting();
-            // Not before the first frame, which needs only the Latin pages (unless it shows Chinese).
-            bool pageUploaded = _firstFrameShown && _fonts.UploadWhenReady();
 
             var frame = _devices.Read();
             if (script is not null)
@@ -178,7 +177,7 @@ public sealed class WindowHost : IDisposable
             _audio?.Sync(_engine);
             FollowCursor(frame.PointerPosition);
 
-            bool asked = first || pageUploaded || _screenshotRequests.Count > 0 || _engine.Ads.Showing is not null;
+            bool asked = first || _screenshotRequests.Count > 0 || _engine.Ads.Showing is not null;
             if (!RestWhenStill || _resting.ShouldDraw(Signature(frame.ScreenSize), Clock(), asked))
             {
                 Raylib.BeginDrawing();
@@ -187,6 +186,12 @@ public sealed class WindowHost : IDisposable
                 SaveRequestedScreenshots();
                 Raylib.EndDrawing();
                 FramesDrawn++;
+                if (_engine.Scenes.ActiveSceneName != _drawnScene)
+                {
+                    // A scene's first frame drawn: the pictures only the scene left showed go from the GPU.
+                    _drawnScene = _engine.Scenes.ActiveSceneName;
+                    _textures.LetGoUnused();
+                }
             }
             else Rest();
             _textures.EndFrame();

@@ -58,6 +58,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
+    /// <summary>Unloads at once what this frame has not used (a scene was left: what the new one holds is kept).</summary>
+    public void LetGoUnused()
+    {
+        foreach (var (mesh, entry) in _entries)
+        {
+            if (entry.LastUsedFrame == _frame) continue;
+            Unload(entry);
+            _entries.Remove(mesh);
+        }
+    }
+
     private static void Unload(Entry entry)
     {
         foreach (var part in entry.Parts)

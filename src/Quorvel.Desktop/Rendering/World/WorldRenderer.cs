@@ -99,6 +99,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     // What the frame draws is gathered once: by Sign when the window asks whether to draw, else by Draw.
     private long _preparedFrame = -1;
+    // The scene last drawn: the first frame of another lets go of what the old one held.
+    private string? _drawnScene;
+    private bool _sceneChanged;
     private Camera? _camera;
     private Matrix4x4 _projection;
 
@@ -133,6 +136,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            // Off the screen it is in no pass: moving there changes nothing seen.
+            if (!item.Screen.Overlaps(ScreenArea.Whole)) continue;
             signature.AddIdentity(item.Source);
             signature.Add(item.Model);
             switch (item.Source)
@@ -175,8 +180,21 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         if (_preparedFrame == engine.Time.FrameCount && _screen == frame.ScreenSize) return _camera;
         _preparedFrame = engine.Time.FrameCount;
         _screen = frame.ScreenSize;
+        if (engine.Scenes.ActiveSceneName != _drawnScene)
+        {
+            _drawnScene = engine.Scenes.ActiveSceneName;
+            _sceneChanged = true;
+        }
         var camera = _camera = Camera.Main(engine);
-        if (camera is null) return null;
+        if (camera is null)
+        {
+            // Nothing of the last scene is held on to.
+            _opaqueItems.Begin();
+            _opaqueItems.Finish();
+            _transparentItems.Begin();
+            _transparentItems.Finish();
+            return null;
+        }
 
         _eye = camera.Transform.Position;
         _projection = Projection(camera, frame.ScreenSize, frame.ShakeOffset);
@@ -201,7 +219,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         var camera = Prepare(frame);
         // Drawn once: a frame drawn again (the run's last screenshot) gathers afresh.
         _preparedFrame = -1;
-        if (camera is null) return;
+        if (camera is null)
+        {
+            EndFrame();
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         _drawCalls = 0;
         _stencil.ResetCount();
@@ -231,6 +253,19 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             Rlgl.SetMatrixModelView(savedModelview);
         }
         if (_meshes.SweepDue || _textures.SweepDue) KeepCollected();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        if (_sceneChanged)
+        {
+            // The scene that was left goes from the GPU at once, and with it the last hold on its pictures.
+            _sceneChanged = false;
+            KeepCollected();
+            _meshes.LetGoUnused();
+            _textures.LetGoUnused();
+        }
         _meshes.EndFrame();
         _textures.EndFrame();
         _texts.EndFrame();

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Resources;
 using Quorvel.Platform.Audio;
 using static Quorvel.Content.Sounds.Synth;
 
@@ -26,8 +27,8 @@ public static class RoomSounds
     public const int EffectCount = 16;
 
     private static AudioClip?[]? s_effects;
-    private static readonly Dictionary<RoomKind, AudioClip> s_music = new();
-    private static readonly Dictionary<RoomKind, AudioClip[]> s_roomSounds = new();
+    private static readonly SceneContentCache<RoomKind, AudioClip> s_music = new();
+    private static readonly SceneContentCache<RoomKind, AudioClip[]> s_roomSounds = new();
     private static readonly object s_gate = new();
 
     /// <summary>The effect clips indexed by id; unused ids are empty.</summary>
@@ -36,24 +37,10 @@ public static class RoomSounds
         lock (s_gate) return s_effects ??= MakeEffects();
     }
 
-    public static AudioClip Music(RoomKind room)
-    {
-        lock (s_gate)
-        {
-            if (!s_music.TryGetValue(room, out var clip)) s_music[room] = clip = RoomMusic.Make(room);
-            return clip;
-        }
-    }
+    public static AudioClip Music(RoomKind room) => s_music.Get(room, () => RoomMusic.Make(room));
 
     /// <summary>The looping sounds of a room, by room source id (the classic room's ticking clock is 0).</summary>
-    public static AudioClip[] RoomSources(RoomKind room)
-    {
-        lock (s_gate)
-        {
-            if (!s_roomSounds.TryGetValue(room, out var clips)) s_roomSounds[room] = clips = MakeRoomSources(room);
-            return clips;
-        }
-    }
+    public static AudioClip[] RoomSources(RoomKind room) => s_roomSounds.Get(room, () => MakeRoomSources(room));
 
     private static AudioClip?[] MakeEffects()
     {
