@@ -56,8 +56,8 @@ public static class SettingsStore
             if (s.Keys[i] != KeyBindings.DefaultKeyFor(action)) keys.Add(SettingsFile.ActionName(action) + "=" + KeyNames.Of(s.Keys[i]));
         }
         return $"look sensitivity {s.DragSensitivity.ToString(c)}, invert look {(s.InvertLook ? "on" : "off")}, walking speed {s.WalkSpeed.ToString(c)}, "
-            + $"keys {(keys.Count == 0 ? "default" : string.Join(" ", keys))}, full screen {(s.Fullscreen ? "on" : "off")}, window {(s.Window is { } w ? $"{w.Width}x{w.Height} at {w.X},{w.Y}" : "default")}, field of view {s.FieldOfView.ToString(c)}, "
-            + $"antialiasing {SettingsFile.AntialiasingName(s.Antialiasing)}, text size {s.TextSize.ToString(c)} %, timer {SettingsFile.TimerName(s.Timer)}, captions {(s.Captions ? "on" : "off")}";
+            + $"keys {(keys.Count == 0 ? "default" : string.Join(" ", keys))}, full screen {(s.Fullscreen ? "on" : "off")}, field of view {s.FieldOfView.ToString(c)}, "
+            + $"antialiasing {SettingsFile.AntialiasingName(s.Antialiasing)}, text size {s.TextSize.ToString(c)} %, timer {SettingsFile.TimerName(s.Timer)}, captions {(s.Captions ? "on" : "off")}, window {(s.Window is { } w ? $"{w.Width}x{w.Height} at {w.X},{w.Y}" : "default")}";
     }
 
     private static void Apply(Engine engine)
