@@ -94,7 +94,8 @@ public class DataFolderRunTests
         var analytics = File.ReadAllBytes(game.DataFile("analytics.jsonl"));
         Assert.Equal((byte)'{', analytics[0]);
         var events = File.ReadAllLines(game.DataFile("analytics.jsonl"));
-        Assert.Contains(events, e => JsonDocument.Parse(e).RootElement.GetProperty("name").GetString() == "game_start");
+        var start = JsonDocument.Parse(Assert.Single(events, e => JsonDocument.Parse(e).RootElement.GetProperty("name").GetString() == "game_start")).RootElement;
+        Assert.Equal(Quorvel.GameVersion.Text, start.GetProperty("parameters").GetProperty("game_version").GetString());
         Assert.All(events, e => Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(e).RootElement.ValueKind));
     }
 }

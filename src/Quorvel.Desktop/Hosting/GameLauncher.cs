@@ -35,6 +35,11 @@ public static class GameLauncher
             stdout.WriteLine(CommandLineOptions.HelpText());
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine($"{ProgramName} {GameVersion.Text}");
+            return ExitCodes.Ok;
+        }
 
         string? scriptText = null;
         if (options.ScriptFile is { } scriptFile)

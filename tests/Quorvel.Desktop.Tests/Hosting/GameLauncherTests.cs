@@ -55,13 +55,27 @@ public class GameLauncherTests : IDisposable
         Assert.False(Directory.Exists(DataDir), "a bad start creates no data folder");
     }
 
-    [Fact]
-    public void Help_goes_to_standard_output_and_exits_0()
+    [Theory]
+    [InlineData("--help", "usage: quorvel")]
+    [InlineData("-h", "usage: quorvel")]
+    [InlineData("--version", "quorvel ")]
+    [InlineData("-V", "quorvel ")]
+    public void Help_and_version_go_to_standard_output_and_exit_0(string option, string firstLine)
     {
-        var (code, stdout, stderr) = Launch("--help");
+        var (code, stdout, stderr) = Launch(option, "--data-dir", DataDir);
         Assert.Equal(0, code);
-        Assert.StartsWith("usage: quorvel", stdout[0]);
+        Assert.StartsWith(firstLine, stdout[0]);
         Assert.Empty(stderr);
+        Assert.False(Directory.Exists(DataDir), "asking for help or the version creates no data folder");
+    }
+
+    [Fact]
+    public void The_version_is_the_one_the_build_stamped_on_every_assembly()
+    {
+        var (_, stdout, _) = Launch("--version");
+        string stamped = typeof(GameLauncher).Assembly.GetName().Version!.ToString(3);
+        Assert.Matches(@"^quorvel \d+\.\d+\.\d+(\+\d+\.g[0-9a-f]+)?$", stdout[0]);
+        Assert.StartsWith("quorvel " + stamped, stdout[0]);
     }
 
     [Fact]
