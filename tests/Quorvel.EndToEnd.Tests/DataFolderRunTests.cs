@@ -90,7 +90,7 @@ public class DataFolderRunTests
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(oldLog, File.ReadAllText(game.DataFile("quorvel.log.1")));
         Assert.Equal(oldAnalytics, File.ReadAllText(game.DataFile("analytics.jsonl.1")));
-        Assert.StartsWith("[info] ", File.ReadAllText(game.DataFile("quorvel.log")));
+        Assert.Contains(" [info] quorvel ", File.ReadLines(game.DataFile("quorvel.log")).First());
         var analytics = File.ReadAllBytes(game.DataFile("analytics.jsonl"));
         Assert.Equal((byte)'{', analytics[0]);
         var events = File.ReadAllLines(game.DataFile("analytics.jsonl"));

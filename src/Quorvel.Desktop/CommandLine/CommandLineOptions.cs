@@ -98,7 +98,7 @@ public sealed record CommandLineOptions
 
     private static readonly Dictionary<string, KnownOption> Known = new(StringComparer.Ordinal)
     {
-        ["--data-dir"] = new("DIR", "folder for the save file, the log and analytics", (o, v) => Ok(o with { DataDir = v })),
+        ["--data-dir"] = new("DIR", "one folder for everything the game keeps (save, settings, log, caches)", (o, v) => Ok(o with { DataDir = v })),
         ["--lang"] = new("CODE", "system language as a two-letter code (en, es, ca, pt, zh)", (o, v) =>
             v.Length == 2 && char.IsAsciiLetter(v[0]) && char.IsAsciiLetter(v[1])
                 ? Ok(o with { Lang = v.ToLowerInvariant() })

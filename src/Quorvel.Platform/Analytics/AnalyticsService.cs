@@ -11,6 +11,8 @@ public sealed record AnalyticsEvent(string Name, IReadOnlyDictionary<string, obj
 /// </summary>
 public sealed class AnalyticsService
 {
+    public const string FileName = "analytics.jsonl";
+
     private static readonly IReadOnlyDictionary<string, object?> NoParameters = new Dictionary<string, object?>();
     private readonly Log _log;
     private readonly Func<double> _clock;
