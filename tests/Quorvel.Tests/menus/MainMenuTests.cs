@@ -49,6 +49,17 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_credits_show_the_games_version()
+    {
+        using var run = new MenuRun();
+
+        run.Play("tap-ui CreditsButton");
+
+        Assert.True(run.IsShown("CreditsVersion"));
+        Assert.Matches(@"^Quorvel \d+\.\d+\.\d+", run.TextOf("CreditsVersion"));
+    }
+
+    [Fact]
     public void Help_always_opens_on_its_first_page_and_the_auxiliary_button_turns_it()
     {
         using var run = new MenuRun();
@@ -134,7 +145,7 @@ public class MainMenuTests
         Assert.Equal("Salir", run.TextOf("MenuButtonText"));
         Assert.Equal("Opciones", run.TextOf("OptionsButtonText"));
         Assert.Equal(managers, run.Engine.Objects.Count(o => o.Name is "AdManager" or "LocalizationManager"));
-        Assert.Same(run.Engine.Resources.LoadTexture(Content.Pictures.MenuPictures.Flag("es", true)), run.Find("Flag_es").GetComponent<Image>()!.Sprite);
+        Assert.Same(run.Engine.Resources.LoadTexture(Quorvel.Content.Pictures.MenuPictures.Flag("es", true)), run.Find("Flag_es").GetComponent<Image>()!.Sprite);
     }
 
     [Fact]
