@@ -11,7 +11,6 @@ namespace Quorvel.Bench;
 public static class MemoryBench
 {
     private const int Turns = 3;
-    private const string MainLoaded = "scene \"Main\" loaded";
 
     public static IEnumerable<BenchRow> Run()
     {
@@ -54,37 +53,49 @@ public static class MemoryBench
         foreach (var a in new[] { BenchPrograms.Game, "--seed", BenchEngines.Seed.ToString(CultureInfo.InvariantCulture), "--script", script, "--data-dir", Path.Combine(BenchEngines.DataFolder, "memory-" + Guid.NewGuid().ToString("N")) })
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
-        // A phase a scene: the menu, a room, the menu...; each scene load starts the next one.
-        var phases = new List<double> { 0 };
+        // A phase a scene, named by the load the game logs; a room's phase keeps its highest reading, the others their last.
+        var phases = new List<(string Scene, double Megabytes)> { ("", 0) };
         double peak = 0;
         var gate = new object();
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is { } line && line.Contains("loaded", StringComparison.Ordinal) && line.Contains("scene \"", StringComparison.Ordinal))
-                lock (gate)
-                    if (phases.Count > 1 || !line.Contains(MainLoaded, StringComparison.Ordinal)) phases.Add(0);
+            if (e.Data is not { } line) return;
+            int start = line.IndexOf("scene \"", StringComparison.Ordinal), end = line.LastIndexOf("\" loaded", StringComparison.Ordinal);
+            if (start < 0 || end <= start) return;
+            lock (gate) phases.Add((line[(start + 7)..end], 0));
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var menuLast = new List<double>();
         while (!process.HasExited)
         {
             var (rss, hwm) = Read(process.Id);
             lock (gate)
             {
-                // A room's phase keeps its highest reading, a menu's its last.
-                int at = phases.Count - 1;
-                phases[at] = at % 2 == 1 ? Math.Max(phases[at], rss) : rss > 0 ? rss : phases[at];
+                var (scene, value) = phases[^1];
+                if (rss > 0) phases[^1] = (scene, IsRoom(scene) ? Math.Max(value, rss) : rss);
                 peak = Math.Max(peak, hwm);
             }
             Thread.Sleep(100);
         }
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"the three-room run exited {process.ExitCode}");
-        if (phases.Count < 7) throw new InvalidOperationException($"the three-room run loaded {phases.Count - 1} scenes after the menu, not 6");
-        return new Reading(peak, [phases[0], phases[2], phases[4], phases[6]], [phases[1], phases[3], phases[5]]);
+        var menus = new List<double>();
+        var rooms = new List<double>();
+        for (int i = 1; i < phases.Count; i++)
+        {
+            if (!IsRoom(phases[i].Scene)) continue;
+            // The menu before the room, and the room.
+            if (rooms.Count == 0) menus.Add(phases[i - 1].Megabytes);
+            rooms.Add(phases[i].Megabytes);
+            if (i + 1 < phases.Count) menus.Add(phases[i + 1].Megabytes);
+        }
+        if (rooms.Count != 3 || menus.Count != 4)
+            throw new InvalidOperationException($"the three-room run went through {string.Join(", ", phases.Select(p => p.Scene))}");
+        return new Reading(peak, menus.ToArray(), rooms.ToArray());
     }
+
+    private static bool IsRoom(string scene) => scene.StartsWith("Room ", StringComparison.Ordinal);
 
     /// <summary>Resident and peak resident megabytes of a process; zeros once it is gone.</summary>
     private static (double Rss, double Peak) Read(int pid)

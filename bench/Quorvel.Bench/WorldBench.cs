@@ -167,6 +167,7 @@ public static class WorldBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(new RenderFrame(engine, screen, Vector2.Zero));
+            renderer.EndFrame();
             Raylib.EndDrawing();
         }
     }

@@ -7,4 +7,7 @@ public interface IWorldRenderer
 
     /// <summary>Adds everything <see cref="Draw"/> would draw now to <paramref name="signature"/>.</summary>
     void Sign(in RenderFrame frame, FrameSignature signature);
+
+    /// <summary>Once a frame, drawn or at rest, after drawing: what its GPU copies count time by.</summary>
+    void EndFrame();
 }

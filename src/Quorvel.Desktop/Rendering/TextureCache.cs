@@ -80,6 +80,8 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
         }
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        // A surface stays uploaded while its scene holds it: the CPU's copy and its levels are not needed meanwhile.
+        if (mipmaps) texture.ReleasePixels();
         return gpu;
     }
 

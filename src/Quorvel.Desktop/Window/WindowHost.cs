@@ -205,6 +205,7 @@ public sealed class WindowHost : IDisposable
                 }
             }
             else Rest();
+            WorldRenderer?.EndFrame();
             _textures.EndFrame();
             if (first)
             {

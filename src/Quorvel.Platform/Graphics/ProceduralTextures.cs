@@ -296,7 +296,7 @@ public static class ProceduralTextures
             t.MipChain(out _);
         }) { Repeat = repeat };
 
-    private static Texture Cached(string key, Func<Texture> make) => Cache.Get(key, make);
+    private static Texture Cached(string key, Func<Texture> make) => Cache.Get(key, make).PaintedAhead();
 
     /// <summary>Grain lines along the width, bent by noise; 0 light to 1 dark.</summary>
     private static float WoodGrain(float u, float v, float across, int id, int seed)

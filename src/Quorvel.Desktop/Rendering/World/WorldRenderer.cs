@@ -219,11 +219,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         var camera = Prepare(frame);
         // Drawn once: a frame drawn again (the run's last screenshot) gathers afresh.
         _preparedFrame = -1;
-        if (camera is null)
-        {
-            EndFrame();
-            return;
-        }
+        if (camera is null) return;
         Rlgl.DrawRenderBatchActive();
         _drawCalls = 0;
         _stencil.ResetCount();
@@ -252,12 +248,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelview);
         }
-        if (_meshes.SweepDue || _textures.SweepDue) KeepCollected();
-        EndFrame();
     }
 
-    private void EndFrame()
+    public void EndFrame()
     {
+        if (_meshes.SweepDue || _textures.SweepDue) KeepCollected();
         if (_sceneChanged)
         {
             // The scene that was left goes from the GPU at once, and with it the last hold on its pictures.

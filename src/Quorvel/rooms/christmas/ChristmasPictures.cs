@@ -42,7 +42,7 @@ public static class ChristmasPictures
     /// <summary>Width of the wheel strip (round the wheel) and its height (across it), in pixels.</summary>
     public const int WheelStripWidth = 400, WheelStripHeight = 74;
 
-    private static Texture Cached(string key, Func<Texture> make) => s_cache.Get(key, make);
+    private static Texture Cached(string key, Func<Texture> make) => s_cache.Get(key, make).PaintedAhead();
 
     /// <summary>Draws a symbol centred on (cx, cy), <paramref name="size"/> across.</summary>
     public static void DrawSymbol(Painter p, Symbol symbol, float cx, float cy, float size, Color c)

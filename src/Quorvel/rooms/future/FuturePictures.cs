@@ -23,7 +23,7 @@ public static class FuturePictures
     private static readonly Color DimCyan = Rgb(40, 110, 130);
     private static readonly Color Amber = Rgb(255, 176, 60);
 
-    private static Texture Once(string name, Func<Texture> make) => s_made.Get(name, make);
+    private static Texture Once(string name, Func<Texture> make) => s_made.Get(name, make).PaintedAhead();
 
     /// <summary>Where point (column, row) of the 3 x 3 grid is drawn on the locked face, as the player sees it.</summary>
     public static Vector2 GridPoint(int column, int row) => new(PanelWidth / 2f + (column - 1) * 60f, 132f + (row - 1) * 60f);
