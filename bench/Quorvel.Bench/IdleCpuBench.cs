@@ -54,8 +54,8 @@ public static class IdleCpuBench
         var programs = new (string Name, string[] Args)[]
         {
             ("bare", [Bench, BareIdle]),
-            ("menu", [Game, "--data-dir", Fresh()]),
-            ("note", [Game, "--scene", ClassicNames.Scene, "--script", script, "--data-dir", Fresh()]),
+            ("menu", [Game, "--window", "540x960", "--data-dir", Fresh()]),
+            ("note", [Game, "--window", "540x960", "--scene", ClassicNames.Scene, "--script", script, "--data-dir", Fresh()]),
         };
         var cores = new Dictionary<string, List<double>>();
         for (int turn = 0; turn < Turns; turn++)

@@ -50,7 +50,7 @@ public static class MemoryBench
     private static Reading Measure(string script)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { BenchPrograms.Game, "--seed", BenchEngines.Seed.ToString(CultureInfo.InvariantCulture), "--script", script, "--data-dir", Path.Combine(BenchEngines.DataFolder, "memory-" + Guid.NewGuid().ToString("N")) })
+        foreach (var a in new[] { BenchPrograms.Game, "--window", "540x960", "--seed", BenchEngines.Seed.ToString(CultureInfo.InvariantCulture), "--script", script, "--data-dir", Path.Combine(BenchEngines.DataFolder, "memory-" + Guid.NewGuid().ToString("N")) })
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         // A phase a scene, named by the load the game logs; a room's phase keeps its highest reading, the others their last.
