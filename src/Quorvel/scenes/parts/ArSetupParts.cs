@@ -73,6 +73,7 @@ public static class ArSetupParts
         var window = Panel(engine, HelpWindowName, canvasObject, WindowColor);
         // Below the room's menu button, and no wider than a page reads well in a wide window.
         Placement.Centre(new Vector2(960, 1300), new Vector2(0, 120)).ApplyTo(window.AddComponent<RectTransform>());
+        window.WideAt(Placement.Centre(new Vector2(960, 1180), new Vector2(0, 110)));
         window.GetComponent<Image>()!.CornerRadius = 40;
         var page0 = HelpPage(engine, HelpPage0Name, window, "HELP.HELP_1");
         var page1 = HelpPage(engine, HelpPage1Name, window, "HELP.HELP_2");
