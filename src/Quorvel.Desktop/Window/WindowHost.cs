@@ -66,6 +66,9 @@ public sealed class WindowHost : IDisposable
 
     public TextureCache Textures => _textures;
 
+    /// <summary>What draws the window (OpenGL's version, vendor and renderer), for the log's first line.</summary>
+    public string Renderer { get; private init; } = "";
+
     /// <summary>The UI's text drawing, shared with the world renderer for texts on props.</summary>
     public TextDrawer Text { get; }
 
@@ -110,7 +113,7 @@ public sealed class WindowHost : IDisposable
         error = null;
         var set = fonts.Finish(engine.Log);
         StartTimes.Mark("fonts finished (waited, uploaded)");
-        var host = new WindowHost(engine, set, fonts, settings.Remember);
+        var host = new WindowHost(engine, set, fonts, settings.Remember) { Renderer = Gpu.Description() };
         StartTimes.Mark("window host made");
         return host;
     }
