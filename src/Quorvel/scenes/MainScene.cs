@@ -282,10 +282,10 @@ public static class MainScene
                 sizedBy = window, enlarge = Carousel.FocusedScale, startingSize = (cardPicture.Sprite!.Width, cardPicture.Sprite.Height),
             });
 
-            var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(722, new Vector2(540, 80)));
+            var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(702, new Vector2(540, 80)));
             Label(engine, "CardTitleText_" + room, title.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TITLE", 50, Palette.Gold, bold: true);
-            var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(822, new Vector2(540, 110)));
-            Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TEXT", 28, Palette.Cream);
+            var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(814, new Vector2(560, 136)));
+            Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TEXT", 31, Palette.Cream);
 
             var best = Node(engine, "CardBest_" + room, card.Transform, Placement.CentredBelowTop(610, new Vector2(520, 120)));
             PanelImage(best, Palette.MenuPanel, 24).RaycastTarget = false;

@@ -23,9 +23,13 @@ public sealed class ByShape : Behaviour
 
     protected override void Awake() => Fit();
 
+    // A pop-up's widgets wait inactive: the window may have changed shape since they were last shown.
+    protected override void OnEnable() => Fit();
+
     protected override void Update() => Fit();
 
-    private void Fit()
+    /// <summary>Lays the widget out for the window's shape now (while the scene is built, its behaviours have not started).</summary>
+    public void Fit()
     {
         if (GetComponent<RectTransform>() is not { } rect) return;
         var screen = Engine.Input.ScreenSize;

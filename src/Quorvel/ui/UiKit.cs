@@ -29,7 +29,7 @@ public static class UiKit
     {
         var r = widget.GetComponent<RectTransform>()!;
         var upright = new Placement(r.AnchorMin, r.AnchorMax, r.Pivot, r.AnchoredPosition, r.SizeDelta);
-        widget.AddComponent(new ByShape { upright = upright, wide = wide, uprightScale = widget.Transform.LocalScale.X, wideScale = scale });
+        widget.AddComponent(new ByShape { upright = upright, wide = wide, uprightScale = widget.Transform.LocalScale.X, wideScale = scale }).Fit();
         return widget;
     }
 

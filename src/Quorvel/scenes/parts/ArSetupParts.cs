@@ -51,6 +51,8 @@ public static class ArSetupParts
         var bar = Panel(engine, SnackBarName, canvasObject, BarColor);
         // As tall as the band allows: the walk-in message takes four lines in most languages.
         Placement.TopCentre(24, new Vector2(1040, 206)).ApplyTo(bar.AddComponent<RectTransform>());
+        // Wide, it reaches further across, so the message takes fewer lines.
+        bar.WideAt(Placement.TopCentre(24, new Vector2(1600, 206)));
         var barText = Label(engine, SnackBarTextName, bar, 44, "COMMON.SCAN_GROUND");
         barText.GetComponent<RectTransform>()!.Stretch(30, 8, 180, 8);
 
