@@ -21,25 +21,19 @@ public static class IdleCpuBench
     private static string Game => BenchPrograms.Game;
     private static string Bench => BenchPrograms.Bench;
 
-    // Walked in and standing at the first note with it open; the script then waits longer than the run.
-    private const string NoteOpen = """
-        wait 10
-        look 0 -50
-        wait 200
-        tap 270 480
-        wait 10
-        look 0 0
-        wait 10
-        walk-through tag:Gate
-        wait 20
-        tap-ui IntroStartButton
-        wait 5
-        walk-to 0 0
-        walk-to-object nota_papel1 0.35
-        wait 5
-        tap-object nota_papel1
-        wait 1000000
-        """;
+    /// <summary>Walked in and standing at the first note with it open, as the playthrough reads it; then a wait longer than the run.</summary>
+    private static string NoteOpen()
+    {
+        var script = new Quorvel.EndToEnd.Tests.PlayScript(shots: null);
+        script.Line("wait 10");
+        script.WalkInThroughThePortal("");
+        script.Line("tap-ui IntroStartButton");
+        script.Line("wait 5");
+        script.Via("nota_papel1", Quorvel.EndToEnd.Tests.ClassicPlaythrough.NoteApproach[0]);
+        script.Line("tap-object nota_papel1");
+        script.Line("wait 1000000");
+        return script.ToString();
+    }
 
     public static IEnumerable<BenchRow> Run()
     {
@@ -50,7 +44,7 @@ public static class IdleCpuBench
         }
         Directory.CreateDirectory(BenchEngines.DataFolder);
         string script = Path.Combine(BenchEngines.DataFolder, "note-open.txt");
-        File.WriteAllText(script, NoteOpen.Replace("        ", ""));
+        File.WriteAllText(script, NoteOpen());
         var programs = new (string Name, string[] Args)[]
         {
             ("bare", [Bench, BareIdle]),

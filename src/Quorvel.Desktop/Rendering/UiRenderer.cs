@@ -13,16 +13,23 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 public sealed class UiRenderer(TextDrawer text, TextureCache textures)
 {
+    /// <summary>The widgets to draw now, built afresh, and what every one of them is drawn with.</summary>
+    private static (UiState State, UiDrawList List, float Scale, float TextScale, Text? FocusedText) Widgets(in RenderFrame frame)
+    {
+        var engine = frame.Engine;
+        var state = UiState.Of(engine);
+        var list = state.DrawList;
+        list.Build(engine, frame.ScreenSize);
+        float scale = Canvas.ScaleFor(frame.ScreenSize);
+        var focusedText = state.Focused is { IsFocused: true } field && field.CaretVisibleAt(engine.Time.Time) ? field.TextComponent : null;
+        return (state, list, scale, scale * engine.Display.TextScale, focusedText);
+    }
+
     public void Draw(in RenderFrame frame)
     {
         var engine = frame.Engine;
         var screen = frame.ScreenSize;
-        var state = UiState.Of(engine);
-        var list = state.DrawList;
-        list.Build(engine, screen);
-        float scale = Canvas.ScaleFor(screen);
-        float textScale = scale * engine.Display.TextScale;
-        var focusedText = state.Focused is { IsFocused: true } field && field.CaretVisibleAt(engine.Time.Time) ? field.TextComponent : null;
+        var (state, list, scale, textScale, focusedText) = Widgets(frame);
         int caret = focusedText is not null ? state.Focused!.CaretPosition : -1;
 
         for (int i = 0; i < list.Count; i++)
@@ -59,12 +66,7 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
     {
         var engine = frame.Engine;
         var screen = frame.ScreenSize;
-        var state = UiState.Of(engine);
-        var list = state.DrawList;
-        list.Build(engine, screen);
-        float scale = Canvas.ScaleFor(screen);
-        float textScale = scale * engine.Display.TextScale;
-        var focusedText = state.Focused is { IsFocused: true } field && field.CaretVisibleAt(engine.Time.Time) ? field.TextComponent : null;
+        var (state, list, scale, textScale, focusedText) = Widgets(frame);
         signature.Add(screen);
         signature.AddPixels(frame.ShakeOffset.X);
         signature.AddPixels(frame.ShakeOffset.Y);

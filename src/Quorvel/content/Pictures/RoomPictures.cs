@@ -1,7 +1,7 @@
-using Quorvel.Platform.Resources;
 using System.Numerics;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.Resources;
 using Quorvel.UI;
 using static Quorvel.Content.Pictures.PainterShapes;
 

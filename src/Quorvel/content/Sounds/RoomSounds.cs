@@ -1,5 +1,5 @@
-using Quorvel.Platform.Resources;
 using Quorvel.Platform.Audio;
+using Quorvel.Platform.Resources;
 using Quorvel.Rooms.Christmas;
 using Quorvel.Rooms.Classic;
 using Quorvel.Rooms.Future;

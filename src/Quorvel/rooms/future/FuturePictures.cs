@@ -1,8 +1,8 @@
-using Quorvel.Platform.Resources;
 using System.Numerics;
 using Quorvel.Content.Pictures;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.Resources;
 using static Quorvel.Content.Pictures.PainterShapes;
 
 namespace Quorvel.Rooms.Future;
