@@ -81,6 +81,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _flippedQuad = new PMesh("FlippedQuad", _quad.Vertices, _quad.Normals, uvs, _quad.Indices);
     }
 
+    /// <summary>When set, each frame's passes are timed (for the bench; it slows the frame).</summary>
+    public PassTimes? Timing { get; set; }
+
     /// <summary>How the last frame was drawn (for tests and the AR panel).</summary>
     public PortalRenderMode LastMode => _portal.Mode;
 
@@ -153,6 +156,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                         signature.Add(m.TextureScale);
                         signature.Add(m.Unlit);
                         signature.Add(m.DoubleSided);
+                        signature.Add(m.Additive);
                         signature.AddIdentity(m.MainTexture);
                         if (m.MainTexture is { } texture) signature.Add(texture.Version);
                     }
@@ -240,7 +244,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         try
         {
             if (warmUp && _warmUp.Pending) WarmUp(camera.Transform.LocalToWorldMatrix);
+            Timing?.BeginFrame();
             DrawScene();
+            Timing?.EndFrame();
         }
         finally
         {
@@ -490,6 +496,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, in ScreenArea area, bool opaque = true, bool translucent = true)
     {
+        Timing?.Mark();
         _pass++;
         _passClip = clip;
         _passLights.KeepReaching(lights, new PassVolume(_worldToClip, area, _screen, clip));
