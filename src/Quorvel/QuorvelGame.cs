@@ -18,17 +18,18 @@ public static class QuorvelGame
     {
         Engine = engine;
         ResetProcessState();
+        engine.Slots.Set(options.Rooms);
         engine.Resources.AddTextProvider(EmbeddedContent.ReadText);
         TextTables.CheckEnglishTable(engine.Resources);
         Settings.SettingsStore.Load(engine);
         Settings.StatsStore.Load(engine);
         Platform.AR.ArDevice.Register(engine.Resources);
-        Content.Pictures.MenuPictures.Register(engine.Resources);
+        Content.Pictures.MenuPictures.Register(engine.Resources, options.Rooms.Pictures);
         // The menu opens within the first frames: where it is seen and heard, make its pictures and
         // music meanwhile, in parallel. Headless, nothing reads them and they are never made.
         if (Platform.Resources.MadeAhead.Enabled)
         {
-            Content.Pictures.MenuPictures.PaintAheadOfTime();
+            Content.Pictures.MenuPictures.PaintAheadOfTime(options.Rooms.Pictures);
             Content.Sounds.MenuSounds.SynthesizeAheadOfTime();
         }
         SceneCatalog.RegisterAll(engine, options);

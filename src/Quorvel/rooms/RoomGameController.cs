@@ -47,8 +47,8 @@ public abstract class RoomGameController : Behaviour
     private EventSystem? uiEventSystem;
     private readonly List<Graphic> uiRaycastResults = new();
 
-    /// <summary>The room's number: its win raises the game data's roomId from this to the next.</summary>
-    public abstract int RoomId { get; }
+    /// <summary>The room's number (its place in the room catalogue): its win raises the game data's roomId from this to the next.</summary>
+    public int RoomId => RoomUi.roomId;
 
     /// <summary>How far the player reaches into the room, in metres.</summary>
     protected abstract float Reach { get; }

@@ -28,6 +28,8 @@ public abstract class RoomUI : Behaviour
 
     public const string OutOfBoundsKey = "COMMON.END_GAME_OUT_OF_BOUNDARIES";
 
+    /// <summary>The room's place in the room catalogue, which is its number in the save.</summary>
+    public int roomId;
     public SceneObject? hintsUI;
     public SceneObject? gameUI;
     public SceneObject[] gamePopups = [];

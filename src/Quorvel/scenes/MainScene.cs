@@ -8,9 +8,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
-using Quorvel.Rooms.Christmas;
-using Quorvel.Rooms.Classic;
-using Quorvel.Rooms.Future;
+using Quorvel.Rooms;
 using Quorvel.UI;
 using static Quorvel.UI.UiKit;
 
@@ -24,8 +22,9 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    /// <summary>The room cards in carousel order: room number, scene name.</summary>
-    public static readonly (int Room, string Scene)[] Rooms = [(0, ClassicNames.Scene), (1, ChristmasNames.Scene), (2, FutureNames.Scene)];
+    /// <summary>The text keys of a room's title and blurb, by its place in the room catalogue.</summary>
+    public static string TitleKey(int room) => $"ROOMS.ROOM_{room}_TITLE";
+    public static string TextKey(int room) => $"ROOMS.ROOM_{room}_TEXT";
 
     public static void Build(Engine engine)
     {
@@ -47,7 +46,8 @@ public static class MainScene
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
 
-        main.backgroundImages = BuildBackground(engine, canvas, Tex);
+        var rooms = RoomCatalogue.Of(engine);
+        main.backgroundImages = BuildBackground(engine, canvas, rooms, Tex);
 
         // Name title of the home page.
         var nameTitle = Node(engine, "QuorvelTitle", canvas, Placement.CentredBelowTop(470, new Vector2(1000, 620)));
@@ -78,7 +78,7 @@ public static class MainScene
         bodies[Main.BODY_OPTIONS] = BuildOptions(engine, pages, main, Tex);
         bodies[Main.BODY_HELP] = BuildHelp(engine, pages, main);
         bodies[Main.BODY_CREDITS] = BuildCredits(engine, pages);
-        bodies[Main.BODY_ROOMS] = BuildRooms(engine, pages, main, Tex);
+        bodies[Main.BODY_ROOMS] = BuildRooms(engine, pages, main, rooms, Tex);
         bodies[Main.BODY_LOADING] = BuildLoading(engine, pages, main);
         main.bodies = bodies;
 
@@ -93,7 +93,7 @@ public static class MainScene
         menuObject.AddComponent(main);
     }
 
-    private static BackgroundImages BuildBackground(Engine engine, Transform canvas, Func<string, Texture> tex)
+    private static BackgroundImages BuildBackground(Engine engine, Transform canvas, RoomCatalogue rooms, Func<string, Texture> tex)
     {
         var backdrop = Stretch(engine, "Backdrop", canvas);
         backdrop.AddComponent<Image>().Color = Palette.Backdrop;
@@ -101,7 +101,7 @@ public static class MainScene
 
         var background = Node(engine, "Background", canvas, Placement.Centre(Canvas.ReferenceSize));
         background.AddComponent<ZoomToWidth>();
-        var pictures = new[] { tex(MenuPictures.Background(0)), tex(MenuPictures.Background(1)), tex(MenuPictures.Background(2)) };
+        var pictures = rooms.Rooms.Select(r => tex(MenuPictures.Background(r.Name))).ToArray();
         var bg0 = Picture(Node(engine, "Background_0", background.Transform, Placement.Centre(Canvas.ReferenceSize)), pictures[0]);
         var bg1 = Picture(Node(engine, "Background_1", background.Transform, Placement.Centre(Canvas.ReferenceSize)), pictures[0]);
         Picture(Stretch(engine, "Vignette", canvas), tex(MenuPictures.Vignette));
@@ -235,22 +235,22 @@ public static class MainScene
         return body;
     }
 
-    private static SceneObject BuildRooms(Engine engine, Transform canvas, Main main, Func<string, Texture> tex)
+    private static SceneObject BuildRooms(Engine engine, Transform canvas, Main main, RoomCatalogue rooms, Func<string, Texture> tex)
     {
         var body = Stretch(engine, "Body_Rooms", canvas);
         var window = Node(engine, "CartoonWindow", body.Transform, Placement.Centre(new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight), new Vector2(0, 20)));
-        var cards = new RectTransform[Rooms.Length];
-        for (int i = 0; i < Rooms.Length; i++)
+        var cards = new RectTransform[rooms.Count];
+        for (int room = 0; room < rooms.Count; room++)
         {
-            var (room, scene) = Rooms[i];
+            string scene = rooms[room].Scene;
             var card = Node(engine, "Card_" + room, window.Transform, Placement.Centre(new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight)));
-            Picture(card, tex(MenuPictures.Card(room)));
-            cards[i] = card.GetComponent<RectTransform>()!;
+            Picture(card, tex(MenuPictures.Card(rooms[room].Name)));
+            cards[room] = card.GetComponent<RectTransform>()!;
 
             var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(722, new Vector2(540, 80)));
-            Label(engine, "CardTitleText_" + room, title.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TITLE", 50, Palette.Gold, bold: true);
+            Label(engine, "CardTitleText_" + room, title.Transform, Placement.Fill(), TitleKey(room), 50, Palette.Gold, bold: true);
             var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(822, new Vector2(540, 110)));
-            Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TEXT", 28, Palette.Cream);
+            Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), TextKey(room), 28, Palette.Cream);
 
             var best = Node(engine, "CardBest_" + room, card.Transform, Placement.CentredBelowTop(610, new Vector2(520, 120)));
             PanelImage(best, Palette.MenuPanel, 24).RaycastTarget = false;
@@ -277,7 +277,7 @@ public static class MainScene
             });
         }
 
-        var dots = new Image[Rooms.Length];
+        var dots = new Image[rooms.Count];
         var selected = tex(MenuPictures.DotSelected);
         var unselected = tex(MenuPictures.DotUnselected);
         for (int i = 0; i < dots.Length; i++)

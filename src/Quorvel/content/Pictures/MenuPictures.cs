@@ -14,8 +14,8 @@ public static class MenuPictures
     public const int CardWidth = 600;
     public const int CardHeight = 1000;
 
-    public static string Background(int room) => $"Menu/Backgrounds/{room}";
-    public static string Card(int room) => $"Menu/Cards/{room}";
+    public static string Background(string room) => $"Menu/Backgrounds/{room}";
+    public static string Card(string room) => $"Menu/Cards/{room}";
     public static string Flag(string code, bool selected) => $"Menu/Flags/{code}_{(selected ? "on" : "off")}";
     public const string Padlock = "Menu/Padlock";
     public const string DotSelected = "Menu/DotSelected";
@@ -38,33 +38,34 @@ public static class MenuPictures
     /// title page shows goes first. The pictures are pure functions of their path; nothing of the
     /// game runs off the main thread.
     /// </summary>
-    public static void PaintAheadOfTime()
+    public static void PaintAheadOfTime(IReadOnlyList<RoomPicture> rooms)
     {
-        foreach (var (path, picture) in All) picture().PaintSoon(urgent: OnTitlePage(path));
+        foreach (var (path, picture) in All(rooms)) picture().PaintSoon(urgent: OnTitlePage(path, rooms));
     }
 
     /// <summary>The title page opens on the first room's background (the others follow seconds later) under the vignette, and the emblem.</summary>
-    private static bool OnTitlePage(string path) => path == Background(0) || path is Vignette or Emblem;
+    private static bool OnTitlePage(string path, IReadOnlyList<RoomPicture> rooms) =>
+        path == Background(rooms[0].Name) || path is Vignette or Emblem;
 
-    public static void Register(ResourceStore store)
+    public static void Register(ResourceStore store, IReadOnlyList<RoomPicture> rooms)
     {
-        foreach (var (path, paint) in All) store.RegisterTexture(path, paint);
+        foreach (var (path, paint) in All(rooms)) store.RegisterTexture(path, paint);
     }
 
     /// <summary>Every menu picture by path, each painted at most once per process.</summary>
-    private static readonly (string Path, Func<Texture> Paint)[] All =
-        MakeAll().Select(e => (e.Path, Once(e.Path, e.Paint))).ToArray();
+    private static IEnumerable<(string Path, Func<Texture> Paint)> All(IReadOnlyList<RoomPicture> rooms) =>
+        MakeAll(rooms).Select(e => (e.Path, Once(e.Path, e.Paint)));
 
     /// <summary>Every menu picture painted anew, outside the shared ones: for measuring the painting.</summary>
-    public static IEnumerable<Texture> PaintAfresh() => MakeAll().Select(e => e.Paint());
+    public static IEnumerable<Texture> PaintAfresh(IReadOnlyList<RoomPicture> rooms) =>
+        MakeAll(rooms).Select(e => e.Paint());
 
-    private static IEnumerable<(string Path, Func<Texture> Paint)> MakeAll()
+    private static IEnumerable<(string Path, Func<Texture> Paint)> MakeAll(IReadOnlyList<RoomPicture> rooms)
     {
-        for (int room = 0; room < 3; room++)
+        foreach (var (name, picture) in rooms)
         {
-            int r = room;
-            yield return (Background(r), () => PaintBackground(r));
-            yield return (Card(r), () => PaintCard(r));
+            yield return (Background(name), () => PaintBackground(name, picture));
+            yield return (Card(name), () => PaintCard(name, picture));
         }
         foreach (var code in FlagCodes)
         {
@@ -82,22 +83,17 @@ public static class MenuPictures
 
     private static Color Rgb(int r, int g, int b, float a = 1f) => Color.FromRgb((byte)r, (byte)g, (byte)b).WithAlpha(a);
 
-    private static Texture PaintBackground(int room)
-    {
-        return Painter.Picture(Background(room), 540, 960, p =>
-        {
-            RoomScenery.Draw(p, room, 0, 0, 540, 960);
-        });
-    }
+    private static Texture PaintBackground(string room, Action<SceneryDesign> picture) =>
+        Painter.Picture(Background(room), 540, 960, p => SceneryDesign.Paint(p, picture, 0, 0, 540, 960));
 
-    private static Texture PaintCard(int room)
+    private static Texture PaintCard(string room, Action<SceneryDesign> picture)
     {
         // Half resolution of the card's reference size; the picture fills the top, a dark plate the bottom.
         const int w = CardWidth / 2, h = CardHeight / 2;
         return Painter.Picture(Card(room), w, h, p =>
         {
             p.Fill(Rgb(24, 22, 34));
-            RoomScenery.Draw(p, room, -40, -60, w + 80, 540);
+            SceneryDesign.Paint(p, picture, -40, -60, w + 80, 540);
             p.VerticalGradient(0, 250, w, 80, Rgb(24, 22, 34, 0), Rgb(24, 22, 34, 1));
             p.Rect(0, 330, w, h - 330, Rgb(24, 22, 34));
             p.ClipToRoundRect(0, 0, w, h, 22);

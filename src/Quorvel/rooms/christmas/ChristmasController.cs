@@ -41,7 +41,6 @@ public class ChristmasController : ReturningRoomController
     public SceneObject? greenPresent;
     public SceneObject? greenPresentTop;
 
-    public override int RoomId => 1;
     protected override float Reach => 0.95f;
     protected override bool StopsCountdownOnGameOver => false;
     protected override OverlayRoomUI OverlayUi => christmasUI;

@@ -35,7 +35,6 @@ public class ClassicController : RoomGameController
     private TypewriterController? typewriterController;
     private ClockController? clockController;
 
-    public override int RoomId => 0;
     protected override float Reach => 0.95f;
     protected override bool StopsCountdownOnGameOver => true;
     protected override RoomUI RoomUi => classicUI;

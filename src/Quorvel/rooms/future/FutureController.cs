@@ -50,7 +50,6 @@ public class FutureController : ReturningRoomController
     // The base floor's props that have had their item, so a touch after is not met with "not yet".
     private bool fuseIn, glassHit, lightIn;
 
-    public override int RoomId => 2;
     protected override float Reach => 1.0f;
     protected override bool StopsCountdownOnGameOver => true;
     protected override OverlayRoomUI OverlayUi => futureUI;
