@@ -30,4 +30,7 @@ public sealed class ScriptContext
     public Action<string>? TakeScreenshot { get; set; }
 
     public bool QuitRequested { get; set; }
+
+    /// <summary>The log's lines since the script began, kept only for a script that waits for one.</summary>
+    public LoggedLines? Logged { get; set; }
 }

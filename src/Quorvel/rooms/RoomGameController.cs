@@ -43,6 +43,7 @@ public abstract class RoomGameController : Behaviour
     public CountDownTimer? countdownTimer;
     public BreadCrumbsManager? crumbs;
     protected int state;
+    private GeoDefense? geoDefense;
     private PointerEventData uiPointerEventData;
     private EventSystem? uiEventSystem;
     private readonly List<Graphic> uiRaycastResults = new();
@@ -115,8 +116,8 @@ public abstract class RoomGameController : Behaviour
         ClearHighlight();
     }
 
-    /// <summary>Finds the play-area guard on the main camera, before the first frame.</summary>
-    protected abstract void TakeGuard();
+    /// <summary>Finds the play-area guard on the main camera, before the first frame: the shared one, unless the room brings its own.</summary>
+    protected virtual void TakeGuard() => geoDefense = Camera.Main(Engine)?.GetComponent<GeoDefense>();
 
     /// <summary>The room's own preparations before the first frame.</summary>
     protected virtual void SetUpRoom() { }
@@ -131,10 +132,10 @@ public abstract class RoomGameController : Behaviour
     protected abstract void ResumeGame();
 
     /// <summary>The guard says the player has left the play area for good.</summary>
-    protected abstract bool GuardSaysGameOver();
+    protected virtual bool GuardSaysGameOver() => geoDefense is { gameOver: true };
 
     /// <summary>The guard says the player is at the play area's edge.</summary>
-    protected abstract bool GuardSaysAlert();
+    protected virtual bool GuardSaysAlert() => geoDefense is { alertGeodefense: true };
 
     /// <summary>The step of the current puzzle state, with the object the player began to touch this frame (or none).</summary>
     protected abstract void PuzzleStep(SceneObject? touched);

@@ -30,7 +30,6 @@ public class ChristmasController : ReturningRoomController
     private const int ALL_BOXED_CRUMB = 4, BOTH_ITEMS_CRUMB = 5, FIRE_CRUMB = 6, SAFE_DOOR_CRUMB = 8, SIMON_PICKED_CRUMB = 9, SIMON_SOLVED_CRUMB = 10;
 
     private ChristmasUI christmasUI = null!;
-    private GeoDefense? geoDefense;
     public Animator[] boxCoverAnimators = [];
     private bool getMatches;
     private bool getScroll;
@@ -69,9 +68,6 @@ public class ChristmasController : ReturningRoomController
         simonController?.Hold(PlayHeld);
     }
 
-    protected override void TakeGuard() => geoDefense = Camera.Main(Engine)?.GetComponent<GeoDefense>();
-    protected override bool GuardSaysGameOver() => geoDefense is { gameOver: true };
-    protected override bool GuardSaysAlert() => geoDefense is { alertGeodefense: true };
 
     protected override void PuzzleStep(SceneObject? touched)
     {

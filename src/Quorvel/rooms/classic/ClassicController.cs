@@ -29,7 +29,6 @@ public class ClassicController : RoomGameController
     private static readonly Vector3 ExitGateLocalEuler = new(-90f, 0f, 0f);
 
     private ClassicUI classicUI = null!;
-    private GeoDefense? geoDefense;
     private Text? noteText;
     private readonly string[] noteStrings = new string[ClassicNames.NoteCount];
     private TypewriterController? typewriterController;
@@ -56,9 +55,6 @@ public class ClassicController : RoomGameController
             noteStrings[i] = LocalizationManager.instance?.GetLocalizedValue(ClassicNames.ClueKey(i)) ?? "";
     }
 
-    protected override void TakeGuard() => geoDefense = Camera.Main(Engine)?.GetComponent<GeoDefense>();
-    protected override bool GuardSaysGameOver() => geoDefense is { gameOver: true };
-    protected override bool GuardSaysAlert() => geoDefense is { alertGeodefense: true };
 
     protected override void PauseGame()
     {
