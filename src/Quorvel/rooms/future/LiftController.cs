@@ -31,7 +31,6 @@ public class LiftController : Behaviour
     public const string ExteriorDownState = "lift_down";
     public const string ExteriorUpState = "lift_up";
     public const int EXTERIOR_DOWN = 1, EXTERIOR_UP = 2;
-    private const int FLUORESCENT_CLIP = 7;
 
     public CodePanel3D? codePanel3D;
     public NightVisionUI? nightVisionUI;
@@ -89,7 +88,7 @@ public class LiftController : Behaviour
     public static bool AnimationIsFinish(AnimatorStateInfo asi, string name) => asi.IsName(name) && asi.NormalizedTime >= 1f;
 
     /// <summary>The lift's light came on (an event of its animation).</summary>
-    public void PlayFluorescentOn() => AudioController.PlayDefaultEffect(FLUORESCENT_CLIP);
+    public void PlayFluorescentOn() => AudioController.PlayDefaultEffect(FutureSounds.FluorescentOn);
 
     protected override void Update()
     {

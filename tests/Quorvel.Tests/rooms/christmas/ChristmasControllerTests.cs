@@ -1,4 +1,5 @@
 using Quorvel.AR;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Physics;
@@ -392,7 +393,7 @@ public sealed class ChristmasControllerTests
             f.Frames(1);
             Assert.True(LitSimonButton(f) < 0, $"{pause}: a button lit while paused");
             for (int tone = 0; tone < SimonController.ButtonCount; tone++)
-                Assert.True(f.Sounding(SimonController.FirstToneClip + tone) == 0 || frame < 30, $"{pause}: a tone while paused");
+                Assert.True(f.Sounding(RoomSounds.SimonFirst + tone) == 0 || frame < 30, $"{pause}: a tone while paused");
         }
         Assert.True(f.UI.gamePopups[SimonPopup].ActiveSelf, "the panel stays open");
 
