@@ -11,13 +11,9 @@ public static class QuorvelGame
     /// <summary>The scene the application opens with.</summary>
     public const string FirstScene = "Startup";
 
-    /// <summary>The engine the game runs in; the few process-wide services (save file, analytics) reach it here.</summary>
-    public static Engine Engine { get; private set; } = null!;
-
     public static void Install(Engine engine, GameOptions options)
     {
-        Engine = engine;
-        ResetProcessState();
+        ResetProcessState(engine);
         engine.Slots.Set(options.Rooms);
         engine.Resources.AddTextProvider(EmbeddedContent.ReadText);
         TextTables.CheckEnglishTable(engine.Resources);
@@ -38,10 +34,10 @@ public static class QuorvelGame
     /// <summary>Every text of every language's table and the fixed texts shown beside them, for loading exactly the glyphs the game shows.</summary>
     public static IEnumerable<string> AllTexts() => TextTables.AllValues().Concat(Platform.AR.ArPanel.FixedTexts);
 
-    /// <summary>Static slots belong to one run of the game; a new install starts them afresh.</summary>
-    private static void ResetProcessState()
+    /// <summary>The few static slots belong to one run of the game; a new install starts them afresh.</summary>
+    private static void ResetProcessState(Engine engine)
     {
-        Frame.GameDataBS.Reset();
+        Frame.GameDataBS.Reset(engine);
         LocalizationManager.instance = null;
         Ads.AdManager.instance = null;
     }

@@ -191,7 +191,7 @@ public class Main : Behaviour
 
     private IEnumerator LoadNewScene(string sceneName)
     {
-        Engine.Analytics.LevelStart(sceneName, ("timer_mode", SettingsStore.Current.Timer.ToString()));
+        Engine.Analytics.LevelStart(sceneName, ("timer_mode", SettingsStore.Current(Engine).Timer.ToString()));
         loadOperation = Engine.Scenes.LoadSceneAsync(sceneName);
         if (loadOperation is null) yield break;
         while (!loadOperation.IsDone) yield return null;

@@ -89,7 +89,7 @@ public class OptionsPages : Behaviour
     /// <summary>Shows every widget as the settings stand.</summary>
     public void Refresh()
     {
-        var s = SettingsStore.Current;
+        var s = SettingsStore.Current(Engine);
         sensitivitySlider?.SetValueWithoutNotify(s.DragSensitivity);
         SetText(sensitivityValue, Multiplier(s.DragSensitivity));
         Toggle(invertLookText, s.InvertLook);
@@ -178,7 +178,7 @@ public class OptionsPages : Behaviour
         {
             RebindOutcome.Refused => Fill(L("OPTIONS.KEY_REFUSED"), name),
             RebindOutcome.Swapped => Fill(L("OPTIONS.KEY_SWAPPED"), ActionLabel(result.SwappedWith!.Value), name,
-                KeyNames.Label(SettingsStore.Current.Keys[(int)result.SwappedWith!.Value])),
+                KeyNames.Label(SettingsStore.Current(Engine).Keys[(int)result.SwappedWith!.Value])),
             _ => Fill(L("OPTIONS.KEY_BOUND"), ActionLabel(action), name),
         };
         if (result.Outcome == RebindOutcome.Refused)

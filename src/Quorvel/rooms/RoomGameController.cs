@@ -313,7 +313,7 @@ public abstract class RoomGameController : Behaviour
 
     private float TimeLeft => countdownTimer?.countownSeconds ?? 0f;
 
-    private TimerMode Mode => countdownTimer?.mode ?? SettingsStore.Current.Timer;
+    private TimerMode Mode => countdownTimer?.mode ?? SettingsStore.Current(Engine).Timer;
 
     /// <summary>Puts the countdown's object on or off (an inactive countdown does not count).</summary>
     protected void SetCountdownRunning(bool running) => countdownTimer?.SceneObject.SetActive(running);
