@@ -41,6 +41,11 @@ public class MutableStaticsTests
         ["Quorvel.Desktop.Hosting.StartTimes.s_report"] = "the process's start-up timing",
         ["Quorvel.Desktop.Hosting.StartTimes.<Enabled>k__BackingField"] = "the process's start-up timing",
         ["Quorvel.Desktop.Audio.AudioDevice.s_mixer"] = "the one sound device",
+        ["Quorvel.Desktop.Audio.AudioDevice.s_fault"] = "a fault on the one sound device's thread",
+        ["Quorvel.Desktop.Audio.AudioDevice.<FailOnSoundThread>k__BackingField"] = "a fault on the one sound device's thread",
+        ["Quorvel.Desktop.Rendering.GlLibrary.s_registered"] = "the process's one GL library",
+        ["Quorvel.Desktop.Hosting.CrashReport.s_current"] = "the process's crash report",
+        ["Quorvel.Desktop.Hosting.CrashReport.s_hooked"] = "the process's crash report",
     };
 
     private static readonly Assembly[] Assemblies =
