@@ -54,7 +54,7 @@ public sealed class ChristmasRoomPlaythroughTests
         Directory.CreateDirectory(shots);
         ClassicRoomRun.Save(game.DataFile(""), 1);
 
-        var result = game.Run(ChristmasPlaythrough.Script(ClassicRoomRun.Seed, shots) + ChristmasPlaythrough.BackToTheMenu + "quit\n", window: true,
+        var result = game.Run("draw screenshots\n" + ChristmasPlaythrough.Script(ClassicRoomRun.Seed, shots) + ChristmasPlaythrough.BackToTheMenu + "quit\n", window: true,
             TimeSpan.FromMinutes(4), "--seed", ClassicRoomRun.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         Assert.True(result.ExitCode == 0, string.Join('\n', result.Stderr.TakeLast(20)));

@@ -57,7 +57,7 @@ public sealed class ClassicRoomPlaythroughTests
         var shots = Path.Combine(game.DataDir, "shots");
         Directory.CreateDirectory(shots);
 
-        var result = game.Run(ClassicPlaythrough.Script(shots) + ClassicPlaythrough.BackToTheMenu + "quit\n", window: true);
+        var result = game.Run("draw screenshots\n" + ClassicPlaythrough.Script(shots) + ClassicPlaythrough.BackToTheMenu + "quit\n", window: true);
 
         Assert.True(result.ExitCode == 0, string.Join('\n', result.Stderr.TakeLast(20)));
         Assert.Equal(1, Saved(game.DataFile("")).roomId);

@@ -70,7 +70,7 @@ public sealed class FutureRoomPlaythroughTests
             GameDataFormat.Write(save, new GameData { roomId = 2, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.5f });
 
         // A long game in real time: give it the time it needs.
-        var result = game.Run(FuturePlaythrough.Script(shots) + FuturePlaythrough.BackToTheMenu + "quit\n", window: true, TimeSpan.FromMinutes(4));
+        var result = game.Run("draw screenshots\n" + FuturePlaythrough.Script(shots) + FuturePlaythrough.BackToTheMenu + "quit\n", window: true, TimeSpan.FromMinutes(4));
 
         Assert.True(result.ExitCode == 0, string.Join('\n', result.Stderr.TakeLast(20)));
         Assert.Equal(3, Saved(game.DataFile("")).roomId);
