@@ -12,7 +12,7 @@ public sealed class FutureRoomPlaythroughTests
     [Fact]
     public void From_the_menu_to_the_exit_the_future_room_is_won_saved_and_every_card_is_open()
     {
-        using var run = new ClassicRoomRun(afterStartup: "Main", roomsWon: 2);
+        using var run = new HeadlessRoomRun(afterStartup: "Main", roomsWon: 2);
         var clock = Stopwatch.StartNew();
 
         run.Play(FuturePlaythrough.Script());
@@ -45,7 +45,7 @@ public sealed class FutureRoomPlaythroughTests
     [Fact]
     public void Walking_out_of_the_lift_while_it_travels_loses_the_game()
     {
-        using var run = new ClassicRoomRun(afterStartup: FutureNames.Scene, roomsWon: 2);
+        using var run = new HeadlessRoomRun(afterStartup: FutureNames.Scene, roomsWon: 2);
 
         run.Play(FuturePlaythrough.WalkOutOfTheTravellingLift());
 
