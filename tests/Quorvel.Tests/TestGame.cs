@@ -49,14 +49,8 @@ public sealed class TestGame : IDisposable
     /// Steps frames until <paramref name="condition"/> holds (none if it already does), at most
     /// <paramref name="max"/>; the test fails naming the condition if it never comes.
     /// </summary>
-    public void FramesUntil(Func<bool> condition, int max, [CallerArgumentExpression(nameof(condition))] string what = "")
-    {
-        for (int frame = 0; !condition(); frame++)
-        {
-            if (frame >= max) throw new Xunit.Sdk.XunitException($"waited {max} frames for {what}");
-            Host.StepFrame();
-        }
-    }
+    public void FramesUntil(Func<bool> condition, int max, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        FrameWait.Until(Host.StepFrame, condition, max, what);
 
     public IEnumerable<string> Messages => Log.Messages;
 

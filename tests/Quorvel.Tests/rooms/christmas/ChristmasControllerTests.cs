@@ -119,8 +119,7 @@ public sealed class ChristmasControllerTests
         Assert.True(f.FireItems.SceneObject.ActiveSelf);
         Assert.True(f.Props.Chest.Matches.ActiveInHierarchy);
         Assert.True(f.Props.Chest.Scroll.ActiveInHierarchy);
-        f.Frames(200);
-        Assert.All(f.Props.Boxes.BoxedToys, t => Assert.True(t.IsDestroyed));
+        f.FramesUntil(() => f.Props.Boxes.BoxedToys.All(t => t.IsDestroyed), 200);
     }
 
     [Fact]

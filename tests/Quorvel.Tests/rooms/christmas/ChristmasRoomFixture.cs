@@ -90,6 +90,9 @@ public sealed class ChristmasRoomFixture : IDisposable
 
     public void SetPortal(RoomController.STATE state) => _portal.Controller.state = state;
     public void Frames(int n, float seconds = 1f / 60f) => _hands.Frames(n, seconds);
+
+    public void FramesUntil(Func<bool> condition, int max, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        _hands.FramesUntil(condition, max, what);
     public void Touch(string name) => _hands.Touch(name);
     public void LookAt(string name) => _hands.LookAt(name);
     public void StandAt(Vector3 roomPoint) => _hands.StandAt(roomPoint);

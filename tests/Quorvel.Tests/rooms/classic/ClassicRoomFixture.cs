@@ -97,6 +97,9 @@ public sealed class ClassicRoomFixture : IDisposable
 
     public void Frames(int n, float seconds = 1f / 60f) => Hands.Frames(n, seconds);
 
+    public void FramesUntil(Func<bool> condition, int max, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Hands.FramesUntil(condition, max, what);
+
     /// <summary>Stands the head half a metre from the object, looking down at it from the room's side, and taps it.</summary>
     public void Touch(string name) => Hands.Touch(name);
 

@@ -75,6 +75,9 @@ public sealed class FutureRoomFixture : IDisposable
         for (int i = 0; i < n; i++) Frame(false, Centre);
     }
 
+    public void FramesUntil(Func<bool> condition, int max, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        FrameWait.Until(() => Frame(false, Centre), condition, max, what);
+
     private void Frame(bool down, Vector2 at)
     {
         Engine.Input.BeginFrame(new InputFrame { ScreenSize = Screen, PointerPosition = at, PointerDown = down, KeysDown = new HashSet<Key>() });
@@ -128,8 +131,7 @@ public sealed class FutureRoomFixture : IDisposable
     public void RideDown()
     {
         Lift.ToLaboratoryFloor();
-        for (int i = 0; i < 1200 && Lift.state != LiftController.S_LABORATORY_OPEN_DOOR; i++) Frames(1);
-        Assert.Equal(LiftController.S_LABORATORY_OPEN_DOOR, Lift.state);
+        FramesUntil(() => Lift.state == LiftController.S_LABORATORY_OPEN_DOOR, 1200);
     }
 
     /// <summary>Puts the glasses on or off through their icon.</summary>
