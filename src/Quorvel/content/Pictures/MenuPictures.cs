@@ -62,10 +62,10 @@ public static class MenuPictures
 
     private static IEnumerable<(string Path, Func<Texture> Paint)> MakeAll(IReadOnlyList<RoomPicture> rooms)
     {
-        foreach (var (name, picture) in rooms)
+        foreach (var room in rooms)
         {
-            yield return (Background(name), () => PaintBackground(name, picture));
-            yield return (Card(name), () => PaintCard(name, picture));
+            yield return (Background(room.Name), () => PaintBackground(room));
+            yield return (Card(room.Name), () => PaintCard(room));
         }
         foreach (var code in FlagCodes)
         {
@@ -83,21 +83,35 @@ public static class MenuPictures
 
     private static Color Rgb(int r, int g, int b, float a = 1f) => Color.FromRgb((byte)r, (byte)g, (byte)b).WithAlpha(a);
 
-    private static Texture PaintBackground(string room, Action<SceneryDesign> picture) =>
-        Painter.Picture(Background(room), 540, 960, p => SceneryDesign.Paint(p, picture, 0, 0, 540, 960));
+    private static Texture PaintBackground(RoomPicture room) => BackgroundAt(room, 540, 960, Background(room.Name));
 
-    private static Texture PaintCard(string room, Action<SceneryDesign> picture)
+    /// <summary>A room's background painted at a window's size: its upright design covers the picture, the middle kept.</summary>
+    public static Texture BackgroundAt(RoomPicture room, int width, int height, string? name = null)
     {
-        // Half resolution of the card's reference size; the picture fills the top, a dark plate the bottom.
-        const int w = CardWidth / 2, h = CardHeight / 2;
-        return Painter.Picture(Card(room), w, h, p =>
+        return Painter.Picture(name ?? $"{Background(room.Name)}@{width}x{height}", width, height, p =>
+        {
+            float scale = MathF.Max(width / 540f, height / 960f);
+            float w = 540 * scale, h = 960 * scale;
+            SceneryDesign.Paint(p, room.Paint, (width - w) / 2, (height - h) / 2, w, h);
+        });
+    }
+
+    // Half resolution of the card's reference size.
+    private static Texture PaintCard(RoomPicture room) => CardAt(room, CardWidth / 2, CardHeight / 2, Card(room.Name));
+
+    /// <summary>A room's card at a size of the card's shape: the picture fills the top, a dark plate the bottom.</summary>
+    public static Texture CardAt(RoomPicture room, int width, int height, string? name = null)
+    {
+        // Laid out at half the card's reference size, scaled to the size asked for.
+        float k = width / (CardWidth / 2f);
+        return Painter.Picture(name ?? $"{Card(room.Name)}@{width}x{height}", width, height, p =>
         {
             p.Fill(Rgb(24, 22, 34));
-            SceneryDesign.Paint(p, picture, -40, -60, w + 80, 540);
-            p.VerticalGradient(0, 250, w, 80, Rgb(24, 22, 34, 0), Rgb(24, 22, 34, 1));
-            p.Rect(0, 330, w, h - 330, Rgb(24, 22, 34));
-            p.ClipToRoundRect(0, 0, w, h, 22);
-            p.RoundRectOutline(1, 1, w - 2, h - 2, 21, 3, Palette.Gold.WithAlpha(0.85f));
+            SceneryDesign.Paint(p, room.Paint, -40 * k, -60 * k, width + 80 * k, 540 * k);
+            p.VerticalGradient(0, 250 * k, width, 80 * k, Rgb(24, 22, 34, 0), Rgb(24, 22, 34, 1));
+            p.Rect(0, 330 * k, width, height - 330 * k, Rgb(24, 22, 34));
+            p.ClipToRoundRect(0, 0, width, height, 22 * k);
+            p.RoundRectOutline(1, 1, width - 2, height - 2, 21 * k, 3 * k, Palette.Gold.WithAlpha(0.85f));
         });
     }
 
