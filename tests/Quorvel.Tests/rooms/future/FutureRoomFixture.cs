@@ -46,15 +46,8 @@ public sealed class FutureRoomFixture : IDisposable
         var f = new FutureRoomFixture();
         f.Game = FixtureScenes.Open(e =>
         {
-            f.Head = e.CreateObject("Head");
-            f.Head.Tag = Camera.MainCameraTag;
-            f.Head.AddComponent<Camera>();
-            f.Head.AddComponent(new SphereCollider { Radius = 0.15f, ReportsTriggers = true });
-            if (guarded) f.Head.AddComponent<GeoDefenseFuture>();
-            f.Portal = PortalParts.Build(e, FutureRoomScene.Shape);
-            f.Portal.Controller.Enabled = false;
-            f.Portal.HideRoom.SetActive(true);
-            f.Head.Transform.Position = new Vector3(0, 1.6f, -1.5f);
+            (f.Head, f.Portal) = HeadAndPortal.Build(e, FutureRoomScene.Shape, new Vector3(0, 1.6f, -1.5f),
+                guarded ? h => h.AddComponent<GeoDefenseFuture>() : null);
             f.Room = FutureRoomScene.Furnish(e, f.Portal);
         });
         return f;
