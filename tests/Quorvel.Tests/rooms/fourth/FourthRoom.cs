@@ -21,7 +21,7 @@ public static class FourthRoom
     public static readonly RoomEntry Entry = new("box-room", Scene, FourthRoomScene.Build, Picture,
         new MusicStyle(2f, [[-24, 0, 3, 7], [-21, -9, -5, 3]], Wave.Sine, 0.05f, 0.1f, 40, Pulse: false), () => []);
 
-    /// <summary>The games's rooms with this one after the last.</summary>
+    /// <summary>The game's rooms with this one after the last.</summary>
     public static RoomCatalogue Catalogue => RoomCatalogue.Shipped.With(Entry);
 
     private static void Picture(Quorvel.Content.Pictures.SceneryDesign d)
