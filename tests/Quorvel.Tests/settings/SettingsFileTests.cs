@@ -118,6 +118,31 @@ public class SettingsFileTests
         }
     }
 
+    [Fact]
+    public void Full_screen_switched_by_the_window_itself_is_the_setting_the_next_run_starts_with()
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            foreach (bool fullscreen in new[] { true, false })
+            {
+                using (var game = new TestGame(folder: folder))
+                {
+                    // The window's own key (F11) switches it, then tells the engine.
+                    game.Engine.Display.Fullscreen = fullscreen;
+                    game.Engine.Display.ReportChangedByHost();
+                    Assert.Equal(fullscreen, SettingsStore.Current.Fullscreen);
+                }
+                using var next = new TestGame(folder: folder);
+                Assert.Equal((fullscreen, fullscreen), (SettingsStore.Current.Fullscreen, next.Engine.Display.Fullscreen));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(PlayerControls.MinSensitivity, PlayerControls.MinWalkSpeedScale, Platform.Graphics.DisplayOptions.MinFieldOfView)]
     [InlineData(PlayerControls.MaxSensitivity, PlayerControls.MaxWalkSpeedScale, Platform.Graphics.DisplayOptions.MaxFieldOfView)]
