@@ -71,7 +71,7 @@ public class SettingsFileTests
 
     public static TheoryData<string> EachSetting => new()
     {
-        "dragSensitivity", "invertLook", "walkSpeed", "keys", "fullscreen", "fieldOfView", "antialiasing", "textSize", "timer", "captions",
+        "dragSensitivity", "invertLook", "walkSpeed", "keys", "fullscreen", "window", "fieldOfView", "antialiasing", "textSize", "timer", "captions",
     };
 
     /// <summary>Puts one setting to a value that is not its default, or back to its default.</summary>
@@ -85,6 +85,7 @@ public class SettingsFileTests
             case "walkSpeed": s.WalkSpeed = changed ? 1.5f : d.WalkSpeed; break;
             case "keys": s.Keys[(int)InputAction.Menu] = changed ? Key.M : d.Keys[(int)InputAction.Menu]; break;
             case "fullscreen": s.Fullscreen = changed; break;
+            case "window": s.Window = changed ? new Platform.Graphics.WindowPlacement(40, 30, 1280, 720) : d.Window; break;
             case "fieldOfView": s.FieldOfView = changed ? 85 : d.FieldOfView; break;
             case "antialiasing": s.Antialiasing = changed ? false : d.Antialiasing; break;
             case "textSize": s.TextSize = changed ? 125 : d.TextSize; break;
