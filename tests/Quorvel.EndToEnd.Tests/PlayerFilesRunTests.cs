@@ -60,4 +60,21 @@ public sealed class PlayerFilesRunTests
         Assert.Equal(settings, File.ReadAllText(game.DataFile("settings.json.bad")));
         Assert.Equal(stats, File.ReadAllText(game.DataFile("stats.json.bad")));
     }
+
+    [Fact]
+    public void A_window_starts_over_font_caches_that_are_a_pipe_and_a_link_to_an_endless_device_and_makes_them_anew()
+    {
+        using var game = new GameProcess();
+        Directory.CreateDirectory(game.DataFile(""));
+        OddFiles.MakePipe(game.DataFile("fonts.cache"));
+        File.CreateSymbolicLink(game.DataFile("fonts-cjk.cache"), "/dev/zero");
+
+        var run = game.Run("wait 5\nquit", window: true, TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, string.Join('\n', run.Stderr.TakeLast(5)));
+        Assert.Contains(run.Stderr, l => l.Contains("kept Latin glyphs were not usable (not a regular file"));
+        Assert.Contains(run.Stderr, l => l.Contains("kept Chinese glyphs were not usable (not a regular file"));
+        foreach (var name in new[] { "fonts.cache", "fonts-cjk.cache" })
+            Assert.Equal(Quorvel.Platform.Storage.FileKind.Regular, Quorvel.Platform.Storage.FileProbe.Look(game.DataFile(name)).Kind);
+    }
 }
