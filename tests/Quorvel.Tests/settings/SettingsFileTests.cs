@@ -107,13 +107,13 @@ public class SettingsFileTests
                 SettingsStore.Change(first.Engine, s => Put(s, setting, changed: true));
             using (var second = new TestGame(folder: folder))
             {
-                Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current));
+                Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current(second.Engine)));
                 // Away and back again before the next start: the file ends as it began.
                 SettingsStore.Change(second.Engine, s => Put(s, setting, changed: false));
                 SettingsStore.Change(second.Engine, s => Put(s, setting, changed: true));
             }
             using var third = new TestGame(folder: folder);
-            Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current));
+            Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current(third.Engine)));
             Assert.Empty(Warnings(third));
         }
         finally
@@ -135,10 +135,10 @@ public class SettingsFileTests
                     // The window's own key (F11) switches it, then tells the engine.
                     game.Engine.Display.Fullscreen = fullscreen;
                     game.Engine.Display.ReportChangedByHost();
-                    Assert.Equal(fullscreen, SettingsStore.Current.Fullscreen);
+                    Assert.Equal(fullscreen, SettingsStore.Current(game.Engine).Fullscreen);
                 }
                 using var next = new TestGame(folder: folder);
-                Assert.Equal((fullscreen, fullscreen), (SettingsStore.Current.Fullscreen, next.Engine.Display.Fullscreen));
+                Assert.Equal((fullscreen, fullscreen), (SettingsStore.Current(next.Engine).Fullscreen, next.Engine.Display.Fullscreen));
             }
         }
         finally
@@ -158,7 +158,7 @@ public class SettingsFileTests
             using (var first = new TestGame(folder: folder))
                 SettingsStore.Change(first.Engine, s => (s.DragSensitivity, s.WalkSpeed, s.FieldOfView) = (sensitivity, walkSpeed, fieldOfView));
             using var second = new TestGame(folder: folder);
-            var r = SettingsStore.Current;
+            var r = SettingsStore.Current(second.Engine);
             Assert.Equal((sensitivity, walkSpeed, fieldOfView), (r.DragSensitivity, r.WalkSpeed, r.FieldOfView));
             Assert.Empty(Warnings(second));
         }

@@ -61,7 +61,7 @@ public class StatsFileTests
             using (var first = new TestGame(folder: folder))
                 Assert.True(StatsStore.Record(first.Engine, 2, won));
             using var second = new TestGame(folder: folder);
-            Assert.Equal(won, StatsStore.Current.Best(2, timed: mode != TimerMode.Off));
+            Assert.Equal(won, StatsStore.Current(second.Engine).Best(2, timed: mode != TimerMode.Off));
         }
         finally
         {
