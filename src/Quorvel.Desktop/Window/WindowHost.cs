@@ -49,6 +49,7 @@ public sealed class WindowHost : IDisposable
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _lastFrameStart = double.NaN;
     private string? _drawnScene;
+    private bool _drewLastFrame;
     /// <summary>Null when this run's window size is not to be remembered (--window).</summary>
     private readonly PlacementWatch? _placement;
 
@@ -183,13 +184,20 @@ public sealed class WindowHost : IDisposable
             _engine.Input.BeginFrame(frame);
             bool first = !_firstFrameShown;
             if (first) StartTimes.Mark("first frame: input read");
-            _engine.Step(FrameSeconds());
+            // A script may ask for only the frames it takes pictures of: the others step as a headless
+            // run does, a fixed frame each, with nothing drawn and no wait for the screen. Otherwise a
+            // frame that would look like the last one drawn rests.
+            bool skipping = script is { Context.DrawOnlyScreenshots: true };
+            float seconds = FrameSeconds();
+            _engine.Step(skipping && !_drewLastFrame ? 1f / TargetFps : seconds);
             if (first) StartTimes.Mark("first frame: step");
             _audio?.Sync(_engine);
             FollowCursor(frame.PointerPosition);
 
             bool asked = first || _screenshotRequests.Count > 0 || _engine.Ads.Showing is not null;
-            if (!RestWhenStill || _resting.ShouldDraw(Signature(frame.ScreenSize), Clock(), asked))
+            bool draw = skipping ? _screenshotRequests.Count > 0
+                : !RestWhenStill || _resting.ShouldDraw(Signature(frame.ScreenSize), Clock(), asked);
+            if (draw)
             {
                 Raylib.BeginDrawing();
                 Render(frame.ScreenSize);
@@ -204,9 +212,14 @@ public sealed class WindowHost : IDisposable
                     _textures.LetGoUnused();
                 }
             }
-            else Rest();
-            WorldRenderer?.EndFrame();
-            _textures.EndFrame();
+            else if (!skipping) Rest();
+            // Skipped frames are no frames for the GPU copies: a skipping script's pictures stay uploaded.
+            if (draw || !skipping)
+            {
+                WorldRenderer?.EndFrame();
+                _textures.EndFrame();
+            }
+            _drewLastFrame = draw;
             if (first)
             {
                 _firstFrameShown = true;

@@ -23,7 +23,7 @@ public class SettingsFileTests
     public void Without_a_file_the_defaults_apply_and_nothing_is_written_until_a_setting_changes()
     {
         using var game = new TestGame();
-        var s = SettingsStore.Current;
+        var s = SettingsStore.Current(game.Engine);
         Assert.Equal((1f, false, 1f, 60f, 100, TimerMode.Classic, false, (bool?)null), (s.DragSensitivity, s.InvertLook, s.WalkSpeed, s.FieldOfView, s.TextSize, s.Timer, s.Captions, s.Antialiasing));
         Assert.Equal(Key.W, game.Engine.Controls.Bindings.KeyFor(InputAction.WalkForward));
         Assert.False(File.Exists(SettingsPath(game)));
@@ -54,13 +54,112 @@ public class SettingsFileTests
                 Assert.Equal(RebindOutcome.Bound, SettingsStore.Rebind(first.Engine, InputAction.Menu, Key.M).Outcome);
             }
             using var second = new TestGame(folder: folder);
-            var r = SettingsStore.Current;
+            var r = SettingsStore.Current(second.Engine);
             Assert.Equal((2.5f, true, 0.75f, true, 80f, (bool?)false, 150, TimerMode.Off, true), (r.DragSensitivity, r.InvertLook, r.WalkSpeed, r.Fullscreen, r.FieldOfView, r.Antialiasing, r.TextSize, r.Timer, r.Captions));
             var e = second.Engine;
             Assert.Equal((2.5f, true, 0.75f), (e.Controls.LookSensitivity, e.Controls.InvertLook, e.Controls.WalkSpeedScale));
             Assert.Equal((true, 80f, 1.5f, (bool?)false), (e.Display.Fullscreen, e.Display.FieldOfView, e.Display.TextScale, e.Display.Antialiasing));
             Assert.Equal(Key.M, e.Controls.Bindings.KeyFor(InputAction.Menu));
             Assert.Equal(new WindowPlacement(-20, 40, 1600, 900), e.Display.Window);
+            Assert.Empty(Warnings(second));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> EachSetting => new()
+    {
+        "dragSensitivity", "invertLook", "walkSpeed", "keys", "fullscreen", "window", "fieldOfView", "antialiasing", "textSize", "timer", "captions",
+    };
+
+    /// <summary>Puts one setting to a value that is not its default, or back to its default.</summary>
+    private static void Put(PlayerSettings s, string setting, bool changed)
+    {
+        var d = new PlayerSettings();
+        switch (setting)
+        {
+            case "dragSensitivity": s.DragSensitivity = changed ? 2.25f : d.DragSensitivity; break;
+            case "invertLook": s.InvertLook = changed; break;
+            case "walkSpeed": s.WalkSpeed = changed ? 1.5f : d.WalkSpeed; break;
+            case "keys": s.Keys[(int)InputAction.Menu] = changed ? Key.M : d.Keys[(int)InputAction.Menu]; break;
+            case "fullscreen": s.Fullscreen = changed; break;
+            case "window": s.Window = changed ? new Platform.Graphics.WindowPlacement(40, 30, 1280, 720) : d.Window; break;
+            case "fieldOfView": s.FieldOfView = changed ? 85 : d.FieldOfView; break;
+            case "antialiasing": s.Antialiasing = changed ? false : d.Antialiasing; break;
+            case "textSize": s.TextSize = changed ? 125 : d.TextSize; break;
+            case "timer": s.Timer = changed ? TimerMode.Relaxed : d.Timer; break;
+            default: s.Captions = changed; break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EachSetting))]
+    public void One_setting_changed_alone_or_changed_and_changed_back_in_a_run_is_what_the_next_run_finds(string setting)
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            var changed = new PlayerSettings();
+            Put(changed, setting, changed: true);
+            using (var first = new TestGame(folder: folder))
+                SettingsStore.Change(first.Engine, s => Put(s, setting, changed: true));
+            using (var second = new TestGame(folder: folder))
+            {
+                Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current(second.Engine)));
+                // Away and back again before the next start: the file ends as it began.
+                SettingsStore.Change(second.Engine, s => Put(s, setting, changed: false));
+                SettingsStore.Change(second.Engine, s => Put(s, setting, changed: true));
+            }
+            using var third = new TestGame(folder: folder);
+            Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current(third.Engine)));
+            Assert.Empty(Warnings(third));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Full_screen_switched_by_the_window_itself_is_the_setting_the_next_run_starts_with()
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            foreach (bool fullscreen in new[] { true, false })
+            {
+                using (var game = new TestGame(folder: folder))
+                {
+                    // The window's own key (F11) switches it, then tells the engine.
+                    game.Engine.Display.Fullscreen = fullscreen;
+                    game.Engine.Display.ReportChangedByHost();
+                    Assert.Equal(fullscreen, SettingsStore.Current(game.Engine).Fullscreen);
+                }
+                using var next = new TestGame(folder: folder);
+                Assert.Equal((fullscreen, fullscreen), (SettingsStore.Current(next.Engine).Fullscreen, next.Engine.Display.Fullscreen));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(PlayerControls.MinSensitivity, PlayerControls.MinWalkSpeedScale, Platform.Graphics.DisplayOptions.MinFieldOfView)]
+    [InlineData(PlayerControls.MaxSensitivity, PlayerControls.MaxWalkSpeedScale, Platform.Graphics.DisplayOptions.MaxFieldOfView)]
+    public void Settings_saved_at_the_ends_of_their_ranges_are_read_back_as_they_are(float sensitivity, float walkSpeed, float fieldOfView)
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            using (var first = new TestGame(folder: folder))
+                SettingsStore.Change(first.Engine, s => (s.DragSensitivity, s.WalkSpeed, s.FieldOfView) = (sensitivity, walkSpeed, fieldOfView));
+            using var second = new TestGame(folder: folder);
+            var r = SettingsStore.Current(second.Engine);
+            Assert.Equal((sensitivity, walkSpeed, fieldOfView), (r.DragSensitivity, r.WalkSpeed, r.FieldOfView));
             Assert.Empty(Warnings(second));
         }
         finally
@@ -96,7 +195,7 @@ public class SettingsFileTests
         try
         {
             using var game = WithFile(folder, content);
-            var s = SettingsStore.Current;
+            var s = SettingsStore.Current(game.Engine);
             string[] parts = reset.Split('=');
             string actual = parts[0] switch
             {
@@ -120,7 +219,7 @@ public class SettingsFileTests
             // The mended file reads back without a word.
             using var again = new TestGame(folder: folder);
             Assert.Empty(Warnings(again));
-            Assert.Equal(s.Captions, SettingsStore.Current.Captions);
+            Assert.Equal(s.Captions, SettingsStore.Current(again.Engine).Captions);
         }
         finally
         {
@@ -144,7 +243,7 @@ public class SettingsFileTests
                 }
                 """);
             Assert.Empty(Warnings(game));
-            Assert.Equal((0.5f, TimerMode.Relaxed), (SettingsStore.Current.DragSensitivity, SettingsStore.Current.Timer));
+            Assert.Equal((0.5f, TimerMode.Relaxed), (SettingsStore.Current(game.Engine).DragSensitivity, SettingsStore.Current(game.Engine).Timer));
             Assert.Equal(Key.Z, game.Engine.Controls.Bindings.KeyFor(InputAction.WalkForward));
             Assert.False(File.Exists(Path.Combine(folder, "settings.json.bad")));
         }
@@ -187,7 +286,7 @@ public class SettingsFileTests
             Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20))) == start, "the game did not get past reading the settings");
             using var game = await start;
 
-            Assert.Equal(60f, SettingsStore.Current.FieldOfView);
+            Assert.Equal(60f, SettingsStore.Current(game.Engine).FieldOfView);
             Assert.Contains("not a regular file", Assert.Single(Warnings(game)));
         }
         finally

@@ -38,9 +38,30 @@ public class StatsFileTests
                 Assert.False(StatsStore.Record(first.Engine, 0, new RoomResult(500, 0, TimerMode.Relaxed)));
             }
             using var second = new TestGame(folder: folder);
-            Assert.Equal(new RoomResult(402, 1, TimerMode.Classic), StatsStore.Current.Best(0, timed: true));
-            Assert.Equal(new RoomResult(100, 0, TimerMode.Off), StatsStore.Current.Best(0, timed: false));
-            Assert.Null(StatsStore.Current.Best(1, timed: true));
+            Assert.Equal(new RoomResult(402, 1, TimerMode.Classic), StatsStore.Current(second.Engine).Best(0, timed: true));
+            Assert.Equal(new RoomResult(100, 0, TimerMode.Off), StatsStore.Current(second.Engine).Best(0, timed: false));
+            Assert.Null(StatsStore.Current(second.Engine).Best(1, timed: true));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(TimerMode.Relaxed)]
+    [InlineData(TimerMode.Classic)]
+    [InlineData(TimerMode.Off)]
+    public void A_best_comes_back_after_a_restart_with_the_clock_it_was_played_with(TimerMode mode)
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-stats-").FullName;
+        try
+        {
+            var won = new RoomResult(321.5f, 2, mode);
+            using (var first = new TestGame(folder: folder))
+                Assert.True(StatsStore.Record(first.Engine, 2, won));
+            using var second = new TestGame(folder: folder);
+            Assert.Equal(won, StatsStore.Current(second.Engine).Best(2, timed: mode != TimerMode.Off));
         }
         finally
         {
@@ -62,8 +83,8 @@ public class StatsFileTests
             File.WriteAllText(Path.Combine(folder, StatsFile.FileName), content);
             using var game = new TestGame(folder: folder);
             Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("stats.json.bad"));
-            Assert.Null(StatsStore.Current.Best(0, timed: true));
-            Assert.Equal(roomsKept, StatsStore.Current.BestTimed.Count);
+            Assert.Null(StatsStore.Current(game.Engine).Best(0, timed: true));
+            Assert.Equal(roomsKept, StatsStore.Current(game.Engine).BestTimed.Count);
             Assert.Equal(content, File.ReadAllText(Path.Combine(folder, "stats.json.bad")));
         }
         finally

@@ -1,8 +1,5 @@
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Resources;
-using Quorvel.Rooms.Christmas;
-using Quorvel.Rooms.Classic;
-using Quorvel.Rooms.Future;
 using static Quorvel.Content.Sounds.Synth;
 
 namespace Quorvel.Content.Sounds;
@@ -31,8 +28,8 @@ public static class RoomSounds
     public const int EffectCount = 16;
 
     private static AudioClip?[]? s_effects;
-    private static readonly SceneContentCache<RoomKind, AudioClip> s_music = new();
-    private static readonly SceneContentCache<RoomKind, AudioClip[]> s_roomSounds = new();
+    private static readonly SceneContentCache<string, AudioClip> s_music = new();
+    private static readonly SceneContentCache<string, AudioClip[]> s_roomSounds = new();
     private static readonly object s_gate = new();
 
     /// <summary>The effect clips indexed by id; unused ids are empty.</summary>
@@ -41,10 +38,11 @@ public static class RoomSounds
         lock (s_gate) return s_effects ??= MakeEffects();
     }
 
-    public static AudioClip Music(RoomKind room) => s_music.Get(room, () => RoomMusic.Make(room));
+    /// <summary>The music of the room named <paramref name="room"/>, made once while scenes use it.</summary>
+    public static AudioClip Music(string room, MusicStyle style) => s_music.Get(room, () => RoomMusic.Make(room, style));
 
-    /// <summary>The looping sounds of a room, by room source id (the classic room's ticking clock is 0).</summary>
-    public static AudioClip[] RoomSources(RoomKind room) => s_roomSounds.Get(room, () => MakeRoomSources(room));
+    /// <summary>The looping sounds of a room by room source id, made once by <paramref name="make"/> while scenes use them.</summary>
+    public static AudioClip[] RoomSources(string room, Func<AudioClip[]> make) => s_roomSounds.Get(room, make);
 
     private static AudioClip?[] MakeEffects()
     {
@@ -197,14 +195,4 @@ public static class RoomSounds
         Sweep(b, 0.14f, 0.16f, 392f, 380f, 0.35f, Wave.Triangle, decay: 0.1f);
         Sweep(b, 0.32f, 0.22f, 294f, 270f, 0.35f, Wave.Triangle, decay: 0.12f);
     }
-
-    private static AudioClip[] MakeRoomSources(RoomKind room) => room switch
-    {
-        RoomKind.Classic => [ClockTicking.Clip()],
-        RoomKind.Christmas => [FireCrackle.Clip()],
-        _ => [LaboratoryHum.Clip()],
-    };
 }
-
-/// <summary>The three rooms, for the sounds and pictures that differ between them.</summary>
-public enum RoomKind { Classic = 0, Christmas = 1, Future = 2 }

@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
@@ -57,7 +58,7 @@ public sealed class SimonControllerTests : IDisposable
         {
             PuzzleRig.Frame(_engine, 1f / 60f);
             int now = LitButton();
-            if (now >= 0 && now != before) seen.Add((now, PuzzleRig.Sounding(SimonController.FirstToneClip + now) > 0));
+            if (now >= 0 && now != before) seen.Add((now, PuzzleRig.Sounding(RoomSounds.SimonFirst + now) > 0));
             before = now;
         }
         return seen;
@@ -103,6 +104,35 @@ public sealed class SimonControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_midway_shows_the_order_again_from_its_start()
+    {
+        Watch(SimonController.OpeningPause + ShowSeconds + 0.3f);
+        Press(1, 3);
+        PuzzleRig.Frames(_engine, (int)(SimonController.PressLitSeconds * 60) + 2);
+
+        _simon.ClickReset();
+
+        Assert.Equal(SimonController.Order, Watch(SimonController.OpeningPause + ShowSeconds + 0.3f).Select(s => s.Button));
+    }
+
+    private int[] LitButtons() => Enumerable.Range(0, _lights.Length).Where(i => _lights[i].Color == Lit).ToArray();
+
+    [Fact]
+    public void A_pressed_button_alone_lights_for_its_moment_and_the_next_press_takes_the_light()
+    {
+        Watch(SimonController.OpeningPause + ShowSeconds + 0.3f);
+
+        Press(2);
+        Assert.Equal([2], LitButtons());
+        PuzzleRig.Frames(_engine, (int)(SimonController.PressLitSeconds * 60) / 2);
+        Assert.Equal([2], LitButtons());
+        Press(0);
+        Assert.Equal([0], LitButtons());
+        PuzzleRig.Frames(_engine, (int)(SimonController.PressLitSeconds * 60) + 2);
+        Assert.Empty(LitButtons());
+    }
+
+    [Fact]
     public void Once_solved_every_button_still_sounds_and_nothing_else_changes()
     {
         Press(SimonController.Order);
@@ -110,7 +140,7 @@ public sealed class SimonControllerTests : IDisposable
         for (int id = 0; id < SimonController.ButtonCount; id++)
         {
             Press(id);
-            Assert.Equal(1, PuzzleRig.Sounding(SimonController.FirstToneClip + id));
+            Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.SimonFirst + id));
         }
         _simon.ClickReset();
         Assert.True(_simon.isCorrectCode);
@@ -179,7 +209,7 @@ public sealed class SimonControllerTests : IDisposable
         Assert.Empty(Watch(SimonController.IdleReplaySeconds + ShowSeconds));
         // The player's own press sounds and lights for its moment, and goes out.
         Press(1);
-        Assert.Equal(1, PuzzleRig.Sounding(SimonController.FirstToneClip + 1));
+        Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.SimonFirst + 1));
         PuzzleRig.Frames(_engine, (int)(SimonController.PressLitSeconds * 60) + 2);
         Assert.Equal(-1, LitButton());
 

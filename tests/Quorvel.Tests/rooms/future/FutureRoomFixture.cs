@@ -46,15 +46,8 @@ public sealed class FutureRoomFixture : IDisposable
         var f = new FutureRoomFixture();
         f.Game = FixtureScenes.Open(e =>
         {
-            f.Head = e.CreateObject("Head");
-            f.Head.Tag = Camera.MainCameraTag;
-            f.Head.AddComponent<Camera>();
-            f.Head.AddComponent(new SphereCollider { Radius = 0.15f, ReportsTriggers = true });
-            if (guarded) f.Head.AddComponent<GeoDefenseFuture>();
-            f.Portal = PortalParts.Build(e, FutureRoomScene.Shape);
-            f.Portal.Controller.Enabled = false;
-            f.Portal.HideRoom.SetActive(true);
-            f.Head.Transform.Position = new Vector3(0, 1.6f, -1.5f);
+            (f.Head, f.Portal) = HeadAndPortal.Build(e, FutureRoomScene.Shape, new Vector3(0, 1.6f, -1.5f),
+                guarded ? h => h.AddComponent<GeoDefenseFuture>() : null);
             f.Room = FutureRoomScene.Furnish(e, f.Portal);
         });
         return f;
@@ -74,6 +67,9 @@ public sealed class FutureRoomFixture : IDisposable
     {
         for (int i = 0; i < n; i++) Frame(false, Centre);
     }
+
+    public void FramesUntil(Func<bool> condition, int max, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        FrameWait.Until(() => Frame(false, Centre), condition, max, what);
 
     private void Frame(bool down, Vector2 at)
     {
@@ -124,12 +120,32 @@ public sealed class FutureRoomFixture : IDisposable
         Touch(FutureNames.NightGlasses);
     }
 
+    /// <summary>Stands 45 cm before the lift's panel, facing it, and draws the pattern with one finger, lifting it at the end.</summary>
+    public void DrawTheLiftPattern()
+    {
+        var panel = Room.Lift.Panel.Transform;
+        var grid = Engine.Find(CodePanel3D.PointsColliderName)!.Transform.Position;
+        Head.Transform.Position = grid + panel.Forward * 0.45f;
+        Head.Transform.LookAt(grid);
+        var camera = Head.GetComponent<Camera>()!;
+        // Found before drawing: the points go once the pattern is right.
+        var points = FutureNames.LiftPattern.Select(id =>
+        {
+            var s = camera.WorldToScreenPoint(Engine.Find(FutureNames.PanelPoint(id))!.Transform.Position, Screen);
+            return new Vector2(s.X, s.Y);
+        }).ToArray();
+        Frame(true, points[0]);
+        for (int i = 1; i < points.Length; i++)
+            for (int step = 1; step <= 4; step++) Frame(true, Vector2.Lerp(points[i - 1], points[i], step / 4f));
+        Frame(false, points[^1]);
+        Frames(2);
+    }
+
     /// <summary>Rides the lift down and waits until its door stands open in the laboratory.</summary>
     public void RideDown()
     {
         Lift.ToLaboratoryFloor();
-        for (int i = 0; i < 1200 && Lift.state != LiftController.S_LABORATORY_OPEN_DOOR; i++) Frames(1);
-        Assert.Equal(LiftController.S_LABORATORY_OPEN_DOOR, Lift.state);
+        FramesUntil(() => Lift.state == LiftController.S_LABORATORY_OPEN_DOOR, 1200);
     }
 
     /// <summary>Puts the glasses on or off through their icon.</summary>
