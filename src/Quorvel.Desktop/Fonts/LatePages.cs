@@ -5,8 +5,7 @@ namespace Quorvel.Desktop.Fonts;
 /// <summary>
 /// Both weights' Chinese pages, made on a side thread after the Latin ones and put on the GPU on
 /// the window's thread when a glyph of theirs is first drawn or measured: a game played in
-/// another language never uploads them. What their making had to say is logged then, or as the
-/// window closes when no page was taken.
+/// another language never uploads them. What their making had to say is logged then.
 /// </summary>
 internal sealed class LatePages(Task<FontLoader.PageMade?> work, Log log) : IDisposable
 {
@@ -31,18 +30,10 @@ internal sealed class LatePages(Task<FontLoader.PageMade?> work, Log log) : IDis
         return _regular ??= FontPage.Upload(regular);
     }
 
-    /// <summary>
-    /// After the fonts were kept (<see cref="FontLoader.PreparedFonts.FinishKeeping"/>): waits for the
-    /// making, logs what it had to say if no page was taken, then frees what it made.
-    /// </summary>
+    /// <summary>After the fonts were kept (<see cref="FontLoader.PreparedFonts.FinishKeeping"/>): waits for the making, then frees what it made.</summary>
     public void Dispose()
     {
         var made = _made ?? (work.IsFaulted ? null : work.GetAwaiter().GetResult());
-        if (!_logged && made is not null)
-        {
-            _logged = true;
-            FontLoader.LogMade(made, log);
-        }
         if (_regular is not null) _regular.Dispose();
         else made?.Regular?.Free();
         if (_bold is not null) _bold.Dispose();
