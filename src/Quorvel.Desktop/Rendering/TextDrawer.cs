@@ -117,15 +117,18 @@ public sealed unsafe class TextDrawer(FontSet fonts)
             if (cp != ' ' && cp != '\t')
             {
                 // Each glyph from its own page's atlas: Latin and Chinese lie in different textures.
-                var f = font.PageOf(cp, out int g).Font;
-                float scale = fontSize / f.BaseSize;
+                var page = font.PageOf(cp, out int g);
+                var f = page.Font;
+                // A page drawn larger than the font size grows about the line's middle.
+                float scale = fontSize / f.BaseSize * page.Scale;
+                float top = origin.Y + fontSize * 0.5f * (1f - page.Scale);
                 float pad = f.GlyphPadding;
                 var rec = f.Recs[g];
                 var glyph = f.Glyphs[g];
                 var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 var dest = new Rectangle(
                     x + (glyph.OffsetX - pad) * scale,
-                    origin.Y + (glyph.OffsetY - pad) * scale,
+                    top + (glyph.OffsetY - pad) * scale,
                     source.Width * scale,
                     source.Height * scale);
                 Raylib.DrawTexturePro(f.Texture, source, dest, Vector2.Zero, 0, color);
