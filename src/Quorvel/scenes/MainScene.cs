@@ -219,6 +219,8 @@ public static class MainScene
     {
         var body = Stretch(engine, "Body_Help", canvas);
         var pages = new SceneObject[2];
+        // Each page's three texts are drawn at one size, however much one of them must shrink to fit.
+        var sizes = new[] { new TextSizeGroup(), new TextSizeGroup() };
         for (int page = 0; page < 2; page++)
         {
             var panel = Stretch(engine, "HelpPage_" + page, body.Transform, 60, 290, 60, 260);
@@ -237,8 +239,9 @@ public static class MainScene
                 var pictureSize = new Vector2(HelpPictures.Width * 0.6f, HelpPictures.Height * 0.6f);
                 Picture(engine, "HelpPicture_" + n, panel.Transform, Placement.TopLeft(40, y + 130, new Vector2(HelpPictures.Width * 0.36f, HelpPictures.Height * 0.36f)), HelpPictures.Page(n))
                     .WideAt(Placement.CentredAt(new Vector2(middle, 0), new Vector2(20, 60 + pictureSize.Y / 2), pictureSize));
-                Label(engine, "HelpText_" + n, panel.Transform, new Placement(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(290, y + 10), new Vector2(-330, 420)), "HELP.HELP_" + n, 38, Palette.Cream, TextAlignment.UpperLeft)
+                var helpText = Label(engine, "HelpText_" + n, panel.Transform, new Placement(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(290, y + 10), new Vector2(-330, 420)), "HELP.HELP_" + n, 38, Palette.Cream, TextAlignment.UpperLeft)
                     .WideAt(new Placement(new Vector2(column, 0), new Vector2(column + 1 / 3f, 0), new Vector2(0.5f, 0), new Vector2(0, 100 + pictureSize.Y), new Vector2(-90, 560)));
+                sizes[page].Add(helpText);
             }
             pages[page] = panel;
         }
@@ -267,7 +270,7 @@ public static class MainScene
         // Wide, the cards are a little smaller, to stand between the title bar and the buttons of a shorter canvas.
         var cardSize = new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight);
         var window = Node(engine, "CartoonWindow", body.Transform, Placement.Centre(cardSize, new Vector2(0, 20)))
-            .WideAt(Placement.Centre(cardSize, new Vector2(0, 10)), scale: 0.8f);
+            .WideAt(Placement.Centre(cardSize, new Vector2(0, 10)), scale: 0.82f);
         var cards = new RectTransform[Rooms.Length];
         for (int i = 0; i < Rooms.Length; i++)
         {
@@ -282,9 +285,10 @@ public static class MainScene
                 sizedBy = window, enlarge = Carousel.FocusedScale, startingSize = (cardPicture.Sprite!.Width, cardPicture.Sprite.Height),
             });
 
-            var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(702, new Vector2(540, 80)));
+            // Under the picture: the name, the description (room for five lines at the largest text size), the play button.
+            var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(712, new Vector2(540, 80)));
             Label(engine, "CardTitleText_" + room, title.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TITLE", 50, Palette.Gold, bold: true);
-            var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(814, new Vector2(560, 136)));
+            var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(853, new Vector2(560, 190)));
             Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TEXT", 31, Palette.Cream);
 
             var best = Node(engine, "CardBest_" + room, card.Transform, Placement.CentredBelowTop(610, new Vector2(520, 120)));
@@ -300,7 +304,7 @@ public static class MainScene
             var padLock = Node(engine, "PadLock_" + room, card.Transform, Placement.CentredBelowTop(330, new Vector2(240, 240)));
             Picture(padLock, tex(MenuPictures.Padlock));
 
-            var (play, _) = MenuButton(engine, "PlayButton_" + room, card.Transform, Placement.CentredBelowTop(940, new Vector2(360, 100)), "MAIN_MENU.PLAY", Palette.MenuButton, 46);
+            var (play, _) = MenuButton(engine, "PlayButton_" + room, card.Transform, Placement.CentredBelowTop(1035, new Vector2(360, 100)), "MAIN_MENU.PLAY", Palette.MenuButton, 46);
             play.OnClick.AddListener(() => main.LoadScene(scene));
             var buttonLock = Picture(engine, "PlayLock_" + room, play.Transform, Placement.MiddleLeft(26, new Vector2(56, 56)), tex(MenuPictures.Padlock));
             buttonLock.RaycastTarget = false;
@@ -319,7 +323,7 @@ public static class MainScene
         {
             float x = (i - (dots.Length - 1) / 2f) * 70;
             var dot = Node(engine, "Dot_" + i, body.Transform, Placement.CentredAboveBottom(290, new Vector2(48, 48), x))
-                .WideAt(Placement.CentredAboveBottom(215, new Vector2(48, 48), x));
+                .WideAt(Placement.CentredAboveBottom(190, new Vector2(48, 48), x));
             dots[i] = Picture(dot, i == 0 ? selected : unselected);
         }
 

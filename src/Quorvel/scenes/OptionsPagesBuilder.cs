@@ -24,6 +24,7 @@ public static class OptionsPagesBuilder
     private const float LabelSize = 44;
     private const float ButtonSize = 40;
     private const float KeyRowPitch = 74;
+    private const float ChoiceHeight = 84;
 
     /// <summary>The pages' component, and the sound page for the menu's own widgets.</summary>
     public static (OptionsPages Pages, Transform SoundPage) Build(Engine e, Transform area)
@@ -40,9 +41,11 @@ public static class OptionsPagesBuilder
         {
             int id = i;
             var tab = TextButton(e, "OptionsTab_" + OptionsPages.TabNames[i], tabs.Transform, Segment(id, tabImages.Length, 12),
-                OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: 36);
+                OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: 34);
             tabImages[i] = tab.GetComponent<Image>()!;
             tabTexts[i] = tab.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            // Five tabs share a phone's width: their names get all of it, whole words at the largest text size.
+            Placement.Fill(4, 8, 4, 8).ApplyTo(tabTexts[i].GetComponent<RectTransform>()!);
         }
         pages.tabImages = tabImages;
         pages.tabTexts = tabTexts;
@@ -114,11 +117,13 @@ public static class OptionsPagesBuilder
 
     private static void BuildGame(Engine e, Transform page, OptionsPages pages)
     {
+        // The timer's choices are taller: a mode's name may take two lines at the largest text size.
+        const float taller = 26;
         pages.timerImages = ChoiceRow(e, page, "Timer", "OPTIONS.TIMER", 0,
-            [("Classic", "OPTIONS.TIMER_CLASSIC", null), ("Relaxed", "OPTIONS.TIMER_RELAXED", null), ("Off", "OPTIONS.TIMER_OFF", null)], pages.SetTimer);
-        pages.timerText = Label(e, "TimerText", page, Row(RowPitch + 5, 100), null, 34, align: TextAlignment.UpperLeft);
-        pages.captionsText = ToggleRow(e, page, "Captions", "OPTIONS.CAPTIONS", RowPitch + 120, pages.ToggleCaptions);
-        Label(e, "CaptionsNote", page, Row(2 * RowPitch + 110, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
+            [("Classic", "OPTIONS.TIMER_CLASSIC", null), ("Relaxed", "OPTIONS.TIMER_RELAXED", null), ("Off", "OPTIONS.TIMER_OFF", null)], pages.SetTimer, ChoiceHeight + taller);
+        pages.timerText = Label(e, "TimerText", page, Row(RowPitch + 5 + taller, 100), null, 34, align: TextAlignment.UpperLeft);
+        pages.captionsText = ToggleRow(e, page, "Captions", "OPTIONS.CAPTIONS", RowPitch + 120 + taller, pages.ToggleCaptions);
+        Label(e, "CaptionsNote", page, Row(2 * RowPitch + 110 + taller, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
     }
 
     /// <summary>A heading, a slider from <paramref name="min"/> to <paramref name="max"/> and the value beside it.</summary>
@@ -147,10 +152,10 @@ public static class OptionsPagesBuilder
 
     /// <summary>A heading over a row of buttons, one per choice, named NAME_CHOICE; the buttons' faces are returned.</summary>
     private static Image[] ChoiceRow(Engine e, Transform page, string name, string key, float y,
-        (string Name, string? Key, string? Text)[] choices, Action<int> choose)
+        (string Name, string? Key, string? Text)[] choices, Action<int> choose, float height = ChoiceHeight)
     {
         Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
-        var row = Node(e, name + "Choices", page, Row(y + 70, 84));
+        var row = Node(e, name + "Choices", page, Row(y + 70, height));
         var faces = new Image[choices.Length];
         for (int i = 0; i < choices.Length; i++)
         {

@@ -20,7 +20,7 @@ namespace Quorvel.Desktop.Tests.TextLayout;
 public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<GameFonts>
 {
     private static readonly Vector2[] Screens = [new(540, 960), new(1280, 720)];
-    private static readonly float[] TextScales = [1f];
+    private static readonly float[] TextScales = [1f, 1.5f];
 
     /// <summary>Widgets whose text the game sets as it goes, and the keys each may show (upper case where the game raises it).</summary>
     private static readonly (string Scene, string Widget, string[] Keys, bool Upper)[] Dynamic =
