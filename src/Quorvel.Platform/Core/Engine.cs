@@ -69,6 +69,7 @@ public sealed class Engine
     public InputState Input { get; }
     public PlayerControls Controls { get; } = new();
     public DisplayOptions Display { get; } = new();
+    public Audio.SoundOptions Sound { get; } = new();
     public Highlight Highlight { get; } = new();
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }

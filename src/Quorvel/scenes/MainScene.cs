@@ -165,11 +165,11 @@ public static class MainScene
         var panel = Stretch(engine, "OptionsPanel", body.Transform, 60, 270, 60, 250);
         PanelImage(panel, Palette.MenuPanel);
         var area = Stretch(engine, "OptionsArea", panel.Transform, 20, 30, 20, 30);
-        var (pages, sound) = OptionsPagesBuilder.Build(engine, area.Transform);
+        var (pages, sound) = OptionsPagesBuilder.Build(engine, area.Transform, main.ResetProgress);
         main.optionsPages = pages;
 
         // Upright, the sound and the language stand one under the other; wide, side by side.
-        const float column = 480, languageTop = 430;
+        const float column = 480, languageTop = 600;
         void Heading(string name, string key, float y, float wideX, float wideY)
         {
             var o = Node(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(860, 80)))
@@ -179,19 +179,22 @@ public static class MainScene
         Slider Sound(string name, float y) => MenuSlider(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(760, 44)), tex(MenuPictures.Handle))
             .WideAt(Placement.CentredBelowTop(y + 60, new Vector2(760, 44 * 2.2f), -column));
 
-        Heading("MusicLabel", "MAIN_MENU.MUSIC", 40, -column, 100);
-        main.musicSlider = Sound("MusicSlider", 145);
+        Heading("MasterLabel", "OPTIONS.MASTER_VOLUME", 40, -column, 100);
+        pages.masterSlider = Sound("MasterSlider", 145);
+        pages.masterSlider.OnValueChanged.AddListener(pages.SetMaster);
+        Heading("MusicLabel", "MAIN_MENU.MUSIC", 250, -column, 310);
+        main.musicSlider = Sound("MusicSlider", 355);
         main.musicSlider.OnValueChanged.AddListener(_ => main.SetMusicVolume());
-        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 280, -column, 340);
-        main.effectsSlider = Sound("EffectsSlider", 385);
+        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 460, -column, 520);
+        main.effectsSlider = Sound("EffectsSlider", 565);
         main.effectsSlider.OnValueChanged.AddListener(_ => main.SetEffectsVolume());
 
-        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 530, column, 100);
+        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 700, column, 100);
         var images = new Image[Main.LanguageCodes.Length];
         var on = new Texture[images.Length];
         var off = new Texture[images.Length];
         // Three flags on the first row, two on the second.
-        Vector2[] places = [new(-300, 720), new(0, 720), new(300, 720), new(-150, 980), new(150, 980)];
+        Vector2[] places = [new(-300, 890), new(0, 890), new(300, 890), new(-150, 1150), new(150, 1150)];
         for (int i = 0; i < images.Length; i++)
         {
             string code = Main.LanguageCodes[i];

@@ -9,6 +9,13 @@ public static class StatsStore
 
     public static void Load(Engine engine) => Current = StatsFile.File.Load(engine.Config, engine.Log);
 
+    /// <summary>Forgets every best result, and saves that.</summary>
+    public static void Clear(Engine engine)
+    {
+        Current = new RoomStats();
+        StatsFile.File.Save(engine.Config, engine.Log, Current);
+    }
+
     /// <summary>Keeps a win; true when it is the room's new best of its kind (and then saved).</summary>
     public static bool Record(Engine engine, int room, RoomResult result)
     {

@@ -37,6 +37,8 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         ("Main", "TitleText", ["MAIN_MENU.OPTIONS", "MAIN_MENU.HELP", "MAIN_MENU.CREDITS", "MAIN_MENU.ROOMS"], false),
         ("Main", "MenuButtonText", ["MAIN_MENU.EXIT", "MAIN_MENU.MENU"], false),
         ("Main", "AuxButtonText", ["MAIN_MENU.NEXT", "MAIN_MENU.PREVIOUS"], false),
+        ("Main", "ResetProgressText", ["OPTIONS.RESET_PROGRESS_ASK"], false),
+        ("Main", "ResetProgressButton/Label", ["OPTIONS.RESET_PROGRESS_CONFIRM"], false),
     ];
 
     /// <summary>The sections of the tables whose every key must have been checked in some widget.</summary>

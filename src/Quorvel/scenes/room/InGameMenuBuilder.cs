@@ -45,9 +45,11 @@ public static class InGameMenuBuilder
         // Options page.
         var options = Node(e, "MenuOptions", panel.Transform, Placement.Fill(0, 200, 0, 40));
         var area = Node(e, "OptionsArea", options.Transform, Placement.Fill(20, 0, 20, 190));
-        var (_, sound) = OptionsPagesBuilder.Build(e, area.Transform);
-        var music = VolumeSlider(e, sound, "Music", "MAIN_MENU.MUSIC", 30);
-        var effects = VolumeSlider(e, sound, "Effects", "MAIN_MENU.EFFECTS", 330);
+        var (pages, sound) = OptionsPagesBuilder.Build(e, area.Transform);
+        pages.masterSlider = VolumeSlider(e, sound, "Master", "OPTIONS.MASTER_VOLUME", 30);
+        pages.masterSlider.OnValueChanged.AddListener(pages.SetMaster);
+        var music = VolumeSlider(e, sound, "Music", "MAIN_MENU.MUSIC", 300);
+        var effects = VolumeSlider(e, sound, "Effects", "MAIN_MENU.EFFECTS", 570);
         if (audio is not null)
         {
             music.OnValueChanged.AddListener(audio.SetMusicVolume);
