@@ -86,6 +86,10 @@ public static class MainScene
         bodies[Main.BODY_ROOMS] = BuildRooms(engine, pages, main, Tex);
         bodies[Main.BODY_LOADING] = BuildLoading(engine, pages, main);
         main.bodies = bodies;
+        main.backgroundImages.SceneObject.AddComponent(new RoomsPageBackground
+        {
+            images = main.backgroundImages, carousel = bodies[Main.BODY_ROOMS].GetComponent<Carousel>(), rooms = Rooms.Select(r => r.Room).ToArray(),
+        });
 
         // The two buttons at the bottom: the menu button (home, or quit from home) and the auxiliary one.
         var (menuButton, menuText) = MenuButton(engine, "MenuButton", pages, Placement.CentredAt(new Vector2(0, 1), new Vector2(270, -130), new Vector2(420, 130)), null, Palette.MenuButtonDark);
