@@ -63,7 +63,7 @@ public class OptionsPagesTests
 
     [Theory]
     [InlineData("English", "Left Shift", "Escape", "F1")]
-    [InlineData("Spanish", "Mayús izquierda", "Esc", "F1")]
+    [InlineData("Spanish", "Mayús izq.", "Esc", "F1")]
     [InlineData("Chinese", "左 Shift", "Esc 键", "F1")]
     public void The_keys_page_names_the_keys_in_the_players_language(string language, string faster, string menu, string arPanel)
     {
