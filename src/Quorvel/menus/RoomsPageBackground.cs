@@ -14,9 +14,8 @@ public sealed class RoomsPageBackground : Behaviour
     public const float FadeSeconds = 0.6f;
 
     public BackgroundImages? images;
+    /// <summary>Its cards are the rooms in order, as the backgrounds are.</summary>
     public Carousel? carousel;
-    /// <summary>The card's room number, by card.</summary>
-    public int[] rooms = [];
 
     private Animator? _cycle;
     private int _shown = -1;
@@ -25,13 +24,13 @@ public sealed class RoomsPageBackground : Behaviour
 
     protected override void Update()
     {
-        if (images is null || carousel is null || images.bgs.Length < 2 || rooms.Length == 0) return;
+        if (images is null || carousel is null || images.bgs.Length < 2 || images.backgrounds.Length == 0) return;
         if (!carousel.SceneObject.ActiveInHierarchy)
         {
             if (_shown >= 0) Leave();
             return;
         }
-        int room = rooms[Math.Clamp(carousel.FocusedCard, 0, rooms.Length - 1)];
+        int room = Math.Clamp(carousel.FocusedCard, 0, images.backgrounds.Length - 1);
         if (room == _shown) return;
         if (_cycle is not null) _cycle.Enabled = false;
         var (under, over) = (images.bgs[0], images.bgs[1]);
