@@ -85,10 +85,7 @@ public static class RoomWindowBench
 
     private const int TimedFrames = 60;
 
-    /// <summary>
-    /// Each world pass's milliseconds (the GPU waited for at every pass), medians over frames; the
-    /// passes named as the portal's mode draws them.
-    /// </summary>
+    /// <summary>Each world pass's milliseconds (the GPU waited for at every pass), medians over frames, named by what it draws.</summary>
     private static (double Total, string Note) Passes(WindowHost window, WorldRenderer world)
     {
         var timing = new PassTimes();
@@ -103,15 +100,8 @@ public static class RoomWindowBench
             for (int i = 0; i < count; i++) times[i].Add(timing[i]);
         }
         world.Timing = null;
-        string[] names = world.LastMode switch
-        {
-            Platform.Graphics.Portal.PortalRenderMode.Inside => ["the room", "the real space through the door", "the room's see-through things"],
-            Platform.Graphics.Portal.PortalRenderMode.ThroughOpening => ["the real space", "what stands out", "the room through the opening"],
-            Platform.Graphics.Portal.PortalRenderMode.RoomHidden => ["the real space", "what stands out"],
-            _ => ["everything"],
-        };
         var medians = Enumerable.Range(0, count).Select(i => BenchRow.Median(times[i])).ToArray();
-        string note = string.Join("; ", medians.Select((ms, i) => $"{(i < names.Length ? names[i] : $"pass {i + 1}")} {ms:0.00}"))
+        string note = string.Join("; ", medians.Select((ms, i) => $"{timing.Name(i)} {ms:0.00}"))
             + $" ({world.LastMode}, each with the stencil steps after it; median of {TimedFrames} frames)";
         return (medians.Sum(), note);
     }

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>
-/// For measuring (the bench): milliseconds each world pass of a frame takes, in the order the
-/// portal's mode draws them (docs/rendering.md), each with the stencil steps that follow it. The GPU
+/// For measuring (the bench): milliseconds each world pass of a frame takes, named by what it
+/// draws, each with the stencil steps that follow it. The GPU
 /// is waited for at every pass's start, so the times are the drawing's own, and the frame slower.
 /// </summary>
 public sealed class PassTimes
@@ -12,6 +12,7 @@ public sealed class PassTimes
     public const int MostPasses = 8;
 
     private readonly double[] _milliseconds = new double[MostPasses];
+    private readonly string[] _names = new string[MostPasses];
     private long _start;
     private int _pass = -1;
 
@@ -21,6 +22,9 @@ public sealed class PassTimes
     /// <summary>The last frame's pass <paramref name="index"/>, in milliseconds.</summary>
     public double this[int index] => _milliseconds[index];
 
+    /// <summary>What the last frame's pass <paramref name="index"/> drew.</summary>
+    public string Name(int index) => _names[index];
+
     internal void BeginFrame()
     {
         Gl.Finish();
@@ -28,13 +32,14 @@ public sealed class PassTimes
         _start = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>A pass begins (or, from <see cref="EndFrame"/>, the frame's drawing ends): the one before is timed.</summary>
-    internal void Mark()
+    /// <summary>A pass named <paramref name="name"/> begins (or, with none, the frame's drawing ends): the one before is timed.</summary>
+    internal void Mark(string? name = null)
     {
         Gl.Finish();
         long now = Stopwatch.GetTimestamp();
         if (_pass >= 0 && _pass < MostPasses) _milliseconds[_pass] = Stopwatch.GetElapsedTime(_start, now).TotalMilliseconds;
         _pass++;
+        if (name is not null && _pass < MostPasses) _names[_pass] = name;
         _start = now;
     }
 

@@ -501,7 +501,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private void DrawPass(Group groups, Vector4 clip, LightSet lights, in ScreenArea area, bool opaque = true, bool translucent = true)
     {
-        Timing?.Mark();
+        Timing?.Mark(PassName(groups, opaque, translucent));
         _pass++;
         _passClip = clip;
         _passLights.KeepReaching(lights, new PassVolume(_worldToClip, area, _screen, clip));
@@ -532,6 +532,20 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             }
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>What a pass draws, for <see cref="PassTimes"/>.</summary>
+    private static string PassName(Group groups, bool opaque, bool translucent)
+    {
+        string what = groups switch
+        {
+            Group.All => "everything",
+            Group.Real => "the real space",
+            Group.StandsOut => "what stands out",
+            _ when groups.HasFlag(Group.Room) => "the room",
+            _ => groups.ToString(),
+        };
+        return opaque && translucent ? what : what + (opaque ? ", opaque" : ", see-through");
     }
 
     /// <summary>Whether a pass draws an item: one of its groups, on the pass's part of the screen, and not wholly cut away by its clip plane.</summary>
