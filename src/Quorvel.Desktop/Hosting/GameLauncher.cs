@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Reflection;
 using Quorvel.Desktop.CommandLine;
 using Quorvel.Desktop.Fonts;
+using Quorvel.Desktop.Replays;
 using Quorvel.Desktop.Scripting;
 using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
@@ -9,6 +11,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Hosting;
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Replays;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.Resources;
 using Quorvel.Platform.Storage;
@@ -36,6 +39,19 @@ public static class GameLauncher
             return ExitCodes.Ok;
         }
 
+        Recording? replay = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            replay = RecordingFile.Read(replayFile, out string? replayError);
+            if (replay is null) return Fail(stderr, $"recording '{replayFile}' {replayError}", ExitCodes.BadArguments);
+            var from = replay.Header;
+            options = options with
+            {
+                Seed = from.RandomSeed, Scene = from.FirstScene, Ads = from.AdFill,
+                WindowWidth = (int)from.ScreenSize.X, WindowHeight = (int)from.ScreenSize.Y,
+            };
+        }
+
         string? scriptText = null;
         if (options.ScriptFile is { } scriptFile)
         {
@@ -48,7 +64,11 @@ public static class GameLauncher
         var early = new MemoryLogSink();
         log.AddSink(early);
 
-        var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
+        // A replay plays in a folder of its own: the player's save and best results are never touched.
+        string? folderError = null;
+        using var replayFolder = replay is null ? null : ReplayFolder.Make(options.DataDir, out folderError);
+        if (folderError is not null) return Fail(stderr, folderError, ExitCodes.BadArguments);
+        var data = new DataFolder(replayFolder?.Path ?? DataFolder.Resolve(options.DataDir, environment));
         // A window's fonts take a while to make and need nothing of the game, nor does asking the
         // X server about its screen: both start first, beside the game's install.
         var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts(), FontLoader.CacheFile(data.Path));
@@ -56,13 +76,20 @@ public static class GameLauncher
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
         StartTimes.Mark("fonts and display started");
 
-        string language = SystemLanguage(options.Lang, environment, log);
-        var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
+        string language = replay?.Header.SystemLanguage ?? SystemLanguage(options.Lang, environment, log);
+        var config = replayFolder is not null ? data : new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
+        int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineServices
         {
             Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads,
-            RandomSeed = options.Seed ?? Environment.TickCount,
+            RandomSeed = seed,
         });
+        // Every window game is recorded; headless, only when asked. The files it starts from are read
+        // before the game touches them.
+        bool recordThis = replay is null && (options.RecordFile is not null || !options.Headless);
+        IReadOnlyList<StartFile> startFiles = [];
+        if (replay is not null) StartFiles.Write(replay.Header.Files, data, config);
+        else if (recordThis) startFiles = StartFiles.Read(data, config, QuorvelGame.PlayerFiles, log);
         // With a window, pictures and sounds are made on the thread pool as soon as they exist; what
         // the first frame does not show waits until that frame is on the screen.
         MadeAhead.Enabled = !options.Headless;
@@ -87,7 +114,7 @@ public static class GameLauncher
         {
             try
             {
-                script = new ScriptRunner(engine, scriptText, ScriptCommands.For(engine));
+                script = new ScriptRunner(engine, scriptText, ScriptCommands.For(engine, windowed: !options.Headless));
             }
             catch (ScriptException e)
             {
@@ -127,9 +154,53 @@ public static class GameLauncher
 
         StartTimes.Mark("log open");
         log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
-        return options.Headless
-            ? RunHeadless(engine, options, script, stderr, logFile)
-            : RunWindowed(engine, window!, fonts!, options, script, stderr, logFile);
+        var run = new LaunchedRun(engine, options, script, stderr, logFile);
+        if (replay is not null)
+        {
+            log.Info($"replaying {Path.GetFullPath(options.ReplayFile!)}: recorded {replay.Header.StartedUtc:yyyy-MM-dd HH:mm} UTC by version {replay.Header.GameVersion}, {replay.Frames.Length} frames");
+            run.Replay = new ReplayPlayer(engine, replay);
+        }
+        else if (recordThis)
+        {
+            var header = new RecordingHeader
+            {
+                GameVersion = ProgramVersion, StartedUtc = DateTime.UtcNow, RandomSeed = seed, FirstScene = options.Scene ?? "Main",
+                SystemLanguage = language, AdFill = options.Ads, ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight),
+                Files = startFiles,
+            };
+            var shelf = options.RecordFile is null ? RecordingShelf.In(data.Path) : null;
+            try
+            {
+                string path = options.RecordFile ?? shelf!.NewRunPath(header.StartedUtc);
+                run.Recorder = new RunRecorder(engine, RecordingWriter.Create(path, header, exclusive: shelf is not null));
+                run.Shelf = shelf;
+                log.Info($"recording this run into {run.Recorder.Path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (options.RecordFile is { } chosen) return Fail(stderr, $"cannot record into '{chosen}': {e.Message}", ExitCodes.BadArguments);
+                log.Warning($"this run is not recorded: {e.Message}");
+            }
+        }
+        return options.Headless ? RunHeadless(run) : RunWindowed(run, window!, fonts!);
+    }
+
+    /// <summary>The game's version, as the build stamped it.</summary>
+    public static string ProgramVersion { get; } =
+        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>One run of the game being launched: what it plays from and what it records into.</summary>
+    private sealed class LaunchedRun(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
+    {
+        public Engine Engine => engine;
+        public CommandLineOptions Options => options;
+        public ScriptRunner? Script => script;
+        public TextWriter Stderr => stderr;
+        public ILogSink? LogFile => logFile;
+        public RunRecorder? Recorder { get; set; }
+        /// <summary>The data folder's recordings, when the recording goes there.</summary>
+        public RecordingShelf? Shelf { get; set; }
+        public ReplayPlayer? Replay { get; set; }
     }
 
     /// <summary>The system language from --lang or the locale; a --lang with no text table says so and plays in English.</summary>
@@ -151,23 +222,31 @@ public static class GameLauncher
         return new WindowSettings(width, height, Fullscreen: false, FrameLimiter: options.FrameLimiter);
     }
 
-    private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
+    private static int RunHeadless(LaunchedRun run)
     {
-        var host = new HeadlessHost(engine, new Vector2(options.WindowWidth, options.WindowHeight)) { Script = script };
-        return RunGame(engine, stderr, logFile, () => host.Run(options.Frames));
+        var options = run.Options;
+        if (run.Replay is { } replay) return RunGame(run, () => HeadlessReplay.Run(run.Engine, replay, options.Frames));
+        var host = new HeadlessHost(run.Engine, new Vector2(options.WindowWidth, options.WindowHeight)) { Script = run.Script, Recorder = run.Recorder };
+        return RunGame(run, () => host.Run(options.Frames));
     }
 
-    private static int RunWindowed(Engine engine, WindowSettings settings, FontLoader.PreparedFonts fonts, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
+    private static int RunWindowed(LaunchedRun run, WindowSettings settings, FontLoader.PreparedFonts fonts)
     {
         int code;
-        using (var window = WindowHost.Open(engine, settings, fonts, out string? error))
+        var options = run.Options;
+        using (var window = WindowHost.Open(run.Engine, settings, fonts, out string? error))
         {
-            if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
-            window.WorldRenderer = new WorldRenderer(window.Text);
-            StartTimes.Mark("world renderer made");
-            code = RunGame(engine, stderr, logFile, () =>
+            if (window is null)
             {
-                long frames = window.Run(options.Frames, script);
+                run.Recorder?.Abandon();
+                return Fail(run.Stderr, error!, ExitCodes.BadArguments);
+            }
+            window.WorldRenderer = new WorldRenderer(window.Text);
+            window.Recorder = run.Recorder;
+            StartTimes.Mark("world renderer made");
+            code = RunGame(run, () =>
+            {
+                long frames = run.Replay is { } replay ? window.RunReplay(replay, options.Frames) : window.Run(options.Frames, run.Script);
                 if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
                 return frames;
             });
@@ -178,32 +257,56 @@ public static class GameLauncher
         return code;
     }
 
-    /// <summary>Opens the first scene and runs the frames: a failed script line and a fault in the game each end the run with one line.</summary>
-    private static int RunGame(Engine engine, TextWriter stderr, ILogSink? logFile, Func<long> runFrames)
+    /// <summary>
+    /// Opens the first scene and runs the frames: a failed script line, a replay that drifts and a fault in
+    /// the game each end the run with one line, which names the run's recording.
+    /// </summary>
+    private static int RunGame(LaunchedRun run, Func<long> runFrames)
     {
+        var engine = run.Engine;
         try
         {
             engine.Start(QuorvelGame.FirstScene);
             StartTimes.Mark("first scene started");
             long frames = runFrames();
             engine.Log.Info($"stopped after {frames} frames");
+            FinishRecording(run, RunEnd.Normal);
             return ExitCodes.Ok;
         }
         catch (ScriptException e)
         {
-            return RunFailure(stderr, logFile, e.Message);
+            FinishRecording(run, RunEnd.Failed);
+            return RunFailure(run.Stderr, run.LogFile, e.Message + RecordingNamed(run));
+        }
+        catch (ReplayDriftException e)
+        {
+            return RunFailure(run.Stderr, run.LogFile, e.Message);
         }
         catch (Exception e)
         {
-            return Crash(engine, stderr, e);
+            FinishRecording(run, RunEnd.Failed);
+            engine.Log.Error($"unexpected error: {e}");
+            return Fail(run.Stderr, $"the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the log has the details{RecordingNamed(run)}", ExitCodes.RunFailed);
         }
     }
 
-    /// <summary>A fault in the game: the whole story goes to the log (and its file), one line ends the run.</summary>
-    private static int Crash(Engine engine, TextWriter stderr, Exception e)
+    private static string RecordingNamed(LaunchedRun run) =>
+        run.Recorder is { } r ? $"; the recording of this run is {r.Path}" : "";
+
+    /// <summary>Closes the run's recording and, in the data folder, keeps it as a room's best where it set one.</summary>
+    private static void FinishRecording(LaunchedRun run, RunEnd end)
     {
-        engine.Log.Error($"unexpected error: {e}");
-        return Fail(stderr, $"the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the log has the details", ExitCodes.RunFailed);
+        if (run.Recorder is not { } recorder) return;
+        try
+        {
+            recorder.Finish(end);
+        }
+        catch (IOException e)
+        {
+            run.Engine.Log.Warning(e.Message);
+            return;
+        }
+        run.Shelf?.Shelve(recorder.Path, end == RunEnd.Normal ? run.Engine.Recordings.Bests : [], run.Engine.Log);
     }
 
     private static int RunFailure(TextWriter stderr, ILogSink? logFile, string message)

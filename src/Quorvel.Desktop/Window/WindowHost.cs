@@ -5,8 +5,10 @@ using Quorvel.Desktop.Fonts;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Rendering;
+using Quorvel.Desktop.Replays;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Replays;
 using Quorvel.Platform.Resources;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.UI;
@@ -56,6 +58,9 @@ public sealed class WindowHost : IDisposable
         _adPointer = new AdPointerRouter(engine.Ads);
         _fullscreen = engine.Display.Fullscreen;
     }
+
+    /// <summary>Records the run as it is played, when set.</summary>
+    public RunRecorder? Recorder { get; set; }
 
     /// <summary>The 3D world under the UI; without one the window shows a dark background.</summary>
     public IWorldRenderer? WorldRenderer { get; set; }
@@ -147,34 +152,102 @@ public sealed class WindowHost : IDisposable
                 frame = new InputFrame { ScreenSize = frame.ScreenSize, KeysDown = NoKeys };
                 script.PrepareFrame(ref frame);
             }
+            var asGiven = frame;
             _adPointer.Route(ref frame);
             // A minimised or unfocused window is the phone's app gone to the background; a script says
             // for itself whether the window has the focus.
             bool focused = script is null ? Raylib.IsWindowFocused() : !script.Context.FocusLost;
-            _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !focused);
-            FollowFullscreen(frame);
+            bool paused = Raylib.IsWindowMinimized() || !focused;
+            _engine.SetApplicationPaused(paused);
+            ToggleFullscreenOnF11(frame);
+            FollowFullscreen();
             _engine.Input.BeginFrame(frame);
             bool first = !_firstFrameShown;
             if (first) StartTimes.Mark("first frame: input read");
-            _engine.Step(FrameSeconds());
+            float seconds = FrameSeconds();
+            Recorder?.Record(asGiven, seconds, paused);
+            _engine.Step(seconds);
             if (first) StartTimes.Mark("first frame: step");
-            _audio?.Sync(_engine);
-            FollowCursor(frame.PointerPosition);
-
-            Raylib.BeginDrawing();
-            Render(frame.ScreenSize);
-            if (first) StartTimes.Mark("first frame: drawn");
-            SaveRequestedScreenshots();
-            Raylib.EndDrawing();
-            _textures.EndFrame();
-            if (first)
-            {
-                _firstFrameShown = true;
-                StartTimes.Mark("first frame presented");
-            }
+            Present(frame.ScreenSize, frame.PointerPosition, first);
             frames++;
         }
         return frames;
+    }
+
+    /// <summary>
+    /// Plays a recording back in the window at the speed it was played (or 2 or 4 times that), with the
+    /// frame times it had; the player can pause and leave (<see cref="ReplayControls"/>).
+    /// </summary>
+    public long RunReplay(ReplayPlayer replay, long? maxFrames)
+    {
+        var controls = new ReplayControls();
+        // The replay keeps its own time: the frame limiter would stretch frames that were shorter.
+        Raylib.SetTargetFPS(0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double due = 0;
+        long frames = 0;
+        while (!replay.IsFinished)
+        {
+            if (maxFrames is { } max && frames >= max) return frames;
+            if (_engine.Device.QuitRequested || Raylib.WindowShouldClose()) break;
+            if (_firstFrameShown && _audio is null) FinishStarting();
+            if (_firstFrameShown) _fonts.UploadWhenReady();
+
+            controls.Read(_devices.Read());
+            if (controls.Leave) return frames;
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var pointer = screen / 2;
+            bool first = !_firstFrameShown;
+            for (int i = 0; i < (controls.Paused ? 0 : controls.Speed) && !replay.IsFinished; i++)
+            {
+                ref readonly var recorded = ref replay.Next();
+                var frame = recorded.Input;
+                FitWindowTo(frame.ScreenSize);
+                screen = frame.ScreenSize;
+                pointer = frame.PointerPosition;
+                replay.ApplyHostState(recorded);
+                _adPointer.Route(ref frame);
+                FollowFullscreen();
+                _engine.Input.BeginFrame(frame);
+                _engine.Step(recorded.Seconds);
+                due += recorded.Seconds / controls.Speed;
+                frames++;
+            }
+            if (controls.Paused) due = clock.Elapsed.TotalSeconds;
+            Present(screen, pointer, first, controls.Caption);
+            double wait = due - clock.Elapsed.TotalSeconds;
+            if (wait > 0) Raylib.WaitTime(wait);
+        }
+        if (replay.IsFinished) replay.CheckEnd();
+        return frames;
+    }
+
+    /// <summary>A recorded window size the window does not have yet: the window takes it, so the replay's touches land where they did.</summary>
+    private static void FitWindowTo(Vector2 size)
+    {
+        if (Raylib.IsWindowFullscreen()) return;
+        if ((int)size.X == Raylib.GetScreenWidth() && (int)size.Y == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+    }
+
+    /// <summary>After the frame's step: sound, the cursor, the picture, the screenshots asked for.</summary>
+    private void Present(Vector2 screen, Vector2 pointer, bool first, string? caption = null)
+    {
+        _audio?.Sync(_engine);
+        FollowCursor(pointer);
+
+        Raylib.BeginDrawing();
+        Render(screen);
+        if (caption is not null) ReplayControls.DrawCaption(Text, caption, screen);
+        if (first) StartTimes.Mark("first frame: drawn");
+        SaveRequestedScreenshots();
+        Raylib.EndDrawing();
+        _textures.EndFrame();
+        if (first)
+        {
+            _firstFrameShown = true;
+            StartTimes.Mark("first frame presented");
+        }
     }
 
     /// <summary>
@@ -197,8 +270,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
-    /// <summary>F11 switches full screen; so does the setting.</summary>
-    private void FollowFullscreen(in InputFrame frame)
+    /// <summary>F11 switches full screen, outside the game (which hears of it as a change by the host).</summary>
+    private void ToggleFullscreenOnF11(in InputFrame frame)
     {
         var display = _engine.Display;
         bool f11 = frame.KeysDown is { } keys && keys.Contains(Key.F11);
@@ -208,6 +281,12 @@ public sealed class WindowHost : IDisposable
             display.ReportChangedByHost();
         }
         _f11Held = f11;
+    }
+
+    /// <summary>The window follows the full-screen setting, whoever changed it.</summary>
+    private void FollowFullscreen()
+    {
+        var display = _engine.Display;
         if (display.Fullscreen == _fullscreen) return;
         _fullscreen = display.Fullscreen;
         // A window that opened full screen leaves it the way it came; otherwise full screen is a borderless window.
