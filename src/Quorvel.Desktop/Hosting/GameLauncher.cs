@@ -158,7 +158,21 @@ public static class GameLauncher
         if (replay is not null)
         {
             log.Info($"replaying {Path.GetFullPath(options.ReplayFile!)}: recorded {replay.Header.StartedUtc:yyyy-MM-dd HH:mm} UTC by version {replay.Header.GameVersion}, {replay.Frames.Length} frames");
-            run.Replay = new ReplayPlayer(engine, replay);
+            ScriptRunner? again = null;
+            if (replay.Header.Script is { } recordedScript)
+            {
+                try
+                {
+                    again = new ScriptRunner(engine, recordedScript, ScriptCommands.For(engine, replay.Header.ScriptWindowed));
+                }
+                catch (ScriptException e)
+                {
+                    return Fail(stderr, $"recording '{options.ReplayFile}' holds a script this game cannot play: {e.Message}", ExitCodes.BadArguments);
+                }
+                // Screenshots belong to the run that was recorded; a replay writes no files but its own.
+                again.Context.TakeScreenshot = static _ => { };
+            }
+            run.Replay = new ReplayPlayer(engine, replay, again);
         }
         else if (recordThis)
         {
@@ -166,7 +180,7 @@ public static class GameLauncher
             {
                 GameVersion = ProgramVersion, StartedUtc = DateTime.UtcNow, RandomSeed = seed, FirstScene = options.Scene ?? "Main",
                 SystemLanguage = language, AdFill = options.Ads, ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight),
-                Files = startFiles,
+                Files = startFiles, Script = scriptText, ScriptWindowed = !options.Headless,
             };
             var shelf = options.RecordFile is null ? RecordingShelf.In(data.Path) : null;
             try

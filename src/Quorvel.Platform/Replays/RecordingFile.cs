@@ -76,7 +76,8 @@ public static class RecordingFile
             }
             if (!checksumOk)
             {
-                error = "is damaged (its checksum does not match)";
+                // Whole to its last record, and nothing after it: the checksum was never written.
+                error = "is truncated (it ends before its checksum)";
                 return null;
             }
             return recording;
@@ -129,10 +130,22 @@ public static class RecordingFile
                 if (length < 0) throw new FormatException("a start file has a negative length");
                 files.Add(new StartFile((PlayerFileFolder)folder, name, Take(length).ToArray()));
             }
+            string? script = null;
+            bool windowed = false;
+            byte hasScript = Byte();
+            if (hasScript > 1) throw new FormatException("its script mark is neither 0 nor 1");
+            if (hasScript == 1)
+            {
+                windowed = Byte() switch { 0 => false, 1 => true, var b => throw new FormatException($"its script's window mark is {b}") };
+                int length = Int();
+                if (length < 0) throw new FormatException("its script has a negative length");
+                script = Utf8(Take(length));
+            }
             return new RecordingHeader
             {
                 GameVersion = gameVersion, StartedUtc = new DateTime(ticks, DateTimeKind.Utc), RandomSeed = seed,
                 FirstScene = scene, SystemLanguage = language, AdFill = fill, ScreenSize = screen, Files = files,
+                Script = script, ScriptWindowed = windowed,
             };
         }
 
@@ -237,10 +250,10 @@ public static class RecordingFile
 
         private Vector2 Vector() => new(Float(), Float());
 
-        private string Text()
+        private string Text() => Utf8(Take(BinaryPrimitives.ReadUInt16LittleEndian(Take(2))));
+
+        private static string Utf8(ReadOnlySpan<byte> span)
         {
-            int n = BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
-            var span = Take(n);
             try
             {
                 return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(span);

@@ -266,6 +266,21 @@ public sealed class RecordingWriter : IDisposable
             file.Bytes.CopyTo(_buffer, _used);
             _used += file.Bytes.Length;
         }
+        if (header.Script is { } script)
+        {
+            var bytes = Encoding.UTF8.GetBytes(script);
+            Reserve(8 + bytes.Length);
+            Byte(1);
+            Byte(header.ScriptWindowed ? (byte)1 : (byte)0);
+            Int(bytes.Length);
+            bytes.CopyTo(_buffer, _used);
+            _used += bytes.Length;
+        }
+        else
+        {
+            Reserve(1);
+            Byte(0);
+        }
     }
 
     private void Byte(byte b) => _buffer[_used++] = b;

@@ -1,4 +1,6 @@
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Input;
+using Quorvel.Platform.Scripting;
 
 namespace Quorvel.Platform.Replays;
 
@@ -6,8 +8,9 @@ namespace Quorvel.Platform.Replays;
 /// Feeds a recording back frame by frame, checking at each checkpoint that the game is in the state the
 /// recording had there; a difference stops the replay with where it happened.
 /// </summary>
-public sealed class ReplayPlayer(Engine engine, Recording recording)
+public sealed class ReplayPlayer(Engine engine, Recording recording, ScriptRunner? script = null)
 {
+    private static readonly HashSet<Key> NoKeys = new();
     private int _next;
     private int _checkpoint;
 
@@ -19,7 +22,14 @@ public sealed class ReplayPlayer(Engine engine, Recording recording)
     public ref readonly RecordedFrame Next()
     {
         CheckCheckpointsUpTo(_next);
-        return ref recording.Frames[_next++];
+        ref readonly var frame = ref recording.Frames[_next++];
+        if (script is not null)
+        {
+            // The script's lines act again at the same frame; its input is already in the recording.
+            var scripted = new InputFrame { ScreenSize = frame.Input.ScreenSize, KeysDown = NoKeys };
+            script.PrepareFrame(ref scripted);
+        }
+        return ref frame;
     }
 
     /// <summary>Puts the host's side of the frame on the engine: the ads' behaviour, full screen, the app in the background.</summary>
