@@ -33,6 +33,21 @@ public sealed class GameProcess : IDisposable
         foreach (var a in new[] { "--data-dir", Path.Combine(DataDir, "data"), "--lang", "en" }) info.ArgumentList.Add(a);
         if (!window) info.ArgumentList.Add("--headless");
         foreach (var a in args) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
+
+    /// <summary>Plays a recording back into its own data folder (which must be empty), headless unless <paramref name="window"/>.</summary>
+    public Result Replay(string recording, string dataDir, bool window, TimeSpan timeout, params string[] extra)
+    {
+        var info = StartInfo(window);
+        foreach (var a in new[] { "--replay", recording, "--data-dir", dataDir }) info.ArgumentList.Add(a);
+        if (!window) info.ArgumentList.Add("--headless");
+        foreach (var a in extra) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
+
+    private static Result Finish(ProcessStartInfo info, TimeSpan timeout)
+    {
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();

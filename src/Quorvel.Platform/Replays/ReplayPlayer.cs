@@ -23,12 +23,7 @@ public sealed class ReplayPlayer(Engine engine, Recording recording, ScriptRunne
     {
         CheckCheckpointsUpTo(_next);
         ref readonly var frame = ref recording.Frames[_next++];
-        if (script is not null)
-        {
-            // The script's lines act again at the same frame; its input is already in the recording.
-            var scripted = new InputFrame { ScreenSize = frame.Input.ScreenSize, KeysDown = NoKeys };
-            script.PrepareFrame(ref scripted);
-        }
+        RunScriptFor(frame.Input.ScreenSize);
         return ref frame;
     }
 
@@ -50,8 +45,18 @@ public sealed class ReplayPlayer(Engine engine, Recording recording, ScriptRunne
         if (!IsFinished)
             throw new ReplayDriftException($"the replay drifted: the game ended after frame {_next} of {recording.Frames.Length} ({Where(_next)})");
         CheckCheckpointsUpTo(_next);
+        // A script line that failed did so before the frame it was to give: it fails again here.
+        if (recording.End == RunEnd.Failed && recording.Frames.Length > 0) RunScriptFor(recording.Frames[^1].Input.ScreenSize);
         if (StateFingerprint.Of(engine) != recording.FinalFingerprint)
             throw new ReplayDriftException($"the replay drifted: the last frame ends in another state than the recording's ({Where(_next)})");
+    }
+
+    /// <summary>The script's lines act again at the same frame; its input is already in the recording.</summary>
+    private void RunScriptFor(System.Numerics.Vector2 screen)
+    {
+        if (script is null) return;
+        var scripted = new InputFrame { ScreenSize = screen, KeysDown = NoKeys };
+        script.PrepareFrame(ref scripted);
     }
 
     private void CheckCheckpointsUpTo(int frame)
