@@ -30,6 +30,8 @@ public sealed record CommandLineOptions
     public string? RecordFile { get; init; }
     /// <summary>A recording to play back instead of a new game.</summary>
     public string? ReplayFile { get; init; }
+    /// <summary>In the window, the replay is shown from where this scene first opened.</summary>
+    public string? ReplayFromScene { get; init; }
 
     private static readonly IReadOnlyDictionary<string, AdFill> AdFills = new Dictionary<string, AdFill>
     {
@@ -91,6 +93,8 @@ public sealed record CommandLineOptions
         if (options.Help) return CommandLineParseResult.Success(options);
         if (options.Headless && options.Screenshot is not null)
             return CommandLineParseResult.Failure("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ReplayFromScene is not null && (options.ReplayFile is null || options.Headless))
+            return CommandLineParseResult.Failure("--replay-from-scene shows a replay in the window: it needs --replay and a window");
         if (options.ReplayFile is not null)
         {
             // A replay starts as its recording did: what would change that is refused.
@@ -139,6 +143,7 @@ public sealed record CommandLineOptions
                 : Bad($"'{v}' is not a whole number")),
         ["--record"] = new("FILE", "record this run into FILE, to be played again with --replay", (o, v) => Ok(o with { RecordFile = v })),
         ["--replay"] = new("FILE", "play a recorded run back (in the window, or as fast as it goes with --headless)", (o, v) => Ok(o with { ReplayFile = v })),
+        ["--replay-from-scene"] = new("NAME", "with --replay in the window: show it from where scene NAME first opened", (o, v) => Ok(o with { ReplayFromScene = v })),
         ["--help"] = new(null, "show this help", (o, _) => Ok(o with { Help = true })),
     };
 

@@ -257,10 +257,11 @@ public static class GameLauncher
             }
             window.WorldRenderer = new WorldRenderer(window.Text);
             window.Recorder = run.Recorder;
+            if (run.Recorder is { } recorder && run.Shelf is { } shelf) window.Watcher = new ReplayWatcher(run.Engine, shelf, recorder);
             StartTimes.Mark("world renderer made");
             code = RunGame(run, () =>
             {
-                long frames = run.Replay is { } replay ? window.RunReplay(replay, options.Frames) : window.Run(options.Frames, run.Script);
+                long frames = run.Replay is { } replay ? window.RunReplay(replay, options.Frames, options.ReplayFromScene) : window.Run(options.Frames, run.Script);
                 if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
                 return frames;
             });

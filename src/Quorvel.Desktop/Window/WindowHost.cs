@@ -45,6 +45,8 @@ public sealed class WindowHost : IDisposable
     private bool _f11Held;
     private bool _handCursor;
     private bool _firstFrameShown;
+    /// <summary>The replay's strip along the bottom, while a replay plays.</summary>
+    private string? _caption;
 
     private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made)
     {
@@ -61,6 +63,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Records the run as it is played, when set.</summary>
     public RunRecorder? Recorder { get; set; }
+
+    /// <summary>Plays the runs the player asks to watch, when the run is recorded.</summary>
+    public ReplayWatcher? Watcher { get; set; }
 
     /// <summary>The 3D world under the UI; without one the window shows a dark background.</summary>
     public IWorldRenderer? WorldRenderer { get; set; }
@@ -157,7 +162,7 @@ public sealed class WindowHost : IDisposable
             // A minimised or unfocused window is the phone's app gone to the background; a script says
             // for itself whether the window has the focus.
             bool focused = script is null ? Raylib.IsWindowFocused() : !script.Context.FocusLost;
-            bool paused = Raylib.IsWindowMinimized() || !focused;
+            bool paused = Raylib.IsWindowMinimized() || !focused || Watcher is { Watching: true };
             _engine.SetApplicationPaused(paused);
             ToggleFullscreenOnF11(frame);
             FollowFullscreen();
@@ -168,6 +173,7 @@ public sealed class WindowHost : IDisposable
             Recorder?.Record(asGiven, seconds, paused);
             _engine.Step(seconds);
             if (first) StartTimes.Mark("first frame: step");
+            Watcher?.Follow(_engine.Recordings.TakeWatchRequest());
             Present(frame.ScreenSize, frame.PointerPosition, first);
             frames++;
         }
@@ -178,8 +184,12 @@ public sealed class WindowHost : IDisposable
     /// Plays a recording back in the window at the speed it was played (or 2 or 4 times that), with the
     /// frame times it had; the player can pause and leave (<see cref="ReplayControls"/>).
     /// </summary>
-    public long RunReplay(ReplayPlayer replay, long? maxFrames)
+    public long RunReplay(ReplayPlayer replay, long? maxFrames, string? fromScene = null)
     {
+        // Up to the scene asked for, the game plays unseen and as fast as it goes.
+        if (fromScene is not null && replay.Recording.Scenes.FirstOrDefault(m => m.Scene == fromScene) is { Scene: not null } mark)
+            while (replay.FramesPlayed < mark.Frame && !replay.IsFinished) Step(replay);
+
         var controls = new ReplayControls();
         // The replay keeps its own time: the frame limiter would stretch frames that were shorter.
         Raylib.SetTargetFPS(0);
@@ -200,26 +210,34 @@ public sealed class WindowHost : IDisposable
             bool first = !_firstFrameShown;
             for (int i = 0; i < (controls.Paused ? 0 : controls.Speed) && !replay.IsFinished; i++)
             {
-                ref readonly var recorded = ref replay.Next();
-                var frame = recorded.Input;
-                FitWindowTo(frame.ScreenSize);
-                screen = frame.ScreenSize;
-                pointer = frame.PointerPosition;
-                replay.ApplyHostState(recorded);
-                _adPointer.Route(ref frame);
-                FollowFullscreen();
-                _engine.Input.BeginFrame(frame);
-                _engine.Step(recorded.Seconds);
+                var recorded = Step(replay);
+                FitWindowTo(recorded.Input.ScreenSize);
+                screen = recorded.Input.ScreenSize;
+                pointer = recorded.Input.PointerPosition;
                 due += recorded.Seconds / controls.Speed;
                 frames++;
             }
             if (controls.Paused) due = clock.Elapsed.TotalSeconds;
-            Present(screen, pointer, first, controls.Caption);
+            _caption = controls.Caption;
+            Present(screen, pointer, first);
             double wait = due - clock.Elapsed.TotalSeconds;
             if (wait > 0) Raylib.WaitTime(wait);
         }
         if (replay.IsFinished) replay.CheckEnd();
         return frames;
+    }
+
+    /// <summary>Runs the replay's next frame.</summary>
+    private RecordedFrame Step(ReplayPlayer replay)
+    {
+        var recorded = replay.Next();
+        var frame = recorded.Input;
+        replay.ApplyHostState(recorded);
+        _adPointer.Route(ref frame);
+        FollowFullscreen();
+        _engine.Input.BeginFrame(frame);
+        _engine.Step(recorded.Seconds);
+        return recorded;
     }
 
     /// <summary>A recorded window size the window does not have yet: the window takes it, so the replay's touches land where they did.</summary>
@@ -231,14 +249,13 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>After the frame's step: sound, the cursor, the picture, the screenshots asked for.</summary>
-    private void Present(Vector2 screen, Vector2 pointer, bool first, string? caption = null)
+    private void Present(Vector2 screen, Vector2 pointer, bool first)
     {
         _audio?.Sync(_engine);
         FollowCursor(pointer);
 
         Raylib.BeginDrawing();
         Render(screen);
-        if (caption is not null) ReplayControls.DrawCaption(Text, caption, screen);
         if (first) StartTimes.Mark("first frame: drawn");
         SaveRequestedScreenshots();
         Raylib.EndDrawing();
@@ -317,6 +334,7 @@ public sealed class WindowHost : IDisposable
         Rlgl.PopMatrix();
 
         _adOverlay.Draw(screen);
+        if (_caption is not null) ReplayControls.DrawCaption(Text, _caption, screen);
     }
 
     private void SaveRequestedScreenshots()

@@ -28,6 +28,8 @@ public sealed class RecordingWriter : IDisposable
     private byte[] _buffer = new byte[BufferBytes];
     private int _used;
     private bool _closing;
+    /// <summary>Buffers handed to the worker and not yet on the disk.</summary>
+    private int _inFlight;
     private Exception? _writeFailure;
 
     private RecordedFrame _last;
@@ -143,7 +145,7 @@ public sealed class RecordingWriter : IDisposable
         lock (_gate)
         {
             if (_closing) return;
-            if (_used > 0) _full.Enqueue((_buffer, _used));
+            if (_used > 0) Hand(_buffer, _used);
             _used = 0;
             _closing = true;
             Monitor.PulseAll(_gate);
@@ -192,9 +194,61 @@ public sealed class RecordingWriter : IDisposable
             lock (_gate)
             {
                 if (chunk.Bytes.Length == BufferBytes) _spare.Push(chunk.Bytes);
+                _inFlight--;
                 Monitor.PulseAll(_gate);
             }
         }
+    }
+
+    /// <summary>Under the gate: the worker takes the buffer.</summary>
+    private void Hand(byte[] bytes, int length)
+    {
+        _full.Enqueue((bytes, length));
+        _inFlight++;
+    }
+
+    /// <summary>
+    /// Writes the run so far to <paramref name="path"/> as a whole recording of its own (its end and checksum
+    /// added), while this one goes on: the player can watch the run just played.
+    /// </summary>
+    public void SnapshotTo(string path, ulong fingerprint)
+    {
+        lock (_gate)
+        {
+            if (_closing) throw new InvalidOperationException("the recording is closed");
+            if (_used > 0)
+            {
+                Hand(_buffer, _used);
+                _buffer = _spare.Count > 0 ? _spare.Pop() : new byte[BufferBytes];
+                _used = 0;
+            }
+            Monitor.PulseAll(_gate);
+            while (_inFlight > 0) Monitor.Wait(_gate);
+        }
+        if (_writeFailure is { } failure) throw new IOException($"the recording {Path} could not be written: {failure.Message}", failure);
+        byte[] soFar;
+        using (var read = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)) soFar = ReadAll(read);
+        var end = new byte[1 + 8 + 1 + 8];
+        end[0] = EndTag;
+        BinaryPrimitives.WriteInt64LittleEndian(end.AsSpan(1), _frames);
+        end[9] = (byte)RunEnd.Normal;
+        BinaryPrimitives.WriteInt64LittleEndian(end.AsSpan(10), (long)fingerprint);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(soFar);
+        hash.AppendData(end);
+        // A name already there (even a link) is removed, never written through.
+        File.Delete(path);
+        using var copy = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+        copy.Write(soFar);
+        copy.Write(end);
+        copy.Write(hash.GetHashAndReset());
+    }
+
+    private static byte[] ReadAll(Stream stream)
+    {
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        return memory.ToArray();
     }
 
     /// <summary>Makes room for <paramref name="bytes"/> more, handing the buffer to the worker when it is full.</summary>
@@ -203,7 +257,7 @@ public sealed class RecordingWriter : IDisposable
         if (_used + bytes <= _buffer.Length) return;
         lock (_gate)
         {
-            if (_used > 0) _full.Enqueue((_buffer, _used));
+            if (_used > 0) Hand(_buffer, _used);
             Monitor.PulseAll(_gate);
             // The worker gives buffers back as it writes; waiting here means the disk is slower than play.
             while (_spare.Count == 0 && bytes <= BufferBytes && _full.Count > 0) Monitor.Wait(_gate);

@@ -41,6 +41,13 @@ public sealed class RunRecorder(Engine engine, RecordingWriter writer)
         });
     }
 
+    /// <summary>The run so far, as a whole recording of its own at <paramref name="path"/>; this one goes on.</summary>
+    public void SnapshotTo(string path)
+    {
+        if (_stopped) throw new InvalidOperationException("the recording has stopped");
+        writer.SnapshotTo(path, StateFingerprint.Of(engine));
+    }
+
     /// <summary>A run that never started: its file goes.</summary>
     public void Abandon()
     {

@@ -256,6 +256,8 @@ public static class MainScene
             PanelImage(best, Palette.MenuPanel, 24).RaycastTarget = false;
             var bestText = Label(engine, "CardBestText_" + room, best.Transform, Placement.Fill(), null, 34, Palette.Gold);
             best.AddComponent(new CardBestResult { roomId = room, text = bestText });
+            var (watch, _) = MenuButton(engine, "WatchBestButton_" + room, card.Transform, Placement.CentredBelowTop(495, new Vector2(440, 80)), "MAIN_MENU.WATCH_BEST", Palette.MenuButton, 32);
+            watch.SceneObject.AddComponent(new Replays.WatchRunButton { bestOf = Quorvel.Rooms.RoomGameController.BestRunName(room), scene = scene });
 
             // Lock marker and padlock first, so the play button stays on top of them.
             var locked = Stretch(engine, "Lock_" + room, card.Transform);
