@@ -45,6 +45,9 @@ public static class GameLauncher
             replay = RecordingFile.Read(replayFile, out string? replayError);
             if (replay is null) return Fail(stderr, $"recording '{replayFile}' {replayError}", ExitCodes.BadArguments);
             var from = replay.Header;
+            // Another build may play the same input differently: it is refused rather than replayed wrong.
+            if (from.GameVersion != ProgramVersion)
+                return Fail(stderr, $"recording '{replayFile}' was made by version {from.GameVersion} of the game; this is version {ProgramVersion}, which may play it differently", ExitCodes.BadArguments);
             options = options with
             {
                 Seed = from.RandomSeed, Scene = from.FirstScene, Ads = from.AdFill,
@@ -158,21 +161,7 @@ public static class GameLauncher
         if (replay is not null)
         {
             log.Info($"replaying {Path.GetFullPath(options.ReplayFile!)}: recorded {replay.Header.StartedUtc:yyyy-MM-dd HH:mm} UTC by version {replay.Header.GameVersion}, {replay.Frames.Length} frames");
-            ScriptRunner? again = null;
-            if (replay.Header.Script is { } recordedScript)
-            {
-                try
-                {
-                    again = new ScriptRunner(engine, recordedScript, ScriptCommands.For(engine, replay.Header.ScriptWindowed));
-                }
-                catch (ScriptException e)
-                {
-                    return Fail(stderr, $"recording '{options.ReplayFile}' holds a script this game cannot play: {e.Message}", ExitCodes.BadArguments);
-                }
-                // Screenshots belong to the run that was recorded; a replay writes no files but its own.
-                again.Context.TakeScreenshot = static _ => { };
-            }
-            run.Replay = new ReplayPlayer(engine, replay, again);
+            run.Replay = new ReplayPlayer(engine, replay, (text, windowed) => ScriptAgain(engine, text, windowed));
         }
         else if (recordThis)
         {
@@ -180,7 +169,8 @@ public static class GameLauncher
             {
                 GameVersion = ProgramVersion, StartedUtc = DateTime.UtcNow, RandomSeed = seed, FirstScene = options.Scene ?? "Main",
                 SystemLanguage = language, AdFill = options.Ads, ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight),
-                Files = startFiles, Script = scriptText, ScriptWindowed = !options.Headless,
+                AdsTakeTheFinger = !options.Headless,
+                Files = startFiles,
             };
             var shelf = options.RecordFile is null ? RecordingShelf.In(data.Path) : null;
             try
@@ -188,6 +178,7 @@ public static class GameLauncher
                 string path = options.RecordFile ?? shelf!.NewRunPath(header.StartedUtc);
                 run.Recorder = new RunRecorder(engine, RecordingWriter.Create(path, header, exclusive: shelf is not null));
                 run.Shelf = shelf;
+                if (scriptText is not null) run.Recorder.ScriptStarted(scriptText, windowed: !options.Headless);
                 log.Info($"recording this run into {run.Recorder.Path}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -197,6 +188,15 @@ public static class GameLauncher
             }
         }
         return options.Headless ? RunHeadless(run) : RunWindowed(run, window!, fonts!);
+    }
+
+    /// <summary>A recorded script, to be played again in a replay.</summary>
+    private static ScriptRunner ScriptAgain(Engine engine, string text, bool windowed)
+    {
+        var again = new ScriptRunner(engine, text, ScriptCommands.For(engine, windowed));
+        // Screenshots belong to the run that was recorded; a replay writes no files but its own.
+        again.Context.TakeScreenshot = static _ => { };
+        return again;
     }
 
     /// <summary>The game's version, as the build stamped it.</summary>

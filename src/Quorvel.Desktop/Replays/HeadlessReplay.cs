@@ -9,8 +9,8 @@ public static class HeadlessReplay
 {
     public static long Run(Engine engine, ReplayPlayer replay, long? maxFrames)
     {
-        // An ad on screen took the finger in the window; it does here too.
-        var adPointer = new AdPointerRouter(engine.Ads);
+        // Where an ad on screen took the finger in the run (a window), it does here too.
+        var adPointer = replay.Recording.Header.AdsTakeTheFinger ? new AdPointerRouter(engine.Ads) : null;
         long frames = 0;
         while (!replay.IsFinished)
         {
@@ -19,7 +19,7 @@ public static class HeadlessReplay
             ref readonly var recorded = ref replay.Next();
             replay.ApplyHostState(recorded);
             var frame = recorded.Input;
-            adPointer.Route(ref frame);
+            adPointer?.Route(ref frame);
             engine.Input.BeginFrame(frame);
             engine.Step(recorded.Seconds);
             frames++;

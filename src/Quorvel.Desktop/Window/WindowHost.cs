@@ -233,7 +233,7 @@ public sealed class WindowHost : IDisposable
         var recorded = replay.Next();
         var frame = recorded.Input;
         replay.ApplyHostState(recorded);
-        _adPointer.Route(ref frame);
+        if (replay.Recording.Header.AdsTakeTheFinger) _adPointer.Route(ref frame);
         FollowFullscreen();
         _engine.Input.BeginFrame(frame);
         _engine.Step(recorded.Seconds);

@@ -117,6 +117,7 @@ public static class RecordingFile
             string language = Text();
             var fill = Fill(Byte());
             var screen = Vector();
+            bool adsTakeTheFinger = Byte() switch { 0 => false, 1 => true, var b => throw new FormatException($"its ads' finger mark is {b}") };
             int count = Byte();
             var files = new List<StartFile>(count);
             for (int i = 0; i < count; i++)
@@ -130,22 +131,10 @@ public static class RecordingFile
                 if (length < 0) throw new FormatException("a start file has a negative length");
                 files.Add(new StartFile((PlayerFileFolder)folder, name, Take(length).ToArray()));
             }
-            string? script = null;
-            bool windowed = false;
-            byte hasScript = Byte();
-            if (hasScript > 1) throw new FormatException("its script mark is neither 0 nor 1");
-            if (hasScript == 1)
-            {
-                windowed = Byte() switch { 0 => false, 1 => true, var b => throw new FormatException($"its script's window mark is {b}") };
-                int length = Int();
-                if (length < 0) throw new FormatException("its script has a negative length");
-                script = Utf8(Take(length));
-            }
             return new RecordingHeader
             {
                 GameVersion = gameVersion, StartedUtc = new DateTime(ticks, DateTimeKind.Utc), RandomSeed = seed,
-                FirstScene = scene, SystemLanguage = language, AdFill = fill, ScreenSize = screen, Files = files,
-                Script = script, ScriptWindowed = windowed,
+                FirstScene = scene, SystemLanguage = language, AdFill = fill, ScreenSize = screen, AdsTakeTheFinger = adsTakeTheFinger, Files = files,
             };
         }
 
@@ -154,6 +143,7 @@ public static class RecordingFile
             var frames = new List<RecordedFrame>(1024);
             var checkpoints = new List<Checkpoint>();
             var scenes = new List<SceneMark>();
+            var scripts = new List<ScriptMark>();
             var frame = new RecordedFrame { AdFill = header.AdFill, Input = new InputFrame { ScreenSize = header.ScreenSize } };
             var keys = new HashSet<Key>();
             frame.Input.KeysDown = keys;
@@ -206,6 +196,13 @@ public static class RecordingFile
                     case SceneTag:
                         scenes.Add(new SceneMark(FrameIndex(frames.Count), Text()));
                         break;
+                    case ScriptTag:
+                        long at = FrameIndex(frames.Count);
+                        bool windowed = Byte() switch { 0 => false, 1 => true, var b => throw new FormatException($"a script's window mark is {b}") };
+                        int length = Int();
+                        if (length < 0) throw new FormatException("a script has a negative length");
+                        scripts.Add(new ScriptMark(at, Utf8(Take(length)), windowed));
+                        break;
                     case EndTag:
                         long count = Long();
                         if (count != frames.Count) throw new FormatException($"it says {count} frames and holds {frames.Count}");
@@ -213,7 +210,7 @@ public static class RecordingFile
                         if (runEnd > (byte)RunEnd.Failed) throw new FormatException($"its end is of an unknown kind {runEnd}");
                         ulong final = (ulong)Long();
                         if (_at != end) throw new FormatException("there is more after its end");
-                        return new Recording(header, frames.ToArray(), checkpoints, scenes, (RunEnd)runEnd, final);
+                        return new Recording(header, frames.ToArray(), checkpoints, scenes, scripts, (RunEnd)runEnd, final);
                     default:
                         throw new FormatException($"an unknown record '{(char)tag}' after frame {frames.Count}");
                 }

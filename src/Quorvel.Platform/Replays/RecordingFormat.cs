@@ -23,6 +23,7 @@ public static class RecordingFormat
     public const byte FrameTag = (byte)'F';
     public const byte CheckpointTag = (byte)'C';
     public const byte SceneTag = (byte)'S';
+    public const byte ScriptTag = (byte)'P';
     public const byte EndTag = (byte)'E';
 
     // What a frame record carries besides its length, each only when it changed since the frame before.

@@ -26,15 +26,8 @@ public sealed record RecordingHeader
     public required string SystemLanguage { get; init; }
     public required AdFill AdFill { get; init; }
     public required Vector2 ScreenSize { get; init; }
+    /// <summary>The host gave an ad on screen the finger (a window does; headless, nothing is drawn to touch).</summary>
+    public required bool AdsTakeTheFinger { get; init; }
     /// <summary>The player files that existed at the start; a file not listed did not exist.</summary>
     public required IReadOnlyList<StartFile> Files { get; init; }
-
-    /// <summary>
-    /// The script the run played, if any. Some of its lines act on the game beside the input (a walk that
-    /// steers the head, a tracking loss): a replay runs them again at the same frames.
-    /// </summary>
-    public string? Script { get; init; }
-
-    /// <summary>The script ran in a window (where, say, closing an ad is a tap on its button).</summary>
-    public bool ScriptWindowed { get; init; }
 }

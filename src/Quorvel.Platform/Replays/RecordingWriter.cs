@@ -125,6 +125,19 @@ public sealed class RecordingWriter : IDisposable
         Text(name);
     }
 
+    /// <summary>A script starts to play before the next frame to be recorded.</summary>
+    public void Script(string text, bool windowed)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        Reserve(16 + bytes.Length);
+        Byte(ScriptTag);
+        Long(_frames);
+        Byte(windowed ? (byte)1 : (byte)0);
+        Int(bytes.Length);
+        bytes.CopyTo(_buffer, _used);
+        _used += bytes.Length;
+    }
+
     /// <summary>Ends the file: its last record, its checksum; waits until all is on the disk.</summary>
     public void Finish(RunEnd end, ulong finalFingerprint)
     {
@@ -310,6 +323,7 @@ public sealed class RecordingWriter : IDisposable
         Text(header.SystemLanguage);
         Byte((byte)header.AdFill);
         Vector(header.ScreenSize);
+        Byte(header.AdsTakeTheFinger ? (byte)1 : (byte)0);
         Byte((byte)header.Files.Count);
         foreach (var file in header.Files)
         {
@@ -319,21 +333,6 @@ public sealed class RecordingWriter : IDisposable
             Int(file.Bytes.Length);
             file.Bytes.CopyTo(_buffer, _used);
             _used += file.Bytes.Length;
-        }
-        if (header.Script is { } script)
-        {
-            var bytes = Encoding.UTF8.GetBytes(script);
-            Reserve(8 + bytes.Length);
-            Byte(1);
-            Byte(header.ScriptWindowed ? (byte)1 : (byte)0);
-            Int(bytes.Length);
-            bytes.CopyTo(_buffer, _used);
-            _used += bytes.Length;
-        }
-        else
-        {
-            Reserve(1);
-            Byte(0);
         }
     }
 

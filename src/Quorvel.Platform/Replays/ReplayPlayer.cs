@@ -8,11 +8,14 @@ namespace Quorvel.Platform.Replays;
 /// Feeds a recording back frame by frame, checking at each checkpoint that the game is in the state the
 /// recording had there; a difference stops the replay with where it happened.
 /// </summary>
-public sealed class ReplayPlayer(Engine engine, Recording recording, ScriptRunner? script = null)
+/// <param name="scripts">makes the runner for a recorded script (its text, and whether it ran in a window)</param>
+public sealed class ReplayPlayer(Engine engine, Recording recording, Func<string, bool, ScriptRunner>? scripts = null)
 {
     private static readonly HashSet<Key> NoKeys = new();
     private int _next;
     private int _checkpoint;
+    private int _nextScript;
+    private ScriptRunner? _script;
 
     public Recording Recording => recording;
     public bool IsFinished => _next >= recording.Frames.Length;
@@ -23,7 +26,7 @@ public sealed class ReplayPlayer(Engine engine, Recording recording, ScriptRunne
     {
         CheckCheckpointsUpTo(_next);
         ref readonly var frame = ref recording.Frames[_next++];
-        RunScriptFor(frame.Input.ScreenSize);
+        RunScripts(_next - 1, frame.Input.ScreenSize);
         return ref frame;
     }
 
@@ -46,18 +49,43 @@ public sealed class ReplayPlayer(Engine engine, Recording recording, ScriptRunne
             throw new ReplayDriftException($"the replay drifted: the game ended after frame {_next} of {recording.Frames.Length} ({Where(_next)})");
         CheckCheckpointsUpTo(_next);
         // A script line that failed did so before the frame it was to give: it fails again here.
-        if (recording.End == RunEnd.Failed && recording.Frames.Length > 0) RunScriptFor(recording.Frames[^1].Input.ScreenSize);
+        if (recording.End == RunEnd.Failed && recording.Frames.Length > 0) RunScripts(_next, recording.Frames[^1].Input.ScreenSize);
         if (StateFingerprint.Of(engine) != recording.FinalFingerprint)
             throw new ReplayDriftException($"the replay drifted: the last frame ends in another state than the recording's ({Where(_next)})");
     }
 
-    /// <summary>The script's lines act again at the same frame; its input is already in the recording.</summary>
-    private void RunScriptFor(System.Numerics.Vector2 screen)
+    /// <summary>
+    /// The scripts' lines act again before frame <paramref name="frame"/>, as they did in the run; their input
+    /// is in the recording already. A line the game refused ended its script, and the next one recorded at
+    /// the same frame took over; a refusal with nothing after it ended a failed run, and fails again.
+    /// </summary>
+    private void RunScripts(int frame, System.Numerics.Vector2 screen)
     {
-        if (script is null) return;
+        if (scripts is null) return;
         var scripted = new InputFrame { ScreenSize = screen, KeysDown = NoKeys };
-        script.PrepareFrame(ref scripted);
+        var marks = recording.Scripts;
+        while (true)
+        {
+            // A script that had finished gave way to the next one without being asked for this frame.
+            if (_script is not null && !(_script.IsFinished && NextScriptAt(frame)))
+            {
+                try
+                {
+                    _script.PrepareFrame(ref scripted);
+                    return;
+                }
+                catch (ScriptException) when (NextScriptAt(frame) || (frame >= recording.Frames.Length && recording.End == RunEnd.Normal))
+                {
+                    _script = null;
+                }
+            }
+            if (!NextScriptAt(frame)) return;
+            var mark = marks[_nextScript++];
+            _script = scripts(mark.Text, mark.Windowed);
+        }
     }
+
+    private bool NextScriptAt(int frame) => _nextScript < recording.Scripts.Count && recording.Scripts[_nextScript].Frame == frame;
 
     private void CheckCheckpointsUpTo(int frame)
     {

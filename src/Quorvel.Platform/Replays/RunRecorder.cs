@@ -41,6 +41,12 @@ public sealed class RunRecorder(Engine engine, RecordingWriter writer)
         });
     }
 
+    /// <summary>A script starts to play now (before the next frame is recorded).</summary>
+    public void ScriptStarted(string text, bool windowed)
+    {
+        if (!_stopped) writer.Script(text, windowed);
+    }
+
     /// <summary>The run so far, as a whole recording of its own at <paramref name="path"/>; this one goes on.</summary>
     public void SnapshotTo(string path)
     {

@@ -17,9 +17,8 @@ public class RecordingFileTests : IDisposable
     private static readonly RecordingHeader Header = new()
     {
         GameVersion = "1.2.3", StartedUtc = new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc), RandomSeed = -42,
-        FirstScene = "Main", SystemLanguage = "Chinese", AdFill = AdFill.NoFill, ScreenSize = new Vector2(1280, 720),
+        FirstScene = "Main", SystemLanguage = "Chinese", AdFill = AdFill.NoFill, ScreenSize = new Vector2(1280, 720), AdsTakeTheFinger = true,
         Files = [new StartFile(PlayerFileFolder.Data, "game.dat", [0, 1, 2, 255]), new StartFile(PlayerFileFolder.Config, "settings.json", "{}"u8.ToArray())],
-        Script = "tap 1 2\nwait 3\n", ScriptWindowed = true,
     };
 
     /// <summary>Frames in which every field changes at some point, and some in which nothing does.</summary>
@@ -62,6 +61,7 @@ public class RecordingFileTests : IDisposable
         {
             if (marks && i % 300 == 0) writer.Checkpoint((ulong)i * 977);
             if (marks && i == 5) writer.Scene("Room 0 Classic");
+            if (marks && i is 0 or 400) writer.Script(i == 0 ? "tap 1 2\nwait 3\n" : "type 钟", windowed: i == 0);
             writer.Frame(frames[i]);
         }
         writer.Finish(RunEnd.Failed, 0xDEADBEEFCAFEUL);
@@ -96,6 +96,7 @@ public class RecordingFileTests : IDisposable
         }
         Assert.Equal([new Checkpoint(0, 0), new Checkpoint(300, 300 * 977), new Checkpoint(600, 600 * 977)], recording.Checkpoints);
         Assert.Equal([new SceneMark(5, "Room 0 Classic")], recording.Scenes);
+        Assert.Equal([new ScriptMark(0, "tap 1 2\nwait 3\n", true), new ScriptMark(400, "type 钟", false)], recording.Scripts);
         Assert.Equal((RunEnd.Failed, 0xDEADBEEFCAFEUL), (recording.End, recording.FinalFingerprint));
     }
 
@@ -103,7 +104,7 @@ public class RecordingFileTests : IDisposable
     public void A_frame_that_changes_nothing_takes_six_bytes()
     {
         var still = new RecordedFrame { Seconds = 1f / 60f, Input = new InputFrame { ScreenSize = new Vector2(10, 10), KeysDown = new HashSet<Key>() } };
-        long Size(int frames) => new FileInfo(Write(Enumerable.Repeat(still, frames).ToArray(), Header with { Script = null, Files = [] }, marks: false)).Length;
+        long Size(int frames) => new FileInfo(Write(Enumerable.Repeat(still, frames).ToArray(), Header with { Files = [] }, marks: false)).Length;
 
         Assert.Equal(6 * 1000, Size(1001) - Size(1));
     }
@@ -159,7 +160,7 @@ public class RecordingFileTests : IDisposable
     [Fact]
     public void A_start_file_that_names_a_path_is_refused()
     {
-        string path = Write(SampleFrames(), Header with { Files = [new StartFile(PlayerFileFolder.Data, "../game.dat", [1])], Script = null });
+        string path = Write(SampleFrames(), Header with { Files = [new StartFile(PlayerFileFolder.Data, "../game.dat", [1])]});
 
         Assert.Null(RecordingFile.Read(path, out string? error));
         Assert.Equal("is damaged (a start file's name is not a plain file name)", error);
