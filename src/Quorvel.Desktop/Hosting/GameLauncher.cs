@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Reflection;
+using Quorvel.Desktop.Audio;
 using Quorvel.Desktop.CommandLine;
 using Quorvel.Desktop.Fonts;
 using Quorvel.Desktop.Replays;
@@ -14,6 +14,7 @@ using Quorvel.Platform.Logging;
 using Quorvel.Platform.Replays;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.Resources;
+using Quorvel.Platform.Analytics;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Desktop.Hosting;
@@ -38,6 +39,11 @@ public static class GameLauncher
             stdout.WriteLine(CommandLineOptions.HelpText());
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine($"{ProgramName} {GameVersion.Text}");
+            return ExitCodes.Ok;
+        }
 
         Recording? replay = null;
         if (options.ReplayFile is { } replayFile)
@@ -45,9 +51,9 @@ public static class GameLauncher
             replay = RecordingFile.Read(replayFile, out string? replayError);
             if (replay is null) return Fail(stderr, $"recording '{replayFile}' {replayError}", ExitCodes.BadArguments);
             var from = replay.Header;
-            // Another build may play the same input differently: it is refused rather than replayed wrong.
-            if (from.GameVersion != ProgramVersion)
-                return Fail(stderr, $"recording '{replayFile}' was made by version {from.GameVersion} of the game; this is version {ProgramVersion}, which may play it differently", ExitCodes.BadArguments);
+            // Another version may play the same input differently: it is refused rather than replayed wrong.
+            if (from.GameVersion != GameVersion.Text)
+                return Fail(stderr, $"recording '{replayFile}' was made by version {from.GameVersion} of the game; this is version {GameVersion.Text}, which may play it differently", ExitCodes.BadArguments);
             options = options with
             {
                 Seed = from.RandomSeed, Scene = from.FirstScene, Ads = from.AdFill,
@@ -62,29 +68,32 @@ public static class GameLauncher
             if (scriptText is null) return Fail(stderr, $"script file '{scriptFile}' {scriptError}", ExitCodes.BadArguments);
         }
 
-        // Until the arguments are known to be good, log lines wait here, so a bad start prints one line.
-        var log = new Log();
-        var early = new MemoryLogSink();
-        log.AddSink(early);
-
+        var runLog = new RunLog();
+        var log = runLog.Log;
         // A replay plays in a folder of its own: the player's save and best results are never touched.
         string? folderError = null;
         using var replayFolder = replay is null ? null : ReplayFolder.Make(options.DataDir, out folderError);
         if (folderError is not null) return Fail(stderr, folderError, ExitCodes.BadArguments);
-        var data = new DataFolder(replayFolder?.Path ?? DataFolder.Resolve(options.DataDir, environment));
+        var places = StoragePlaces.Resolve(replayFolder?.Path ?? options.DataDir, environment);
+        var data = new DataFolder(places.Data);
+        var state = new DataFolder(places.State);
+        var cache = new DataFolder(places.Cache);
+        // Earlier versions kept these in the data folder.
+        foreach (var (to, names) in new[] { (places.State, LogAndAnalyticsFiles), (places.Cache, FontCache.FileNames) })
+            if (places.MoveFromDataFolder(to, names) is { } moved) log.Info(moved);
         // A window's fonts take a while to make and need nothing of the game, nor does asking the
         // X server about its screen: both start first, beside the game's install.
-        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts(), FontLoader.CacheFile(data.Path));
+        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts(), FontLoader.CacheFile(cache.Path));
         var asked = options.Headless ? null : Task.Factory.StartNew(() => DisplayProbe.Ask(environment), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
         StartTimes.Mark("fonts and display started");
 
         string language = replay?.Header.SystemLanguage ?? SystemLanguage(options.Lang, environment, log);
-        var config = replayFolder is not null ? data : new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
+        var config = new DataFolder(places.Config);
         int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineServices
         {
-            Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads,
+            Log = log, Data = data, Config = config, State = state, SystemLanguage = language, AdFill = options.Ads,
             RandomSeed = seed,
         });
         // Every window game is recorded; headless, only when asked. The files it starts from are read
@@ -141,23 +150,18 @@ public static class GameLauncher
         {
             return Fail(stderr, $"cannot create the data folder '{data.Path}': {e.Message}", ExitCodes.BadArguments);
         }
+        // Without a cache folder the fonts are only made again at the next start.
+        try { cache.EnsureExists(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         fonts?.DataFolderReady();
 
-        var console = new TextLogSink(stderr);
-        // A line the log file cannot take is dropped: a full disk never stops the game.
-        var logFile = new FileLogSink(new LineFile(data.FilePath(LogFileName), problem => console.Write(LogLevel.Warning, problem)));
-        log.AddSink(console);
-        log.AddSink(logFile);
-        log.RemoveSink(early);
-        foreach (var (level, message) in early.Lines)
-        {
-            console.Write(level, message);
-            logFile.Write(level, message);
-        }
-
+        runLog.StartConsole(stderr);
+        string logPath = state.FilePath(LogFileName);
+        string FirstLine(string renderer) =>
+            $"{ProgramName} {GameVersion.Text} started {SystemDescription.Time(DateTimeOffset.Now)}; {SystemDescription.Text()}; {renderer}";
         StartTimes.Mark("log open");
-        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
-        var run = new LaunchedRun(engine, options, script, stderr, logFile);
+        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, log in {state.Path}, system language {language}, ads {options.Ads}");
+        AudioDevice.FailOnSoundThread = environment("QUORVEL_TEST_FAULT") == "sound-thread";
+        var run = new LaunchedRun(engine, options, script, stderr, runLog, logPath);
         if (replay is not null)
         {
             log.Info($"replaying {Path.GetFullPath(options.ReplayFile!)}: recorded {replay.Header.StartedUtc:yyyy-MM-dd HH:mm} UTC by version {replay.Header.GameVersion}, {replay.Frames.Length} frames");
@@ -167,10 +171,9 @@ public static class GameLauncher
         {
             var header = new RecordingHeader
             {
-                GameVersion = ProgramVersion, StartedUtc = DateTime.UtcNow, RandomSeed = seed, FirstScene = options.Scene ?? "Main",
+                GameVersion = GameVersion.Text, StartedUtc = DateTime.UtcNow, RandomSeed = seed, FirstScene = options.Scene ?? "Main",
                 SystemLanguage = language, AdFill = options.Ads, ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight),
-                AdsTakeTheFinger = !options.Headless,
-                Files = startFiles,
+                AdsTakeTheFinger = !options.Headless, Files = startFiles,
             };
             var shelf = options.RecordFile is null ? RecordingShelf.In(data.Path) : null;
             try
@@ -187,7 +190,28 @@ public static class GameLauncher
                 log.Warning($"this run is not recorded: {e.Message}");
             }
         }
-        return options.Headless ? RunHeadless(run) : RunWindowed(run, window!, fonts!);
+        CrashReport.Watch(log, stderr, logPath, run.Recorder?.Path);
+        if (options.Headless)
+        {
+            runLog.OpenFile(logPath, FirstLine("headless"));
+            return RunHeadless(run);
+        }
+        return RunWindowed(run, window!, fonts!, FirstLine);
+    }
+
+    /// <summary>One run of the game being launched: what it plays from and what it records into.</summary>
+    private sealed class LaunchedRun(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, RunLog runLog, string logPath)
+    {
+        public Engine Engine => engine;
+        public CommandLineOptions Options => options;
+        public ScriptRunner? Script => script;
+        public TextWriter Stderr => stderr;
+        public RunLog RunLog => runLog;
+        public string LogPath => logPath;
+        public RunRecorder? Recorder { get; set; }
+        /// <summary>The data folder's recordings, when the recording goes there.</summary>
+        public RecordingShelf? Shelf { get; set; }
+        public ReplayPlayer? Replay { get; set; }
     }
 
     /// <summary>A recorded script, to be played again in a replay.</summary>
@@ -199,23 +223,9 @@ public static class GameLauncher
         return again;
     }
 
-    /// <summary>The game's version, as the build stamped it.</summary>
-    public static string ProgramVersion { get; } =
-        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-
-    /// <summary>One run of the game being launched: what it plays from and what it records into.</summary>
-    private sealed class LaunchedRun(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
-    {
-        public Engine Engine => engine;
-        public CommandLineOptions Options => options;
-        public ScriptRunner? Script => script;
-        public TextWriter Stderr => stderr;
-        public ILogSink? LogFile => logFile;
-        public RunRecorder? Recorder { get; set; }
-        /// <summary>The data folder's recordings, when the recording goes there.</summary>
-        public RecordingShelf? Shelf { get; set; }
-        public ReplayPlayer? Replay { get; set; }
-    }
+    /// <summary>The log and analytics files, with the older halves they are turned over into.</summary>
+    private static readonly string[] LogAndAnalyticsFiles =
+        [LogFileName, LogFileName + ".1", AnalyticsService.FileName, AnalyticsService.FileName + ".1"];
 
     /// <summary>The system language from --lang or the locale; a --lang with no text table says so and plays in English.</summary>
     private static string SystemLanguage(string? lang, Func<string, string?> environment, Log log)
@@ -244,12 +254,13 @@ public static class GameLauncher
         return RunGame(run, () => host.Run(options.Frames));
     }
 
-    private static int RunWindowed(LaunchedRun run, WindowSettings settings, FontLoader.PreparedFonts fonts)
+    private static int RunWindowed(LaunchedRun run, WindowSettings settings, FontLoader.PreparedFonts fonts, Func<string, string> firstLine)
     {
         int code;
         var options = run.Options;
         using (var window = WindowHost.Open(run.Engine, settings, fonts, out string? error))
         {
+            run.RunLog.OpenFile(run.LogPath, firstLine(window?.Renderer ?? "no window"));
             if (window is null)
             {
                 run.Recorder?.Abandon();
@@ -291,22 +302,23 @@ public static class GameLauncher
         catch (ScriptException e)
         {
             FinishRecording(run, RunEnd.Failed);
-            return RunFailure(run.Stderr, run.LogFile, e.Message + RecordingNamed(run));
+            string message = e.Message + CrashReport.RecordingNamed(run.Recorder?.Path);
+            run.RunLog.File?.Write(LogLevel.Error, message);
+            return Fail(run.Stderr, message, ExitCodes.RunFailed);
         }
         catch (ReplayDriftException e)
         {
-            return RunFailure(run.Stderr, run.LogFile, e.Message);
+            run.RunLog.File?.Write(LogLevel.Error, e.Message);
+            return Fail(run.Stderr, e.Message, ExitCodes.RunFailed);
         }
         catch (Exception e)
         {
             FinishRecording(run, RunEnd.Failed);
-            engine.Log.Error($"unexpected error: {e}");
-            return Fail(run.Stderr, $"the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the log has the details{RecordingNamed(run)}", ExitCodes.RunFailed);
+            // A fault in the game: the whole story goes to the log, one line ends the run.
+            CrashReport.Report(engine.Log, run.Stderr, run.LogPath, e, "in the game", run.Recorder?.Path);
+            return ExitCodes.RunFailed;
         }
     }
-
-    private static string RecordingNamed(LaunchedRun run) =>
-        run.Recorder is { } r ? $"; the recording of this run is {r.Path}" : "";
 
     /// <summary>Closes the run's recording and, in the data folder, keeps it as a room's best where it set one.</summary>
     private static void FinishRecording(LaunchedRun run, RunEnd end)
@@ -322,12 +334,6 @@ public static class GameLauncher
             return;
         }
         run.Shelf?.Shelve(recorder.Path, end == RunEnd.Normal ? run.Engine.Recordings.Bests : [], run.Engine.Log);
-    }
-
-    private static int RunFailure(TextWriter stderr, ILogSink? logFile, string message)
-    {
-        logFile?.Write(LogLevel.Error, message);
-        return Fail(stderr, message, ExitCodes.RunFailed);
     }
 
     private static int Fail(TextWriter stderr, string message, int code)
