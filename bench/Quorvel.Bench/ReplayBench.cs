@@ -93,6 +93,6 @@ public static class ReplayBench
     private static RecordingHeader Header() => new()
     {
         GameVersion = "bench", StartedUtc = DateTime.UtcNow, RandomSeed = BenchEngines.Seed, FirstScene = "Main", SystemLanguage = "English",
-        AdFill = Platform.Ads.AdFill.Fill, ScreenSize = new Vector2(540, 960), AdsTakeTheFinger = false, Files = [],
+        AdFill = Platform.Ads.AdFill.Fill, ScreenSize = new Vector2(540, 960), AdsTakeTheFinger = false, Watchable = false, BestRunsKept = [], Files = [],
     };
 }

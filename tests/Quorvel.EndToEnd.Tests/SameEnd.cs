@@ -2,7 +2,8 @@ namespace Quorvel.EndToEnd.Tests;
 
 /// <summary>
 /// Replays a game's recording and checks that the replay reached the same end: the same game log lines,
-/// analytics events, save file, settings and best results, byte for byte.
+/// analytics events, save file and best results, byte for byte. (The settings hold the window's own
+/// place too, which a replay has no say in.)
 /// </summary>
 public static class SameEnd
 {
@@ -28,7 +29,7 @@ public static class SameEnd
 
         Assert.True(replayed.ExitCode == 0, string.Join('\n', replayed.Stderr.TakeLast(20)));
         Assert.Equal(recorded.Stderr.Where(IsGameLine), replayed.Stderr.Where(IsGameLine));
-        foreach (var file in new[] { "analytics.jsonl", "game.dat", "settings.json", "stats.json" })
+        foreach (var file in new[] { "analytics.jsonl", "game.dat", "stats.json" })
         {
             string mine = Path.Combine(ranIn, file), theirs = Path.Combine(replayedIn, file);
             Assert.True(File.Exists(mine) == File.Exists(theirs), $"{file}: there after the run {File.Exists(mine)}, after the replay {File.Exists(theirs)}");

@@ -41,7 +41,7 @@ public sealed class GameUnderTest : IDisposable
             var header = new RecordingHeader
             {
                 GameVersion = "faults", StartedUtc = DateTime.UtcNow, RandomSeed = seed, FirstScene = new GameOptions().SceneAfterStartup,
-                SystemLanguage = Language, AdFill = Engine.Ads.Fill, ScreenSize = Host.ScreenSize, AdsTakeTheFinger = false,
+                SystemLanguage = Language, AdFill = Engine.Ads.Fill, ScreenSize = Host.ScreenSize, AdsTakeTheFinger = false, Watchable = false, BestRunsKept = [],
                 Files = StartFiles.Read(data, data, QuorvelGame.PlayerFiles, log),
             };
             _recorder = new RunRecorder(Engine, RecordingWriter.Create(RecordingPath, header, exclusive: true));

@@ -166,22 +166,27 @@ public static class GameLauncher
         {
             log.Info($"replaying {Path.GetFullPath(options.ReplayFile!)}: recorded {replay.Header.StartedUtc:yyyy-MM-dd HH:mm} UTC by version {replay.Header.GameVersion}, {replay.Frames.Length} frames");
             run.Replay = new ReplayPlayer(engine, replay, (text, windowed) => ScriptAgain(engine, text, windowed));
+            run.Replay.OfferWhatTheRunOffered();
         }
         else if (recordThis)
         {
+            // Runs can be watched from the game where the window records them into the data folder.
+            var shelf = options.RecordFile is null ? RecordingShelf.In(data.Path) : null;
             var header = new RecordingHeader
             {
                 GameVersion = GameVersion.Text, StartedUtc = DateTime.UtcNow, RandomSeed = seed, FirstScene = options.Scene ?? "Main",
                 SystemLanguage = language, AdFill = options.Ads, ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight),
-                AdsTakeTheFinger = !options.Headless, Files = startFiles,
+                AdsTakeTheFinger = !options.Headless, Watchable = shelf is not null && !options.Headless,
+                BestRunsKept = shelf is not null && !options.Headless ? shelf.BestRooms() : [], Files = startFiles,
             };
-            var shelf = options.RecordFile is null ? RecordingShelf.In(data.Path) : null;
             try
             {
                 string path = options.RecordFile ?? shelf!.NewRunPath(header.StartedUtc);
                 run.Recorder = new RunRecorder(engine, RecordingWriter.Create(path, header, exclusive: shelf is not null));
                 run.Shelf = shelf;
                 if (scriptText is not null) run.Recorder.ScriptStarted(scriptText, windowed: !options.Headless);
+                engine.Recordings.ThisRunRecorded = header.Watchable;
+                engine.Recordings.BestRunKept = room => header.BestRunsKept.Contains(room);
                 log.Info($"recording this run into {run.Recorder.Path}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -26,6 +26,21 @@ public sealed class RecordingShelf(string folder)
 
     public string BestPath(string room) => Path.Combine(folder, $"best-{room}{Extension}");
 
+    /// <summary>The rooms whose best run is kept here.</summary>
+    public IReadOnlyList<string> BestRooms()
+    {
+        try
+        {
+            return Directory.Exists(folder)
+                ? Directory.GetFiles(folder, "best-*" + Extension).Select(f => Path.GetFileNameWithoutExtension(f)["best-".Length..]).Order(StringComparer.Ordinal).ToList()
+                : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>After a run's recording is closed: keeps it as the best of each room it set a best in, and lets the oldest runs go.</summary>
     public void Shelve(string runPath, IReadOnlyList<string> bests, Log log)
     {

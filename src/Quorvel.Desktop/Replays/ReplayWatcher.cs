@@ -20,8 +20,6 @@ public sealed class ReplayWatcher
         _engine = engine;
         _shelf = shelf;
         _recorder = recorder;
-        engine.Recordings.ThisRunRecorded = true;
-        engine.Recordings.BestRunKept = room => File.Exists(shelf.BestPath(room));
     }
 
     /// <summary>A replay's window is open: the game stands still behind it.</summary>

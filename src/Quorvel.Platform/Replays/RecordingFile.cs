@@ -117,7 +117,10 @@ public static class RecordingFile
             string language = Text();
             var fill = Fill(Byte());
             var screen = Vector();
-            bool adsTakeTheFinger = Byte() switch { 0 => false, 1 => true, var b => throw new FormatException($"its ads' finger mark is {b}") };
+            bool adsTakeTheFinger = Flag("its ads' finger mark");
+            bool watchable = Flag("its watchable mark");
+            var bests = new List<string>();
+            for (int n = Byte(), i = 0; i < n; i++) bests.Add(Text());
             int count = Byte();
             var files = new List<StartFile>(count);
             for (int i = 0; i < count; i++)
@@ -134,7 +137,8 @@ public static class RecordingFile
             return new RecordingHeader
             {
                 GameVersion = gameVersion, StartedUtc = new DateTime(ticks, DateTimeKind.Utc), RandomSeed = seed,
-                FirstScene = scene, SystemLanguage = language, AdFill = fill, ScreenSize = screen, AdsTakeTheFinger = adsTakeTheFinger, Files = files,
+                FirstScene = scene, SystemLanguage = language, AdFill = fill, ScreenSize = screen, AdsTakeTheFinger = adsTakeTheFinger,
+                Watchable = watchable, BestRunsKept = bests, Files = files,
             };
         }
 
@@ -198,7 +202,7 @@ public static class RecordingFile
                         break;
                     case ScriptTag:
                         long at = FrameIndex(frames.Count);
-                        bool windowed = Byte() switch { 0 => false, 1 => true, var b => throw new FormatException($"a script's window mark is {b}") };
+                        bool windowed = Flag("a script's window mark");
                         int length = Int();
                         if (length < 0) throw new FormatException("a script has a negative length");
                         scripts.Add(new ScriptMark(at, Utf8(Take(length)), windowed));
@@ -223,6 +227,8 @@ public static class RecordingFile
             if (frame != framesSoFar) throw new FormatException($"a mark for frame {frame} stands at frame {framesSoFar}");
             return frame;
         }
+
+        private bool Flag(string what) => Byte() switch { 0 => false, 1 => true, var b => throw new FormatException($"{what} is {b}") };
 
         private static AdFill Fill(byte b) =>
             Enum.IsDefined((AdFill)b) ? (AdFill)b : throw new FormatException($"an unknown ad behaviour {b}");

@@ -28,6 +28,10 @@ public sealed record RecordingHeader
     public required Vector2 ScreenSize { get; init; }
     /// <summary>The host gave an ad on screen the finger (a window does; headless, nothing is drawn to touch).</summary>
     public required bool AdsTakeTheFinger { get; init; }
+    /// <summary>The run could be watched while it was played (the room-completed pop-up offers it).</summary>
+    public required bool Watchable { get; init; }
+    /// <summary>The rooms whose best run was kept when the run started (their cards offer to watch it).</summary>
+    public required IReadOnlyList<string> BestRunsKept { get; init; }
     /// <summary>The player files that existed at the start; a file not listed did not exist.</summary>
     public required IReadOnlyList<StartFile> Files { get; init; }
 }

@@ -324,6 +324,9 @@ public sealed class RecordingWriter : IDisposable
         Byte((byte)header.AdFill);
         Vector(header.ScreenSize);
         Byte(header.AdsTakeTheFinger ? (byte)1 : (byte)0);
+        Byte(header.Watchable ? (byte)1 : (byte)0);
+        Byte((byte)header.BestRunsKept.Count);
+        foreach (var room in header.BestRunsKept) Text(room);
         Byte((byte)header.Files.Count);
         foreach (var file in header.Files)
         {

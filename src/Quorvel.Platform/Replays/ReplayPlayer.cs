@@ -18,6 +18,13 @@ public sealed class ReplayPlayer(Engine engine, Recording recording, Func<string
     private ScriptRunner? _script;
 
     public Recording Recording => recording;
+
+    /// <summary>The game sees the recordings as the run did: whether it could be watched, which best runs were kept.</summary>
+    public void OfferWhatTheRunOffered()
+    {
+        engine.Recordings.ThisRunRecorded = recording.Header.Watchable;
+        engine.Recordings.BestRunKept = room => recording.Header.BestRunsKept.Contains(room);
+    }
     public bool IsFinished => _next >= recording.Frames.Length;
     public int FramesPlayed => _next;
 

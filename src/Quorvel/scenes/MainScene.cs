@@ -258,8 +258,6 @@ public static class MainScene
             PanelImage(best, Palette.MenuPanel, 24).RaycastTarget = false;
             var bestText = Label(engine, "CardBestText_" + room, best.Transform, Placement.Fill(), null, 34, Palette.Gold);
             best.AddComponent(new CardBestResult { roomId = room, text = bestText });
-            var (watch, _) = MenuButton(engine, "WatchBestButton_" + room, card.Transform, Placement.CentredBelowTop(495, new Vector2(440, 80)), "MAIN_MENU.WATCH_BEST", Palette.MenuButton, 32);
-            watch.SceneObject.AddComponent(new Replays.WatchRunButton { bestOf = Quorvel.Rooms.RoomGameController.BestRunName(room), scene = scene });
 
             // Lock marker and padlock first, so the play button stays on top of them.
             var locked = Stretch(engine, "Lock_" + room, card.Transform);
@@ -273,6 +271,9 @@ public static class MainScene
             play.OnClick.AddListener(() => main.LoadScene(scene));
             var buttonLock = Picture(engine, "PlayLock_" + room, play.Transform, Placement.MiddleLeft(26, new Vector2(56, 56)), tex(MenuPictures.Padlock));
             buttonLock.RaycastTarget = false;
+            // After the play button: the card's first button is the one its lock holds.
+            var (watch, _) = MenuButton(engine, "WatchBestButton_" + room, card.Transform, Placement.CentredBelowTop(495, new Vector2(440, 80)), "MAIN_MENU.WATCH_BEST", Palette.MenuButton, 32);
+            watch.SceneObject.AddComponent(new Replays.WatchRunButton { bestOf = Quorvel.Rooms.RoomGameController.BestRunName(room), scene = scene });
             var lockNoteShake = lockText.SceneObject.AddComponent<PanelShake>();
             card.AddComponent(new CarouselRoom
             {

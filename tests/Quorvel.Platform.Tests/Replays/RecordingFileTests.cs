@@ -17,7 +17,7 @@ public class RecordingFileTests : IDisposable
     private static readonly RecordingHeader Header = new()
     {
         GameVersion = "1.2.3", StartedUtc = new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc), RandomSeed = -42,
-        FirstScene = "Main", SystemLanguage = "Chinese", AdFill = AdFill.NoFill, ScreenSize = new Vector2(1280, 720), AdsTakeTheFinger = true,
+        FirstScene = "Main", SystemLanguage = "Chinese", AdFill = AdFill.NoFill, ScreenSize = new Vector2(1280, 720), AdsTakeTheFinger = true, Watchable = true, BestRunsKept = ["room0", "room2"],
         Files = [new StartFile(PlayerFileFolder.Data, "game.dat", [0, 1, 2, 255]), new StartFile(PlayerFileFolder.Config, "settings.json", "{}"u8.ToArray())],
     };
 
@@ -76,7 +76,8 @@ public class RecordingFileTests : IDisposable
 
         Assert.Null(error);
         Assert.NotNull(recording);
-        Assert.Equal(Header with { Files = recording!.Header.Files }, recording.Header);
+        Assert.Equal(Header with { Files = recording!.Header.Files, BestRunsKept = recording.Header.BestRunsKept }, recording.Header);
+        Assert.Equal(Header.BestRunsKept, recording.Header.BestRunsKept);
         Assert.Equal(Header.Files.Select(f => (f.Folder, f.Name, Convert.ToHexString(f.Bytes))),
             recording.Header.Files.Select(f => (f.Folder, f.Name, Convert.ToHexString(f.Bytes))));
         Assert.Equal(frames.Length, recording.Frames.Length);
