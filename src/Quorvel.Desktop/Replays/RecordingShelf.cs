@@ -1,4 +1,5 @@
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Storage;
 
 namespace Quorvel.Desktop.Replays;
 
@@ -19,7 +20,7 @@ public sealed class RecordingShelf(string folder)
     /// <summary>A new name for a run starting now; the folder is made if need be.</summary>
     public string NewRunPath(DateTime utc)
     {
-        Directory.CreateDirectory(folder);
+        PrivateFiles.CreateFolder(folder);
         string stamp = utc.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         return Path.Combine(folder, $"run-{stamp}-{Environment.ProcessId}{Extension}");
     }
@@ -47,13 +48,13 @@ public sealed class RecordingShelf(string folder)
         foreach (var room in bests)
         {
             string best = BestPath(room);
-            string temporary = best + ".new";
             try
             {
-                // A name already there (even a link) is removed, never written through.
-                File.Delete(temporary);
-                File.Copy(runPath, temporary, overwrite: false);
-                File.Move(temporary, best, overwrite: true);
+                PrivateFiles.ReplaceAtomically(best, ".new", copy =>
+                {
+                    using var run = File.OpenRead(runPath);
+                    run.CopyTo(copy);
+                });
                 log.Info($"recording kept as the best run of {room}: {best}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -30,7 +30,7 @@ public sealed class ReplayFolder : IDisposable
             error = $"--data-dir '{named}' is not empty; a replay needs an empty folder so that no player's files are replaced";
             return null;
         }
-        Directory.CreateDirectory(named);
+        Platform.Storage.PrivateFiles.CreateFolder(named);
         return new ReplayFolder(System.IO.Path.GetFullPath(named), temporary: false);
     }
 

@@ -42,7 +42,7 @@ public static class StartFiles
         foreach (var file in files)
         {
             var where = file.Folder == PlayerFileFolder.Data ? data : config;
-            using var stream = new FileStream(where.FilePath(file.Name), FileMode.CreateNew, FileAccess.Write);
+            using var stream = PrivateFiles.CreateNew(where.FilePath(file.Name));
             stream.Write(file.Bytes);
         }
     }

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Quorvel.Platform.Ads;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Storage;
 using static Quorvel.Platform.Replays.RecordingFormat;
 
 namespace Quorvel.Platform.Replays;
@@ -58,8 +59,13 @@ public sealed class RecordingWriter : IDisposable
     /// </summary>
     public static RecordingWriter Create(string path, RecordingHeader header, bool exclusive)
     {
-        var stream = new FileStream(path, exclusive ? FileMode.CreateNew : FileMode.Create, FileAccess.Write, FileShare.Read,
-            bufferSize: 1, FileOptions.None);
+        var options = new FileStreamOptions
+        {
+            Mode = exclusive ? FileMode.CreateNew : FileMode.Create, Access = FileAccess.Write, Share = FileShare.Read, BufferSize = 0,
+        };
+        // The player's alone, like every file of theirs the game makes.
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = PrivateFiles.FileMode;
+        var stream = new FileStream(path, options);
         try
         {
             return new RecordingWriter(stream, header) { Path = System.IO.Path.GetFullPath(path) };
@@ -249,9 +255,7 @@ public sealed class RecordingWriter : IDisposable
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(soFar);
         hash.AppendData(end);
-        // A name already there (even a link) is removed, never written through.
-        File.Delete(path);
-        using var copy = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+        using var copy = PrivateFiles.CreateNew(path);
         copy.Write(soFar);
         copy.Write(end);
         copy.Write(hash.GetHashAndReset());

@@ -41,7 +41,7 @@ public class ReplayPlayerTests : IDisposable
         var header = new RecordingHeader
         {
             GameVersion = "test", StartedUtc = DateTime.UtcNow, RandomSeed = 1, FirstScene = "Slide", SystemLanguage = "English",
-            AdFill = Ads.AdFill.Fill, ScreenSize = new Vector2(100, 100), AdsTakeTheFinger = false, Watchable = false, BestRunsKept = [], Files = [],
+            AdFill = Quorvel.Platform.Ads.AdFill.Fill, ScreenSize = new Vector2(100, 100), AdsTakeTheFinger = false, Watchable = false, BestRunsKept = [], Files = [],
         };
         var recorder = new RunRecorder(t.Engine, RecordingWriter.Create(path, header, exclusive: false));
         for (int i = 0; i < frames; i++)
