@@ -48,6 +48,7 @@ public sealed class WindowHost : IDisposable
     private bool _firstFrameShown;
     /// <summary>The replay's strip along the bottom, while a replay plays.</summary>
     private string? _caption;
+    private bool _drewLastFrame;
     /// <summary>Null when this run's window size is not to be remembered (--window).</summary>
     private readonly PlacementWatch? _placement;
 
@@ -180,12 +181,16 @@ public sealed class WindowHost : IDisposable
             _engine.Input.BeginFrame(frame);
             bool first = !_firstFrameShown;
             if (first) StartTimes.Mark("first frame: input read");
-            float seconds = FrameSeconds();
+            // A script may ask for only the frames it takes pictures of: the others step as a headless
+            // run does, a fixed frame each, with nothing drawn and no wait for the screen.
+            bool draw = script is not { Context.DrawOnlyScreenshots: true } || _screenshotRequests.Count > 0;
+            float seconds = _drewLastFrame ? FrameSeconds() : 1f / TargetFps;
             Recorder?.Record(asGiven, seconds, paused);
             _engine.Step(seconds);
             if (first) StartTimes.Mark("first frame: step");
             Watcher?.Follow(_engine.Recordings.TakeWatchRequest());
-            Present(frame.ScreenSize, frame.PointerPosition, first);
+            Present(frame.ScreenSize, frame.PointerPosition, first, draw);
+            _drewLastFrame = draw;
             frames++;
         }
         if (!_fullscreen && _placement?.Finish() is { } last) KeepPlacement(last);
@@ -280,18 +285,21 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowSize((int)size.X, (int)size.Y);
     }
 
-    /// <summary>After the frame's step: sound, the cursor, the picture, the screenshots asked for.</summary>
-    private void Present(Vector2 screen, Vector2 pointer, bool first)
+    /// <summary>After the frame's step: sound, the cursor, and (unless a script skips this frame's) the picture and the screenshots asked for.</summary>
+    private void Present(Vector2 screen, Vector2 pointer, bool first, bool draw = true)
     {
         _audio?.Sync(_engine);
         FollowCursor(pointer);
 
-        Raylib.BeginDrawing();
-        Render(screen);
-        if (first) StartTimes.Mark("first frame: drawn");
-        SaveRequestedScreenshots();
-        Raylib.EndDrawing();
-        _textures.EndFrame();
+        if (draw)
+        {
+            Raylib.BeginDrawing();
+            Render(screen);
+            if (first) StartTimes.Mark("first frame: drawn");
+            SaveRequestedScreenshots();
+            Raylib.EndDrawing();
+            _textures.EndFrame();
+        }
         if (first)
         {
             _firstFrameShown = true;
