@@ -9,18 +9,19 @@ namespace Quorvel.Desktop.Replays;
 /// <summary>
 /// The watcher's keys while a recording plays in the window: Space (or the pad's Start) pauses, Tab
 /// goes from normal speed to 2 x and 4 x and back, Escape (or the pad's B) leaves. The recording's own
-/// input drives the game; these never reach it.
+/// input drives the game; these never reach it. The strip that says so speaks the game's language.
 /// </summary>
 public sealed class ReplayControls
 {
     public static readonly int[] Speeds = [1, 2, 4];
-    private static readonly string[] Captions =
-    [
-        "Replay 1x   Space: pause   Tab: faster   Esc: leave",
-        "Replay 2x   Space: pause   Tab: faster   Esc: leave",
-        "Replay 4x   Space: pause   Tab: normal speed   Esc: leave",
-    ];
-    private const string PausedCaption = "Replay paused   Space: play   Esc: leave";
+    private const string PlayingKey = "REPLAY.PLAYING", PausedKey = "REPLAY.PAUSED";
+
+    /// <summary>The game's text for a key, or null while its texts are not loaded yet.</summary>
+    private readonly Func<string, string?> _text;
+    /// <summary>One strip for each speed and one paused, made once the texts are there (none made a frame).</summary>
+    private string[]? _captions;
+
+    public ReplayControls(Func<string, string?> text) => _text = text;
 
     private int _speed;
     private bool _spaceHeld, _tabHeld, _startHeld;
@@ -28,7 +29,21 @@ public sealed class ReplayControls
     public bool Paused { get; private set; }
     public bool Leave { get; private set; }
     public int Speed => Speeds[_speed];
-    public string Caption => Paused ? PausedCaption : Captions[_speed];
+    public string Caption
+    {
+        get
+        {
+            if (_captions is null && _text(PlayingKey) is { Length: > 0 } playing && _text(PausedKey) is { Length: > 0 } paused)
+                _captions = [.. Speeds.Select(s => string.Format(System.Globalization.CultureInfo.InvariantCulture, playing, s)), paused];
+            var captions = _captions ?? EnglishCaptions;
+            return Paused ? captions[^1] : captions[_speed];
+        }
+    }
+
+    /// <summary>Until the game's texts are loaded (the first frames).</summary>
+    private static readonly string[] EnglishCaptions =
+        ["Replay 1x   Space: pause   Tab: speed   Esc: leave", "Replay 2x   Space: pause   Tab: speed   Esc: leave",
+         "Replay 4x   Space: pause   Tab: speed   Esc: leave", "Replay paused   Space: play   Esc: leave"];
 
     public void Read(in InputFrame devices)
     {

@@ -227,7 +227,7 @@ public sealed class WindowHost : IDisposable
         if (fromScene is not null && replay.Recording.Scenes.FirstOrDefault(m => m.Scene == fromScene) is { Scene: not null } mark)
             while (replay.FramesPlayed < mark.Frame && !replay.IsFinished) Step(replay);
 
-        var controls = new ReplayControls();
+        var controls = new ReplayControls(key => Localization.LocalizationManager.instance is { isReady: true } texts ? texts.GetLocalizedValue(key) : null);
         // The replay keeps its own time: the frame limiter would stretch frames that were shorter.
         Raylib.SetTargetFPS(0);
         var clock = System.Diagnostics.Stopwatch.StartNew();
