@@ -11,7 +11,7 @@ public static class SameEnd
     private static readonly string[] HostLines =
     [
         "] quorvel ", "] window ", "] graphics:", "] fonts:", "] no sound device", "WARNING: AUDIO", "] sound", "] recording",
-        "] replaying ", "] screenshot ", "] full screen", "] windowed", "] start times",
+        "] replaying ", "] screenshot ", "] full screen", "] windowed", "] start times", "] vsync ",
     ];
 
     public static bool IsGameLine(string line) => line.StartsWith('[') && !HostLines.Any(line.Contains);
