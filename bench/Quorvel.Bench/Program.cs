@@ -42,6 +42,7 @@ var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
     ("pictures", PicturesBench.Run),
     ("idle", IdleCpuBench.Run),
     ("memory", MemoryBench.Run),
+    ("replay", ReplayBench.Run),
 };
 var unknown = args.Where(a => groups.All(g => g.Name != a)).ToArray();
 if (unknown.Length > 0)
