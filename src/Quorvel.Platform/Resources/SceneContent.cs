@@ -29,7 +29,7 @@ public static class SceneContent
     /// the last scene held is given back to the system (one compacting collection, which also
     /// closes the gaps large pictures and sounds leave in the heap).
     /// </summary>
-    public static void SceneStarted(Logging.Log log)
+    public static void SceneStarted()
     {
         if (!MadeAhead.Enabled) return;
         Action<int>[] sweeps;
@@ -40,10 +40,9 @@ public static class SceneContent
             scene = s_scene;
         }
         foreach (var sweep in sweeps) sweep(scene);
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        // A window's run and its replay headless log the same lines: nothing is logged here.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        log.Info($"memory: {GC.GetTotalMemory(false) / (1024 * 1024)} MB held after the scene started, collected in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
     }
 
     internal static void Register(Action<int> sweep)

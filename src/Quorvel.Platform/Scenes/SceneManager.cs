@@ -87,7 +87,7 @@ public sealed class SceneManager
         {
             // The loaded scene's first frame has run (its behaviours' Start too): content no scene asked for since goes.
             _startedFrames = -1;
-            Resources.SceneContent.SceneStarted(_engine.Log);
+            Resources.SceneContent.SceneStarted();
         }
         if (_pendingAsync is not { } load) return;
         load.Elapsed += deltaTime;
