@@ -19,7 +19,8 @@ public abstract class OverlayRoomUI : RoomUI
     public void ShowGameUI()
     {
         gameUI?.SetActive(true);
-        hintsUI?.SetActive(true);
+        // A puzzle panel kept open through a pause keeps the hints behind it.
+        hintsUI?.SetActive(gamePopupId < 0);
     }
 
     public override void HideGameUI()

@@ -278,6 +278,7 @@ public abstract class RoomGameController : Behaviour
         RoomUi.ShowMainPopup(RoomUI.GAME_OVER_POPUP);
         RoomUi.SetGameOverText(countdownTimer?.isGameOver ?? false);
         if (StopsCountdownOnGameOver && countdownTimer is not null) countdownTimer.isGameOver = true;
+        else countdownTimer?.GetComponent<CountdownUrgency>()?.PutOutOfSight();
         Engine.Analytics.LevelFail(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft), ("timer_mode", Mode.ToString()));
         End();
     }

@@ -160,7 +160,7 @@ public abstract class RoomUI : Behaviour
     {
         if (id < 0)
         {
-            hintsUI?.SetActive(true);
+            hintsUI?.SetActive(gamePopupId < 0);
             menuButton?.SetActive(true);
             gameUI?.SetActive(true);
             if (mainUIBackground is not null) mainUIBackground.Enabled = false;

@@ -183,6 +183,39 @@ public class RoomGameControllerTests
         Assert.True(f.Countdown.SceneObject.ActiveSelf);
     }
 
+    // A puzzle panel open through a pause or the in-game menu keeps the hints area behind it.
+    [Theory]
+    [InlineData("christmas", "pause")]
+    [InlineData("future", "pause")]
+    [InlineData("christmas", "menu")]
+    [InlineData("future", "menu")]
+    [InlineData("classic", "menu")]
+    public void After_a_pause_or_the_menu_the_hints_stay_hidden_behind_an_open_game_pop_up(string room, string interruption)
+    {
+        using var f = RoomGameFixture.Open(room).Start();
+        f.UI.ShowGamePopup(2, false);
+        Assert.False(f.UI.hintsUI!.ActiveSelf);
+
+        if (interruption == "pause")
+        {
+            f.SetPortal(STATE.PAUSE);
+            f.Frames(2);
+            f.SetPortal(STATE.RUN);
+        }
+        else
+        {
+            f.UI.ClickMenuInGame();
+            f.Frames(1);
+            f.UI.ClickMenuInGame();
+        }
+        f.Frames(2);
+
+        Assert.True(f.UI.gamePopups[2].ActiveSelf);
+        Assert.False(f.UI.hintsUI.ActiveSelf);
+        f.UI.HideGamePopups();
+        Assert.True(f.UI.hintsUI.ActiveSelf);
+    }
+
     // ---- the play area ----------------------------------------------------------------------------
 
     [Theory]
@@ -229,6 +262,30 @@ public class RoomGameControllerTests
         float left = f.Countdown.countownSeconds;
         f.Frames(30);
         Assert.Equal(countdownFrozen, f.Countdown.countownSeconds == left);
+    }
+
+    // The Christmas countdown runs on after a loss, but nothing of it shows or sounds behind the game-over pop-up.
+    [Fact]
+    public void After_a_play_area_loss_the_countdown_that_runs_on_neither_shows_nor_ticks()
+    {
+        using var f = RoomGameFixture.Open("christmas", countdown: 20f).Start();
+        var tick = Content.Sounds.RoomSounds.Effects()[Content.Sounds.RoomSounds.CountdownTick];
+        var box = f.Countdown.SceneObject;
+        var figures = box.GetComponentInChildren<Quorvel.Platform.UI.Text>()!;
+
+        f.StandAt(RoomGameFixture.OuterHalf + 0.5f);
+        f.Frames(1);
+        Assert.Equal(RoomUI.GAME_OVER_POPUP, f.UI.mainPopupId);
+
+        for (int i = 0; i < 25 * 60; i++)
+        {
+            f.Frames(1);
+            Assert.DoesNotContain(AudioController.s_effectsDefaultAudioSource!.Voices, v => v.Clip == tick);
+            Assert.Equal(Vector3.One, box.Transform.LocalScale);
+        }
+        Assert.Equal(Palette.Gold, figures.Color);
+        Assert.False(figures.Enabled);
+        Assert.False(box.GetComponent<Quorvel.Platform.UI.Image>()!.Enabled);
     }
 
     [Theory]
