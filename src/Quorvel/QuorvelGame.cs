@@ -43,6 +43,7 @@ public static class QuorvelGame
         Frame.GameDataBS.Reset();
         LocalizationManager.instance = null;
         Ads.AdManager.instance = null;
+        Menus.Main.s_openOnOptions = false;
     }
 }
 

@@ -40,11 +40,7 @@ public static class ChristmasPlaythrough
         Line("wait 10");
         Line("tap-ui RoomsButton");
         Line("wait 40");
-        Line("press 400 480");
-        Line("drag 360 480");
-        Line("drag 300 480");
-        Line("release");
-        Line("wait 40");
+        // The page opens on the room to play next.
         Line("tap-ui PlayButton_1");
         Line("wait 120");
         s.WalkInThroughThePortal("1-living-room-from-the-portal");

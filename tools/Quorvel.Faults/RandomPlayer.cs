@@ -77,7 +77,8 @@ public static class RandomPlayer
         string inside = Upto("# The five notes");
         // The rooms page with every card open: random play picks any room from there.
         const string everyRoom = "wait 10\ntap-ui RoomsButton\nwait 40\n";
-        const string christmas = everyRoom + "press 460 520\ndrag 300 520\ndrag 120 520\nrelease\nwait 40\ntap-ui PlayButton_1\nwait 120\n";
+        // The page opens on the last room: one swipe back to the second.
+        const string christmas = everyRoom + "press 120 520\ndrag 300 520\ndrag 460 520\nrelease\nwait 40\ntap-ui PlayButton_1\nwait 120\n";
         string future = FuturePlaythrough.Script();
         string Future(string marker) => future[..future.IndexOf(marker, StringComparison.Ordinal)];
         return
