@@ -59,6 +59,28 @@ public class RoomGameControllerTests
         Assert.Equal(picked, f.Game.Messages.Contains(">>> TouchObject collider nota_papel1(tag Interaction)"));
     }
 
+    // A thing to work seen beyond the reach is one to walk to: a tap says so, and it glows faintly, without the hand.
+    [Theory]
+    [InlineData("classic", 0.5f, null, 0.35f, true)]
+    [InlineData("classic", 1.5f, "Too far", 0.12f, false)]
+    [InlineData("christmas", 0.96f, "Too far", 0.12f, false)]
+    [InlineData("future", 3f, "Too far", 0.12f, false)]
+    [InlineData("classic", 12f, "Nothing here", 0f, false)]
+    public void A_thing_out_of_reach_says_it_is_too_far_and_glows_faintly(string room, float distance, string? cue, float glow, bool hand)
+    {
+        using var f = RoomGameFixture.Open(room).Start();
+        f.PutNoteAt(distance);
+        f.Finger(false); // the pointer rests on it
+
+        var highlight = f.Engine.Highlight;
+        Assert.Equal(glow > 0, ReferenceEquals(highlight.Target, f.Note));
+        if (glow > 0) Assert.Equal(glow, highlight.Glow, 3);
+        Assert.Equal(hand, highlight.PointerOnTouchable);
+
+        f.Tap();
+        Assert.Equal(cue, f.UI.nothingHere!.Shown);
+    }
+
     public static TheoryData<string, string> TouchesThatPickNothing() => new()
     {
         { "classic", "two fingers" },
@@ -372,6 +394,38 @@ public class RoomGameControllerTests
         var complete = Assert.Single(f.Engine.Analytics.Events, e => e.Name == "level_complete");
         Assert.InRange((float)complete.Parameters["time_left"]!, 590f, 600f);
         Assert.Contains(">>> State EXIT", f.Game.Messages);
+    }
+
+    // room, roomId before, the next room's scene, the buttons shown, whether the pop-up is the end of the game's own
+    public static TheoryData<string, int, string?, string[], bool> CompletedPopups() => new()
+    {
+        { "classic", 0, "Room 1 Christmas", ["Next", "Back to menu"], false },
+        // Every room won: the way on is the menu, shown once.
+        { "classic", 3, "Room 1 Christmas", ["Back to menu"], false },
+        { "christmas", 3, "Room 2 Future", ["Back to menu"], false },
+        { "future", 2, null, ["Back to menu"], true },
+        { "future", 3, null, ["Back to menu"], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CompletedPopups))]
+    public void The_room_completed_pop_up_has_one_button_per_way_and_the_last_room_its_own_words(string room, int before, string? next, string[] buttons, bool last)
+    {
+        using var f = RoomGameFixture.Open(room, nextScene: next).Start();
+        GameDataBS.gameData!.roomId = before;
+        f.Recorder.Enter(RoomGameController.S_WIN);
+        f.ExitGate.exit = true;
+        f.Frames(3);
+
+        var popup = f.UI.mainPopups[RoomUI.ROOM_COMPLETED_POPUP];
+        Assert.True(popup.ActiveInHierarchy);
+        var labels = new List<Quorvel.Platform.UI.Button>();
+        popup.GetComponentsInChildren(labels);
+        Assert.Equal(buttons, labels.Where(b => b.SceneObject.ActiveInHierarchy)
+            .Select(b => b.SceneObject.GetComponentInChildren<Quorvel.Platform.UI.Text>()!.Value).ToArray());
+        string Shown(string name) => f.Engine.Find(name)!.GetComponent<Quorvel.Platform.UI.Text>()!.Value;
+        Assert.Equal(L(last ? RoomUI.AllEscapedTitleKey : "ROOM_UI.ROOM_COMPLETED"), Shown("RoomCompletedTitle"));
+        Assert.Equal(L(last ? RoomUI.AllEscapedTextKey : "ROOM_UI.ROOM_COMPLETED_TEXT"), Shown("RoomCompletedText"));
     }
 
     [Fact]

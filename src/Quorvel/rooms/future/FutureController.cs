@@ -51,6 +51,7 @@ public class FutureController : ReturningRoomController
     private bool fuseIn, glassHit, lightIn;
 
     public override int RoomId => 2;
+    protected override bool IsLastRoom => true;
     protected override float Reach => 1.0f;
     protected override bool StopsCountdownOnGameOver => true;
     protected override OverlayRoomUI OverlayUi => futureUI;

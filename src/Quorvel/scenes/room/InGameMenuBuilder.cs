@@ -43,7 +43,9 @@ public static class InGameMenuBuilder
         // Options page.
         var options = Node(e, "MenuOptions", panel.Transform, Placement.Fill(0, 200, 0, 40));
         var area = Node(e, "OptionsArea", options.Transform, Placement.Fill(20, 0, 20, 190));
-        var (_, sound) = OptionsPagesBuilder.Build(e, area.Transform);
+        var (pages, sound) = OptionsPagesBuilder.Build(e, area.Transform);
+        // The room's countdown is set: a new timer mode is for the rooms that follow.
+        pages.playingTimer = Settings.SettingsStore.Current.Timer;
         var music = VolumeSlider(e, sound, "Music", "MAIN_MENU.MUSIC", 30);
         var effects = VolumeSlider(e, sound, "Effects", "MAIN_MENU.EFFECTS", 330);
         if (audio is not null)

@@ -169,15 +169,18 @@ public static class RoomCanvasBuilder
         board.keys = keys;
     }
 
-    /// <summary>The "Nothing here" (or "Not yet") cue, moved to each tap that finds nothing (or nothing yet); it sets its own text.</summary>
+    /// <summary>The "Nothing here" ("Not yet", "Too far") cue on its dark backing, moved to each tap that works nothing; it sets its own text.</summary>
     private static NothingHereCue NothingHere(Engine e, Transform root)
     {
         var holder = Stretch(e, "NothingHere", root);
         var cue = Node(e, "NothingHereCue", holder.Transform, Placement.PinnedAt(Vector2.Zero, Vector2.Zero, new Vector2(420, 70)) with { Pivot = new Vector2(0.5f, 1f) });
-        var text = Label(e, "NothingHereText", cue.Transform, Placement.Fill(), null, 40, Palette.Cream, bold: true);
+        // Dark under light letters: readable on the cream clock face as on a dark wall.
+        var backing = PanelImage(cue, Palette.Dim, 30);
+        backing.RaycastTarget = false;
+        var text = Label(e, "NothingHereText", cue.Transform, Placement.Fill(12, 4, 12, 4), null, 40, Palette.Cream, bold: true);
         text.RaycastTarget = false;
         cue.SetActive(false);
-        return holder.AddComponent(new NothingHereCue { cue = cue.GetComponent<RectTransform>(), text = text });
+        return holder.AddComponent(new NothingHereCue { cue = cue.GetComponent<RectTransform>(), text = text, backing = backing });
     }
 
     /// <summary>The captions' line, over everything at the foot of the screen; it shows only while a caption does.</summary>
@@ -261,19 +264,23 @@ public static class RoomCanvasBuilder
         var popup = Stretch(e, "RoomCompletedPopup", parent);
         var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Placement.Centre(new Vector2(920, 1240)));
         Picture(e, "RoomCompletedPicture", panel.Transform, Placement.TopCentre(60, new Vector2(220, 240)), RoomPictures.OpenDoor());
-        Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(340, new Vector2(820, 130)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true);
-        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(465, new Vector2(800, 120)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
+        ui.roomCompletedTitle = Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(340, new Vector2(820, 130)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true);
+        ui.roomCompletedText = Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(465, new Vector2(800, 120)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
         var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(595, new Vector2(760, 230)));
         PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
         // The next room only while it is a scene of this game; until then the way on is the menu.
         string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
         // Alone (the menu is the way on), the button takes the bottom place, clear of the report above it.
-        TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null)
-            .SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
+        var nextButton = TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null);
+        nextButton.SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
+        ui.nextRoomButton = nextButton.SceneObject;
         if (next.Length > 0)
-            TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
-                .SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
+        {
+            var menuButton = TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false);
+            menuButton.SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
+            ui.completedMenuButton = menuButton.SceneObject;
+        }
         return popup;
     }
 
