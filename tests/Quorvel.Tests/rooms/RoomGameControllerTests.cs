@@ -291,7 +291,7 @@ public class RoomGameControllerTests
     public void After_a_play_area_loss_the_countdown_that_runs_on_neither_shows_nor_ticks()
     {
         using var f = RoomGameFixture.Open("christmas", countdown: 20f).Start();
-        var tick = Content.Sounds.RoomSounds.Effects()[Content.Sounds.RoomSounds.CountdownTick];
+        var tick = Quorvel.Content.Sounds.RoomSounds.Effects()[Quorvel.Content.Sounds.RoomSounds.CountdownTick];
         var box = f.Countdown.SceneObject;
         var figures = box.GetComponentInChildren<Quorvel.Platform.UI.Text>()!;
 

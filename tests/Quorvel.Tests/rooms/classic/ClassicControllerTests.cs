@@ -50,7 +50,7 @@ public sealed class ClassicControllerTests
         int number = Array.IndexOf(numerals, ClassicRoomFixture.Clue(slot).Split(' ')[0]) + 1;
         Assert.InRange(number, 1, 5);
         var icon = f.Notes.buttons[slot].Sprite;
-        Assert.Same(Content.Pictures.ItemIcons.Selected(Content.Pictures.Item.Note1 + (number - 1)), icon);
+        Assert.Same(Quorvel.Content.Pictures.ItemIcons.Selected(Quorvel.Content.Pictures.Item.Note1 + (number - 1)), icon);
     }
 
     // Each pick completes its own breadcrumb, so the next hint is the lowest step still open.
