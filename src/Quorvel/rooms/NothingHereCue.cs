@@ -29,6 +29,8 @@ public class NothingHereCue : Behaviour
     public const string TooFarKey = "COMMON.TOO_FAR";
     /// <summary>Canvas units between the finger and the cue's foot.</summary>
     public const float AboveFinger = 40f;
+    /// <summary>Canvas units kept between the cue and the window's edges.</summary>
+    public const float EdgeMargin = 16f;
 
     public RectTransform? cue;
     public Text? text;
@@ -70,8 +72,9 @@ public class NothingHereCue : Behaviour
     {
         float scale = Canvas.ScaleFor(screenSize);
         var canvas = screenSize / scale;
-        float x = Math.Clamp(screenPoint.X / scale, size.X / 2f, MathF.Max(size.X / 2f, canvas.X - size.X / 2f));
-        float y = Math.Clamp(screenPoint.Y / scale - AboveFinger, size.Y, MathF.Max(size.Y, canvas.Y));
+        float halfWidth = size.X / 2f + EdgeMargin;
+        float x = Math.Clamp(screenPoint.X / scale, halfWidth, MathF.Max(halfWidth, canvas.X - halfWidth));
+        float y = Math.Clamp(screenPoint.Y / scale - AboveFinger, size.Y + EdgeMargin, MathF.Max(size.Y + EdgeMargin, canvas.Y - EdgeMargin));
         return new Vector2(x, y);
     }
 

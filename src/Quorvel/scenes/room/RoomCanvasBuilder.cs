@@ -86,6 +86,7 @@ public static class RoomCanvasBuilder
 
     /// <summary>The top row (hint button, countdown, menu button) sits below the AR message bar.</summary>
     public const float TopRowY = 240f;
+    public const float CountdownHeight = 150f;
 
     public static RoomCanvas Build<TUI>(Engine e, RoomCanvasSetup setup) where TUI : RoomUI, new()
     {
@@ -134,7 +135,7 @@ public static class RoomCanvasBuilder
         ui.gameOverText = gameOverText;
         ui.loadingProgressBar = bar;
         menuButton.OnClick.AddListener(ui.ClickMenuInGame);
-        CaptionLine(e, root);
+        CaptionLine(e, root, ui);
         PadKeys(e, root);
         ui.nothingHere = NothingHere(e, root);
         gamePopups[0].Transform.Find("Panel/IntroStartButton")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(ui.HideMessageIntro);
@@ -183,15 +184,20 @@ public static class RoomCanvasBuilder
         return holder.AddComponent(new NothingHereCue { cue = cue.GetComponent<RectTransform>(), text = text, backing = backing });
     }
 
-    /// <summary>The captions' line, over everything at the foot of the screen; it shows only while a caption does.</summary>
-    private static void CaptionLine(Engine e, Transform root)
+    /// <summary>The captions' line, over everything at the foot of the screen; it shows only while a caption does, clear of open pop-ups.</summary>
+    private static void CaptionLine(Engine e, Transform root, RoomUI ui)
     {
+        const float foot = 330;
         var holder = Stretch(e, "Captions", root);
-        var strip = Node(e, "CaptionStrip", holder.Transform, Placement.BottomCentre(330, new Vector2(940, 96)));
+        var strip = Node(e, "CaptionStrip", holder.Transform, Placement.BottomCentre(foot, new Vector2(940, 96)));
         PanelImage(strip, Palette.Dim, 30).RaycastTarget = false;
         var text = Label(e, "CaptionText", strip.Transform, Placement.Fill(24, 6, 24, 6), null, 44, Palette.Cream);
         text.RaycastTarget = false;
-        holder.AddComponent(new Captions.CaptionStrip { strip = strip, text = text });
+        holder.AddComponent(new Captions.CaptionStrip
+        {
+            strip = strip, text = text, room = ui, homeFoot = foot,
+            lowestFoot = ItemBoardBuilder.BottomMargin + ItemBoardBuilder.SlotSize + 12, highestTop = TopRowY + CountdownHeight + 12,
+        });
     }
 
     /// <summary>An empty game pop-up: a panel in the middle of the screen for the room's widgets.</summary>
@@ -204,7 +210,7 @@ public static class RoomCanvasBuilder
 
     private static CountDownTimer CountDown(Engine e, Transform root, float seconds)
     {
-        var box = Node(e, CountdownName, root, Placement.TopCentre(TopRowY, new Vector2(340, 150)));
+        var box = Node(e, CountdownName, root, Placement.TopCentre(TopRowY, new Vector2(340, CountdownHeight)));
         PanelImage(box, Color.FromRgb(20, 18, 30, 200), 44).RaycastTarget = false;
         Label(e, "CountdownText", box.Transform, Placement.Fill(), null, 92, color: Palette.Gold, bold: true);
         var timer = box.AddComponent(new CountDownTimer { countownSeconds = seconds });
