@@ -17,6 +17,10 @@ public sealed unsafe class AudioDevice : IDisposable
     private const int BufferFrames = 1024;
 
     private static VoiceMixer? s_mixer;
+    private static Exception? s_fault;
+
+    /// <summary>A test hook: the next mix on the sound thread throws, as a fault there would.</summary>
+    public static bool FailOnSoundThread { get; set; }
     private readonly List<AudioSource> _sources = new();
     private readonly VoiceMixer? _mixer;
     private AudioStream _stream;
@@ -52,6 +56,8 @@ public sealed unsafe class AudioDevice : IDisposable
     public void Sync(Engine engine)
     {
         if (_mixer is null) return;
+        // A fault on the sound thread ends the game here, where the main thread can report it.
+        if (Interlocked.Exchange(ref s_fault, null) is { } fault) throw new InvalidOperationException("the sound thread failed: " + fault.Message, fault);
         _sources.Clear();
         engine.FindComponents(_sources);
         _mixer.Sync(_sources);
@@ -61,8 +67,19 @@ public sealed unsafe class AudioDevice : IDisposable
     private static void Fill(void* buffer, uint frames)
     {
         var span = new Span<float>(buffer, (int)frames * 2);
-        if (s_mixer is { } m) m.Mix(span);
-        else span.Clear();
+        // An exception must not leave this thread: it would pass through the sound library and end the process on the spot.
+        try
+        {
+            if (FailOnSoundThread) throw new InvalidOperationException("a fault asked for by QUORVEL_TEST_FAULT=sound-thread");
+            if (s_mixer is { } m) m.Mix(span);
+            else span.Clear();
+        }
+        catch (Exception e)
+        {
+            Interlocked.CompareExchange(ref s_fault, e, null);
+            FailOnSoundThread = false;
+            span.Clear();
+        }
     }
 
     public void Dispose()
