@@ -36,7 +36,7 @@ public static class ChristmasPlaythrough
         Action<string> Line = s.Line, Shot = s.Shot;
         Action<string, float> Via = s.Via;
 
-        Line("# The menu: the rooms page, swiped on to the Christmas room's card.");
+        Line("# The menu: the rooms page, open on the Christmas room's card.");
         Line("wait 10");
         Line("tap-ui RoomsButton");
         Line("wait 40");
