@@ -21,7 +21,8 @@ public static class WayBack
     private static readonly string[] Buttons =
     [
         "BackToMenuButton", "ExitRoomButton", "OptionsBackButton", "HelpDoneButton", "HintCloseButton",
-        "NoteCloseButton", "TypewriterCloseButton", "ClockCloseButton", "IntroStartButton", "NextHelpButton", "MenuButton",
+        "NoteCloseButton", "TypewriterCloseButton", "ClockCloseButton", "ScrollCloseButton", "SafeBoxCloseButton", "SimonCloseButton",
+        "IntroStartButton", "NextHelpButton", "MenuButton",
     ];
 
     /// <summary>Null once the menu is reached; otherwise what the player was left looking at.</summary>

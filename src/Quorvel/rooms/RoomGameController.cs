@@ -196,7 +196,7 @@ public abstract class RoomGameController : Behaviour
         if (touched is not null) Engine.Log.Info(">>> TouchObject collider " + touched.Name + "(tag " + touched.Tag + ")");
         if (touched is { Tag: InteractionTag }) return touched;
         if (touched is not null && TakesTouchItself(touched)) return null;
-        bool far = touched is null && ObjectAt(input.Touch0Position, SightRange) is { Tag: InteractionTag };
+        bool far = touched is null && ThingToWalkTo(input.Touch0Position) is not null;
         RoomUi.ShowTapCue(input.Touch0Position, far ? TapCue.TooFar : TapCue.NothingHere);
         return null;
     }
@@ -210,6 +210,9 @@ public abstract class RoomGameController : Behaviour
         var input = Engine.Input;
         return Engine.Physics.RaycastFromScreen(camera, point, input.ScreenSize, range, out var hit) ? hit.Collider.SceneObject : null;
     }
+
+    /// <summary>A thing to work under a screen point, seen out of reach (call it when nothing is in reach there), or none.</summary>
+    private SceneObject? ThingToWalkTo(Vector2 point) => ObjectAt(point, SightRange) is { Tag: InteractionTag } far ? far : null;
 
     /// <summary>
     /// Lights what a tap would work: the object under the pointer (the view's centre with a gamepad),
@@ -227,8 +230,8 @@ public abstract class RoomGameController : Behaviour
         if (UiRaycaster.Raycast(Engine, point) is not null) return;
         var near = ObjectAt(point, Reach);
         bool inReach = near is { Tag: InteractionTag };
-        var target = inReach ? near : near is null ? ObjectAt(point, SightRange) : null;
-        if (target is not { Tag: InteractionTag }) return;
+        var target = inReach ? near : near is null ? ThingToWalkTo(point) : null;
+        if (target is null) return;
         highlight.Target = target;
         highlight.Glow = inReach ? InReachGlow : OutOfReachGlow;
         highlight.PointerOnTouchable = inReach;

@@ -193,7 +193,10 @@ public class RoomGameControllerTests
         Assert.Equal(RoomGameController.S_RESUME, f.Controller.State);
         Assert.False(f.Countdown.SceneObject.ActiveSelf);
         Assert.False(f.UI.gameUI!.ActiveSelf);
-        Assert.True(f.UI.gamePopups[2].ActiveSelf);
+        // Still open, but out of sight: the view is clear, and a tap there places the portal again.
+        Assert.Equal(2, f.UI.gamePopupId);
+        Assert.False(f.UI.gamePopups[2].ActiveSelf);
+        Assert.Null(Quorvel.Platform.UI.UiRaycaster.Raycast(f.Engine, new Vector2(270, 480)));
 
         f.SetPortal(STATE.RUN);
         f.Frames(1);

@@ -396,7 +396,9 @@ public sealed class ChristmasControllerTests
             for (int tone = 0; tone < SimonController.ButtonCount; tone++)
                 Assert.True(f.Sounding(SimonController.FirstToneClip + tone) == 0 || frame < 30, $"{pause}: a tone while paused");
         }
-        Assert.True(f.UI.gamePopups[SimonPopup].ActiveSelf, "the panel stays open");
+        // The panel stays open; a tracking pause keeps it out of sight, so the portal can be placed again.
+        Assert.Equal(SimonPopup, f.UI.gamePopupId);
+        Assert.Equal(pause != "tracking", f.UI.gamePopups[SimonPopup].ActiveSelf);
 
         switch (pause)
         {
