@@ -6,6 +6,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.UI;
+using Quorvel.Rooms;
 using Quorvel.Settings;
 
 namespace Quorvel.Menus;
@@ -50,8 +51,8 @@ public class Main : Behaviour
     public Text? exitConfirmText;
     private double exitAskedAt = double.NegativeInfinity;
 
-    /// <summary>A language was just picked: the menu built anew in it opens on the options, where the player was.</summary>
-    internal static bool s_openOnOptions;
+    /// <summary>Kept by the engine across the menu's reload: a language was just picked, so the menu built anew in it opens on the options, where the player was.</summary>
+    private sealed class LanguagePicked;
 
     /// <summary>The options' tabs and pages beyond the sound page.</summary>
     public OptionsPages? optionsPages;
@@ -87,8 +88,9 @@ public class Main : Behaviour
 
         isRun = false;
         bodyId = BODY_HOME;
-        ShowBody(s_openOnOptions ? BODY_OPTIONS : BODY_HOME);
-        s_openOnOptions = false;
+        bool picked = Engine.Slots.Find<LanguagePicked>() is not null;
+        Engine.Slots.Remove<LanguagePicked>();
+        ShowBody(picked ? BODY_OPTIONS : BODY_HOME);
         StartTask(PrepareNextRoom(data.roomId));
         isRun = true;
     }
@@ -198,8 +200,8 @@ public class Main : Behaviour
         clickAudioSource?.Play();
         if (string.IsNullOrEmpty(sceneName)) return;
         // A scene that is no room's shows the first room's background.
-        int room = Array.Find(Scenes.MainScene.Rooms, r => r.Scene == sceneName).Room;
-        backgroundImages?.SetGameSelectedBackground(room);
+        int room = RoomCatalogue.Of(Engine).IndexOf(sceneName);
+        backgroundImages?.SetGameSelectedBackground(Math.Max(room, 0));
         ShowBody(BODY_LOADING);
         clickAudioSource?.Play();
         new GameDataBS().SaveData();
@@ -213,13 +215,13 @@ public class Main : Behaviour
     private IEnumerator PrepareNextRoom(int reached)
     {
         yield return new WaitSeconds(0.5f);
-        var rooms = Scenes.MainScene.Rooms;
-        Engine.Scenes.Prepare(rooms[Math.Clamp(reached, 0, rooms.Length - 1)].Scene);
+        var rooms = RoomCatalogue.Of(Engine);
+        Engine.Scenes.Prepare(rooms[Math.Clamp(reached, 0, rooms.Count - 1)].Scene);
     }
 
     private IEnumerator LoadNewScene(string sceneName)
     {
-        Engine.Analytics.LevelStart(sceneName, ("timer_mode", SettingsStore.Current.Timer.ToString()));
+        Engine.Analytics.LevelStart(sceneName, ("timer_mode", SettingsStore.Current(Engine).Timer.ToString()));
         loadOperation = Engine.Scenes.LoadSceneAsync(sceneName);
         if (loadOperation is null) yield break;
         while (!loadOperation.IsDone) yield return null;
@@ -247,7 +249,7 @@ public class Main : Behaviour
         SetLanguageImage(languageSufix);
         data.languageSufix = languageSufix;
         new GameDataBS().SaveData();
-        s_openOnOptions = true;
+        Engine.Slots.Set(new LanguagePicked());
         Engine.Scenes.LoadSceneAsync("ReloadMain");
     }
 

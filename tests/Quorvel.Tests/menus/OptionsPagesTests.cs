@@ -37,7 +37,7 @@ public class OptionsPagesTests
         Assert.DoesNotContain(note, TimerText());
 
         Play(f, "tap-ui Timer_Relaxed\nwait 1\n");
-        Assert.Equal(TimerMode.Relaxed, SettingsStore.Current.Timer);
+        Assert.Equal(TimerMode.Relaxed, SettingsStore.Current(f.Engine).Timer);
         Assert.EndsWith(note, TimerText());
 
         // Back to the mode the room plays with, there is nothing to tell.
@@ -51,7 +51,7 @@ public class OptionsPagesTests
         using var run = new MenuRun();
         run.Play("tap-ui OptionsButton\ntap-ui OptionsTab_Game\ntap-ui Timer_Relaxed\nwait 1");
         string note = Quorvel.Localization.LocalizationManager.instance!.GetLocalizedValue(OptionsPages.TimerNextRoomKey);
-        Assert.Equal(TimerMode.Relaxed, SettingsStore.Current.Timer);
+        Assert.Equal(TimerMode.Relaxed, SettingsStore.Current(run.Engine).Timer);
         Assert.DoesNotContain(note, run.TextOf("TimerText"));
     }
 
@@ -80,7 +80,7 @@ public class OptionsPagesTests
 
         Play(f, "tap-ui KeyButton_walkForward\nkey UP\nwait 2\n");
         Assert.Equal(InputAction.WalkForward, pages.listening);
-        Assert.Equal(Key.W, SettingsStore.Current.Keys[(int)InputAction.WalkForward]);
+        Assert.Equal(Key.W, SettingsStore.Current(f.Engine).Keys[(int)InputAction.WalkForward]);
 
         Play(f, "key Q\nwait 2\n");
         Assert.Null(pages.listening);

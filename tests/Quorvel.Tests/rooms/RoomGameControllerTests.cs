@@ -399,22 +399,22 @@ public class RoomGameControllerTests
         Assert.Contains(">>> State EXIT", f.Game.Messages);
     }
 
-    // room, roomId before, the next room's scene, the buttons shown, whether the pop-up is the end of the game's own
-    public static TheoryData<string, int, string?, string[], bool> CompletedPopups() => new()
+    // room, roomId before, the buttons shown, whether the pop-up is the end of the game's own
+    public static TheoryData<string, int, string[], bool> CompletedPopups() => new()
     {
-        { "classic", 0, "Room 1 Christmas", ["Next", "Back to menu"], false },
+        { "classic", 0, ["Next", "Back to menu"], false },
         // Every room won: the way on is the menu, shown once.
-        { "classic", 3, "Room 1 Christmas", ["Back to menu"], false },
-        { "christmas", 3, "Room 2 Future", ["Back to menu"], false },
-        { "future", 2, null, ["Back to menu"], true },
-        { "future", 3, null, ["Back to menu"], true },
+        { "classic", 3, ["Back to menu"], false },
+        { "christmas", 3, ["Back to menu"], false },
+        { "future", 2, ["Back to menu"], true },
+        { "future", 3, ["Back to menu"], true },
     };
 
     [Theory]
     [MemberData(nameof(CompletedPopups))]
-    public void The_room_completed_pop_up_has_one_button_per_way_and_the_last_room_its_own_words(string room, int before, string? next, string[] buttons, bool last)
+    public void The_room_completed_pop_up_has_one_button_per_way_and_the_last_room_its_own_words(string room, int before, string[] buttons, bool last)
     {
-        using var f = RoomGameFixture.Open(room, nextScene: next).Start();
+        using var f = RoomGameFixture.Open(room).Start();
         GameDataBS.gameData!.roomId = before;
         f.Recorder.Enter(RoomGameController.S_WIN);
         f.ExitGate.exit = true;

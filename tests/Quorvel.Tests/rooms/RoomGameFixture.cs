@@ -71,13 +71,13 @@ public sealed class RoomGameFixture : IDisposable
     public SceneObject Note { get; private set; } = null!;
     public CountDownTimer Countdown => Canvas.CountDown;
 
-    public static RoomGameFixture Open(string room, float countdown = 600f, string? nextScene = null)
+    public static RoomGameFixture Open(string room, float countdown = 600f)
     {
         RoomGameFixture? made = null;
         var game = FixtureScenes.Open(e =>
         {
             var partial = new RoomGameFixture(null!);
-            partial.Build(e, room, countdown, nextScene);
+            partial.Build(e, room, countdown);
             made = partial;
         });
         var f = new RoomGameFixture(game)
@@ -88,7 +88,7 @@ public sealed class RoomGameFixture : IDisposable
         return f;
     }
 
-    private void Build(Engine e, string room, float countdown, string? nextScene)
+    private void Build(Engine e, string room, float countdown)
     {
         Head = e.CreateObject("Head");
         Head.Tag = Camera.MainCameraTag;
@@ -117,9 +117,9 @@ public sealed class RoomGameFixture : IDisposable
 
         var setup = new RoomCanvasSetup
         {
-            Room = Quorvel.Content.Sounds.RoomKind.Classic, SceneName = FixtureScenes.Name, TitleKey = "ROOMS.ROOM_0_TITLE",
+            Room = Quorvel.Rooms.RoomCatalogue.Shipped.Rooms.Single(r => r.Name == room), SceneName = FixtureScenes.Name, TitleKey = "ROOMS.ROOM_0_TITLE",
             IntroKey = "ROOM_UI.INTRO_CLASSIC", HintsKey = "CLASSIC_ROOM", BreadCrumbs = 9,
-            Boards = RoomCanvasFixture.Setup.Boards, GamePopups = RoomCanvasFixture.Setup.GamePopups, CountdownSeconds = countdown, NextScene = nextScene,
+            Boards = RoomCanvasFixture.Setup.Boards, GamePopups = RoomCanvasFixture.Setup.GamePopups, CountdownSeconds = countdown,
         };
         Canvas = room switch
         {

@@ -47,7 +47,7 @@ public static class InGameMenuBuilder
         var area = Node(e, "OptionsArea", options.Transform, Placement.Fill(20, 0, 20, 190));
         var (pages, sound) = OptionsPagesBuilder.Build(e, area.Transform);
         // The room's countdown is set: a new timer mode is for the rooms that follow.
-        pages.playingTimer = Settings.SettingsStore.Current.Timer;
+        pages.playingTimer = Settings.SettingsStore.Current(e).Timer;
         var music = VolumeSlider(e, sound, "Music", "MAIN_MENU.MUSIC", 30);
         var effects = VolumeSlider(e, sound, "Effects", "MAIN_MENU.EFFECTS", 330);
         if (audio is not null)
