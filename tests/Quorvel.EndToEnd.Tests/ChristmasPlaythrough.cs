@@ -42,7 +42,7 @@ public static class ChristmasPlaythrough
         Line("wait 40");
         // The page opens on the room to play next.
         Line("tap-ui PlayButton_1");
-        Line("wait 120");
+        Line("wait-until 300 scene " + Rooms.Christmas.ChristmasNames.Scene);
         s.WalkInThroughThePortal("1-living-room-from-the-portal");
         Shot("2-intro");
         Line("tap-ui IntroStartButton");

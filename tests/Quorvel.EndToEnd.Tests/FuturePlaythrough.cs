@@ -24,7 +24,7 @@ public static class FuturePlaythrough
     /// <summary>From the rooms page, which opens on the third card once it is open, into the room through its portal.</summary>
     public const string FromTheRoomsPage = """
         tap-ui PlayButton_2
-        wait 120
+        wait-until 300 scene Room 2 Future
 
         """;
 
