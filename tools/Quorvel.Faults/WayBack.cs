@@ -43,7 +43,9 @@ public static class WayBack
         {
             if (game.Scene == GameUnderTest.MenuScene) return null;
             string next = NextStep(game, refused, step);
-            if (!game.Play(next)) refused[next] = refused.GetValueOrDefault(next) + 1;
+            // A button still there after its tap did nothing here (a panel's Close under the play-area
+            // warning): counted as refused, so the player tries something else rather than it for ever.
+            if (!game.Play(next) || StillThere(game, next)) refused[next] = refused.GetValueOrDefault(next) + 1;
         }
         return game.Scene == GameUnderTest.MenuScene ? null : Describe(game);
     }
@@ -67,6 +69,9 @@ public static class WayBack
         }
         return step % 2 == 0 ? "key ESCAPE\nwait 10" : "wait 60";
     }
+
+    private static bool StillThere(GameUnderTest game, string step) =>
+        step.StartsWith("tap-ui ", StringComparison.Ordinal) && IsPressable(game, step["tap-ui ".Length..step.IndexOf('\n')]);
 
     private static bool IsShown(GameUnderTest game, string name) => game.Engine.Find(name) is { ActiveInHierarchy: true };
 
