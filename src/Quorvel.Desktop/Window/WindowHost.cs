@@ -52,6 +52,7 @@ public sealed class WindowHost : IDisposable
     private readonly FrameSignature _signature = new();
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _lastFrameStart = double.NaN;
+    private bool _restedLastFrame;
     private string? _drawnScene;
     private readonly bool _frameLimiter;
     private bool _vsync;
@@ -338,6 +339,7 @@ public sealed class WindowHost : IDisposable
             }
         }
         else if (draw is null) Rest();
+        _restedLastFrame = !drawn && draw is null;
         // A script's skipped frames are no frames for the GPU copies: its pictures stay uploaded.
         if (drawn || draw is null)
         {
@@ -446,11 +448,14 @@ public sealed class WindowHost : IDisposable
         Raylib.EndBlendMode();
     }
 
-    /// <summary>The time since the last frame began, read on the window's clock (frames at rest present nothing, so Raylib's frame time misses them).</summary>
+    /// <summary>
+    /// The time the last frame took: Raylib's measure of a frame it presented, or, after a frame at
+    /// rest (which Raylib's frame time misses), the time since that frame began on the window's clock.
+    /// </summary>
     private float FrameSeconds()
     {
         double now = Clock();
-        double dt = now - _lastFrameStart;
+        double dt = _restedLastFrame ? now - _lastFrameStart : Raylib.GetFrameTime();
         _lastFrameStart = now;
         if (!(dt > 0)) return 1f / TargetFps;
         return (float)Math.Min(dt, MaxFrameSeconds);

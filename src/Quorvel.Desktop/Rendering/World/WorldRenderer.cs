@@ -159,6 +159,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                         signature.Add(m.Unlit);
                         signature.Add(m.DoubleSided);
                         signature.Add(m.Additive);
+                        signature.AddIdentity(m.OcclusionMap);
+                        signature.Add(m.OcclusionArea);
                         signature.AddIdentity(m.MainTexture);
                         if (m.MainTexture is { } texture) signature.Add(texture.Version);
                     }
