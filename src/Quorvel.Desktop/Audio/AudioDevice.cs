@@ -8,20 +8,18 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Audio;
 
 /// <summary>
-/// The sound device, when there is one: the engine's audio sources mixed into one Raylib audio stream.
+/// The sound device, when there is one: the master mix of the engine's audio sources played through one Raylib audio stream.
 /// With no device the game plays silently; the sources' playing state never depended on it.
 /// </summary>
 public sealed unsafe class AudioDevice : IDisposable
 {
-    public const int SampleRate = 44100;
     private const int BufferFrames = 1024;
 
-    private static VoiceMixer? s_mixer;
-    private readonly List<AudioSource> _sources = new();
-    private readonly VoiceMixer? _mixer;
+    private static MasterMix? s_mixer;
+    private readonly MasterMix? _mixer;
     private AudioStream _stream;
 
-    private AudioDevice(VoiceMixer? mixer, AudioStream stream)
+    private AudioDevice(MasterMix? mixer, AudioStream stream)
     {
         _mixer = mixer;
         _stream = stream;
@@ -39,8 +37,8 @@ public sealed unsafe class AudioDevice : IDisposable
             return new AudioDevice(null, default);
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        var stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
-        var mixer = new VoiceMixer(SampleRate);
+        var stream = Raylib.LoadAudioStream(MasterMix.SampleRate, 32, 2);
+        var mixer = new MasterMix();
         s_mixer = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
@@ -51,17 +49,14 @@ public sealed unsafe class AudioDevice : IDisposable
     /// <summary>Hands the sources' voices and volumes to the device; once a frame, after the engine's step.</summary>
     public void Sync(Engine engine)
     {
-        if (_mixer is null) return;
-        _sources.Clear();
-        engine.FindComponents(_sources);
-        _mixer.Sync(_sources);
+        _mixer?.Sync(engine);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
         var span = new Span<float>(buffer, (int)frames * 2);
-        if (s_mixer is { } m) m.Mix(span);
+        if (s_mixer is { } m) m.Render(span);
         else span.Clear();
     }
 

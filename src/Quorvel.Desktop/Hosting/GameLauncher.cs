@@ -5,6 +5,7 @@ using Quorvel.Desktop.Scripting;
 using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
 using Quorvel.Localization;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Hosting;
@@ -127,9 +128,24 @@ public static class GameLauncher
 
         StartTimes.Mark("log open");
         log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
-        return options.Headless
-            ? RunHeadless(engine, options, script, stderr, logFile)
-            : RunWindowed(engine, window!, fonts!, options, script, stderr, logFile);
+        MixRecorder? recording = null;
+        if (options.RecordAudio is { } wav)
+        {
+            try
+            {
+                recording = new MixRecorder(engine, wav);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return Fail(stderr, $"cannot write the sound recording '{wav}': {e.Message}", ExitCodes.BadArguments);
+            }
+        }
+        using (recording)
+        {
+            return options.Headless
+                ? RunHeadless(engine, options, script, stderr, logFile)
+                : RunWindowed(engine, window!, fonts!, options, script, stderr, logFile);
+        }
     }
 
     /// <summary>The system language from --lang or the locale; a --lang with no text table says so and plays in English.</summary>

@@ -15,6 +15,12 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
 
+    /// <summary>The bus it plays into; music ducks under the effects.</summary>
+    public AudioBus Bus { get; set; }
+
+    /// <summary>Set for a sound that comes from a place in the room (its object's position); none keeps it centred.</summary>
+    public SpatialSound? Spatial { get; set; }
+
     /// <summary>Starts the own clip when the object becomes active.</summary>
     public bool PlayOnAwake { get; set; }
 

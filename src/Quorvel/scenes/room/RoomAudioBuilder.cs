@@ -15,7 +15,7 @@ public static class RoomAudioBuilder
     {
         var obj = e.CreateObject("AudioController");
         obj.AddComponent<AudioSource>();
-        var music = e.CreateObject("Music", obj.Transform).AddComponent(new AudioSource { Clip = RoomSounds.Music(room), Loop = true });
+        var music = e.CreateObject("Music", obj.Transform).AddComponent(new AudioSource { Clip = RoomSounds.Music(room), Loop = true, Bus = AudioBus.Music });
         var clips = RoomSounds.RoomSources(room);
         var sources = new AudioSource[clips.Length];
         for (int i = 0; i < clips.Length; i++)

@@ -1,10 +1,9 @@
-using Quorvel.Desktop.Audio;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
 
-namespace Quorvel.Desktop.Tests.Audio;
+namespace Quorvel.Platform.Tests.Audio;
 
 public class VoiceMixerTests : IDisposable
 {
@@ -28,38 +27,62 @@ public class VoiceMixerTests : IDisposable
         _sources.Add(source);
     }
 
-    private float Peak(int frames)
+    /// <summary>The left channel of one rendered block of the effects bus.</summary>
+    private float[] Render(int frames)
     {
-        var buffer = new float[frames * 2];
+        var effects = new float[frames * 2];
+        var music = new float[frames * 2];
         _mixer.Sync(_sources);
-        _mixer.Mix(buffer);
-        return buffer.Max(MathF.Abs);
+        _mixer.Mix(effects, music);
+        return Enumerable.Range(0, frames).Select(f => effects[2 * f]).ToArray();
     }
 
+    private float Peak(int frames) => Render(frames).Max(MathF.Abs);
+
     [Fact]
-    public void A_playing_source_is_heard_at_its_volume_and_a_volume_change_is_heard_at_once()
+    public void A_playing_source_glides_to_its_volume_within_a_block_and_stays_there()
     {
         _source.Loop = true;
         _source.Volume = 0.8f;
         _source.Play();
+        Render(100); // the loop's fade-in
 
-        Assert.Equal(0.4f, Peak(10), 3);
+        Assert.All(Render(10), s => Assert.Equal(0.4f, s, 3));
+        var down = Render(10);
+        Assert.Equal(0.4f, down[0], 3);
         _source.Volume = 0f;
-        Assert.Equal(0f, Peak(10));
+        down = Render(10);
+        Assert.True(down[0] > down[4] && down[4] > down[9], "the change glides, not steps");
+        Assert.Equal(0f, down[^1], 3);
         _source.Volume = 1f;
-        Assert.Equal(0.5f, Peak(10), 3);
+        Render(10);
+        Assert.All(Render(10), s => Assert.Equal(0.5f, s, 3));
     }
 
     [Fact]
-    public void Stop_silences_the_device_at_once()
+    public void A_loop_fades_in_rather_than_starting_at_full_level()
     {
         _source.Loop = true;
         _source.Play();
-        Peak(10);
+
+        var start = Render(20);
+
+        Assert.True(start[0] < 0.05f, $"the first sample is {start[0]}");
+        Assert.True(start[19] > start[10] && start[10] > start[0]);
+    }
+
+    [Fact]
+    public void Stop_fades_out_quickly_and_frees_the_voice()
+    {
+        _source.Loop = true;
+        _source.Play();
+        Render(100);
 
         _source.Stop();
 
-        Assert.Equal(0f, Peak(10));
+        var tail = Render(100);
+        Assert.True(tail[0] > 0.4f && tail[0] > tail[20], "the fade starts where the sound was");
+        Assert.Equal(0f, tail[^1]);
         Assert.Equal(0, _mixer.ActiveVoiceCount);
     }
 
@@ -79,12 +102,24 @@ public class VoiceMixerTests : IDisposable
     {
         _source.Loop = true;
         _source.Play();
+        Render(100);
 
-        var buffer = new float[2 * 250];
+        Assert.All(Render(250), s => Assert.Equal(0.5f, s, 3));
+    }
+
+    [Fact]
+    public void Music_and_effects_go_to_their_own_buses()
+    {
+        _source.Bus = AudioBus.Music;
+        _source.PlayOneShot(Tone);
+
+        var effects = new float[20];
+        var music = new float[20];
         _mixer.Sync(_sources);
-        _mixer.Mix(buffer);
+        _mixer.Mix(effects, music);
 
-        Assert.All(buffer, s => Assert.Equal(0.5f, s, 3));
+        Assert.All(effects, s => Assert.Equal(0f, s));
+        Assert.All(music, s => Assert.Equal(0.5f, s, 3));
     }
 
     [Fact]
@@ -92,11 +127,11 @@ public class VoiceMixerTests : IDisposable
     {
         _source.Loop = true;
         _source.Play();
-        Peak(10);
-        _source.SceneObject.SetActive(true);
+        Render(100);
 
         _source.Enabled = false;
 
+        Render(100);
         Assert.Equal(0f, Peak(10));
     }
 
