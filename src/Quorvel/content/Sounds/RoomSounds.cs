@@ -171,7 +171,7 @@ public static class RoomSounds
             double hz = 230 + 90 * Math.Sin(k * 5.1) + 25 * Math.Sin(k * 31);
             phase += hz / SampleRate;
             float pulses = 0.55f + 0.45f * MathF.Sin(2 * MathF.PI * 17f * t + 2 * MathF.Sin(7 * t));
-            b[i] = 0.4f * Oscillator(Wave.Saw, phase) * pulses * Envelope(t, 0.9f, 0.05f, 0f) * MathF.Sin(MathF.PI * k);
+            b[i] = 0.4f * Oscillator(Wave.Saw, phase, hz / SampleRate) * pulses * Envelope(t, 0.9f, 0.05f, 0f) * MathF.Sin(MathF.PI * k);
         }
         var random = new Random(8);
         Noise(b, 0f, 0.9f, 1800f, 1200f, 0.12f, k => MathF.Sin(MathF.PI * k), random);
