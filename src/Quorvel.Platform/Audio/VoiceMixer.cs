@@ -18,7 +18,8 @@ public sealed class VoiceMixer
         public long Id;
         public float[] Samples;
         public double Position;
-        public double Step;
+        public double Step;                // of the clip at its own pitch
+        public double Pitch;
         public float Left, Right;          // the gains wanted now
         public float LastLeft, LastRight;  // the gains the last block ended on
         public float Envelope;             // fades a loop in and anything stopped out
@@ -80,10 +81,11 @@ public sealed class VoiceMixer
                 if (sourceGone || d.Source.StopCount != d.StopCount || (!d.Seen && (d.IsMain || d.Loop)))
                 {
                     d.Fading = true;
-                    d.EnvelopeStep = -1f / (FadeSeconds(d.Bus) * OutputRate);
+                    d.EnvelopeStep = -1f / (FadeOutSeconds(d.Bus) * OutputRate);
                     continue;
                 }
                 d.Bus = d.Source.Bus;
+                d.Pitch = d.Source.Pitch;
                 (d.Left, d.Right) = Gains(d.Source, d.VolumeScale, listener);
             }
         }
@@ -93,12 +95,15 @@ public sealed class VoiceMixer
     {
         float volume = source.Volume * scale;
         if (listener is not { } ear || source.Spatial is not { } place) return (volume, volume);
-        var (l, r) = ear.Hear(source.SceneObject.Transform.Position, place);
+        var (l, r) = ear.Hear((source.HeardFrom ?? source.SceneObject.Transform).Position, place);
         return (volume * l, volume * r);
     }
 
-    /// <summary>How long a loop takes to come in and anything stopped to go: music slowly, effects quickly.</summary>
-    private static float FadeSeconds(AudioBus bus) => bus == AudioBus.Music ? 0.4f : 0.04f;
+    /// <summary>How long a loop takes to come in: music slowly, a room's sound only as long as it takes not to click.</summary>
+    private static float FadeInSeconds(AudioBus bus) => bus == AudioBus.Music ? 0.4f : 0.005f;
+
+    /// <summary>How long anything stopped takes to go: music slowly, effects quickly.</summary>
+    private static float FadeOutSeconds(AudioBus bus) => bus == AudioBus.Music ? 0.4f : 0.04f;
 
     /// <summary>The loudest one-shot effect sample of the last block: what the music ducks under.</summary>
     public float EffectsKey { get; private set; }
@@ -122,6 +127,7 @@ public sealed class VoiceMixer
                 Id = v.Id,
                 Samples = v.Clip.Samples,
                 Step = v.Clip.SampleRate / (double)OutputRate,
+                Pitch = source.Pitch,
                 Loop = v.Loop,
                 IsMain = v.IsMain,
                 Bus = source.Bus,
@@ -133,7 +139,7 @@ public sealed class VoiceMixer
                 // loop (which may start mid-waveform, like music folded at its seam) fades in.
                 LastLeft = float.NaN,
                 Envelope = v.Loop ? 0f : 1f,
-                EnvelopeStep = v.Loop ? 1f / (FadeSeconds(source.Bus) * OutputRate) : 0f,
+                EnvelopeStep = v.Loop ? 1f / (FadeInSeconds(source.Bus) * OutputRate) : 0f,
             };
             return _voices[i].Active ? i : -1;
         }
@@ -157,7 +163,7 @@ public sealed class VoiceMixer
                 if (float.IsNaN(v.LastLeft)) (v.LastLeft, v.LastRight) = (v.Left, v.Right);
                 var samples = v.Samples;
                 int length = samples.Length;
-                double pos = v.Position;
+                double pos = v.Position, step = v.Step * v.Pitch;
                 float dl = (v.Left - v.LastLeft) / Math.Max(1, frames), dr = (v.Right - v.LastRight) / Math.Max(1, frames);
                 float gl = v.LastLeft, gr = v.LastRight;
                 float envelope = v.Envelope, envelopeStep = v.EnvelopeStep;
@@ -186,7 +192,7 @@ public sealed class VoiceMixer
                     if (keys) key = MathF.Max(key, MathF.Abs(s) * MathF.Max(gl, gr));
                     into[2 * f] += s * gl;
                     into[2 * f + 1] += s * gr;
-                    pos += v.Step;
+                    pos += step;
                 }
                 v.Position = pos;
                 v.Envelope = envelope;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quorvel.AR;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Guards;
 using Quorvel.Hints;
@@ -140,7 +141,7 @@ public abstract class RoomGameController : Behaviour
     protected abstract void PuzzleStep(SceneObject? touched);
 
     /// <summary>The room's "no": the effect it plays for a thing that does not go there, or not yet.</summary>
-    protected virtual int NoClip => Content.Sounds.RoomSounds.WrongWord;
+    protected virtual int NoClip => RoomSounds.WrongWord;
 
     /// <summary>
     /// The thing touched answers, but not yet (the clock's door before the key): the room's "no" and
@@ -256,7 +257,11 @@ public abstract class RoomGameController : Behaviour
     public void CheckAlertGeodefense()
     {
         bool alert = GuardSaysAlert();
-        if (alert && RoomUi.mainPopupId != RoomUI.ALERT_POPUP) RoomUi.ShowMainPopup(RoomUI.ALERT_POPUP);
+        if (alert && RoomUi.mainPopupId != RoomUI.ALERT_POPUP)
+        {
+            RoomUi.ShowMainPopup(RoomUI.ALERT_POPUP);
+            AudioController.PlayDefaultEffect(RoomSounds.EdgeWarning);
+        }
         if (!alert && RoomUi.mainPopupId == RoomUI.ALERT_POPUP) RoomUi.ShowMainPopup(-1);
     }
 
@@ -276,7 +281,9 @@ public abstract class RoomGameController : Behaviour
     {
         RoomUi.menuButton?.SetActive(false);
         RoomUi.ShowMainPopup(RoomUI.GAME_OVER_POPUP);
-        RoomUi.SetGameOverText(countdownTimer?.isGameOver ?? false);
+        bool timeUp = countdownTimer?.isGameOver ?? false;
+        RoomUi.SetGameOverText(timeUp);
+        AudioController.PlayStinger(timeUp ? RoomSounds.TimeUpStinger : RoomSounds.LeftAreaStinger);
         if (StopsCountdownOnGameOver && countdownTimer is not null) countdownTimer.isGameOver = true;
         Engine.Analytics.LevelFail(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft), ("timer_mode", Mode.ToString()));
         End();
@@ -296,7 +303,8 @@ public abstract class RoomGameController : Behaviour
         Engine.Analytics.LevelComplete(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft), ("timer_mode", Mode.ToString()),
             ("time_taken", MathF.Round(result.Seconds, 1)), ("hints_used", result.Hints));
         bool best = StatsStore.Record(Engine, RoomId, result);
-        AudioController.PlayDefaultEffect(1);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
+        AudioController.PlayStinger(RoomSounds.WinStinger);
         RoomUi.ShowMainPopup(RoomUI.ROOM_COMPLETED_POPUP);
         RoomUi.ShowReportCard(result, best);
         if (countdownTimer is not null) countdownTimer.isGameOver = true;

@@ -34,8 +34,7 @@ public static class MenuSounds
             float tick = ((float)noise.NextDouble() * 2 - 1) * MathF.Exp(-t * 300f) * 0.5f;
             b[i] = body + tick;
         }
-        Synth.Normalize(b, 0.6f);
-        return b;
+        return LoudnessPlan.Normalize(b, SoundRole.Interface);
     }
 
     /// <summary>
@@ -94,8 +93,7 @@ public static class MenuSounds
             Synth.Tone(b, at * beat, len * beat * 0.9f, Synth.Hz(note), 0.12f, Voice.Bell, attack: 0.005f, release: 0.5f, wrap: true);
 
         Synth.Echo(b, beat * 0.75f, 0.3f, 3);
-        Synth.Normalize(b, 0.7f);
-        return b;
+        return LoudnessPlan.Normalize(b, SoundRole.Music);
     }
 
     /// <summary>A short rising chime: what the effects volume sounds like.</summary>
@@ -106,7 +104,7 @@ public static class MenuSounds
         for (int i = 0; i < notes.Length; i++)
             Synth.Tone(b, i * 0.09f, 0.25f, Synth.Hz(notes[i]), 0.3f, Voice.Bell, attack: 0.003f, release: 1.0f);
         Synth.Tone(b, 0.45f, 0.6f, Synth.Hz(96), 0.1f, Voice.Bell, attack: 0.003f, release: 0.7f);
-        Synth.Normalize(b, 0.7f);
-        return b;
+        // It stands for every effect the slider sets: heard as loud as a puzzle's action.
+        return LoudnessPlan.Normalize(b, SoundRole.Action);
     }
 }

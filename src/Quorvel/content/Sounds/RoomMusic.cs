@@ -16,7 +16,7 @@ internal static class RoomMusic
     {
         var style = room switch { RoomKind.Christmas => ChristmasMusic.Style, RoomKind.Future => FutureMusic.Style, _ => ClassicMusic.Style };
         float loop = style.BarSeconds * style.Chords.Length;
-        return new AudioClip($"music-{room.ToString().ToLowerInvariant()}", Samples(loop), SampleRate, () => Render(style, loop));
+        return RoomSounds.Loop($"music-{room.ToString().ToLowerInvariant()}", loop, SoundRole.Music, () => Render(style, loop));
     }
 
     private static float[] Render(MusicStyle style, float loop)
@@ -43,6 +43,6 @@ internal static class RoomMusic
                 Bell(b, at + s * step, 1.6f, Hz(69 + note), style.BellGain * (s == 0 ? 1f : 0.7f));
             }
         }
-        return RoomSounds.Normalized(WrapLoop(b, loop), 0.5f);
+        return WrapLoop(b, loop);
     }
 }

@@ -55,16 +55,6 @@ public static class Synth
         return 4f * MathF.Abs(f - 0.5f) - 1f;
     }
 
-    /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/>.</summary>
-    public static void Normalize(float[] buffer, float peak)
-    {
-        float max = 0f;
-        foreach (var s in buffer) max = MathF.Max(max, MathF.Abs(s));
-        if (max <= 0f) return;
-        float k = peak / max;
-        for (int i = 0; i < buffer.Length; i++) buffer[i] *= k;
-    }
-
     /// <summary>A soft echo that wraps around, so a loop stays seamless.</summary>
     public static void Echo(float[] buffer, float delaySeconds, float feedback, int repeats)
     {

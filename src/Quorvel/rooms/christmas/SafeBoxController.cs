@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
@@ -18,7 +19,7 @@ public class SafeBoxController : Behaviour
     /// <summary>Degrees a wheel turns per digit.</summary>
     public const float DigitDegrees = 36f;
     public const float SPEED = 50.0f;
-    private const int OPEN_CLIP = 7, TURN_CLIP = 8;
+    private const int OPEN_CLIP = 7, TURN_CLIP = RoomSounds.WheelClick;
 
     public Text? textCode;
     public Transform[] padlocksTransform = [];

@@ -7,9 +7,12 @@ namespace Quorvel.Rooms.Classic;
 /// <summary>The study's pendulum clock ticking, the classic room's looping sound 0.</summary>
 public static class ClockTicking
 {
+    /// <summary>Its room sound id; the countdown keeps it in step with its seconds.</summary>
+    public const int RoomSound = 0;
+
     private const float LoopSeconds = 2f;
 
-    public static AudioClip Clip() => new("clock-ticking", Samples(LoopSeconds), SampleRate, () => RoomSounds.Normalized(Render(), 0.5f));
+    public static AudioClip Clip() => RoomSounds.Loop("clock-ticking", LoopSeconds, SoundRole.Ambience, Render);
 
     private static float[] Render()
     {

@@ -75,6 +75,7 @@ public class LiftController : Behaviour
         // floor with its door open, whatever floor it stands at.
         if (state != S_INIT) return;
         doorAnimator?.SetBool(DoorOpenParameter, true);
+        AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound, FutureSounds.LiftDoorOpens);
         zoneId = 2;
         state = S_BASE_OPEN_DOOR;
     }
@@ -108,6 +109,7 @@ public class LiftController : Behaviour
                 baseFloorHide?.SetActive(false);
                 SetFace(CodePanel3D.FACE_TRAVELLING);
                 exteriorLiftAnimator?.SetInteger(ExteriorParameter, EXTERIOR_DOWN);
+                AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound);
                 state = S_TO_LABORATORY;
                 break;
             case S_TO_LABORATORY:
@@ -115,7 +117,7 @@ public class LiftController : Behaviour
                 zoneId = 2;
                 wallsRenderer?.SceneObject.SetActive(true);
                 laboratoryFloor?.SetActive(true);
-                doorAnimator?.SetBool(DoorOpenParameter, true);
+                Arrive();
                 state = S_LABORATORY_TO_OPEN_DOOR;
                 break;
             case S_LABORATORY_TO_OPEN_DOOR:
@@ -138,6 +140,7 @@ public class LiftController : Behaviour
                 laboratoryFloor?.SetActive(false);
                 SetFace(CodePanel3D.FACE_TRAVELLING);
                 exteriorLiftAnimator?.SetInteger(ExteriorParameter, EXTERIOR_UP);
+                AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound);
                 state = S_TO_BASE;
                 break;
             case S_TO_BASE:
@@ -146,7 +149,7 @@ public class LiftController : Behaviour
                 wallsRenderer?.SceneObject.SetActive(true);
                 baseFloorVisible?.SetActive(true);
                 baseFloorHide?.SetActive(true);
-                doorAnimator?.SetBool(DoorOpenParameter, true);
+                Arrive();
                 state = S_BASE_TO_OPEN_DOOR;
                 break;
             case S_BASE_TO_OPEN_DOOR:
@@ -183,6 +186,16 @@ public class LiftController : Behaviour
         zoneId = 1;
         SetFace(CodePanel3D.FACE_TRAVELLING);
         doorAnimator?.SetBool(DoorOpenParameter, false);
+        AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound, FutureSounds.LiftDoorCloses);
+    }
+
+    /// <summary>The trip is over: the motor stops, the chime sounds and the door opens.</summary>
+    private void Arrive()
+    {
+        AudioController.StopRoomEffect(LiftSounds.MotorRoomSound);
+        AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound, FutureSounds.LiftArrives);
+        AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound, FutureSounds.LiftDoorOpens);
+        doorAnimator?.SetBool(DoorOpenParameter, true);
     }
 
     private void SetFace(int face) => codePanel3D?.SetBackgroundPanel(face);
