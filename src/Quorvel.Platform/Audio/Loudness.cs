@@ -30,6 +30,13 @@ public static class Loudness
         return n == 0 ? Silence : Lufs(sum / n);
     }
 
+    /// <summary>The mean over every block, silence and all: how loud a steady bed is on average.</summary>
+    public static double Ungated(ReadOnlySpan<float> interleaved, int channels, int sampleRate)
+    {
+        var blocks = Blocks(interleaved, channels, sampleRate);
+        return blocks.Count == 0 ? Silence : Lufs(blocks.Average());
+    }
+
     /// <summary>The loudest 400 ms (a sound shorter than that is measured with the silence after it).</summary>
     public static double MomentaryMax(ReadOnlySpan<float> interleaved, int channels, int sampleRate)
     {

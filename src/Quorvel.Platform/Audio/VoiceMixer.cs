@@ -3,8 +3,8 @@ namespace Quorvel.Platform.Audio;
 /// <summary>
 /// Mixes the engine's audio sources into a stereo buffer per bus. The main thread tells it each frame
 /// which voices the sources hold and at what volume (<see cref="Sync"/>); the thread that renders pulls
-/// samples (<see cref="Mix"/>). A one-shot that the game clock has already finished is let ring out;
-/// anything stopped, replaced or whose source is gone fades out within one rendered block, and every
+/// samples (<see cref="Mix"/>). A one-shot that the game clock has already finished, or whose source is
+/// gone, is let ring out; anything stopped, replaced or looping on a source that is gone fades out, and every
 /// volume change glides across a block, so nothing starts, stops or steps with a click.
 /// </summary>
 public sealed class VoiceMixer
@@ -78,6 +78,8 @@ public sealed class VoiceMixer
                 ref var d = ref _voices[i];
                 if (!d.Active || d.Fading) continue;
                 bool sourceGone = d.Source.IsDestroyed || !d.Source.IsActiveAndEnabled;
+                // A one-shot whose source went with its scene (a button's click as the room loads) rings out.
+                if (sourceGone && !d.IsMain && !d.Loop) continue;
                 if (sourceGone || d.Source.StopCount != d.StopCount || (!d.Seen && (d.IsMain || d.Loop)))
                 {
                     d.Fading = true;

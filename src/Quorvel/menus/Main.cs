@@ -29,6 +29,9 @@ public class Main : Behaviour
     public AudioSource? musicAudioSource;
     public AudioSource? effectsAudioSource;
     public AudioSource? clickAudioSource;
+    // Clicks asked for this close together belong to one tap.
+    private const double OneTapSeconds = 0.15;
+    private double lastClick = double.NegativeInfinity;
     public SceneObject? tittle;
     public SceneObject? tittleQuorvel;
     public Text? menuButtonText;
@@ -68,7 +71,7 @@ public class Main : Behaviour
 
         // Without notice: the sliders show the volumes in use, and the record keeps what it holds.
         effectsSlider!.SetValueWithoutNotify(data.EffectsVolume);
-        if (effectsAudioSource is not null) effectsAudioSource.Volume = data.EffectsVolume;
+        FollowEffectsVolume(data.EffectsVolume);
         musicSlider!.SetValueWithoutNotify(data.MusicVolume);
         if (musicAudioSource is not null) musicAudioSource.Volume = data.MusicVolume;
 
@@ -118,7 +121,7 @@ public class Main : Behaviour
 
     public void AuxButtonClick()
     {
-        if (isRun) clickAudioSource?.Play();
+        if (isRun) Click();
         helpId = helpId >= 1 ? 0 : helpId + 1;
         var auxButton = auxiliarButtonText?.Transform.Parent?.SceneObject;
         if (bodyId == BODY_HELP)
@@ -152,7 +155,7 @@ public class Main : Behaviour
     public void BackButtonClick()
     {
         effectsAudioSource?.Stop();
-        clickAudioSource?.Play();
+        Click();
         if (bodyId != BODY_HOME)
         {
             ShowBody(BODY_HOME);
@@ -166,13 +169,13 @@ public class Main : Behaviour
 
     public void LoadScene(string sceneName)
     {
-        clickAudioSource?.Play();
+        Click();
         if (string.IsNullOrEmpty(sceneName)) return;
         // A scene that is no room's shows the first room's background.
         int room = Array.Find(Scenes.MainScene.Rooms, r => r.Scene == sceneName).Room;
         backgroundImages?.SetGameSelectedBackground(room);
         ShowBody(BODY_LOADING);
-        clickAudioSource?.Play();
+        Click();
         new GameDataBS().SaveData();
         StartTask(LoadNewScene(sceneName));
     }
@@ -207,7 +210,28 @@ public class Main : Behaviour
     {
         float v = effectsSlider!.Value;
         GameDataBS.gameData!.volumeEffects = v;
-        if (effectsAudioSource is not null) effectsAudioSource.Volume = v;
+        FollowEffectsVolume(v);
+        // Dragged, the slider sounds its sample at the level it sets, again each time it ends.
+        if (effectsAudioSource is { IsPlaying: false } sample) sample.Play();
+    }
+
+    private void FollowEffectsVolume(float volume)
+    {
+        if (effectsAudioSource is not null) effectsAudioSource.Volume = volume;
+        if (clickAudioSource is not null) clickAudioSource.Volume = volume;
+    }
+
+    /// <summary>
+    /// The button click, over whatever sounds, ringing out if the menu goes. One tap, one click: the
+    /// steps a tap sets off may each ask for it, and it is heard once.
+    /// </summary>
+    private void Click()
+    {
+        if (clickAudioSource is not { } source) return;
+        double now = Engine.Time.Time;
+        if (now - lastClick < OneTapSeconds) return;
+        lastClick = now;
+        source.PlayOneShot(source.Clip);
     }
 
     public void ChangeLanguage(string languageSufix)

@@ -1,8 +1,8 @@
 namespace Quorvel.Platform.Tests.Audio;
 
 /// <summary>
-/// Finds the mark a clipping limiter leaves: the top of a loud wave cut down in one sample and put back
-/// up in another a little later, every sample between still loud and on the same side of zero.
+/// Finds the mark a clipping limiter leaves: the smooth top of a loud wave cut down in one sample and put
+/// back up in another a little later, every sample between still loud and on the same side of zero.
 /// </summary>
 public static class Notches
 {
@@ -17,6 +17,8 @@ public static class Notches
             {
                 float before = interleaved[i - channels], x = interleaved[i];
                 if (!LoudAlike(before, x) || MathF.Abs(before) - MathF.Abs(x) <= Depth) continue;
+                // Coming smoothly into the cut: loud noise jumps about by itself.
+                if (i < 2 * channels || MathF.Abs(before - interleaved[i - 2 * channels]) > Depth / 2) continue;
                 for (int k = 1, j = i + channels; k <= Widest && j < interleaved.Length; k++, j += channels)
                 {
                     float prev = interleaved[j - channels], next = interleaved[j];

@@ -86,7 +86,7 @@ public static class RoomSounds
             clips[SimonFirst + i] = Clip($"simon-{i}", 0.42f, SoundRole.Tone, b => SimonTone(b, hz));
         }
         clips[GiftBoxError] = Clip("gift-box-error", 0.55f, SoundRole.No, Bonk);
-        clips[CountdownTick] = Clip("countdown-tick", 0.16f, SoundRole.Warning, TickSound);
+        clips[CountdownTick] = Clip("countdown-tick", 0.24f, SoundRole.Warning, TickSound);
         clips[WinStinger] = Clip("room-won", MomentSounds.WinSeconds, SoundRole.Stinger, MomentSounds.Win);
         clips[TimeUpStinger] = Clip("time-up", MomentSounds.TimeUpSeconds, SoundRole.Stinger, MomentSounds.TimeUp);
         clips[LeftAreaStinger] = Clip("play-area-left", MomentSounds.LeftAreaSeconds, SoundRole.Stinger, MomentSounds.LeftArea);
@@ -97,16 +97,16 @@ public static class RoomSounds
 
     /// <summary>An effect of the given length, synthesized into its buffer when first heard, at its role's loudness.</summary>
     internal static AudioClip Clip(string name, float seconds, SoundRole role, Action<float[]> synthesize) =>
-        new(name, Buffer(seconds).Length, SampleRate, () =>
+        LoudnessPlan.Clip(name, Buffer(seconds).Length, role, () =>
         {
             var b = Buffer(seconds);
             synthesize(b);
-            return LoudnessPlan.Normalize(b, role);
+            return b;
         });
 
     /// <summary>A loop (a room's steady sound, its music), made when first heard, at its role's loudness.</summary>
     internal static AudioClip Loop(string name, float seconds, SoundRole role, Func<float[]> render) =>
-        new(name, Samples(seconds), SampleRate, () => LoudnessPlan.Normalize(render(), role));
+        LoudnessPlan.Clip(name, Samples(seconds), role, render);
 
     private static void ClickSound(float[] b)
     {
@@ -119,9 +119,9 @@ public static class RoomSounds
     {
         // A hard wooden tock with a high ring: time running out, heard over the room's clock.
         var random = new Random(15);
-        Click(b, 0f, 0.9f, random, 0.006f, 5000f);
-        Sweep(b, 0f, 0.12f, 1320f, 1250f, 0.6f, Wave.Triangle, attack: 0.001f, decay: 0.03f);
-        Sweep(b, 0f, 0.15f, 2640f, 2600f, 0.2f, attack: 0.001f, decay: 0.02f);
+        Click(b, 0f, 0.6f, random, 0.006f, 5000f);
+        Sweep(b, 0f, 0.22f, 1320f, 1250f, 0.6f, Wave.Triangle, attack: 0.001f, decay: 0.07f);
+        Sweep(b, 0f, 0.2f, 2640f, 2600f, 0.2f, attack: 0.001f, decay: 0.04f);
     }
 
     private static void WheelClickSound(float[] b)

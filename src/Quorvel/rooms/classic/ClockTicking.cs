@@ -22,7 +22,8 @@ public static class ClockTicking
         var random = new Random(20);
         for (int i = 0; i < 2; i++)
         {
-            float at = i * 1f;
+            // Just after each second, so the loop's quick fade-in when the countdown sets it going misses the tick.
+            float at = 0.01f + i * 1f;
             float body = i == 0 ? 2100f : 1700f;
             Click(b, at, 0.8f, random, 0.004f, 9000f);
             Sweep(b, at, 0.05f, body, body * 0.97f, 0.35f, decay: 0.01f, attack: 0.0005f);
