@@ -135,7 +135,11 @@ public sealed class WindowHost : IDisposable
             if (maxFrames is { } max && frames >= max) break;
             if (_engine.Device.QuitRequested) break;
             if (script is { } s && (s.Context.QuitRequested || (s.IsFinished && maxFrames is null))) break;
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose())
+            {
+                _engine.Device.Close();
+                break;
+            }
             if (_firstFrameShown && _audio is null) FinishStarting();
             // Not before the first frame, which needs only the Latin pages (unless it shows Chinese).
             if (_firstFrameShown) _fonts.UploadWhenReady();
