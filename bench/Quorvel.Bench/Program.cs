@@ -33,7 +33,7 @@ var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
     ("alloc", AllocationBench.Run),
     ("menu", MenuBench.Run),
     ("portal", () => PortalBench.Run().Concat(PortalBench.RunClassicRoom())),
-    ("room", RoomFrameBench.Run),
+    ("room", () => RoomFrameBench.Run().Concat(DrawListBench.Run())),
     ("pointing", PointingBench.Run),
     ("playthrough", () => ClassicPlaythroughBench.Run().Concat(ChristmasPlaythroughBench.Run()).Concat(FuturePlaythroughBench.Run())),
     ("window", () => WindowBench.Run().Concat(RoomWindowBench.Run())),

@@ -24,9 +24,16 @@ public static class RoomFrameBench
         Play(engine, host, "wait 10\nlook 0 -50\nwait 200\ntap 270 480\nwait 10\nwalk-through tag:Gate\nwait 30\ntap-ui IntroStartButton\nwait 10\n");
         var controller = engine.FindComponent<ClassicController>()!;
 
-        var (room, bare, objects, behaviours) = FrameTimes(engine, host);
+        var bareEngine = SameShape(engine, out int objects, out int behaviours);
+        var bareHost = new HeadlessHost(bareEngine);
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            host.StepFrame();
+            bareHost.StepFrame();
+        }
+        var (room, bare) = FrameTimes(host, bareHost);
         yield return new BenchRow("classic room running, headless frame (µs)", $"{room:0.0}",
-            $"{room / bare:0.0} x the same-shape bare loop's {bare:0.0} µs ({objects} objects, {behaviours} behaviours with empty steps, the same colliders; goal at most 10 x); median of {Turns} turns");
+            $"{room / bare:0.0} x the same-shape bare loop's {bare:0.0} µs ({objects} objects, {behaviours} behaviours with empty steps, the same colliders; goal at most 10 x); median of {Turns} turns, the early phase");
 
         double idle = Measure(host);
         yield return new BenchRow("classic room running, overlay and hint button (bytes/frame)", $"{idle:0.0}",
@@ -39,6 +46,14 @@ public static class RoomFrameBench
         double blinking = Measure(host);
         yield return new BenchRow("classic room running, hint button blinking (bytes/frame)", $"{blinking:0.0}",
             $"glow alpha moving ({before:0.00} to {glow.Color.a:0.00})");
+
+        // The frame gets much cheaper once the runtime has compiled the hot code again with all it
+        // learnt (thousands of frames in): both loops brought to the same number of frames first.
+        while (bareEngine.Time.FrameCount < engine.Time.FrameCount) bareHost.StepFrame();
+        long frames = engine.Time.FrameCount;
+        var (steadyRoom, steadyBare) = FrameTimes(host, bareHost);
+        yield return new BenchRow("classic room running, headless frame, steady phase (µs)", $"{steadyRoom:0.0}",
+            $"{steadyRoom / steadyBare:0.0} x the same-shape bare loop's {steadyBare:0.0} µs after {frames} frames, the hint button blinking (goal at most 10 x); median of {Turns} turns");
 
         Play(engine, host, "tap-ui HintButton\nwait 30\n");
         engine.FindComponent<BreadCrumbsManager>()!.ShowHint(new Hint { text = "bench" });
@@ -58,11 +73,10 @@ public static class RoomFrameBench
     private const int TurnFrames = 500;
 
     /// <summary>
-    /// Microseconds a headless frame of the running room takes, and those of a bare loop of the same
-    /// shape in the engine: as many objects under the same parents, each with as many behaviours
-    /// (that do nothing) and the same colliders. Taken in turns, medians.
+    /// A bare loop of the running room's shape in the engine: as many objects under the same parents,
+    /// each with as many behaviours (that do nothing) and the same colliders.
     /// </summary>
-    private static (double Room, double Bare, int Objects, int Behaviours) FrameTimes(Platform.Core.Engine engine, HeadlessHost host)
+    private static Platform.Core.Engine SameShape(Platform.Core.Engine engine, out int objectCount, out int behaviourCount)
     {
         var bare = BenchEngines.Create();
         int objects = 0, behaviours = 0;
@@ -102,20 +116,22 @@ public static class RoomFrameBench
             }
         });
         bare.Start("Same shape");
-        var bareHost = new HeadlessHost(bare);
+        objectCount = objects;
+        behaviourCount = behaviours;
+        return bare;
+    }
+
+    /// <summary>Microseconds a headless frame of the room and of its same-shape loop take, in turns, medians.</summary>
+    private static (double Room, double Bare) FrameTimes(HeadlessHost host, HeadlessHost bareHost)
+    {
         var room = new List<double>();
         var loop = new List<double>();
-        for (int i = 0; i < WarmUpFrames; i++)
-        {
-            host.StepFrame();
-            bareHost.StepFrame();
-        }
         for (int turn = 0; turn < Turns; turn++)
         {
             room.Add(MicrosecondsAFrame(host));
             loop.Add(MicrosecondsAFrame(bareHost));
         }
-        return (BenchRow.Median(room), BenchRow.Median(loop), objects, behaviours);
+        return (BenchRow.Median(room), BenchRow.Median(loop));
     }
 
     private static double MicrosecondsAFrame(HeadlessHost host)

@@ -5,7 +5,7 @@ public static class Checkout
 {
     public static string Root { get; } = Find();
 
-    public static string TextTable(string language) => Path.Combine(Root, "src", "Quorvel", "content", "Localization", language + ".json");
+    public static string TextTable(string language) => Path.Combine(Root, "src", "Quorvel", "localization", "tables", language + ".json");
 
     private static string Find()
     {

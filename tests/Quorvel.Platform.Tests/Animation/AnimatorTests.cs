@@ -160,7 +160,7 @@ public class AnimatorTests
         t.Step(10);
 
         Assert.Empty(receiver.Calls);
-        Assert.Contains(t.Lines.Lines, l => l.Level == Logging.LogLevel.Error && l.Message.Contains("NoSuchOperation"));
+        Assert.Contains(t.Lines.Lines, l => l.Level == Platform.Logging.LogLevel.Error && l.Message.Contains("NoSuchOperation"));
     }
 
     [Fact]

@@ -121,6 +121,6 @@ public class CopyAndSceneTests
         Assert.Null(t.Engine.Scenes.LoadSceneAsync("Nowhere"));
         t.Step();
         Assert.NotNull(t.Engine.Find("InA"));
-        Assert.Contains(t.Lines.Lines, l => l.Level == Logging.LogLevel.Error && l.Message.Contains("Nowhere"));
+        Assert.Contains(t.Lines.Lines, l => l.Level == Platform.Logging.LogLevel.Error && l.Message.Contains("Nowhere"));
     }
 }

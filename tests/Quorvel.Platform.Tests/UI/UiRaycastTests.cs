@@ -109,7 +109,7 @@ public class UiRaycastTests
         // At 540 x 960 every reference unit is half a pixel.
         using var ui = new UiScene((e, canvas) =>
             UiScene.Widget(e, canvas.Transform, "Box", 200, 200, 200, 200).AddComponent<Image>());
-        ui.Engine.Input.BeginFrame(new Input.InputFrame { ScreenSize = new Vector2(540, 960), KeysDown = new HashSet<Input.Key>() });
+        ui.Engine.Input.BeginFrame(new Platform.Input.InputFrame { ScreenSize = new Vector2(540, 960), KeysDown = new HashSet<Platform.Input.Key>() });
 
         Assert.Equal("Box", UiRaycaster.Raycast(ui.Engine, new Vector2(150, 150))?.Name);
         Assert.Null(UiRaycaster.Raycast(ui.Engine, new Vector2(250, 250)));

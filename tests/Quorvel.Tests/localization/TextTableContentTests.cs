@@ -9,7 +9,7 @@ namespace Quorvel.Tests.Localization;
 // a table fails here instead of showing up as a blank label or an unsolvable puzzle in the game.
 public sealed class TextTableContentTests
 {
-    private const string TableFolder = "src/Quorvel/content/Localization";
+    private const string TableFolder = "src/Quorvel/localization/tables";
     private const string ReferenceLanguage = "en";
     private static readonly string[] Languages = { "en", "es", "ca", "pt", "zh" };
 

@@ -134,7 +134,7 @@ public class MainMenuTests
         Assert.Equal("Salir", run.TextOf("MenuButtonText"));
         Assert.Equal("Opciones", run.TextOf("OptionsButtonText"));
         Assert.Equal(managers, run.Engine.Objects.Count(o => o.Name is "AdManager" or "LocalizationManager"));
-        Assert.Same(run.Engine.Resources.LoadTexture(Content.Pictures.MenuPictures.Flag("es", true)), run.Find("Flag_es").GetComponent<Image>()!.Sprite);
+        Assert.Same(run.Engine.Resources.LoadTexture(Quorvel.Content.Pictures.MenuPictures.Flag("es", true)), run.Find("Flag_es").GetComponent<Image>()!.Sprite);
     }
 
     [Fact]

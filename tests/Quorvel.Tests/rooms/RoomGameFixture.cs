@@ -117,7 +117,7 @@ public sealed class RoomGameFixture : IDisposable
 
         var setup = new RoomCanvasSetup
         {
-            Room = Content.Sounds.RoomKind.Classic, SceneName = FixtureScenes.Name, TitleKey = "ROOMS.ROOM_0_TITLE",
+            Room = Quorvel.Content.Sounds.RoomKind.Classic, SceneName = FixtureScenes.Name, TitleKey = "ROOMS.ROOM_0_TITLE",
             IntroKey = "ROOM_UI.INTRO_CLASSIC", HintsKey = "CLASSIC_ROOM", BreadCrumbs = 9,
             Boards = RoomCanvasFixture.Setup.Boards, GamePopups = RoomCanvasFixture.Setup.GamePopups, CountdownSeconds = countdown,
         };

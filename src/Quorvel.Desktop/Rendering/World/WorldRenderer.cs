@@ -24,12 +24,12 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 {
     private enum Group : byte { Real, Room, StandsOut }
 
-    private struct Item
+    private struct Item : IDrawListItem
     {
-        public Component Source;
+        public Component Source { get; set; }
         public Group Group;
         public Matrix4x4 Model;
-        public float Depth;
+        public float Depth { get; set; }
         /// <summary>Where its bounds fall on the screen: a pass draws only what overlaps its area.</summary>
         public ScreenArea Screen;
         /// <summary>Its bounds in the world: a pass leaves out what its clip plane cuts away whole.</summary>
@@ -50,8 +50,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private readonly PortalView _portal = new();
     private readonly PortalStencil _stencil;
     private readonly LightSet _realLights = new(), _roomLights = new(), _allLights = new();
-    private readonly List<Item> _opaqueItems = new();
-    private readonly List<Item> _transparentItems = new();
+    // The opaque nearest first, so the depth test spares the shading of what lies hidden behind;
+    // the see-through farthest first, so each pass's share of them is in order already.
+    private readonly DrawList<Item> _opaqueItems = new(nearestFirst: true);
+    private readonly DrawList<Item> _transparentItems = new(nearestFirst: false);
+    // A pass's share of the see-through items: in the list's order, so farthest first.
     private readonly List<int> _order = new();
     private readonly PMesh _quad = Primitives.Quad(1, 1);
     private readonly PMesh _flippedQuad;
@@ -162,7 +165,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _stencil.Keep();
     }
 
-    private void KeepAll(List<Item> items)
+    private void KeepAll(DrawList<Item> items)
     {
         for (int i = 0; i < items.Count; i++)
         {
@@ -283,8 +286,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private void Collect(Engine engine)
     {
-        _opaqueItems.Clear();
-        _transparentItems.Clear();
+        _opaqueItems.Begin();
+        _transparentItems.Begin();
         _realLights.Clear();
         _roomLights.Clear();
         _allLights.Clear();
@@ -325,8 +328,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _realLights.Finish(_eye);
         _roomLights.Finish(_eye);
         _allLights.Finish(_eye);
-        // Nearest first, so the depth test spares the shading of what lies hidden behind.
-        SortByDepth(_opaqueItems, nearestFirst: true);
+        _opaqueItems.Finish();
+        _transparentItems.Finish();
     }
 
     private static Group GroupOf(SceneObject o)
@@ -390,7 +393,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         for (int i = 0; i < _transparentItems.Count; i++)
             if (InPass(_transparentItems[i], real, room, standsOut, area, clip)) _order.Add(i);
         if (_order.Count == 0) return;
-        SortOrderFarthestFirst();
         Rlgl.DisableDepthMask();
         for (int k = 0; k < _order.Count; k++)
         {
@@ -403,39 +405,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             }
         }
         Rlgl.EnableDepthMask();
-    }
-
-    // Insertion sorts: the lists are short and nearly in order from one frame to the next, and
-    // List.Sort with a comparer allocates a delegate on every call.
-    private static void SortByDepth(List<Item> items, bool nearestFirst)
-    {
-        for (int i = 1; i < items.Count; i++)
-        {
-            var item = items[i];
-            int j = i - 1;
-            while (j >= 0 && (nearestFirst ? items[j].Depth > item.Depth : items[j].Depth < item.Depth))
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = item;
-        }
-    }
-
-    private void SortOrderFarthestFirst()
-    {
-        for (int i = 1; i < _order.Count; i++)
-        {
-            int index = _order[i];
-            float depth = _transparentItems[index].Depth;
-            int j = i - 1;
-            while (j >= 0 && _transparentItems[_order[j]].Depth < depth)
-            {
-                _order[j + 1] = _order[j];
-                j--;
-            }
-            _order[j + 1] = index;
-        }
     }
 
     /// <summary>Whether a pass draws an item: one of its groups, on the pass's part of the screen, and not wholly cut away by its clip plane.</summary>

@@ -1,46 +1,25 @@
 using Quorvel.Platform.Audio;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 using static Quorvel.Content.Sounds.Synth;
 
 namespace Quorvel.Content.Sounds;
 
 /// <summary>
-/// The rooms' music: a quiet loop of four chords under a music-box line, each room with its own key,
-/// tempo and instruments. Everything is placed on a fixed grid and folded at the seam, so it repeats cleanly.
+/// The rooms' music: a quiet loop of four chords under a music-box line, each room with its own
+/// <see cref="MusicStyle"/>. Everything is placed on a fixed grid and folded at the seam, so it repeats cleanly.
 /// </summary>
 internal static class RoomMusic
 {
-    private sealed record Style(float BarSeconds, int[][] Chords, Wave PadWave, float PadGain, float BellGain, int Seed, bool Pulse);
-
-    // Chords as semitones from A4; the first note is the bass.
-    private static readonly Style Classic = new(4f, [
-        [-24, 0, 3, 7],    // A minor
-        [-28, -4, 0, 3],   // F major
-        [-21, -9, -5, 3],  // C major
-        [-17, -1, 4, 7],   // E major
-    ], Wave.Triangle, 0.09f, 0.22f, 31, Pulse: false);
-
-    private static readonly Style Christmas = new(3.2f, [
-        [-21, 3, 7, 10],   // C major
-        [-24, 0, 3, 7],    // A minor
-        [-28, 0, 5, 8],    // F major
-        [-26, 2, 5, 10],   // G major
-    ], Wave.Sine, 0.1f, 0.26f, 32, Pulse: false);
-
-    private static readonly Style Future = new(4f, [
-        [-26, -2, 2, 5],   // D minor
-        [-23, 1, 5, 8],    // B flat major
-        [-19, -3, 0, 5],   // F major
-        [-21, -1, 3, 7],   // C major
-    ], Wave.Saw, 0.035f, 0.16f, 33, Pulse: true);
-
     public static AudioClip Make(RoomKind room)
     {
-        var style = room switch { RoomKind.Christmas => Christmas, RoomKind.Future => Future, _ => Classic };
+        var style = room switch { RoomKind.Christmas => ChristmasMusic.Style, RoomKind.Future => FutureMusic.Style, _ => ClassicMusic.Style };
         float loop = style.BarSeconds * style.Chords.Length;
         return new AudioClip($"music-{room.ToString().ToLowerInvariant()}", Samples(loop), SampleRate, () => Render(style, loop));
     }
 
-    private static float[] Render(Style style, float loop)
+    private static float[] Render(MusicStyle style, float loop)
     {
         var b = Buffer(loop + 3f);
         var random = new Random(style.Seed);

@@ -1,12 +1,16 @@
 using Quorvel.Platform.Audio;
+using Quorvel.Rooms.Christmas;
+using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 using static Quorvel.Content.Sounds.Synth;
 
 namespace Quorvel.Content.Sounds;
 
 /// <summary>
 /// The sounds of the rooms, synthesized once per run and shared by every room scene: the effect clips
-/// by id, each room's music loop and its room sounds. The classic and Christmas rooms share this
-/// effect table; a room may bring its own (the future room does), keeping the shared ids it uses.
+/// by id, and each room's music loop and looping sounds, which live in the room's own folder. The classic
+/// and Christmas rooms share this effect table; a room may bring its own (the future room does), keeping
+/// the shared ids it uses.
 /// </summary>
 public static class RoomSounds
 {
@@ -209,58 +213,10 @@ public static class RoomSounds
 
     private static AudioClip[] MakeRoomSources(RoomKind room) => room switch
     {
-        RoomKind.Classic => [new AudioClip("clock-ticking", Samples(ClockLoopSeconds), SampleRate, () => Normalized(ClockTicking(), 0.5f))],
-        RoomKind.Christmas => [new AudioClip("fire-crackle", Samples(FireLoopSeconds), SampleRate, () => Normalized(FireCrackle(), 0.45f))],
-        _ => [new AudioClip("laboratory-hum", Samples(HumLoopSeconds), SampleRate, () => Normalized(LaboratoryHum(), 0.35f))],
+        RoomKind.Classic => [ClockTicking.Clip()],
+        RoomKind.Christmas => [FireCrackle.Clip()],
+        _ => [LaboratoryHum.Clip()],
     };
-
-    private const float ClockLoopSeconds = 2f, FireLoopSeconds = 4f, HumLoopSeconds = 4f;
-
-    private static float[] ClockTicking()
-    {
-        // Tick on the second, tock half a tone lower, with the case resonating after each.
-        const float loop = ClockLoopSeconds;
-        var b = Buffer(loop + 0.2f);
-        var random = new Random(20);
-        for (int i = 0; i < 2; i++)
-        {
-            float at = i * 1f;
-            float body = i == 0 ? 2100f : 1700f;
-            Click(b, at, 0.8f, random, 0.004f, 9000f);
-            Sweep(b, at, 0.05f, body, body * 0.97f, 0.35f, decay: 0.01f, attack: 0.0005f);
-            Sweep(b, at, 0.12f, body / 4, body / 4, 0.15f, Wave.Triangle, decay: 0.03f, attack: 0.0005f);
-        }
-        return WrapLoop(b, loop);
-    }
-
-    private static float[] FireCrackle()
-    {
-        const float loop = FireLoopSeconds;
-        var random = new Random(21);
-        var bed = Buffer(loop + 0.25f);
-        Noise(bed, 0f, loop + 0.25f, 350f, 350f, 0.35f, _ => 1f, random);
-        var b = CrossfadeLoop(bed, loop, 0.25f);
-        for (int i = 0; i < 38; i++)
-        {
-            float at = (float)random.NextDouble() * (loop - 0.05f);
-            Click(b, at, 0.3f + 0.5f * (float)random.NextDouble(), random, 0.003f + 0.006f * (float)random.NextDouble(), 3000f + 4000f * (float)random.NextDouble());
-        }
-        return b;
-    }
-
-    private static float[] LaboratoryHum()
-    {
-        // Mains hum and its harmonics, each a whole number of cycles in the loop, so it joins up.
-        const float loop = HumLoopSeconds;
-        var b = Buffer(loop);
-        for (int i = 0; i < b.Length; i++)
-        {
-            double t = i / (double)SampleRate;
-            b[i] = (float)(0.4 * Math.Sin(2 * Math.PI * 60 * t) + 0.2 * Math.Sin(2 * Math.PI * 120 * t + 0.3)
-                           + 0.06 * Math.Sin(2 * Math.PI * 180 * t + 1.1) * (0.8 + 0.2 * Math.Sin(2 * Math.PI * 0.5 * t)));
-        }
-        return b;
-    }
 }
 
 /// <summary>The three rooms, for the sounds and pictures that differ between them.</summary>

@@ -1,6 +1,6 @@
 using Quorvel.Content.Sounds;
 using Quorvel.Rooms.Future;
-using Quorvel.Tests.Media;
+using Quorvel.Tests.Content;
 
 namespace Quorvel.Tests.Rooms.Future;
 

@@ -1,6 +1,6 @@
 using Quorvel.Platform.Input;
 
-namespace Quorvel.Platform.Tests.Controls;
+namespace Quorvel.Platform.Tests.Input;
 
 public class KeyBindingsTests
 {

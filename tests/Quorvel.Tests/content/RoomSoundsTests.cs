@@ -1,7 +1,7 @@
 using Quorvel.Content.Sounds;
 using Quorvel.Platform.Audio;
 
-namespace Quorvel.Tests.Media;
+namespace Quorvel.Tests.Content;
 
 public class RoomSoundsTests
 {

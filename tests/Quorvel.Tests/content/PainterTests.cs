@@ -2,7 +2,7 @@ using System.Numerics;
 using Quorvel.Content.Pictures;
 using Quorvel.Platform.Mathematics;
 
-namespace Quorvel.Tests.Media;
+namespace Quorvel.Tests.Content;
 
 /// <summary>
 /// The painter skips, row by row, pixels its shapes cannot reach and fills fully covered runs

@@ -1,7 +1,7 @@
 using Quorvel.Content.Pictures;
 using Quorvel.Platform.Graphics;
 
-namespace Quorvel.Tests.Media;
+namespace Quorvel.Tests.Content;
 
 public class PicturesTests
 {

@@ -1,6 +1,6 @@
 using Quorvel.Platform.Logging;
 
-namespace Quorvel.Platform.Tests.LogFiles;
+namespace Quorvel.Platform.Tests.Logging;
 
 public sealed class LineFileTests : IDisposable
 {
