@@ -62,6 +62,9 @@ public sealed class WindowHost : IDisposable
 
     public TextureCache Textures => _textures;
 
+    /// <summary>What draws the window (OpenGL's version, vendor and renderer), for the log's first line.</summary>
+    public string Renderer { get; private init; } = "";
+
     /// <summary>The UI's text drawing, shared with the world renderer for texts on props.</summary>
     public TextDrawer Text { get; }
 
@@ -105,7 +108,7 @@ public sealed class WindowHost : IDisposable
         error = null;
         var set = fonts.Finish(engine.Log);
         StartTimes.Mark("fonts finished (waited, uploaded)");
-        var host = new WindowHost(engine, set, fonts);
+        var host = new WindowHost(engine, set, fonts) { Renderer = Gpu.Description() };
         StartTimes.Mark("window host made");
         return host;
     }

@@ -232,6 +232,8 @@ public static class MainScene
         PanelImage(panel, Palette.MenuPanel);
         Picture(Node(engine, "CreditsEmblem", panel.Transform, Placement.CentredBelowTop(170, new Vector2(200, 200))), engine.Resources.LoadTexture(MenuPictures.Emblem));
         Label(engine, "CreditsText", panel.Transform, Placement.Fill(60, 320, 60, 80), "MAIN_MENU.CREDITS_TEXT", 46, Palette.Cream, TextAlignment.UpperCenter);
+        // A bug report names the version the player sees here.
+        Label(engine, "CreditsVersion", panel.Transform, Placement.BottomCentre(30, new Vector2(700, 50)), null, 34, Palette.Cream).Value = "Quorvel " + GameVersion.Text;
         return body;
     }
 

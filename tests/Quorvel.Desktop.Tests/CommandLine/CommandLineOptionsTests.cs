@@ -43,6 +43,9 @@ public class CommandLineOptionsTests
         { ["--lang", "zh"], new CommandLineOptions { Lang = "zh" } },
         { ["--data-dir", "dir with spaces"], new CommandLineOptions { DataDir = "dir with spaces" } },
         { ["--help"], new CommandLineOptions { Help = true } },
+        { ["-h"], new CommandLineOptions { Help = true } },
+        { ["--version"], new CommandLineOptions { Version = true } },
+        { ["-V", "--headless"], new CommandLineOptions { Version = true, Headless = true } },
         { ["--seed", "42"], new CommandLineOptions { Seed = 42 } },
         { ["--seed=-3"], new CommandLineOptions { Seed = -3 } },
         // Help wins over combinations that would otherwise be refused.
@@ -59,7 +62,8 @@ public class CommandLineOptionsTests
     [Theory]
     [InlineData(new[] { "--foo" }, "unknown option '--foo' (try --help)")]
     [InlineData(new[] { "--foo=1" }, "unknown option '--foo' (try --help)")]
-    [InlineData(new[] { "-h" }, "unexpected argument '-h' (try --help)")]
+    [InlineData(new[] { "-x" }, "unexpected argument '-x' (try --help)")]
+    [InlineData(new[] { "-h", "--help" }, "option '--help' is given more than once")]
     [InlineData(new[] { "play.txt" }, "unexpected argument 'play.txt' (try --help)")]
     [InlineData(new[] { "--" }, "unexpected argument '--' (try --help)")]
     [InlineData(new[] { "--window" }, "option '--window' needs a value: WxH")]
@@ -99,7 +103,7 @@ public class CommandLineOptionsTests
     {
         string help = CommandLineOptions.HelpText();
         foreach (var option in new[] { "--data-dir DIR", "--lang CODE", "--window WxH", "--fullscreen", "--no-vsync", "--ads fill|nofill|fail",
-                     "--headless", "--frames N", "--scene NAME", "--script FILE", "--screenshot FILE", "--help" })
+                     "--headless", "--frames N", "--scene NAME", "--script FILE", "--screenshot FILE", "-h, --help", "-V, --version" })
             Assert.Contains(option, help);
     }
 
