@@ -90,11 +90,12 @@ public class DataFolderRunTests
         Assert.Equal(0, result.ExitCode);
         Assert.Equal(oldLog, File.ReadAllText(game.DataFile("quorvel.log.1")));
         Assert.Equal(oldAnalytics, File.ReadAllText(game.DataFile("analytics.jsonl.1")));
-        Assert.StartsWith("[info] ", File.ReadAllText(game.DataFile("quorvel.log")));
+        Assert.Contains(" [info] quorvel ", File.ReadLines(game.DataFile("quorvel.log")).First());
         var analytics = File.ReadAllBytes(game.DataFile("analytics.jsonl"));
         Assert.Equal((byte)'{', analytics[0]);
         var events = File.ReadAllLines(game.DataFile("analytics.jsonl"));
-        Assert.Contains(events, e => JsonDocument.Parse(e).RootElement.GetProperty("name").GetString() == "game_start");
+        var start = JsonDocument.Parse(Assert.Single(events, e => JsonDocument.Parse(e).RootElement.GetProperty("name").GetString() == "game_start")).RootElement;
+        Assert.Equal(Quorvel.GameVersion.Text, start.GetProperty("parameters").GetProperty("game_version").GetString());
         Assert.All(events, e => Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(e).RootElement.ValueKind));
     }
 }

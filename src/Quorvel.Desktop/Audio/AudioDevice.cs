@@ -16,6 +16,10 @@ public sealed unsafe class AudioDevice : IDisposable
     private const int BufferFrames = 1024;
 
     private static MasterMix? s_mixer;
+    private static Exception? s_fault;
+
+    /// <summary>A test hook: the next mix on the sound thread throws, as a fault there would.</summary>
+    public static bool FailOnSoundThread { get; set; }
     private readonly MasterMix? _mixer;
     private AudioStream _stream;
 
@@ -49,15 +53,29 @@ public sealed unsafe class AudioDevice : IDisposable
     /// <summary>Hands the sources' voices and volumes to the device; once a frame, after the engine's step.</summary>
     public void Sync(Engine engine)
     {
-        _mixer?.Sync(engine);
+        if (_mixer is null) return;
+        // A fault on the sound thread ends the game here, where the main thread can report it.
+        if (Interlocked.Exchange(ref s_fault, null) is { } fault) throw new InvalidOperationException("the sound thread failed: " + fault.Message, fault);
+        _mixer.Sync(engine);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
         var span = new Span<float>(buffer, (int)frames * 2);
-        if (s_mixer is { } m) m.Render(span);
-        else span.Clear();
+        // An exception must not leave this thread: it would pass through the sound library and end the process on the spot.
+        try
+        {
+            if (FailOnSoundThread) throw new InvalidOperationException("a fault asked for by QUORVEL_TEST_FAULT=sound-thread");
+            if (s_mixer is { } m) m.Render(span);
+            else span.Clear();
+        }
+        catch (Exception e)
+        {
+            Interlocked.CompareExchange(ref s_fault, e, null);
+            FailOnSoundThread = false;
+            span.Clear();
+        }
     }
 
     public void Dispose()

@@ -6,14 +6,14 @@ namespace Quorvel.Desktop.CommandLine;
 /// <summary>What the player or a test asked for on the command line.</summary>
 public sealed record CommandLineOptions
 {
-    public const int DefaultWindowWidth = 540;
-    public const int DefaultWindowHeight = 960;
+    /// <summary>A run without a window lays the game out for an upright phone screen unless --window says otherwise.</summary>
+    public static readonly (int Width, int Height) HeadlessScreen = (540, 960);
 
     public string? DataDir { get; init; }
     /// <summary>Two-letter language code, lower case.</summary>
     public string? Lang { get; init; }
-    public int WindowWidth { get; init; } = DefaultWindowWidth;
-    public int WindowHeight { get; init; } = DefaultWindowHeight;
+    /// <summary>--window: this run's window size; none: the size the player left it at, or a landscape window fitted to the screen.</summary>
+    public (int Width, int Height)? Window { get; init; }
     public bool Fullscreen { get; init; }
     /// <summary>False with --no-vsync: frames come as fast as the machine draws them (for measuring).</summary>
     public bool FrameLimiter { get; init; } = true;
@@ -28,6 +28,7 @@ public sealed record CommandLineOptions
     /// <summary>Seed of the game's random numbers (the safe's combination); none: a new one each run.</summary>
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     private static readonly IReadOnlyDictionary<string, AdFill> AdFills = new Dictionary<string, AdFill>
     {
@@ -41,7 +42,7 @@ public sealed record CommandLineOptions
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
-            string arg = args[i];
+            string arg = ShortNames.GetValueOrDefault(args[i], args[i]);
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 return CommandLineParseResult.Failure($"unexpected argument '{arg}' (try --help)");
 
@@ -86,7 +87,7 @@ public sealed record CommandLineOptions
             options = next.Options!;
         }
 
-        if (options.Help) return CommandLineParseResult.Success(options);
+        if (options.Help || options.Version) return CommandLineParseResult.Success(options);
         if (options.Headless && options.Screenshot is not null)
             return CommandLineParseResult.Failure("--screenshot needs a window; it cannot be used with --headless");
         return CommandLineParseResult.Success(options);
@@ -99,14 +100,14 @@ public sealed record CommandLineOptions
 
     private static readonly Dictionary<string, KnownOption> Known = new(StringComparer.Ordinal)
     {
-        ["--data-dir"] = new("DIR", "folder for the save file, the log and analytics", (o, v) => Ok(o with { DataDir = v })),
+        ["--data-dir"] = new("DIR", "one folder for everything the game keeps (save, settings, log, caches)", (o, v) => Ok(o with { DataDir = v })),
         ["--lang"] = new("CODE", "system language as a two-letter code (en, es, ca, pt, zh)", (o, v) =>
             v.Length == 2 && char.IsAsciiLetter(v[0]) && char.IsAsciiLetter(v[1])
                 ? Ok(o with { Lang = v.ToLowerInvariant() })
                 : Bad($"'{v}' is not a two-letter language code")),
-        ["--window"] = new("WxH", "window size in pixels (default 540x960)", (o, v) =>
+        ["--window"] = new("WxH", "window size in pixels for this run (default: as the window was last left, else two thirds of the screen, 16:9; headless 540x960)", (o, v) =>
             ParseSize(v) is { } size
-                ? Ok(o with { WindowWidth = size.Width, WindowHeight = size.Height })
+                ? Ok(o with { Window = size })
                 : Bad($"'{v}' is not WxH with two positive whole numbers")),
         ["--fullscreen"] = new(null, "fill the screen", (o, _) => Ok(o with { Fullscreen = true })),
         ["--no-vsync"] = new(null, "no frame limiter: draw as many frames as the machine can (for measuring)", (o, _) => Ok(o with { FrameLimiter = false })),
@@ -126,6 +127,13 @@ public sealed record CommandLineOptions
                 ? Ok(o with { Seed = n })
                 : Bad($"'{v}' is not a whole number")),
         ["--help"] = new(null, "show this help", (o, _) => Ok(o with { Help = true })),
+        ["--version"] = new(null, "show the game's version", (o, _) => Ok(o with { Version = true })),
+    };
+
+    /// <summary>The usual short spellings of the two options every program has.</summary>
+    private static readonly Dictionary<string, string> ShortNames = new(StringComparer.Ordinal)
+    {
+        ["-h"] = "--help", ["-V"] = "--version",
     };
 
     private static (int Width, int Height)? ParseSize(string v)
@@ -150,6 +158,7 @@ public sealed record CommandLineOptions
         foreach (var (name, option) in Known)
         {
             string left = option.ValueName is null ? name : $"{name} {option.ValueName}";
+            if (ShortNames.FirstOrDefault(s => s.Value == name).Key is { } shortName) left = $"{shortName}, {left}";
             lines.Add($"  {left,-28}{option.Description}");
         }
         lines.Add("");

@@ -17,6 +17,7 @@ internal static unsafe class FontCache
 {
     public const string FileName = "fonts.cache";
     public const string CjkFileName = "fonts-cjk.cache";
+    public static readonly string[] FileNames = [FileName, CjkFileName];
 
     /// <summary>Raised when what is kept, or how glyphs are made, changes.</summary>
     private const int Version = 2;

@@ -5,11 +5,11 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Fonts;
 
 /// <summary>
-/// Builds the UI fonts from system fonts with exactly the characters the game uses, one page (an
+/// Builds the UI fonts from the game's own font files with exactly the characters the game uses, one page (an
 /// atlas) per face for each weight: the Latin page from the Latin face, made first since every
 /// first frame needs it, then the CJK page from the CJK face, which only Chinese text needs. The
 /// CJK face has no bold, so the bold set thickens its strokes (next to bold Latin, plain CJK reads
-/// thin). A missing font is a warning and Raylib's default font takes its place.
+/// thin). A missing font is one warning line and Raylib's built-in font takes its place.
 /// </summary>
 public static unsafe class FontLoader
 {
@@ -176,13 +176,10 @@ public static unsafe class FontLoader
 
         var faces = FontLocator.Find();
         StartTimes.Mark("fonts: faces found");
-        PageMade page;
-        if (faces.Latin is null)
-        {
-            page = new PageMade { Codepoints = latin };
-            page.Warnings.Add("no Latin TrueType font found through fontconfig (install fonts-dejavu-core); texts use the built-in font and lose their accents");
-        }
-        else page = Make(LatinPage, faces.Latin, faces.LatinBold ?? faces.Latin, latin, emboldenBold: false, [faces.Latin, faces.LatinBold]);
+        var page = faces.Latin is null
+            ? new PageMade { Codepoints = latin }
+            : Make(LatinPage, faces.Latin, faces.LatinBold ?? faces.Latin, latin, emboldenBold: false, [faces.Latin, faces.LatinBold]);
+        if (faces.Problem is not null) page.Warnings.Add(faces.Problem);
         if (problem is not null) page.Notes.Add($"fonts: the kept {page.Name} glyphs were not usable ({problem}); made again");
         return new LatinMade(page, cjk, faces);
     }
@@ -199,7 +196,8 @@ public static unsafe class FontLoader
         var page = file is null
             ? new PageMade { Name = CjkPage, Codepoints = latin.Cjk }
             : Make(CjkPage, file, file, latin.Cjk, emboldenBold: faces.Cjk is not null, [file]);
-        if (faces.Cjk is null) page.Warnings.Add("no CJK font found through fontconfig (install fonts-droid-fallback); Chinese texts will not show");
+        // Said with the Latin page when that was made; else here, once.
+        if (latin.Faces is null && faces.Problem is not null) page.Warnings.Add(faces.Problem);
         if (problem is not null) page.Notes.Add($"fonts: the kept {page.Name} glyphs were not usable ({problem}); made again");
         return page;
     }

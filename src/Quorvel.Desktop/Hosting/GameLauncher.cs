@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Desktop.Audio;
 using Quorvel.Desktop.CommandLine;
 using Quorvel.Desktop.Fonts;
 using Quorvel.Desktop.Scripting;
@@ -12,6 +13,7 @@ using Quorvel.Platform.Hosting;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.Resources;
+using Quorvel.Platform.Analytics;
 using Quorvel.Platform.Storage;
 
 namespace Quorvel.Desktop.Hosting;
@@ -36,6 +38,11 @@ public static class GameLauncher
             stdout.WriteLine(CommandLineOptions.HelpText());
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine($"{ProgramName} {GameVersion.Text}");
+            return ExitCodes.Ok;
+        }
 
         string? scriptText = null;
         if (options.ScriptFile is { } scriptFile)
@@ -44,24 +51,27 @@ public static class GameLauncher
             if (scriptText is null) return Fail(stderr, $"script file '{scriptFile}' {scriptError}", ExitCodes.BadArguments);
         }
 
-        // Until the arguments are known to be good, log lines wait here, so a bad start prints one line.
-        var log = new Log();
-        var early = new MemoryLogSink();
-        log.AddSink(early);
-
-        var data = new DataFolder(DataFolder.Resolve(options.DataDir, environment));
+        var runLog = new RunLog();
+        var log = runLog.Log;
+        var places = StoragePlaces.Resolve(options.DataDir, environment);
+        var data = new DataFolder(places.Data);
+        var state = new DataFolder(places.State);
+        var cache = new DataFolder(places.Cache);
+        // Earlier versions kept these in the data folder.
+        foreach (var (to, names) in new[] { (places.State, LogAndAnalyticsFiles), (places.Cache, FontCache.FileNames) })
+            if (places.MoveFromDataFolder(to, names) is { } moved) log.Info(moved);
         // A window's fonts take a while to make and need nothing of the game, nor does asking the
         // X server about its screen: both start first, beside the game's install.
-        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts(), FontLoader.CacheFile(data.Path));
+        var fonts = options.Headless ? null : FontLoader.Prepare(QuorvelGame.AllTexts(), FontLoader.CacheFile(cache.Path));
         var asked = options.Headless ? null : Task.Factory.StartNew(() => DisplayProbe.Ask(environment), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
         StartTimes.Mark("fonts and display started");
 
         string language = SystemLanguage(options.Lang, environment, log);
-        var config = new DataFolder(DataFolder.ResolveConfig(options.DataDir, environment));
+        var config = new DataFolder(places.Config);
         var engine = new Engine(new EngineServices
         {
-            Log = log, Data = data, Config = config, SystemLanguage = language, AdFill = options.Ads,
+            Log = log, Data = data, Config = config, State = state, SystemLanguage = language, AdFill = options.Ads,
             RandomSeed = options.Seed ?? Environment.TickCount,
         });
         // With a window, pictures and sounds are made on the thread pool as soon as they exist; what
@@ -101,7 +111,7 @@ public static class GameLauncher
         {
             var display = asked!.GetAwaiter().GetResult();
             if (display is DisplayAnswer.Missing missing) return Fail(stderr, missing.Reason, ExitCodes.BadArguments);
-            window = WindowFor(options, display as DisplayAnswer.Found, log);
+            window = WindowFor(options, display as DisplayAnswer.Found, engine, log);
         }
 
         try
@@ -112,22 +122,18 @@ public static class GameLauncher
         {
             return Fail(stderr, $"cannot create the data folder '{data.Path}': {e.Message}", ExitCodes.BadArguments);
         }
+        // Without a cache folder the fonts are only made again at the next start.
+        try { cache.EnsureExists(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         fonts?.DataFolderReady();
 
-        var console = new TextLogSink(stderr);
-        // A line the log file cannot take is dropped: a full disk never stops the game.
-        var logFile = new FileLogSink(new LineFile(data.FilePath(LogFileName), problem => console.Write(LogLevel.Warning, problem)));
-        log.AddSink(console);
-        log.AddSink(logFile);
-        log.RemoveSink(early);
-        foreach (var (level, message) in early.Lines)
-        {
-            console.Write(level, message);
-            logFile.Write(level, message);
-        }
-
+        runLog.StartConsole(stderr);
+        string logPath = state.FilePath(LogFileName);
+        string FirstLine(string renderer) =>
+            $"{ProgramName} {GameVersion.Text} started {SystemDescription.Time(DateTimeOffset.Now)}; {SystemDescription.Text()}; {renderer}";
         StartTimes.Mark("log open");
-        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, system language {language}, ads {options.Ads}");
+        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, log in {state.Path}, system language {language}, ads {options.Ads}");
+        CrashReport.Watch(log, stderr, logPath);
+        AudioDevice.FailOnSoundThread = environment("QUORVEL_TEST_FAULT") == "sound-thread";
         MixRecorder? recording = null;
         if (options.RecordAudio is { } wav)
         {
@@ -142,11 +148,18 @@ public static class GameLauncher
         }
         using (recording)
         {
-            return options.Headless
-                ? RunHeadless(engine, options, script, stderr, logFile)
-                : RunWindowed(engine, window!, fonts!, options, script, stderr, logFile);
+            if (options.Headless)
+            {
+                runLog.OpenFile(logPath, FirstLine("headless"));
+                return RunHeadless(engine, options, script, stderr, runLog, logPath);
+            }
+            return RunWindowed(engine, window!, fonts!, options, script, stderr, runLog, logPath, FirstLine);
         }
     }
+
+    /// <summary>The log and analytics files, with the older halves they are turned over into.</summary>
+    private static readonly string[] LogAndAnalyticsFiles =
+        [LogFileName, LogFileName + ".1", AnalyticsService.FileName, AnalyticsService.FileName + ".1"];
 
     /// <summary>The system language from --lang or the locale; a --lang with no text table says so and plays in English.</summary>
     private static string SystemLanguage(string? lang, Func<string, string?> environment, Log log)
@@ -157,31 +170,53 @@ public static class GameLauncher
         return DeviceServices.LanguageNameOfLocale(TextTables.FallbackLanguage);
     }
 
-    /// <summary>The window asked for, fitted to the screen; a size that had to change is one warning line.</summary>
-    private static WindowSettings WindowFor(CommandLineOptions options, DisplayAnswer.Found? screen, Log log)
+    /// <summary>
+    /// The window for this run: --window's size fitted to the screen (a size that had to change is one
+    /// warning line), else the place and size the player left, brought onto the screen, else a
+    /// landscape window for the screen.
+    /// </summary>
+    private static WindowSettings WindowFor(CommandLineOptions options, DisplayAnswer.Found? found, Engine engine, Log log)
     {
-        if (options.Fullscreen) return new WindowSettings(options.WindowWidth, options.WindowHeight, Fullscreen: true, FrameLimiter: options.FrameLimiter);
-        var (width, height, warning) = WindowSize.Fit(options.WindowWidth, options.WindowHeight,
-            screen is null ? null : (screen.Width, screen.Height));
-        if (warning is not null) log.Warning(warning);
-        return new WindowSettings(width, height, Fullscreen: false, FrameLimiter: options.FrameLimiter);
+        (int Width, int Height)? screen = found is null ? null : (found.Width, found.Height);
+        if (options.Fullscreen)
+        {
+            var size = options.Window ?? WindowSize.Landscape(screen);
+            return new WindowSettings(size.Width, size.Height, Fullscreen: true, FrameLimiter: options.FrameLimiter);
+        }
+        if (options.Window is { } asked)
+        {
+            var (width, height, warning) = WindowSize.Fit(asked.Width, asked.Height, screen);
+            if (warning is not null) log.Warning(warning);
+            return new WindowSettings(width, height, Fullscreen: false, FrameLimiter: options.FrameLimiter);
+        }
+        if (engine.Display.Window is { } saved)
+        {
+            var place = WindowSize.OntoScreen(saved, screen);
+            return new WindowSettings(place.Width, place.Height, Fullscreen: false, FrameLimiter: options.FrameLimiter,
+                Position: (place.X, place.Y), Remember: true);
+        }
+        var (w, h) = WindowSize.Landscape(screen);
+        return new WindowSettings(w, h, Fullscreen: false, FrameLimiter: options.FrameLimiter, Remember: true);
     }
 
-    private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
+    private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, RunLog runLog, string logPath)
     {
-        var host = new HeadlessHost(engine, new Vector2(options.WindowWidth, options.WindowHeight)) { Script = script };
-        return RunGame(engine, stderr, logFile, () => host.Run(options.Frames));
+        var (width, height) = options.Window ?? CommandLineOptions.HeadlessScreen;
+        var host = new HeadlessHost(engine, new Vector2(width, height)) { Script = script };
+        return RunGame(engine, stderr, runLog, logPath, () => host.Run(options.Frames));
     }
 
-    private static int RunWindowed(Engine engine, WindowSettings settings, FontLoader.PreparedFonts fonts, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, ILogSink? logFile)
+    private static int RunWindowed(Engine engine, WindowSettings settings, FontLoader.PreparedFonts fonts, CommandLineOptions options, ScriptRunner? script,
+        TextWriter stderr, RunLog runLog, string logPath, Func<string, string> firstLine)
     {
         int code;
         using (var window = WindowHost.Open(engine, settings, fonts, out string? error))
         {
+            runLog.OpenFile(logPath, firstLine(window?.Renderer ?? "no window"));
             if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
             window.WorldRenderer = new WorldRenderer(window.Text);
             StartTimes.Mark("world renderer made");
-            code = RunGame(engine, stderr, logFile, () =>
+            code = RunGame(engine, stderr, runLog, logPath, () =>
             {
                 long frames = window.Run(options.Frames, script);
                 if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
@@ -195,7 +230,7 @@ public static class GameLauncher
     }
 
     /// <summary>Opens the first scene and runs the frames: a failed script line and a fault in the game each end the run with one line.</summary>
-    private static int RunGame(Engine engine, TextWriter stderr, ILogSink? logFile, Func<long> runFrames)
+    private static int RunGame(Engine engine, TextWriter stderr, RunLog runLog, string logPath, Func<long> runFrames)
     {
         try
         {
@@ -207,25 +242,15 @@ public static class GameLauncher
         }
         catch (ScriptException e)
         {
-            return RunFailure(stderr, logFile, e.Message);
+            runLog.File?.Write(LogLevel.Error, e.Message);
+            return Fail(stderr, e.Message, ExitCodes.RunFailed);
         }
         catch (Exception e)
         {
-            return Crash(engine, stderr, e);
+            // A fault in the game: the whole story goes to the log, one line ends the run.
+            CrashReport.Report(engine.Log, stderr, logPath, e, "in the game");
+            return ExitCodes.RunFailed;
         }
-    }
-
-    /// <summary>A fault in the game: the whole story goes to the log (and its file), one line ends the run.</summary>
-    private static int Crash(Engine engine, TextWriter stderr, Exception e)
-    {
-        engine.Log.Error($"unexpected error: {e}");
-        return Fail(stderr, $"the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the log has the details", ExitCodes.RunFailed);
-    }
-
-    private static int RunFailure(TextWriter stderr, ILogSink? logFile, string message)
-    {
-        logFile?.Write(LogLevel.Error, message);
-        return Fail(stderr, message, ExitCodes.RunFailed);
     }
 
     private static int Fail(TextWriter stderr, string message, int code)

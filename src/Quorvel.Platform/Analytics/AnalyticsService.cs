@@ -11,6 +11,8 @@ public sealed record AnalyticsEvent(string Name, IReadOnlyDictionary<string, obj
 /// </summary>
 public sealed class AnalyticsService
 {
+    public const string FileName = "analytics.jsonl";
+
     private static readonly IReadOnlyDictionary<string, object?> NoParameters = new Dictionary<string, object?>();
     private readonly Log _log;
     private readonly Func<double> _clock;
@@ -30,7 +32,7 @@ public sealed class AnalyticsService
     public string? FilePath { get; }
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
-    public void GameStart() => Record("game_start");
+    public void GameStart(string gameVersion) => Record("game_start", ("game_version", gameVersion));
     public void GameOver() => Record("game_over");
     public void LevelStart(string level, params (string Key, object? Value)[] extra) => Record("level_start", With(("level_name", level), extra));
     public void LevelComplete(string level, params (string Key, object? Value)[] extra) => Record("level_complete", With(("level_name", level), extra));

@@ -31,6 +31,7 @@ public sealed class Engine
         Log = services.Log;
         Data = services.Data;
         Config = services.Config ?? services.Data;
+        State = services.State ?? services.Data;
         Time = new FrameClock();
         Input = new InputState();
         Lifecycle = new Lifecycle(this);
@@ -39,7 +40,7 @@ public sealed class Engine
         Physics = new PhysicsWorld(this);
         Resources = new ResourceStore();
         Device = new DeviceServices(Log, services.SystemLanguage, services.RandomSeed) { Clock = () => Time.Time };
-        Analytics = new AnalyticsService(Log, services.WriteAnalyticsFile ? Data.FilePath("analytics.jsonl") : null, () => Time.Time);
+        Analytics = new AnalyticsService(Log, services.WriteAnalyticsFile ? State.FilePath(AnalyticsService.FileName) : null, () => Time.Time);
         Ads = new SimulatedAdService(Log, services.AdFill);
     }
 
@@ -50,7 +51,7 @@ public sealed class Engine
     internal static Engine ScratchFor(Engine like) =>
         new(new EngineServices
         {
-            Log = new Log(), Data = like.Data, Config = like.Config, SystemLanguage = like.Device.SystemLanguage,
+            Log = new Log(), Data = like.Data, Config = like.Config, State = like.State, SystemLanguage = like.Device.SystemLanguage,
             WriteAnalyticsFile = false, RandomSeed = 1,
         }, like.Resources);
 
@@ -61,6 +62,9 @@ public sealed class Engine
 
     /// <summary>Where the player's settings and records are kept (the data folder unless the host chose another).</summary>
     public DataFolder Config { get; }
+
+    /// <summary>Where the log and analytics are written (the data folder unless the host chose another).</summary>
+    public DataFolder State { get; }
     public FrameClock Time { get; }
     public InputState Input { get; }
     public PlayerControls Controls { get; } = new();

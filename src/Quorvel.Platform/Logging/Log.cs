@@ -51,12 +51,15 @@ public sealed class TextLogSink(TextWriter writer) : ILogSink, IDisposable
     public void Dispose() => writer.Dispose();
 }
 
-/// <summary>Writes formatted lines to the log file, kept under its size; lines that cannot be written are dropped.</summary>
-public sealed class FileLogSink(LineFile file) : ILogSink
+/// <summary>Writes formatted lines to the log file, each after its time (UTC), kept under its size; lines that cannot be written are dropped.</summary>
+public sealed class FileLogSink(LineFile file, Func<DateTime>? clock = null) : ILogSink
 {
+    private readonly Func<DateTime> _clock = clock ?? (() => DateTime.UtcNow);
+
     public LineFile File => file;
 
-    public void Write(LogLevel level, string message) => file.AppendLine(Log.Format(level, message));
+    public void Write(LogLevel level, string message) =>
+        file.AppendLine(_clock().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture) + " " + Log.Format(level, message));
 }
 
 /// <summary>Keeps lines in memory, for tests and for the AR panel's readout.</summary>

@@ -1,6 +1,6 @@
 namespace Quorvel.Platform.Storage;
 
-/// <summary>The persistent data folder: the save file, the log and analytics live here.</summary>
+/// <summary>One folder the game keeps files in (<see cref="StoragePlaces"/> says which holds what).</summary>
 public sealed class DataFolder
 {
     public DataFolder(string path)
@@ -9,32 +9,6 @@ public sealed class DataFolder
     }
 
     public string Path { get; }
-
-    /// <summary>
-    /// Where the data folder is: the explicit choice if any, else QUORVEL_DATA_DIR, else
-    /// $XDG_DATA_HOME/quorvel, else ~/.local/share/quorvel.
-    /// </summary>
-    public static string Resolve(string? explicitPath, Func<string, string?> environment)
-    {
-        if (!string.IsNullOrEmpty(explicitPath)) return explicitPath;
-        if (environment("QUORVEL_DATA_DIR") is { Length: > 0 } fromEnv) return fromEnv;
-        if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg) return System.IO.Path.Combine(xdg, "quorvel");
-        var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", "quorvel");
-    }
-
-    /// <summary>
-    /// Where the settings and records are: a data folder chosen on purpose (the explicit choice or
-    /// QUORVEL_DATA_DIR) keeps them too; otherwise $XDG_CONFIG_HOME/quorvel, else ~/.config/quorvel.
-    /// </summary>
-    public static string ResolveConfig(string? explicitDataPath, Func<string, string?> environment)
-    {
-        if (!string.IsNullOrEmpty(explicitDataPath)) return explicitDataPath;
-        if (environment("QUORVEL_DATA_DIR") is { Length: > 0 } fromEnv) return fromEnv;
-        if (environment("XDG_CONFIG_HOME") is { Length: > 0 } xdg) return System.IO.Path.Combine(xdg, "quorvel");
-        var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".config", "quorvel");
-    }
 
     /// <summary>Full path of a file directly inside the folder; names with separators or dots-only are refused.</summary>
     public string FilePath(string fileName)

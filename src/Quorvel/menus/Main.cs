@@ -143,7 +143,7 @@ public class Main : Behaviour
         switch (buttonId)
         {
             case 0:
-                Engine.Analytics.GameStart();
+                Engine.Analytics.GameStart(GameVersion.Text);
                 ShowBody(BODY_ROOMS);
                 break;
             case 1: ShowBody(BODY_OPTIONS); break;

@@ -10,7 +10,7 @@ public class CommandLineOptionsTests
     {
         var options = Parse();
         Assert.Equal(new CommandLineOptions(), options);
-        Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+        Assert.Null(options.Window);
         Assert.False(options.Headless);
         Assert.Equal(AdFill.Fill, options.Ads);
         Assert.Null(options.Frames);
@@ -23,7 +23,7 @@ public class CommandLineOptionsTests
             "--frames", "30", "--scene", "Room 0 Classic", "--script", "play.txt", "--screenshot", "shot.png");
         Assert.Equal("/tmp/q", options.DataDir);
         Assert.Equal("es", options.Lang);
-        Assert.Equal((800, 600), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal((800, 600), options.Window);
         Assert.True(options.Fullscreen);
         Assert.Equal(AdFill.NoFill, options.Ads);
         Assert.Equal(30, options.Frames);
@@ -36,13 +36,16 @@ public class CommandLineOptionsTests
     {
         { ["--headless", "--frames", "3"], new CommandLineOptions { Headless = true, Frames = 3 } },
         { ["--frames=12"], new CommandLineOptions { Frames = 12 } },
-        { ["--window=1920X1080"], new CommandLineOptions { WindowWidth = 1920, WindowHeight = 1080 } },
+        { ["--window=1920X1080"], new CommandLineOptions { Window = (1920, 1080) } },
         { ["--ads", "fail"], new CommandLineOptions { Ads = AdFill.Fail } },
         { ["--no-vsync"], new CommandLineOptions { FrameLimiter = false } },
         { ["--ads", "fill"], new CommandLineOptions { Ads = AdFill.Fill } },
         { ["--lang", "zh"], new CommandLineOptions { Lang = "zh" } },
         { ["--data-dir", "dir with spaces"], new CommandLineOptions { DataDir = "dir with spaces" } },
         { ["--help"], new CommandLineOptions { Help = true } },
+        { ["-h"], new CommandLineOptions { Help = true } },
+        { ["--version"], new CommandLineOptions { Version = true } },
+        { ["-V", "--headless"], new CommandLineOptions { Version = true, Headless = true } },
         { ["--seed", "42"], new CommandLineOptions { Seed = 42 } },
         { ["--seed=-3"], new CommandLineOptions { Seed = -3 } },
         // Help wins over combinations that would otherwise be refused.
@@ -59,7 +62,8 @@ public class CommandLineOptionsTests
     [Theory]
     [InlineData(new[] { "--foo" }, "unknown option '--foo' (try --help)")]
     [InlineData(new[] { "--foo=1" }, "unknown option '--foo' (try --help)")]
-    [InlineData(new[] { "-h" }, "unexpected argument '-h' (try --help)")]
+    [InlineData(new[] { "-x" }, "unexpected argument '-x' (try --help)")]
+    [InlineData(new[] { "-h", "--help" }, "option '--help' is given more than once")]
     [InlineData(new[] { "play.txt" }, "unexpected argument 'play.txt' (try --help)")]
     [InlineData(new[] { "--" }, "unexpected argument '--' (try --help)")]
     [InlineData(new[] { "--window" }, "option '--window' needs a value: WxH")]
@@ -99,7 +103,7 @@ public class CommandLineOptionsTests
     {
         string help = CommandLineOptions.HelpText();
         foreach (var option in new[] { "--data-dir DIR", "--lang CODE", "--window WxH", "--fullscreen", "--no-vsync", "--ads fill|nofill|fail",
-                     "--headless", "--frames N", "--scene NAME", "--script FILE", "--screenshot FILE", "--help" })
+                     "--headless", "--frames N", "--scene NAME", "--script FILE", "--screenshot FILE", "-h, --help", "-V, --version" })
             Assert.Contains(option, help);
     }
 

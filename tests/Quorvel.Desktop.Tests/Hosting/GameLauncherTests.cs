@@ -55,13 +55,27 @@ public class GameLauncherTests : IDisposable
         Assert.False(Directory.Exists(DataDir), "a bad start creates no data folder");
     }
 
-    [Fact]
-    public void Help_goes_to_standard_output_and_exits_0()
+    [Theory]
+    [InlineData("--help", "usage: quorvel")]
+    [InlineData("-h", "usage: quorvel")]
+    [InlineData("--version", "quorvel ")]
+    [InlineData("-V", "quorvel ")]
+    public void Help_and_version_go_to_standard_output_and_exit_0(string option, string firstLine)
     {
-        var (code, stdout, stderr) = Launch("--help");
+        var (code, stdout, stderr) = Launch(option, "--data-dir", DataDir);
         Assert.Equal(0, code);
-        Assert.StartsWith("usage: quorvel", stdout[0]);
+        Assert.StartsWith(firstLine, stdout[0]);
         Assert.Empty(stderr);
+        Assert.False(Directory.Exists(DataDir), "asking for help or the version creates no data folder");
+    }
+
+    [Fact]
+    public void The_version_is_the_one_the_build_stamped_on_every_assembly()
+    {
+        var (_, stdout, _) = Launch("--version");
+        string stamped = typeof(GameLauncher).Assembly.GetName().Version!.ToString(3);
+        Assert.Matches(@"^quorvel \d+\.\d+\.\d+(\+\d+\.g[0-9a-f]+)?$", stdout[0]);
+        Assert.StartsWith("quorvel " + stamped, stdout[0]);
     }
 
     [Fact]
@@ -71,7 +85,7 @@ public class GameLauncherTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.Equal("quorvel: script line 2 (ad-close): no ad is showing", stderr[^1]);
-        Assert.Contains("[error] script line 2 (ad-close): no ad is showing", File.ReadAllLines(Path.Combine(DataDir, "quorvel.log")));
+        Assert.EndsWith("Z [error] script line 2 (ad-close): no ad is showing", File.ReadAllLines(Path.Combine(DataDir, "quorvel.log"))[^1]);
     }
 
     [Fact]
@@ -85,11 +99,33 @@ public class GameLauncherTests : IDisposable
         Assert.Equal(0, second.Code);
         Assert.Contains("[info] stopped after 3 frames", first.Err);
         Assert.Contains("[info] stopped after 2 frames", second.Err);
-        var log = File.ReadAllLines(Path.Combine(nested, "quorvel.log"));
-        // Lines logged while the game was being put together reach the file too.
-        Assert.Equal(2, log.Count(l => l.StartsWith("[info] quorvel headless: data folder ", StringComparison.Ordinal)));
+        var file = File.ReadAllLines(Path.Combine(nested, "quorvel.log"));
+        Assert.All(file, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z \[(info|warning|error)\] ", l));
+        var log = file.Select(l => l[(l.IndexOf(' ') + 1)..]).ToArray();
+        // Each run begins with its own first line; then the lines standard error had, those logged
+        // while the game was being put together too.
+        int secondStart = Array.FindLastIndex(log, l => l.StartsWith("[info] quorvel ", StringComparison.Ordinal) && l.Contains(" started "));
+        Assert.True(secondStart > 0);
+        Assert.Equal(first.Err, log[1..secondStart]);
+        Assert.Equal(second.Err, log[(secondStart + 1)..]);
         Assert.Contains(log, l => l.Contains("system language Spanish"));
-        Assert.Equal(first.Err.Concat(second.Err), log);
+    }
+
+    [Fact]
+    public void A_runs_first_line_in_the_log_has_the_time_the_version_and_the_system()
+    {
+        var before = DateTime.UtcNow.AddSeconds(-1);
+        Launch("--headless", "--frames", "1", "--data-dir", DataDir);
+
+        string first = File.ReadLines(Path.Combine(DataDir, "quorvel.log")).First();
+        var match = System.Text.RegularExpressions.Regex.Match(first,
+            @"^\S+ \[info\] quorvel (\S+) started (\d{4}-\d\d-\d\d \d\d:\d\d:\d\d) UTC \(local \d\d:\d\d [+-]\d\d:\d\d\); (.+), x64, \.NET (\d+\.\d+\.\d+); headless$");
+        Assert.True(match.Success, first);
+        Assert.Equal(Quorvel.GameVersion.Text, match.Groups[1].Value);
+        var started = DateTime.ParseExact(match.Groups[2].Value, "yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(started, before, DateTime.UtcNow.AddSeconds(1));
+        Assert.Contains("Linux " + Environment.OSVersion.Version, match.Groups[3].Value);
+        Assert.Equal(Environment.Version.ToString(), match.Groups[4].Value);
     }
 
     [Fact]

@@ -4,17 +4,6 @@ namespace Quorvel.Platform.Tests.Storage;
 
 public class DataFolderTests
 {
-    [Theory]
-    [InlineData("/x/explicit", "/env", "/xdg", "/home/u", "/x/explicit")]
-    [InlineData(null, "/env", "/xdg", "/home/u", "/env")]
-    [InlineData(null, null, "/xdg", "/home/u", "/xdg/quorvel")]
-    [InlineData(null, "", "", "/home/u", "/home/u/.local/share/quorvel")]
-    public void The_folder_comes_from_the_option_then_the_environment(string? option, string? env, string? xdg, string home, string expected)
-    {
-        var vars = new Dictionary<string, string?> { ["QUORVEL_DATA_DIR"] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolder.Resolve(option, n => vars.GetValueOrDefault(n)));
-    }
-
     [Fact]
     public void A_failed_replacement_leaves_the_old_file_whole_and_no_temporary_behind()
     {

@@ -49,6 +49,17 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_credits_show_the_games_version()
+    {
+        using var run = new MenuRun();
+
+        run.Play("tap-ui CreditsButton");
+
+        Assert.True(run.IsShown("CreditsVersion"));
+        Assert.Matches(@"^Quorvel \d+\.\d+\.\d+", run.TextOf("CreditsVersion"));
+    }
+
+    [Fact]
     public void Help_always_opens_on_its_first_page_and_the_auxiliary_button_turns_it()
     {
         using var run = new MenuRun();

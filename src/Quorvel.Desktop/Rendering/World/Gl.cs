@@ -8,7 +8,7 @@ namespace Quorvel.Desktop.Rendering.World;
 /// </summary>
 internal static partial class Gl
 {
-    private const string Lib = "libGL.so.1";
+    private const string Lib = GlLibrary.Name;
 
     public const uint StencilTest = 0x0B90;
     public const uint ClipDistance0 = 0x3000;
