@@ -30,11 +30,21 @@ public sealed class ClassicRoomRun : IDisposable
         Engine.Start(QuorvelGame.FirstScene);
         Host = new HeadlessHost(Engine);
         // A sound started in a frame is heard from that frame's start, the mix being made after each frame.
-        Engine.SoundStarted += clip => SoundsStarted.Add((Engine.Time.Time - Engine.Time.DeltaTime, clip.Name));
+        Engine.SoundStarted += clip => SoundsStarted.Add((Engine.Time.Time - Engine.Time.DeltaTime, clip.Name, FromAPlace(clip)));
     }
 
-    /// <summary>Every sound started since the run began, at the game time it is heard from.</summary>
-    public List<(double Time, string Clip)> SoundsStarted { get; } = new();
+    /// <summary>Every sound started since the run began, at the game time it is heard from, and whether it comes from a place in the room.</summary>
+    public List<(double Time, string Clip, bool Placed)> SoundsStarted { get; } = new();
+
+    private readonly List<Platform.Audio.AudioSource> _sources = new();
+
+    private bool FromAPlace(Platform.Audio.AudioClip clip)
+    {
+        _sources.Clear();
+        Engine.FindComponents(_sources);
+        double now = Engine.Time.Time;
+        return _sources.Any(s => s.Spatial is not null && s.Voices.Any(v => v.Clip == clip && v.StartTime == now));
+    }
 
     public string Folder { get; }
     public Engine Engine { get; }
@@ -73,7 +83,7 @@ public sealed class ClassicRoomRun : IDisposable
         string path = Path.Combine(Folder, "mix.wav");
         double begin = Engine.Time.Time;
         using (new Platform.Audio.MixRecorder(Engine, path)) Play(script, maxFrames);
-        return RecordedMix.Read(path, SoundsStarted.Where(s => s.Time >= begin).Select(s => (s.Time - begin, s.Clip)).ToList());
+        return RecordedMix.Read(path, SoundsStarted.Where(s => s.Time >= begin).Select(s => (s.Time - begin, s.Clip, s.Placed)).ToList());
     }
 
     public T Find<T>() where T : class => Engine.FindComponent<T>(includeInactive: true)

@@ -11,7 +11,7 @@ public sealed class RecordedMix
 {
     public const int Rate = MasterMix.SampleRate;
 
-    private RecordedMix(float[] interleaved, IReadOnlyList<(double Time, string Clip)> started)
+    private RecordedMix(float[] interleaved, IReadOnlyList<(double Time, string Clip, bool Placed)> started)
     {
         Samples = interleaved;
         Started = started;
@@ -20,11 +20,12 @@ public sealed class RecordedMix
     /// <summary>Interleaved left and right.</summary>
     public float[] Samples { get; }
 
-    public IReadOnlyList<(double Time, string Clip)> Started { get; }
+    /// <summary>The sounds started, seconds into the recording, and whether each came from a place in the room.</summary>
+    public IReadOnlyList<(double Time, string Clip, bool Placed)> Started { get; }
 
     public double Seconds => Samples.Length / 2.0 / Rate;
 
-    public static RecordedMix Read(string path, IReadOnlyList<(double Time, string Clip)>? started = null)
+    public static RecordedMix Read(string path, IReadOnlyList<(double Time, string Clip, bool Placed)>? started = null)
     {
         var bytes = File.ReadAllBytes(path);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));

@@ -58,9 +58,9 @@ public sealed class RecordedMixTests
         List<string> measured = [], wrong = [];
         for (int i = 0; i < mix.Started.Count; i++)
         {
-            var (time, clip) = mix.Started[i];
-            // Alone, and at the listener's ears (the lift's sounds come from the lift, as far as it is).
-            if (LoudnessPlan.RoleOf(clip) is not { } role || LoudnessPlan.IsBed(role) || clip.StartsWith("lift-", StringComparison.Ordinal)) continue;
+            var (time, clip, placed) = mix.Started[i];
+            // Alone, and at the listener's ears: a prop's own sounds come from the prop, as far as it is.
+            if (LoudnessPlan.RoleOf(clip) is not { } role || LoudnessPlan.IsBed(role) || placed) continue;
             // Measured up to the next sound's start, if that comes before the effect's loudest part is over.
             var others = mix.Started.Where((o, k) => k != i).Select(o => o.Time - time).ToList();
             if (others.Any(d => d is > -0.3 and <= 0)) continue;
@@ -73,7 +73,8 @@ public sealed class RecordedMixTests
             measured.Add($"{clip} at {time:F1} s: {level:F1}");
             if (Math.Abs(level - LoudnessPlan.Level(role)) > 2) wrong.Add($"{clip} ({role}, {LoudnessPlan.Level(role)}) at {time:F1} s: {level:F1}");
         }
-        Assert.True(measured.Count >= 3, "too few effects heard alone: " + string.Join(", ", measured));
+        Assert.True(measured.Count >= 2, "too few effects heard alone: " + string.Join(", ", measured));
+        Assert.Contains(mix.Started, s => s.Placed && LoudnessPlan.RoleOf(s.Clip) == SoundRole.Action);
         Assert.True(wrong.Count == 0, "not at their role's level: " + string.Join("; ", wrong));
     }
 

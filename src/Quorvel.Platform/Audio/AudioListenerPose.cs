@@ -14,7 +14,7 @@ public readonly record struct AudioListenerPose(Vector3 Position, Vector3 Right,
     {
         var towards = at - Position;
         float distance = towards.Length();
-        float loudness = sound.NearDistance / MathF.Max(sound.NearDistance, distance);
+        float loudness = sound.GainAt(distance);
         if (distance < 1e-4f) return (loudness, loudness);
         var direction = towards / distance;
         float side = Vector3.Dot(direction, Right) * PanWidth;

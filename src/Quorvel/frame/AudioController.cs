@@ -32,6 +32,10 @@ public class AudioController : Behaviour
     public static AudioSource? s_effectsDefaultAudioSource;
     public AudioSource[] effectsRoomAudioSources = [];
     public static AudioSource[] s_effectsRoomAudioSources = [];
+    /// <summary>Sources that play a prop's effects from the prop, taken in turn.</summary>
+    public AudioSource[] placedEffectSources = [];
+    private static AudioSource[] s_placedEffectSources = [];
+    private static int s_nextPlaced;
     public AudioClip?[] effectsClips = [];
     public static AudioClip?[] s_effectsClips = [];
     /// <summary>Room sources that stay quiet until the room starts them (a fire's crackle before it is lit).</summary>
@@ -45,6 +49,7 @@ public class AudioController : Behaviour
         s_roomSourcesOn = new bool[effectsRoomAudioSources.Length];
         for (int i = 0; i < s_roomSourcesOn.Length; i++) s_roomSourcesOn[i] = Array.IndexOf(quietRoomSources, i) < 0;
         s_effectsClips = effectsClips;
+        s_placedEffectSources = placedEffectSources;
         s_effectsDefaultAudioSource = GetComponent<AudioSource>();
         s_current = this;
     }
@@ -66,6 +71,7 @@ public class AudioController : Behaviour
             s_effectsRoomAudioSources = [];
             s_roomSourcesOn = [];
             s_effectsClips = [];
+            s_placedEffectSources = [];
         }
         if (s_current == this) s_current = null;
     }
@@ -127,6 +133,20 @@ public class AudioController : Behaviour
         source.PlayOneShot(ClipAt(clipId));
     }
 
+    /// <summary>Plays effect <paramref name="clipId"/> once from <paramref name="prop"/>'s place (centred in a room without placed sources).</summary>
+    public static void PlayEffectFrom(int clipId, Transform prop)
+    {
+        if (s_placedEffectSources.Length == 0)
+        {
+            PlayDefaultEffect(clipId);
+            return;
+        }
+        var source = s_placedEffectSources[s_nextPlaced++ % s_placedEffectSources.Length];
+        if (source.IsDestroyed) return;
+        source.HeardFrom = prop;
+        source.PlayOneShot(ClipAt(clipId));
+    }
+
     /// <summary>Starts room source <paramref name="effectsASId"/> with its own clip.</summary>
     public static void PlayRoomEffect(int effectsASId)
     {
@@ -171,6 +191,7 @@ public class AudioController : Behaviour
     {
         _effectsVolume = volume;
         Apply(s_effectsDefaultAudioSource, volume);
+        foreach (var placed in placedEffectSources) Apply(placed, volume);
         for (int i = 0; i < effectsRoomAudioSources.Length; i++)
             Apply(effectsRoomAudioSources[i], volume * _pauseLevel, i >= s_roomSourcesOn.Length || s_roomSourcesOn[i]);
     }

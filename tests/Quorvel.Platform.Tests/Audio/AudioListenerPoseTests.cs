@@ -24,12 +24,15 @@ public class AudioListenerPoseTests
     [Fact]
     public void A_source_further_away_is_quieter_and_one_behind_duller_than_in_front()
     {
-        var near = Ear.Hear(new Vector3(0, 0, 1), SpatialSound.Prop);
-        var far = Ear.Hear(new Vector3(0, 0, 4), SpatialSound.Prop);
-        var behind = Ear.Hear(new Vector3(0, 0, -4), SpatialSound.Prop);
+        var open = new SpatialSound(NearDistance: 1f, Rolloff: 1f);
+        var near = Ear.Hear(new Vector3(0, 0, 1), open);
+        var far = Ear.Hear(new Vector3(0, 0, 4), open);
+        var behind = Ear.Hear(new Vector3(0, 0, -4), open);
+        var inTheRoom = Ear.Hear(new Vector3(0, 0, 4), new SpatialSound(NearDistance: 1f, Rolloff: 0.5f));
 
         Assert.Equal(1f, near.Left, 3);
-        Assert.Equal(0.25f, far.Left, 3);
+        Assert.Equal(0.25f, far.Left, 3); // a quarter at four times the distance, in the open
+        Assert.Equal(0.5f, inTheRoom.Left, 3);
         Assert.True(behind.Left < far.Left);
     }
 

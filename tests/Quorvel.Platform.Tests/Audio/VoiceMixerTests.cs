@@ -60,15 +60,22 @@ public class VoiceMixerTests : IDisposable
     }
 
     [Fact]
-    public void A_loop_fades_in_rather_than_starting_at_full_level()
+    public void Music_fades_in_and_a_room_sound_starts_just_softly_enough_not_to_click()
     {
         _source.Loop = true;
         _source.Play();
+        var room = Render(20);
+        _source.Stop();
+        Render(100);
+        _source.Bus = AudioBus.Music;
+        _source.Play();
+        var effects = new float[2 * 200];
+        var music = new float[2 * 200];
+        _mixer.Sync(_sources);
+        _mixer.Mix(effects, music);
 
-        var start = Render(20);
-
-        Assert.True(start[0] < 0.05f, $"the first sample is {start[0]}");
-        Assert.True(start[19] > start[10] && start[10] > start[0]);
+        Assert.True(room[0] < 0.2f && room[10] > 0.49f, $"the room sound starts {room[0]}, then {room[10]}");
+        Assert.True(music[0] < 0.01f && music[2 * 199] < 0.3f && music[2 * 199] > music[2 * 100], "the music comes in slowly");
     }
 
     [Fact]

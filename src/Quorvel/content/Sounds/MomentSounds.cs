@@ -17,8 +17,8 @@ internal static class MomentSounds
         for (int i = 0; i < rise.Length; i++)
             Sweep(b, i * 0.09f, 0.5f, Hz(69 + rise[i]), Hz(69 + rise[i]), 0.3f, Wave.Triangle, attack: 0.004f, decay: 0.25f);
         foreach (int note in new[] { -9, -5, -2, 3 })
-            Sweep(b, 0.45f, 2.1f, Hz(69 + note), Hz(69 + note), 0.16f, Wave.Saw, attack: 0.08f, decay: 0.9f, vibratoHz: 5f, vibratoDepth: 0.003f);
-        Sweep(b, 0.45f, 2.1f, Hz(69 - 21), Hz(69 - 21), 0.35f, attack: 0.02f, decay: 0.8f);
+            Sweep(b, 0.45f, 2.1f, Hz(69 + note), Hz(69 + note), 0.16f, Wave.Saw, attack: 0.08f, decay: 0.55f, vibratoHz: 5f, vibratoDepth: 0.003f);
+        Sweep(b, 0.45f, 2.1f, Hz(69 - 21), Hz(69 - 21), 0.35f, attack: 0.02f, decay: 0.5f);
         for (int i = 0; i < 6; i++) Bell(b, 0.5f + i * 0.11f, 1.4f, Hz(69 + 15 + (i % 3) * 4), 0.12f);
     }
 

@@ -68,7 +68,7 @@ public class DrawerController : Behaviour
     {
         if (!toOpenDrawer) return false;
         if (drawerOpened) return true;
-        AudioController.PlayDefaultEffect(DRAWER_CLIP);
+        AudioController.PlayEffectFrom(DRAWER_CLIP, Transform);
         animatorDrawer?.SetBool(OpenDrawerParameter, true);
         scroll?.SetActive(true);
         matches?.SetActive(true);

@@ -92,7 +92,7 @@ public class SafeBoxController : Behaviour
         for (int i = 0; i < WheelCount; i++)
             if (lockRotating[i] || iCodesNow[i] != iCodes[i]) return;
         isCorrectCode = true;
-        AudioController.PlayDefaultEffect(OPEN_CLIP);
+        AudioController.PlayEffectFrom(OPEN_CLIP, Transform);
         safeDoorAnimator?.SetBool(OpenSafeBoxParameter, true);
         simon?.SetActive(true);
     }

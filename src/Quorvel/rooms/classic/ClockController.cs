@@ -81,7 +81,7 @@ public class ClockController : Behaviour
                 if (keyAnimator is not null && keyAnimator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f)
                 {
                     doorAnimator?.SetBool(OpenDoorParameter, true);
-                    AudioController.PlayDefaultEffect(DoorOpenedClip);
+                    AudioController.PlayEffectFrom(DoorOpenedClip, Transform);
                     state = OPEN;
                 }
                 break;
@@ -135,7 +135,7 @@ public class ClockController : Behaviour
             key.SetActive(true);
         }
         keyAnimator?.SetBool(TurnKeyParameter, true);
-        AudioController.PlayDefaultEffect(KeyInsertedClip);
+        AudioController.PlayEffectFrom(KeyInsertedClip, Transform);
         state = TURN_KEY;
     }
 

@@ -62,7 +62,7 @@ public class TypewriterController : Behaviour
         isCorrectCode = true;
         keyObject?.SetActive(true);
         drawerAnimator?.SetBool(OpenDrawerParameter, true);
-        AudioController.PlayDefaultEffect(DrawerOpensClip);
+        AudioController.PlayEffectFrom(DrawerOpensClip, Transform);
     }
 
     // The same rules on both sides whatever the machine's culture: under Turkish rules a typed

@@ -90,7 +90,7 @@ public class LiftController : Behaviour
     public static bool AnimationIsFinish(AnimatorStateInfo asi, string name) => asi.IsName(name) && asi.NormalizedTime >= 1f;
 
     /// <summary>The lift's light came on (an event of its animation).</summary>
-    public void PlayFluorescentOn() => AudioController.PlayDefaultEffect(FLUORESCENT_CLIP);
+    public void PlayFluorescentOn() => AudioController.PlayEffectFrom(FLUORESCENT_CLIP, Transform);
 
     protected override void Update()
     {

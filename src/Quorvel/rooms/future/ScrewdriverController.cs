@@ -19,7 +19,7 @@ public class ScrewdriverController : Behaviour
     public void DestroyScrewdriver()
     {
         breatherAnimator?.SetBool(BreatherParameter, true);
-        AudioController.PlayDefaultEffect(UNSCREW_CLIP);
+        AudioController.PlayEffectFrom(UNSCREW_CLIP, Transform);
         itemBoardObject?.ShowButton(SCREWS_BUTTON, ItemsBoard.S_OFF);
         Engine.Destroy(SceneObject);
     }
