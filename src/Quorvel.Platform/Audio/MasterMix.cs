@@ -5,7 +5,7 @@ namespace Quorvel.Platform.Audio;
 
 /// <summary>
 /// The master mix: the effects and music buses summed with headroom, the music ducked a few dB under
-/// one-shot effects, the master volume, and a look-ahead limiter, so no setting of the sliders ever
+/// the effects that matter (<see cref="AudioClip.DucksMusic"/>), the master volume, and a look-ahead limiter, so no setting of the sliders ever
 /// clips. Room sources are heard from the main camera. The sound device and a recording each own one.
 /// </summary>
 public sealed class MasterMix

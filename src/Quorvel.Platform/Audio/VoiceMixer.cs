@@ -25,6 +25,7 @@ public sealed class VoiceMixer
         public float Envelope;             // fades a loop in and anything stopped out
         public float EnvelopeStep;
         public bool Loop;
+        public bool Ducks;
         public bool IsMain;
         public bool Seen;
         public AudioBus Bus;
@@ -107,7 +108,7 @@ public sealed class VoiceMixer
     /// <summary>How long anything stopped takes to go: music slowly, effects quickly.</summary>
     private static float FadeOutSeconds(AudioBus bus) => bus == AudioBus.Music ? 0.4f : 0.04f;
 
-    /// <summary>The loudest one-shot effect sample of the last block: what the music ducks under.</summary>
+    /// <summary>The loudest sample of the last block of the effects that duck the music: what it ducks under.</summary>
     public float EffectsKey { get; private set; }
 
     private int Find(long id)
@@ -131,6 +132,7 @@ public sealed class VoiceMixer
                 Step = v.Clip.SampleRate / (double)OutputRate,
                 Pitch = source.Pitch,
                 Loop = v.Loop,
+                Ducks = v.Clip.DucksMusic && !v.Loop,
                 IsMain = v.IsMain,
                 Bus = source.Bus,
                 Source = source,
@@ -169,7 +171,7 @@ public sealed class VoiceMixer
                 float dl = (v.Left - v.LastLeft) / Math.Max(1, frames), dr = (v.Right - v.LastRight) / Math.Max(1, frames);
                 float gl = v.LastLeft, gr = v.LastRight;
                 float envelope = v.Envelope, envelopeStep = v.EnvelopeStep;
-                bool keys = !v.Loop && v.Bus == AudioBus.Effects;
+                bool keys = v.Ducks && v.Bus == AudioBus.Effects;
                 for (int f = 0; f < frames; f++)
                 {
                     int i0 = (int)pos;

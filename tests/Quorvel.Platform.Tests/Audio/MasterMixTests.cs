@@ -6,8 +6,8 @@ public class MasterMixTests
 {
     private const int Rate = MasterMix.SampleRate;
 
-    private static AudioClip Sine(string name, float seconds, float hz, float amplitude) =>
-        new(name, Enumerable.Range(0, (int)(seconds * Rate)).Select(i => amplitude * MathF.Sin(2 * MathF.PI * hz * i / Rate)).ToArray(), Rate);
+    private static AudioClip Sine(string name, float seconds, float hz, float amplitude, bool ducks = true) =>
+        new(name, Enumerable.Range(0, (int)(seconds * Rate)).Select(i => amplitude * MathF.Sin(2 * MathF.PI * hz * i / Rate)).ToArray(), Rate) { DucksMusic = ducks };
 
     private static (TestEngine T, AudioSource Music, AudioSource Effects) Build()
     {
@@ -62,6 +62,9 @@ public class MasterMixTests
 
         Render(t, mix, Rate); // the loop's fade-in
         float alone = Level(Render(t, mix, Rate / 2));
+        effects.PlayOneShot(Sine("a click", 0.5f, 5000, 0.2f, ducks: false));
+        float undisturbed = Level(Render(t, mix, Rate / 4));
+        Render(t, mix, Rate / 2);
         effects.PlayOneShot(Sine("quiet high", 0.5f, 5000, 0.2f));
         var under = Render(t, mix, Rate / 4);
         float ducked = Level(under);
@@ -70,6 +73,7 @@ public class MasterMixTests
 
         // The effect adds its own level, yet the whole is quieter than the music was alone.
         Assert.True(ducked < alone * 0.9f, $"ducked {ducked} against {alone}");
+        Assert.True(undisturbed >= alone, $"a click ducked the music to {undisturbed} from {alone}");
         Assert.True(MathF.Abs(back - alone) < 0.02f * alone, $"back at {back}, alone {alone}");
     }
 }

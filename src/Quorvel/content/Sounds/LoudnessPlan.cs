@@ -34,8 +34,11 @@ public static class LoudnessPlan
     public static AudioClip Clip(string name, int sampleCount, SoundRole role, Func<float[]> make)
     {
         s_roles[name] = role;
-        return new AudioClip(name, sampleCount, Synth.SampleRate, () => Normalize(make(), role));
+        return new AudioClip(name, sampleCount, Synth.SampleRate, () => Normalize(make(), role)) { DucksMusic = DucksMusic(role) };
     }
+
+    /// <summary>What the music ducks under: everything but the interface's clicks and the steady beds.</summary>
+    public static bool DucksMusic(SoundRole role) => role is not (SoundRole.Interface or SoundRole.Ambience or SoundRole.Music);
 
     /// <summary>The role of the clip made with this name, if one was.</summary>
     public static SoundRole? RoleOf(string clipName) => s_roles.TryGetValue(clipName, out var role) ? role : null;
