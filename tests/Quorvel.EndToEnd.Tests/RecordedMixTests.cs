@@ -113,8 +113,10 @@ public sealed class RecordedMixTests
     {
         using var run = new ClassicRoomRun(volumes: (0f, 0.5f));
         run.Play(WalkIntoTheStudy);
-        run.Find<CountDownTimer>().countownSeconds = 13.5f;
-
+        run.Find<CountDownTimer>().countownSeconds = 14f;
+        run.Play("wait 30\n");
+        // The last minute's music plays a semitone up.
+        Assert.Equal(Frame.AudioController.HurriedPitch, run.Engine.Find("Music")!.GetComponent<AudioSource>()!.Pitch, 3);
         double began = run.Engine.Time.Time;
 
         var mix = run.PlayRecorded("wait 1000\n");
