@@ -9,7 +9,7 @@ public sealed class CloseWindowRunTests
     [Fact]
     public void Volumes_set_in_the_main_menu_are_kept_when_the_window_is_closed()
     {
-        using var run = new ClassicRoomRun(afterStartup: "Main");
+        using var run = new HeadlessRoomRun(afterStartup: "Main");
         run.Play("wait 30\ntap-ui OptionsButton\nwait 10\n");
         run.Engine.Find("MusicSlider")!.GetComponent<Slider>()!.Value = 0.2f;
         run.Engine.Find("EffectsSlider")!.GetComponent<Slider>()!.Value = 0.85f;

@@ -17,7 +17,7 @@ public sealed class RecordedMixTests
     private static (int RoomsWon, string Script) Playthrough(string room) => room switch
     {
         "classic" => (0, ClassicPlaythrough.Script()),
-        "christmas" => (1, ChristmasPlaythrough.Script(ClassicRoomRun.Seed)),
+        "christmas" => (1, ChristmasPlaythrough.Script(HeadlessRoomRun.Seed)),
         _ => (2, FuturePlaythrough.Script()),
     };
 
@@ -34,7 +34,7 @@ public sealed class RecordedMixTests
     public void A_whole_room_never_clips_nor_notches_and_is_won_with_a_stinger(string room, float volume)
     {
         var (won, script) = Playthrough(room);
-        using var run = new ClassicRoomRun(afterStartup: "Main", roomsWon: won, volumes: (volume, volume));
+        using var run = new HeadlessRoomRun(afterStartup: "Main", roomsWon: won, volumes: (volume, volume));
 
         var mix = run.PlayRecorded(script, maxFrames: 30_000);
 
@@ -51,7 +51,7 @@ public sealed class RecordedMixTests
     public void Each_effect_is_heard_at_its_role_s_level_in_every_room(string room)
     {
         var (won, script) = Playthrough(room);
-        using var run = new ClassicRoomRun(afterStartup: "Main", roomsWon: won, volumes: (0f, 0.5f));
+        using var run = new HeadlessRoomRun(afterStartup: "Main", roomsWon: won, volumes: (0f, 0.5f));
 
         var mix = run.PlayRecorded(script, maxFrames: 30_000);
 
@@ -92,7 +92,7 @@ public sealed class RecordedMixTests
     [Fact]
     public void The_menu_s_buttons_click_once_a_tap_as_loud_as_the_effects_volume_sets()
     {
-        using var run = new ClassicRoomRun(afterStartup: "Main", volumes: (0f, 1f));
+        using var run = new HeadlessRoomRun(afterStartup: "Main", volumes: (0f, 1f));
         const string TwoTaps = "wait 30\ntap-ui OptionsButton\nwait 90\ntap-ui MenuButton\nwait 90\n";
 
         var loud = run.PlayRecorded(TwoTaps);
@@ -111,7 +111,7 @@ public sealed class RecordedMixTests
     [Fact]
     public void Time_running_out_ticks_on_the_clock_s_beat_above_it_and_ends_on_its_stinger()
     {
-        using var run = new ClassicRoomRun(volumes: (0f, 0.5f));
+        using var run = new HeadlessRoomRun(volumes: (0f, 0.5f));
         run.Play(WalkIntoTheStudy);
         run.Find<CountDownTimer>().countownSeconds = 14f;
         run.Play("wait 30\n");
@@ -141,7 +141,7 @@ public sealed class RecordedMixTests
     [Fact]
     public void The_play_area_s_edge_warns_and_leaving_it_ends_on_its_stinger_as_the_music_fades()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(WalkIntoTheStudy + "wait 60\n");
 
         var mix = run.PlayRecorded("walk-to 0 -2.3\nwait 60\nwalk-to 0 -3.0\nwait 240\n");
@@ -157,7 +157,7 @@ public sealed class RecordedMixTests
     [Fact]
     public void The_clock_moves_from_ear_to_ear_as_the_head_turns()
     {
-        using var run = new ClassicRoomRun(volumes: (0f, 0.5f));
+        using var run = new HeadlessRoomRun(volumes: (0f, 0.5f));
         run.Play(WalkIntoTheStudy);
 
         var mix = run.PlayRecorded("look -90 0\nwait 360\nlook 90 0\nwait 360\n");
@@ -184,7 +184,7 @@ public sealed class RecordedMixTests
     [Fact]
     public void The_room_is_heard_lowered_while_its_menu_is_open_and_the_ticking_stops_with_the_countdown()
     {
-        using var run = new ClassicRoomRun(volumes: (0.5f, 0.5f));
+        using var run = new HeadlessRoomRun(volumes: (0.5f, 0.5f));
         run.Play(WalkIntoTheStudy + "wait 60\n");
 
         var mix = run.PlayRecorded("wait 180\ntap-ui MenuButton\nwait 180\ntap-ui ResumeButton\nwait 120\nfocus off\nwait 180\nfocus on\nwait 120\n");

@@ -32,7 +32,7 @@ public class LoudnessPlanTests
         if (name == "effects sample") return MenuSounds.EffectsSample;
         var table = name.StartsWith("future ", StringComparison.Ordinal) ? Future : Shared;
         string own = name.Replace("future ", "");
-        var all = table.Concat(Enum.GetValues<RoomKind>().SelectMany(r => RoomSounds.RoomSources(r).Append(RoomSounds.Music(r))));
+        var all = table.Concat(Quorvel.Rooms.RoomCatalogue.Shipped.Rooms.SelectMany(r => r.SoundClips.Append(r.MusicClip)));
         return all.First(c => c?.Name == own)!;
     }
 

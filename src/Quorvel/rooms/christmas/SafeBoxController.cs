@@ -19,7 +19,6 @@ public class SafeBoxController : Behaviour
     /// <summary>Degrees a wheel turns per digit.</summary>
     public const float DigitDegrees = 36f;
     public const float SPEED = 50.0f;
-    private const int OPEN_CLIP = 7, TURN_CLIP = RoomSounds.WheelClick;
 
     public Text? textCode;
     public Transform[] padlocksTransform = [];
@@ -92,7 +91,7 @@ public class SafeBoxController : Behaviour
         for (int i = 0; i < WheelCount; i++)
             if (lockRotating[i] || iCodesNow[i] != iCodes[i]) return;
         isCorrectCode = true;
-        AudioController.PlayEffectFrom(OPEN_CLIP, Transform);
+        AudioController.PlayEffectFrom(RoomSounds.KeyTurn, Transform);
         safeDoorAnimator?.SetBool(OpenSafeBoxParameter, true);
         simon?.SetActive(true);
     }
@@ -103,7 +102,7 @@ public class SafeBoxController : Behaviour
         if (isCorrectCode || (uint)index >= WheelCount) return;
         foreach (bool turning in lockRotating)
             if (turning) return;
-        AudioController.PlayDefaultEffect(TURN_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.WheelClick);
         lockRotating[index] = true;
         iCodesNow[index] = iCodesNow[index] == 9 ? 0 : iCodesNow[index] + 1;
     }
