@@ -176,7 +176,6 @@ public class Main : Behaviour
         int room = RoomCatalogue.Of(Engine).IndexOf(sceneName);
         backgroundImages?.SetGameSelectedBackground(Math.Max(room, 0));
         ShowBody(BODY_LOADING);
-        Click();
         new GameDataBS().SaveData();
         StartTask(LoadNewScene(sceneName));
     }
