@@ -23,7 +23,6 @@ public class AudioController : Behaviour
     /// <summary>The music a semitone up: time running out.</summary>
     public static readonly float HurriedPitch = MathF.Pow(2f, 1f / 12f);
 
-    private static AudioController? s_current;
     private float _musicVolume = GameData.DefaultVolume, _effectsVolume = GameData.DefaultVolume;
     private float _pauseLevel = 1f, _musicLevel = 1f;
     private bool _menuOpen, _musicEnding;
@@ -34,8 +33,7 @@ public class AudioController : Behaviour
     public static AudioSource[] s_effectsRoomAudioSources = [];
     /// <summary>Sources that play a prop's effects from the prop, taken in turn.</summary>
     public AudioSource[] placedEffectSources = [];
-    private static AudioSource[] s_placedEffectSources = [];
-    private static int s_nextPlaced;
+    private int _nextPlaced;
     public AudioClip?[] effectsClips = [];
     public static AudioClip?[] s_effectsClips = [];
     /// <summary>Room sources that stay quiet until the room starts them (a fire's crackle before it is lit).</summary>
@@ -49,9 +47,7 @@ public class AudioController : Behaviour
         s_roomSourcesOn = new bool[effectsRoomAudioSources.Length];
         for (int i = 0; i < s_roomSourcesOn.Length; i++) s_roomSourcesOn[i] = Array.IndexOf(quietRoomSources, i) < 0;
         s_effectsClips = effectsClips;
-        s_placedEffectSources = placedEffectSources;
         s_effectsDefaultAudioSource = GetComponent<AudioSource>();
-        s_current = this;
     }
 
     protected override void Start()
@@ -71,10 +67,12 @@ public class AudioController : Behaviour
             s_effectsRoomAudioSources = [];
             s_roomSourcesOn = [];
             s_effectsClips = [];
-            s_placedEffectSources = [];
         }
-        if (s_current == this) s_current = null;
     }
+
+    /// <summary>The current room's audio controller: the one on the effects source's object.</summary>
+    private static AudioController? Current =>
+        s_effectsDefaultAudioSource is { IsDestroyed: false } source ? source.SceneObject.GetComponent<AudioController>() : null;
 
     /// <summary>Glides the music and the room's sounds to where the game has them: paused, ending, or full.</summary>
     protected override void Update()
@@ -102,20 +100,20 @@ public class AudioController : Behaviour
     /// <summary>The room's menu is open (or closed): the room is heard lowered while it is.</summary>
     public static void SetMenuOpen(bool open)
     {
-        if (s_current is { } c) c._menuOpen = open;
+        if (Current is { } c) c._menuOpen = open;
     }
 
     /// <summary>A room won or lost: the music fades out and stinger <paramref name="clipId"/> plays.</summary>
     public static void PlayStinger(int clipId)
     {
-        if (s_current is { } c) c._musicEnding = true;
+        if (Current is { } c) c._musicEnding = true;
         PlayDefaultEffect(clipId);
     }
 
     /// <summary>The countdown's last minute: the music plays a semitone up (or, after, as written).</summary>
     public static void Hurry(bool hurried)
     {
-        if (s_current?.musicAudioSource is { IsDestroyed: false } music) music.Pitch = hurried ? HurriedPitch : 1f;
+        if (Current?.musicAudioSource is { IsDestroyed: false } music) music.Pitch = hurried ? HurriedPitch : 1f;
     }
 
     /// <summary>Starts room source <paramref name="effectsASId"/> again from the top of its loop: in step with a beat that begins now.</summary>
@@ -136,12 +134,12 @@ public class AudioController : Behaviour
     /// <summary>Plays effect <paramref name="clipId"/> once from <paramref name="prop"/>'s place (centred in a room without placed sources).</summary>
     public static void PlayEffectFrom(int clipId, Transform prop)
     {
-        if (s_placedEffectSources.Length == 0)
+        if (Current is not { placedEffectSources.Length: > 0 } c)
         {
             PlayDefaultEffect(clipId);
             return;
         }
-        var source = s_placedEffectSources[s_nextPlaced++ % s_placedEffectSources.Length];
+        var source = c.placedEffectSources[c._nextPlaced++ % c.placedEffectSources.Length];
         if (source.IsDestroyed) return;
         source.HeardFrom = prop;
         source.PlayOneShot(ClipAt(clipId));
