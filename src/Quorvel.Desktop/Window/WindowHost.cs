@@ -47,7 +47,6 @@ public sealed class WindowHost : IDisposable
     private readonly bool _frameLimiter;
     private bool _vsync;
     private int _frameCap;
-    private float _master = 1f;
     private bool _drewLastFrame;
     /// <summary>Null when this run's window size is not to be remembered (--window).</summary>
     private readonly PlacementWatch? _placement;
@@ -185,7 +184,6 @@ public sealed class WindowHost : IDisposable
             _engine.Step(_drewLastFrame ? FrameSeconds() : 1f / TargetFps);
             if (first) StartTimes.Mark("first frame: step");
             _audio?.Sync(_engine);
-            FollowSound();
             FollowCursor(frame.PointerPosition);
 
             if (draw)
@@ -291,13 +289,6 @@ public sealed class WindowHost : IDisposable
         (_vsync, _frameCap) = (display.VSync, display.FrameCap);
         Raylib.SetTargetFPS(FrameTarget(true, _frameCap));
         _engine.Log.Info($"vsync {(_vsync ? "on" : "off")}, frame cap {(_frameCap == DisplayOptions.Uncapped ? "none" : _frameCap == DisplayOptions.ScreenRate ? "the screen's rate" : _frameCap)}");
-    }
-
-    private void FollowSound()
-    {
-        if (_audio is null || _engine.Sound.Master == _master) return;
-        _master = _engine.Sound.Master;
-        Raylib.SetMasterVolume(_master);
     }
 
     /// <summary>Darkens the picture with black, or lightens it by adding grey, as the brightness says.</summary>

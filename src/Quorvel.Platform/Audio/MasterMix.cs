@@ -5,7 +5,7 @@ namespace Quorvel.Platform.Audio;
 
 /// <summary>
 /// The master mix: the effects and music buses summed with headroom, the music ducked a few dB under
-/// the effects that matter (<see cref="AudioClip.DucksMusic"/>), the master volume, and a look-ahead limiter, so no setting of the sliders ever
+/// the effects that matter (<see cref="AudioClip.DucksMusic"/>), the player's master volume (<see cref="SoundOptions"/>), and a look-ahead limiter, so no setting of the sliders ever
 /// clips. Room sources are heard from the main camera. The sound device and a recording each own one.
 /// </summary>
 public sealed class MasterMix
@@ -47,7 +47,7 @@ public sealed class MasterMix
             ? new AudioListenerPose(camera.Transform.Position, camera.Transform.Right, camera.Transform.Forward)
             : null;
         _voices.Sync(_sources, ear);
-        _masterWanted = engine.Audio.MasterVolume;
+        _masterWanted = Math.Clamp(engine.Sound.Master, 0f, 1f);
     }
 
     /// <summary>Renders interleaved stereo (the rendering thread).</summary>

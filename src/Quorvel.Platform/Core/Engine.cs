@@ -84,9 +84,6 @@ public sealed class Engine
     public ResourceStore Resources { get; }
     public DeviceServices Device { get; }
     public AnalyticsService Analytics { get; }
-
-    /// <summary>What the game asks of the whole sound mix (the master volume).</summary>
-    public Audio.AudioMix Audio { get; } = new();
     public SimulatedAdService Ads { get; }
 
     internal Lifecycle Lifecycle { get; }

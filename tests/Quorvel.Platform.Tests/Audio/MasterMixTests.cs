@@ -41,7 +41,7 @@ public class MasterMixTests
         var (t, music, effects) = Build();
         using var _ = t;
         var mix = new MasterMix();
-        t.Engine.Audio.MasterVolume = master;
+        t.Engine.Sound.Master = master;
         music.Play();
         for (int i = 0; i < 8; i++) effects.PlayOneShot(Sine("fx" + i, 0.5f, 300 + 50 * i, 1f));
 
