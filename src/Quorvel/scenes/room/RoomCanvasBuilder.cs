@@ -217,9 +217,12 @@ public static class RoomCanvasBuilder
     private static SceneObject Intro(Engine e, Transform parent, RoomCanvasSetup setup)
     {
         // The title has room for two lines, as a long name takes at the largest text size.
+        // Wide, the panel is broad, so the story reads in long lines.
         var popup = GamePopupFrame(e, parent, "IntroPopup", new Vector2(940, 1080));
         var panel = popup.Transform.Find("Panel")!;
-        Label(e, "IntroTitle", panel, Placement.TopCentre(50, new Vector2(860, 220)), setup.TitleKey, 88, color: Palette.Gold, bold: true);
+        panel.SceneObject.WideAt(Placement.Centre(new Vector2(1500, 1000), new Vector2(0, -40)));
+        Label(e, "IntroTitle", panel, Placement.TopCentre(50, new Vector2(860, 220)), setup.TitleKey, 88, color: Palette.Gold, bold: true)
+            .WideAt(Placement.TopCentre(40, new Vector2(1300, 200)));
         Label(e, "IntroText", panel, Placement.Fill(80, 290, 80, 250), setup.IntroKey, 58);
         TextButton(e, "IntroStartButton", panel, Placement.BottomCentre(70, new Vector2(560, 150)), "ROOM_UI.START", null);
         return popup;
