@@ -165,6 +165,8 @@ public sealed class ChristmasControllerTests
         Assert.Equal(ChristmasController.S_SIMON, f.Controller.State);
         Assert.True(f.SimonItems.SceneObject.ActiveSelf);
         Assert.False(f.FireItems.SceneObject.ActiveSelf);
+        // The matches, the fire and the scroll were never needed: the hint is about the Simon game.
+        Assert.Equal(9, f.Crumbs.Next);
     }
 
     // ---- the matches, the scroll and the fire -----------------------------------------------------
@@ -327,8 +329,8 @@ public sealed class ChristmasControllerTests
         Assert.True(f.Props.GreenPresentTop.IsDestroyed);
         Assert.Equal(-1, f.UI.gamePopupId);
         Assert.False(f.SimonItems.SceneObject.ActiveSelf);
-        // Only the fire's steps, skipped on this way through, are left.
-        Assert.Equal(5, f.Crumbs.Next);
+        // The fire's steps, skipped on this way through, are no hint left behind.
+        Assert.Equal(-1, f.Crumbs.Next);
     }
 
     [Fact]
@@ -439,7 +441,9 @@ public sealed class ChristmasControllerTests
             for (int tone = 0; tone < SimonController.ButtonCount; tone++)
                 Assert.True(f.Sounding(RoomSounds.SimonFirst + tone) == 0 || frame < 30, $"{pause}: a tone while paused");
         }
-        Assert.True(f.UI.gamePopups[SimonPopup].ActiveSelf, "the panel stays open");
+        // The panel stays open; a tracking pause keeps it out of sight, so the portal can be placed again.
+        Assert.Equal(SimonPopup, f.UI.gamePopupId);
+        Assert.Equal(pause != "tracking", f.UI.gamePopups[SimonPopup].ActiveSelf);
 
         switch (pause)
         {
