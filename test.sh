@@ -1,11 +1,14 @@
 #!/usr/bin/env bash
 # Runs every test. Window tests need a display: without one the whole run goes under xvfb-run.
 # Extra arguments go to dotnet test (for example --filter WindowSmokeTests).
+# With QUORVEL_PACKAGE_TESTS=1 (as .ci/run sets it) the packages are made and tried as a player
+# would, Wine included, beside the solution's tests: tools/package-tests.sh.
 set -euo pipefail
 cd "$(dirname "$0")"
 . tools/ensure-packages.sh
 quorvel_require_dotnet
-quorvel_ensure_packages
+quorvel_ensure_packages "${QUORVEL_RUN_PACKAGES[@]}" "${QUORVEL_BUILD_PACKAGES[@]}" "${QUORVEL_TEST_PACKAGES[@]}"
+quorvel_writable_dotnet_home
 
 # One test project at a time: tests that start the game share the display and the sound server.
 run=(dotnet test Quorvel.slnx --nologo -m:1 "$@")
