@@ -9,8 +9,8 @@ QUORVEL_BUILD_PACKAGES=(fonts-dejavu-core fonts-droid-fallback)
 QUORVEL_TEST_PACKAGES=(xvfb xauth pulseaudio pulseaudio-utils fontconfig)
 # What making the packages needs: the metainfo's validator and the zip tool (dpkg-deb comes with dpkg).
 QUORVEL_PACKAGING_PACKAGES=(appstream zip)
-# What trying the packages as a player would needs: Wine for the Windows one, a virtual display.
-QUORVEL_PACKAGE_TEST_PACKAGES=(wine64 xvfb xauth)
+# What trying the packages as a player would needs: Wine for the Windows one, a virtual display, xprop, unzip.
+QUORVEL_PACKAGE_TEST_PACKAGES=(wine64 xvfb xauth x11-utils unzip)
 
 quorvel_missing_packages() {
   local p
