@@ -45,9 +45,10 @@ public static class ColdBench
         if (display)
         {
             runs["bare window"] = [Bench, BareWindow];
-            runs["window"] = [Game, "--frames", "1", "--data-dir", Fresh()];
-            runs["window, fonts kept"] = [Game, "--frames", "1", "--data-dir", kept];
-            Time([Game, "--frames", "1", "--data-dir", kept], out _);
+            // The bare window's size, so the two are compared like for like.
+            runs["window"] = [Game, "--frames", "1", "--window", "540x960", "--data-dir", Fresh()];
+            runs["window, fonts kept"] = [Game, "--frames", "1", "--window", "540x960", "--data-dir", kept];
+            Time([Game, "--frames", "1", "--window", "540x960", "--data-dir", kept], out _);
         }
         var times = runs.Keys.ToDictionary(k => k, _ => new List<double>());
         var opened = new List<double>();

@@ -26,12 +26,16 @@ public sealed class GameProcess : IDisposable
         return RunWith(["--script", scriptFile, .. extra], window, timeout);
     }
 
-    /// <summary>Runs the game with its data folder, English, headless unless <paramref name="window"/>, and these arguments.</summary>
+    /// <summary>
+    /// Runs the game with its data folder, English, headless unless <paramref name="window"/>, and these
+    /// arguments; a window opens upright at 540 x 960 (where the scripts' taps are placed) unless they say --window.
+    /// </summary>
     public Result RunWith(IEnumerable<string> args, bool window, TimeSpan timeout)
     {
         var info = StartInfo(window);
         foreach (var a in new[] { "--data-dir", Path.Combine(DataDir, "data"), "--lang", "en" }) info.ArgumentList.Add(a);
         if (!window) info.ArgumentList.Add("--headless");
+        else if (!args.Any(a => a.StartsWith("--window", StringComparison.Ordinal))) foreach (var a in UprightWindow) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
@@ -45,6 +49,8 @@ public sealed class GameProcess : IDisposable
         _ = stdout.Result;
         return new Result(process.ExitCode, stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
+
+    public static readonly string[] UprightWindow = ["--window", "540x960"];
 
     public static ProcessStartInfo StartInfo(bool window)
     {

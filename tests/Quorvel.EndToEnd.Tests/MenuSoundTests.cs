@@ -52,7 +52,7 @@ public class MenuSoundTests
         File.WriteAllText(game.File("sound.txt"), script);
         var info = GameProcess.StartInfo(window: true);
         server.Point(info);
-        foreach (var a in new[] { "--data-dir", game.File("data"), "--lang", "en", "--script", game.File("sound.txt") }) info.ArgumentList.Add(a);
+        foreach (var a in (string[])["--data-dir", game.File("data"), "--lang", "en", "--script", game.File("sound.txt"), .. GameProcess.UprightWindow]) info.ArgumentList.Add(a);
         var marks = new Dictionary<string, double>();
         var log = new List<string>();
         using (var process = Process.Start(info)!)

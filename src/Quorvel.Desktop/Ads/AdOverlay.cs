@@ -28,7 +28,7 @@ public sealed class AdOverlay(SimulatedAdService ads, TextDrawer text)
         Raylib.DrawRectangleRec(ToRect(layout.Panel), new Color(18, 18, 26, 255));
         text.Draw(Heading, false, TextAlignment.MiddleLeft, layout.Label, unit * 0.045f, new Color(170, 170, 185, 255));
 
-        DrawCard(layout.Card, unit);
+        DrawCard(layout, unit);
 
         if (kind == AdKind.RewardedVideo)
         {
@@ -49,12 +49,24 @@ public sealed class AdOverlay(SimulatedAdService ads, TextDrawer text)
         }
     }
 
-    private void DrawCard(UiRect card, float unit)
+    private void DrawCard(in AdOverlayLayout layout, float unit)
     {
+        var card = layout.Card;
         Raylib.DrawRectangleRounded(ToRect(card), 0.08f, 12, new Color(38, 92, 140, 255));
-        // A teacup: saucer, cup, handle, steam.
-        var c = new Vector2(card.X + card.Width / 2, card.Y + card.Height * 0.36f);
-        float s = card.Width * 0.22f;
+        DrawTeacup(layout.Picture);
+        text.Draw(Product, true, TextAlignment.MiddleCenter, layout.Title, MathF.Min(unit * 0.085f, layout.Title.Height * 0.8f), new Color(255, 236, 170, 255));
+        text.Draw(Slogan, false, TextAlignment.UpperCenter, layout.Slogan, unit * 0.045f, new Color(235, 240, 250, 255));
+        var call = layout.Call;
+        Raylib.DrawRectangleRounded(ToRect(call), 0.5f, 10, new Color(255, 196, 0, 255));
+        text.Draw(Call, true, TextAlignment.MiddleCenter, call, MathF.Min(unit * 0.04f, call.Height * 0.6f), new Color(40, 30, 10, 255));
+    }
+
+    /// <summary>A teacup (saucer, cup, handle, steam) as large as fits its box, centred in it.</summary>
+    private static void DrawTeacup(UiRect box)
+    {
+        // The cup reaches 1.5 s left and right of its centre, 1.05 s above (the steam) and 1.17 s below (the saucer).
+        float s = MathF.Min(box.Width / 3.1f, box.Height / 2.3f);
+        var c = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2 - 0.06f * s);
         Raylib.DrawEllipse((int)c.X, (int)(c.Y + s * 0.95f), s * 1.5f, s * 0.22f, new Color(225, 230, 240, 255));
         Raylib.DrawRectangleRounded(new Rectangle(c.X - s, c.Y - s * 0.3f, 2 * s, s * 1.2f), 0.45f, 10, new Color(250, 250, 255, 255));
         Raylib.DrawRing(new Vector2(c.X + s * 1.05f, c.Y + s * 0.25f), s * 0.22f, s * 0.36f, -90, 90, 16, new Color(250, 250, 255, 255));
@@ -64,13 +76,6 @@ public sealed class AdOverlay(SimulatedAdService ads, TextDrawer text)
             float x = c.X + i * s * 0.45f;
             Raylib.DrawLineBezier(new Vector2(x, c.Y - s * 0.45f), new Vector2(x + s * 0.12f, c.Y - s * 1.05f), MathF.Max(2f, s * 0.06f), new Color(230, 230, 240, 160));
         }
-        var title = new UiRect(card.X, card.Y + card.Height * 0.6f, card.Width, card.Height * 0.12f);
-        text.Draw(Product, true, TextAlignment.MiddleCenter, title, unit * 0.085f, new Color(255, 236, 170, 255));
-        var slogan = new UiRect(card.X + card.Width * 0.08f, title.Bottom, card.Width * 0.84f, card.Height * 0.14f);
-        text.Draw(Slogan, false, TextAlignment.UpperCenter, slogan, unit * 0.045f, new Color(235, 240, 250, 255));
-        var call = new UiRect(card.X + card.Width * 0.2f, card.Bottom - card.Height * 0.13f, card.Width * 0.6f, card.Height * 0.08f);
-        Raylib.DrawRectangleRounded(ToRect(call), 0.5f, 10, new Color(255, 196, 0, 255));
-        text.Draw(Call, true, TextAlignment.MiddleCenter, call, unit * 0.04f, new Color(40, 30, 10, 255));
     }
 
     private static void DrawCloseButton(UiRect r)

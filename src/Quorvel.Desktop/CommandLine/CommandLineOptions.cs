@@ -6,14 +6,14 @@ namespace Quorvel.Desktop.CommandLine;
 /// <summary>What the player or a test asked for on the command line.</summary>
 public sealed record CommandLineOptions
 {
-    public const int DefaultWindowWidth = 540;
-    public const int DefaultWindowHeight = 960;
+    /// <summary>A run without a window lays the game out for an upright phone screen unless --window says otherwise.</summary>
+    public static readonly (int Width, int Height) HeadlessScreen = (540, 960);
 
     public string? DataDir { get; init; }
     /// <summary>Two-letter language code, lower case.</summary>
     public string? Lang { get; init; }
-    public int WindowWidth { get; init; } = DefaultWindowWidth;
-    public int WindowHeight { get; init; } = DefaultWindowHeight;
+    /// <summary>--window: this run's window size; none: the size the player left it at, or a landscape window fitted to the screen.</summary>
+    public (int Width, int Height)? Window { get; init; }
     public bool Fullscreen { get; init; }
     /// <summary>False with --no-vsync: frames come as fast as the machine draws them (for measuring).</summary>
     public bool FrameLimiter { get; init; } = true;
@@ -103,9 +103,9 @@ public sealed record CommandLineOptions
             v.Length == 2 && char.IsAsciiLetter(v[0]) && char.IsAsciiLetter(v[1])
                 ? Ok(o with { Lang = v.ToLowerInvariant() })
                 : Bad($"'{v}' is not a two-letter language code")),
-        ["--window"] = new("WxH", "window size in pixels (default 540x960)", (o, v) =>
+        ["--window"] = new("WxH", "window size in pixels for this run (default: as the window was last left, else two thirds of the screen, 16:9; headless 540x960)", (o, v) =>
             ParseSize(v) is { } size
-                ? Ok(o with { WindowWidth = size.Width, WindowHeight = size.Height })
+                ? Ok(o with { Window = size })
                 : Bad($"'{v}' is not WxH with two positive whole numbers")),
         ["--fullscreen"] = new(null, "fill the screen", (o, _) => Ok(o with { Fullscreen = true })),
         ["--no-vsync"] = new(null, "no frame limiter: draw as many frames as the machine can (for measuring)", (o, _) => Ok(o with { FrameLimiter = false })),

@@ -111,7 +111,7 @@ public static class GameLauncher
         {
             var display = asked!.GetAwaiter().GetResult();
             if (display is DisplayAnswer.Missing missing) return Fail(stderr, missing.Reason, ExitCodes.BadArguments);
-            window = WindowFor(options, display as DisplayAnswer.Found, log);
+            window = WindowFor(options, display as DisplayAnswer.Found, engine, log);
         }
 
         try
@@ -155,19 +155,39 @@ public static class GameLauncher
         return DeviceServices.LanguageNameOfLocale(TextTables.FallbackLanguage);
     }
 
-    /// <summary>The window asked for, fitted to the screen; a size that had to change is one warning line.</summary>
-    private static WindowSettings WindowFor(CommandLineOptions options, DisplayAnswer.Found? screen, Log log)
+    /// <summary>
+    /// The window for this run: --window's size fitted to the screen (a size that had to change is one
+    /// warning line), else the place and size the player left, brought onto the screen, else a
+    /// landscape window for the screen.
+    /// </summary>
+    private static WindowSettings WindowFor(CommandLineOptions options, DisplayAnswer.Found? found, Engine engine, Log log)
     {
-        if (options.Fullscreen) return new WindowSettings(options.WindowWidth, options.WindowHeight, Fullscreen: true, FrameLimiter: options.FrameLimiter);
-        var (width, height, warning) = WindowSize.Fit(options.WindowWidth, options.WindowHeight,
-            screen is null ? null : (screen.Width, screen.Height));
-        if (warning is not null) log.Warning(warning);
-        return new WindowSettings(width, height, Fullscreen: false, FrameLimiter: options.FrameLimiter);
+        (int Width, int Height)? screen = found is null ? null : (found.Width, found.Height);
+        if (options.Fullscreen)
+        {
+            var size = options.Window ?? WindowSize.Landscape(screen);
+            return new WindowSettings(size.Width, size.Height, Fullscreen: true, FrameLimiter: options.FrameLimiter);
+        }
+        if (options.Window is { } asked)
+        {
+            var (width, height, warning) = WindowSize.Fit(asked.Width, asked.Height, screen);
+            if (warning is not null) log.Warning(warning);
+            return new WindowSettings(width, height, Fullscreen: false, FrameLimiter: options.FrameLimiter);
+        }
+        if (engine.Display.Window is { } saved)
+        {
+            var place = WindowSize.OntoScreen(saved, screen);
+            return new WindowSettings(place.Width, place.Height, Fullscreen: false, FrameLimiter: options.FrameLimiter,
+                Position: (place.X, place.Y), Remember: true);
+        }
+        var (w, h) = WindowSize.Landscape(screen);
+        return new WindowSettings(w, h, Fullscreen: false, FrameLimiter: options.FrameLimiter, Remember: true);
     }
 
     private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, RunLog runLog, string logPath)
     {
-        var host = new HeadlessHost(engine, new Vector2(options.WindowWidth, options.WindowHeight)) { Script = script };
+        var (width, height) = options.Window ?? CommandLineOptions.HeadlessScreen;
+        var host = new HeadlessHost(engine, new Vector2(width, height)) { Script = script };
         return RunGame(engine, stderr, runLog, logPath, () => host.Run(options.Frames));
     }
 

@@ -6,6 +6,7 @@ using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Rendering;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Resources;
 using Quorvel.Platform.Scripting;
@@ -43,9 +44,12 @@ public sealed class WindowHost : IDisposable
     private bool _f11Held;
     private bool _handCursor;
     private bool _firstFrameShown;
+    /// <summary>Null when this run's window size is not to be remembered (--window).</summary>
+    private readonly PlacementWatch? _placement;
 
-    private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made)
+    private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made, bool rememberPlacement)
     {
+        if (rememberPlacement) _placement = new PlacementWatch(engine.Display.Window);
         _engine = engine;
         _fonts = fonts;
         _fontsMade = made;
@@ -105,11 +109,12 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
         Raylib.SetTargetFPS(settings.FrameLimiter ? TargetFps : 0);
-        engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(settings.Fullscreen ? " full screen" : "")}");
+        var corner = Raylib.GetWindowPosition();
+        engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {corner.X:0},{corner.Y:0}{(fullscreen ? " full screen" : "")}");
         error = null;
         var set = fonts.Finish(engine.Log);
         StartTimes.Mark("fonts finished (waited, uploaded)");
-        var host = new WindowHost(engine, set, fonts) { Renderer = Gpu.Description() };
+        var host = new WindowHost(engine, set, fonts, settings.Remember) { Renderer = Gpu.Description() };
         StartTimes.Mark("window host made");
         return host;
     }
@@ -123,7 +128,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         if (fullscreen) Raylib.InitWindow(0, 0, settings.Title);
         else Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        return Raylib.IsWindowReady();
+        if (!Raylib.IsWindowReady()) return false;
+        if (!fullscreen && settings.Position is { } corner) Raylib.SetWindowPosition(corner.X, corner.Y);
+        return true;
     }
 
     /// <summary>
@@ -157,6 +164,7 @@ public sealed class WindowHost : IDisposable
             bool focused = script is null ? Raylib.IsWindowFocused() : !script.Context.FocusLost;
             _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !focused);
             FollowFullscreen(frame);
+            FollowPlacement();
             _engine.Input.BeginFrame(frame);
             bool first = !_firstFrameShown;
             if (first) StartTimes.Mark("first frame: input read");
@@ -178,7 +186,28 @@ public sealed class WindowHost : IDisposable
             }
             frames++;
         }
+        if (!_fullscreen && _placement?.Finish() is { } last) KeepPlacement(last);
         return frames;
+    }
+
+    /// <summary>The window's place and size, once the player has moved or resized it and let go, kept for the next start.</summary>
+    private void FollowPlacement()
+    {
+        if (_placement is null) return;
+        if (_fullscreen || Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized())
+        {
+            _placement.Forget();
+            return;
+        }
+        var corner = Raylib.GetWindowPosition();
+        var now = new WindowPlacement((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_placement.Observe(now, Raylib.GetTime()) is { } settled) KeepPlacement(settled);
+    }
+
+    private void KeepPlacement(WindowPlacement placement)
+    {
+        _engine.Display.Window = placement;
+        _engine.Display.ReportChangedByHost();
     }
 
     /// <summary>

@@ -9,6 +9,9 @@ public sealed class DisplayOptions
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>The window's place and size when not full screen: the one to open with (null: never set), kept by the host as the player moves it.</summary>
+    public WindowPlacement? Window { get; set; }
+
     /// <summary>Vertical field of view of the player's view, in degrees.</summary>
     public float FieldOfView { get; set; } = DefaultFieldOfView;
 
@@ -18,7 +21,7 @@ public sealed class DisplayOptions
     /// <summary>Multisampling: on, off, or (null) on where the GPU is real and off on software rendering.</summary>
     public bool? Antialiasing { get; set; }
 
-    /// <summary>Raised by the host when it changed something itself (F11 switched full screen).</summary>
+    /// <summary>Raised by the host when it changed something itself (F11 switched full screen, the window was moved or resized).</summary>
     public event Action? ChangedByHost;
 
     public void ReportChangedByHost() => ChangedByHost?.Invoke();

@@ -1,3 +1,4 @@
+using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
 
 namespace Quorvel.Settings;
@@ -13,6 +14,8 @@ public sealed class PlayerSettings
     public float WalkSpeed = 1f;
     public Key[] Keys = new KeyBindings().ToArray();
     public bool Fullscreen;
+    /// <summary>The window's place and size as the player left it; null until a window run has ended or settled.</summary>
+    public WindowPlacement? Window;
     public float FieldOfView = DefaultFieldOfView;
     /// <summary>On, off, or null: on where the GPU is real, off on software rendering.</summary>
     public bool? Antialiasing;
@@ -29,6 +32,6 @@ public sealed class PlayerSettings
 
     public bool SameAs(PlayerSettings other) =>
         DragSensitivity == other.DragSensitivity && InvertLook == other.InvertLook && WalkSpeed == other.WalkSpeed
-        && Keys.AsSpan().SequenceEqual(other.Keys) && Fullscreen == other.Fullscreen && FieldOfView == other.FieldOfView
+        && Keys.AsSpan().SequenceEqual(other.Keys) && Fullscreen == other.Fullscreen && Window == other.Window && FieldOfView == other.FieldOfView
         && Antialiasing == other.Antialiasing && TextSize == other.TextSize && Timer == other.Timer && Captions == other.Captions;
 }

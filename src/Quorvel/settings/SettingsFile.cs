@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
 
 namespace Quorvel.Settings;
@@ -53,7 +54,8 @@ public static class SettingsFile
             WalkSpeed = JsonValues.Number(root, "walkSpeed", d.WalkSpeed, PlayerControls.MinWalkSpeedScale, PlayerControls.MaxWalkSpeedScale, problems),
             Keys = ReadKeys(root, d.Keys, problems),
             Fullscreen = JsonValues.Flag(root, "fullscreen", d.Fullscreen, problems),
-            FieldOfView = JsonValues.Number(root, "fieldOfView", d.FieldOfView, Platform.Graphics.DisplayOptions.MinFieldOfView, Platform.Graphics.DisplayOptions.MaxFieldOfView, problems),
+            Window = ReadWindow(root, problems),
+            FieldOfView = JsonValues.Number(root, "fieldOfView", d.FieldOfView, DisplayOptions.MinFieldOfView, DisplayOptions.MaxFieldOfView, problems),
             Antialiasing = JsonValues.Choice(root, "antialiasing", d.Antialiasing, AntialiasingNames, problems),
             TextSize = ReadTextSize(root, d.TextSize, problems),
             Timer = JsonValues.Choice(root, "timer", d.Timer, TimerNames, problems),
@@ -69,6 +71,25 @@ public static class SettingsFile
         problems.Add($"textSize: {JsonValues.Shown(value)} is not one of {string.Join(", ", PlayerSettings.TextSizes)}");
         return fallback;
     }
+
+    /// <summary>Further out than this a window is lost, or the number was never a window's.</summary>
+    public const int FarthestWindowCoordinate = 100_000;
+
+    /// <summary>The window's place and size; a member missing or out of range drops the whole (the window then opens at its default).</summary>
+    private static WindowPlacement? ReadWindow(JsonElement root, List<string> problems)
+    {
+        if (!root.TryGetProperty("window", out var value)) return null;
+        if (value.ValueKind == JsonValueKind.Object
+            && Coordinate(value, "x", -FarthestWindowCoordinate) is { } x && Coordinate(value, "y", -FarthestWindowCoordinate) is { } y
+            && Coordinate(value, "width", 1) is { } width && Coordinate(value, "height", 1) is { } height)
+            return new WindowPlacement(x, y, width, height);
+        problems.Add($"window: {JsonValues.Shown(value)} is not {{ \"x\", \"y\", \"width\", \"height\" }} in whole pixels");
+        return null;
+    }
+
+    private static int? Coordinate(JsonElement window, string name, int min) =>
+        window.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)
+        && n >= min && n <= FarthestWindowCoordinate ? n : null;
 
     /// <summary>Each action's key by its Raylib name; a bad name keeps that action's default, and a clash or a reserved key all of them.</summary>
     private static Key[] ReadKeys(JsonElement root, Key[] defaults, List<string> problems)
@@ -106,6 +127,15 @@ public static class SettingsFile
         foreach (var action in KeyBindings.Actions) w.WriteString(ActionName(action), KeyNames.Of(s.Keys[(int)action]));
         w.WriteEndObject();
         w.WriteBoolean("fullscreen", s.Fullscreen);
+        if (s.Window is { } window)
+        {
+            w.WriteStartObject("window");
+            w.WriteNumber("x", window.X);
+            w.WriteNumber("y", window.Y);
+            w.WriteNumber("width", window.Width);
+            w.WriteNumber("height", window.Height);
+            w.WriteEndObject();
+        }
         w.WriteNumber("fieldOfView", Math.Round(s.FieldOfView, 1));
         w.WriteString("antialiasing", AntialiasingName(s.Antialiasing));
         w.WriteNumber("textSize", s.TextSize);

@@ -57,7 +57,7 @@ public static class SettingsStore
         }
         return $"look sensitivity {s.DragSensitivity.ToString(c)}, invert look {(s.InvertLook ? "on" : "off")}, walking speed {s.WalkSpeed.ToString(c)}, "
             + $"keys {(keys.Count == 0 ? "default" : string.Join(" ", keys))}, full screen {(s.Fullscreen ? "on" : "off")}, field of view {s.FieldOfView.ToString(c)}, "
-            + $"antialiasing {SettingsFile.AntialiasingName(s.Antialiasing)}, text size {s.TextSize.ToString(c)} %, timer {SettingsFile.TimerName(s.Timer)}, captions {(s.Captions ? "on" : "off")}";
+            + $"antialiasing {SettingsFile.AntialiasingName(s.Antialiasing)}, text size {s.TextSize.ToString(c)} %, timer {SettingsFile.TimerName(s.Timer)}, captions {(s.Captions ? "on" : "off")}, window {(s.Window is { } w ? $"{w.Width}x{w.Height} at {w.X},{w.Y}" : "default")}";
     }
 
     private static void Apply(Engine engine)
@@ -70,14 +70,17 @@ public static class SettingsStore
         if (!controls.Bindings.TrySetAll(s.Keys)) controls.Bindings.ResetAll();
         var display = engine.Display;
         display.Fullscreen = s.Fullscreen;
+        display.Window = s.Window;
         display.FieldOfView = s.FieldOfView;
         display.Antialiasing = s.Antialiasing;
         display.TextScale = s.TextSize / 100f;
     }
 
-    /// <summary>The host switched full screen itself (F11): keep the setting in step.</summary>
+    /// <summary>The host switched full screen itself (F11) or the player moved the window: keep the settings in step.</summary>
     private static void FollowDisplay(Engine engine)
     {
-        if (engine.Display.Fullscreen != Current.Fullscreen) Change(engine, s => s.Fullscreen = engine.Display.Fullscreen);
+        var display = engine.Display;
+        if (display.Fullscreen != Current.Fullscreen || display.Window != Current.Window)
+            Change(engine, s => (s.Fullscreen, s.Window) = (display.Fullscreen, display.Window));
     }
 }

@@ -10,7 +10,7 @@ public class CommandLineOptionsTests
     {
         var options = Parse();
         Assert.Equal(new CommandLineOptions(), options);
-        Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+        Assert.Null(options.Window);
         Assert.False(options.Headless);
         Assert.Equal(AdFill.Fill, options.Ads);
         Assert.Null(options.Frames);
@@ -23,7 +23,7 @@ public class CommandLineOptionsTests
             "--frames", "30", "--scene", "Room 0 Classic", "--script", "play.txt", "--screenshot", "shot.png");
         Assert.Equal("/tmp/q", options.DataDir);
         Assert.Equal("es", options.Lang);
-        Assert.Equal((800, 600), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal((800, 600), options.Window);
         Assert.True(options.Fullscreen);
         Assert.Equal(AdFill.NoFill, options.Ads);
         Assert.Equal(30, options.Frames);
@@ -36,7 +36,7 @@ public class CommandLineOptionsTests
     {
         { ["--headless", "--frames", "3"], new CommandLineOptions { Headless = true, Frames = 3 } },
         { ["--frames=12"], new CommandLineOptions { Frames = 12 } },
-        { ["--window=1920X1080"], new CommandLineOptions { WindowWidth = 1920, WindowHeight = 1080 } },
+        { ["--window=1920X1080"], new CommandLineOptions { Window = (1920, 1080) } },
         { ["--ads", "fail"], new CommandLineOptions { Ads = AdFill.Fail } },
         { ["--no-vsync"], new CommandLineOptions { FrameLimiter = false } },
         { ["--ads", "fill"], new CommandLineOptions { Ads = AdFill.Fill } },

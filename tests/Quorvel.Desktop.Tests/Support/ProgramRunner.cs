@@ -16,10 +16,17 @@ public static class ProgramRunner
     /// <summary>A window can be opened: there is a display, or xvfb-run can make one.</summary>
     public static bool CanOpenWindow => HasDisplay || XvfbRun is not null;
 
+    /// <summary>The window the tests' taps and pictures are placed for, given unless a test asks for another (or for none).</summary>
+    public static readonly string[] UprightWindow = ["--window", "540x960"];
+
     /// <param name="environment">Variables set for the program, over the tests' own; a null value unsets one.</param>
+    /// <param name="upright">A window run opens upright at 540 x 960 unless the arguments say --window; false leaves the size to the game.</param>
     public static Result Run(IEnumerable<string> args, bool window, string? workingDirectory = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, bool upright = true)
     {
+        var given = args.ToList();
+        if (window && upright && !given.Any(a => a.StartsWith("--window", StringComparison.Ordinal))) given.AddRange(UprightWindow);
+        args = given;
         var prefix = window && !HasDisplay
             ? new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }
             : [];

@@ -1,4 +1,5 @@
 using Quorvel.Desktop.Window;
+using Quorvel.Platform.Graphics;
 
 namespace Quorvel.Desktop.Tests.Window;
 
@@ -38,4 +39,33 @@ public class WindowSizeTests
         Assert.StartsWith($"window {width}x{height} ", warning);
         Assert.EndsWith($"; using {w}x{h}", warning);
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(3840, 2160, 2560, 1440)]
+    [InlineData(1280, 1024, 853, 479)]
+    [InlineData(2560, 1080, 1280, 720)]     // a wide screen: two thirds of its height
+    [InlineData(1080, 1920, 720, 405)]      // an upright screen still gets a landscape window
+    [InlineData(400, 300, 320, 240)]        // never below the smallest layout
+    public void A_first_start_opens_a_16_by_9_window_of_two_thirds_of_the_screen(int screenWidth, int screenHeight, int width, int height) =>
+        Assert.Equal((width, height), WindowSize.Landscape((screenWidth, screenHeight)));
+
+    [Fact]
+    public void Without_a_known_screen_the_first_window_is_1280_by_720() =>
+        Assert.Equal((1280, 720), WindowSize.Landscape(null));
+
+    public static TheoryData<WindowPlacement, WindowPlacement> LeftPlaces => new()
+    {
+        // as left                               as opened on a 1920 x 1080 screen
+        { new(100, 50, 1280, 720),               new(100, 50, 1280, 720) },
+        { new(1500, 900, 1280, 720),             new(640, 360, 1280, 720) },     // half off the screen
+        { new(-400, -30, 800, 600),              new(0, 0, 800, 600) },
+        { new(0, 0, 2560, 1440),                 new(0, 0, 1920, 1080) },        // left on a bigger screen
+        { new(10, 10, 100, 100),                 new(10, 10, 320, 240) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftPlaces))]
+    public void The_window_the_player_left_comes_back_whole_on_the_screen(WindowPlacement left, WindowPlacement opened) =>
+        Assert.Equal(opened, WindowSize.OntoScreen(left, (1920, 1080)));
 }

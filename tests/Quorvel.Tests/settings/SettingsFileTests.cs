@@ -1,3 +1,4 @@
+using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
 using Quorvel.Platform.Logging;
 using Quorvel.Settings;
@@ -48,6 +49,7 @@ public class SettingsFileTests
                 {
                     s.DragSensitivity = 2.5f; s.InvertLook = true; s.WalkSpeed = 0.75f; s.Fullscreen = true; s.FieldOfView = 80;
                     s.Antialiasing = false; s.TextSize = 150; s.Timer = TimerMode.Off; s.Captions = true;
+                    s.Window = new WindowPlacement(-20, 40, 1600, 900);
                 });
                 Assert.Equal(RebindOutcome.Bound, SettingsStore.Rebind(first.Engine, InputAction.Menu, Key.M).Outcome);
             }
@@ -58,6 +60,7 @@ public class SettingsFileTests
             Assert.Equal((2.5f, true, 0.75f), (e.Controls.LookSensitivity, e.Controls.InvertLook, e.Controls.WalkSpeedScale));
             Assert.Equal((true, 80f, 1.5f, (bool?)false), (e.Display.Fullscreen, e.Display.FieldOfView, e.Display.TextScale, e.Display.Antialiasing));
             Assert.Equal(Key.M, e.Controls.Bindings.KeyFor(InputAction.Menu));
+            Assert.Equal(new WindowPlacement(-20, 40, 1600, 900), e.Display.Window);
             Assert.Empty(Warnings(second));
         }
         finally
@@ -78,6 +81,9 @@ public class SettingsFileTests
         { """{ "invertLook": 1, "captions": true }""", "invertLook=False", "invertLook" },
         { """{ "antialiasing": "maybe", "captions": true }""", "antialiasing=", "antialiasing" },
         { """{ "keys": { "menu": "NOPE" }, "captions": true }""", "menu=Escape", "keys.menu" },
+        { """{ "window": { "x": 0, "y": 0, "width": 0, "height": 720 }, "captions": true }""", "window=", "window" },
+        { """{ "window": { "x": 0, "y": 0, "width": 1280 }, "captions": true }""", "window=", "window" },
+        { """{ "window": [0, 0, 1280, 720], "captions": true }""", "window=", "window" },
         { """{ "keys": { "menu": "W" }, "captions": true }""", "menu=Escape", "used twice" },
         { """{ "keys": { "arPanel": "UP" }, "captions": true }""", "arPanel=F1", "cannot be bound" },
     };
@@ -100,6 +106,7 @@ public class SettingsFileTests
                 "textSize" => s.TextSize.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "invertLook" => s.InvertLook.ToString(),
                 "antialiasing" => s.Antialiasing?.ToString() ?? "",
+                "window" => s.Window?.ToString() ?? "",
                 var action => s.Keys[(int)Enum.Parse<InputAction>(action, ignoreCase: true)].ToString(),
             };
             Assert.Equal(parts[1], actual);
