@@ -18,7 +18,7 @@ public sealed class LinuxTarballTests(Dist dist)
 
     /// <summary>Runs the unpacked game in a window on a virtual screen, under <c>env -i PATH=/usr/bin:/bin</c>.</summary>
     private Command Play(string top, string data, string script) =>
-        Command.Run("xvfb-run", Command.OnVirtualScreen(Path.Combine(top, "quorvel"), "--data-dir", data, "--lang", "en", "--script", script),
+        Command.Run("xvfb-run", Command.OnVirtualScreen(Path.Combine(top, "quorvel"), "--window", Screens.Upright, "--data-dir", data, "--lang", "en", "--script", script),
             workingDirectory: dist.Scratch, environment: Bare);
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class LinuxTarballTests(Dist dist)
         // The same page with the shipped fonts gone and no fontconfig to stand in: the built-in font.
         Directory.Move(Path.Combine(top, "lib", "fonts"), Path.Combine(top, "fonts-away"));
         string builtIn = Path.Combine(dist.Scratch, "tarball-home-builtin.png");
-        var bare = Command.Run("xvfb-run", Command.OnVirtualScreen("env", "PATH=/nowhere", Path.Combine(top, "lib", "quorvel"),
+        var bare = Command.Run("xvfb-run", Command.OnVirtualScreen("env", "PATH=/nowhere", Path.Combine(top, "lib", "quorvel"), "--window", Screens.Upright,
             "--data-dir", dist.NewFolder("tarball-data"), "--lang", "en", "--script", Dist.HomePageScript(dist.Scratch, builtIn)), environment: Bare);
         Assert.True(bare.ExitCode == 0, bare.Tail);
         Assert.Contains(bare.StderrLines, l => l.StartsWith("[warning] fonts: DejaVuSans.ttf, DejaVuSans-Bold.ttf, DroidSansFallbackFull.ttf missing from ", StringComparison.Ordinal));

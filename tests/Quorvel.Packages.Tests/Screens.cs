@@ -5,6 +5,9 @@ namespace Quorvel.Packages.Tests;
 /// <summary>Reads screenshots and tells the game's own fonts from the window library's built-in one.</summary>
 public static unsafe class Screens
 {
+    /// <summary>The window size the screenshots are taken at, which the label places below are for.</summary>
+    public const string Upright = "540x960";
+
     /// <summary>
     /// Where the home page's four buttons draw their labels in a 540 x 960 window: inside each opaque
     /// button, so only the text differs between two runs, never the moving background.

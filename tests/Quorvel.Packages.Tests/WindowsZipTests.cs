@@ -44,7 +44,7 @@ public sealed class WindowsZipTests : IDisposable
 
     private Command Game(bool window, params string[] args) =>
         window
-            ? Command.Run("xvfb-run", Command.OnVirtualScreen([_wine, _exe, .. args]), workingDirectory: _dist.Scratch, environment: _env, timeout: TimeSpan.FromMinutes(4))
+            ? Command.Run("xvfb-run", Command.OnVirtualScreen([_wine, _exe, "--window", Screens.Upright, .. args]), workingDirectory: _dist.Scratch, environment: _env, timeout: TimeSpan.FromMinutes(4))
             : Command.Run(_wine, [_exe, .. args], workingDirectory: _dist.Scratch, environment: _env, timeout: TimeSpan.FromMinutes(4));
 
     [WineFact]
