@@ -22,9 +22,9 @@ packages_log=$(mktemp)
 trap 'rm -f "$log" "$packages_log"' EXIT
 packages=
 if [ "${QUORVEL_PACKAGE_TESTS:-}" = 1 ]; then
-  quorvel_ensure_packages "${QUORVEL_PACKAGING_PACKAGES[@]}" "${QUORVEL_PACKAGE_TEST_PACKAGES[@]}"
-  # Its own build folder and virtual screens: it runs while the solution's tests do.
-  dotnet test tests/Quorvel.Packages.Tests --nologo "$@" >"$packages_log" 2>&1 &
+  # Its own packages, build folder and virtual screens: it runs while the solution's tests do.
+  { quorvel_ensure_packages "${QUORVEL_PACKAGING_PACKAGES[@]}" "${QUORVEL_PACKAGE_TEST_PACKAGES[@]}"
+    dotnet test tests/Quorvel.Packages.Tests --nologo "$@"; } >"$packages_log" 2>&1 &
   packages=$!
 fi
 

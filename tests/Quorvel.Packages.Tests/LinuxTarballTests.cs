@@ -28,6 +28,9 @@ public sealed class LinuxTarballTests(Dist dist)
         Assert.True(File.Exists(Path.Combine(top, "lib", "fonts", "DejaVuSans.ttf")));
         var version = Command.Run(Path.Combine(top, "quorvel"), ["--version"], environment: Bare);
         Assert.Equal($"quorvel {dist.Version}\n", version.Stdout);
+        // This machine's /usr/bin may hold the SDK's dotnet: the program itself starts with no PATH at all.
+        var alone = Command.Run(Path.Combine(top, "lib", "quorvel"), ["--version"], environment: new Dictionary<string, string> { ["PATH"] = "/nowhere" });
+        Assert.Equal($"quorvel {dist.Version}\n", alone.Stdout);
 
         string shot = Path.Combine(dist.Scratch, "tarball-home.png");
         string data = dist.NewFolder("tarball-data");
