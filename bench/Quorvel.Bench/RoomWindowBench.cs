@@ -20,6 +20,8 @@ public static class RoomWindowBench
     private const int MeasuredFrames = 300;
     private const string WalkIn = "wait 10\nlook 0 -50\nwait 200\ntap 270 480\nwait 10\nlook 0 0\nwait 10\nwalk-through tag:Gate\nwait 20\ntap-ui IntroStartButton\nwait 5\n";
 
+    private const string FacingTheFire = "walk-to-object " + ChristmasNames.Log + " 1.6\nlook 0 -12\nwait 20\n";
+
     public static IEnumerable<BenchRow> Run()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -59,11 +61,16 @@ public static class RoomWindowBench
         engine.FindIncludingInactive(ChristmasNames.Fire)?.SetActive(true);
         double livingRoom = Measure(window);
         int livingRoomDraws = world.LastDrawCalls;
+        Play(engine, window, FacingTheFire);
+        double fire = Measure(window);
+        int fireDraws = world.LastDrawCalls;
 
         yield return new BenchRow("window frame, future room's laboratory, no limiter (ms)", $"{lab:0.00}",
             $"night vision on, lift state {lift.state}, {labDraws} meshes drawn; {MeasuredFrames} frames, 540 x 960");
         yield return new BenchRow("window frame, classic study, no limiter (ms)", $"{study:0.00}", $"the same window, just after; {studyDraws} meshes drawn");
         yield return new BenchRow("window frame, Christmas living room, fire lit, no limiter (ms)", $"{livingRoom:0.00}", $"the same window, just after; {livingRoomDraws} meshes drawn");
+        yield return new BenchRow("window frame, Christmas living room facing the lit fire, no limiter (ms)", $"{fire:0.00}",
+            $"1.6 m in front of the log, the fire filling the firebox; {fireDraws} meshes drawn");
         yield return new BenchRow("laboratory / study frame time", $"{lab / study:0.00}", "the goal is at most 1.5");
         yield return new BenchRow("living room / study frame time", $"{livingRoom / study:0.00}", "the goal is at most 1.5");
     }

@@ -219,7 +219,7 @@ public static class WorldBench
                 var model = r.Transform.LocalToWorldMatrix;
                 var (min, max) = mesh.WorldBounds(model);
                 var parts = MeshUpload.Parts(mesh);
-                var list = r.Materials.Any(m => m is not null && m.Color.a < 0.999f) ? _seeThrough : _opaque;
+                var list = r.Materials.Any(m => m is { SeeThrough: true }) ? _seeThrough : _opaque;
                 for (int s = 0; s < mesh.SubMeshCount; s++)
                 {
                     var material = r.Materials[Math.Min(s, r.Materials.Length - 1)];

@@ -70,7 +70,8 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
         if (image.Sprite is { } sprite)
         {
             var gpu = textures.Get(sprite);
-            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, sprite.Width, sprite.Height), dest, Vector2.Zero, 0, color);
+            var source = image.Cover ? CoverSource(sprite.Width, sprite.Height, r.Width / r.Height) : new Rectangle(0, 0, sprite.Width, sprite.Height);
+            Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0, color);
         }
         else if (image.CornerRadius > 0)
         {
@@ -83,6 +84,18 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
         {
             Raylib.DrawRectangleRec(dest, color);
         }
+    }
+
+    /// <summary>The middle of a picture with the rectangle's shape (width over height).</summary>
+    public static Rectangle CoverSource(int width, int height, float aspect)
+    {
+        if (width >= height * aspect)
+        {
+            float w = height * aspect;
+            return new Rectangle((width - w) / 2, 0, w, height);
+        }
+        float h = width / aspect;
+        return new Rectangle(0, (height - h) / 2, width, h);
     }
 
     private void DrawRawImage(RawImage raw, UiRect r, float alpha)

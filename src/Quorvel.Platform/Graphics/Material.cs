@@ -27,9 +27,18 @@ public sealed class Material
     /// <summary>Both faces are drawn (leaves, lampshades, thin open shapes).</summary>
     public bool DoubleSided { get; set; }
 
+    /// <summary>
+    /// Light added to what lies behind (flames, sparks, glows), its colour weighted by its alpha:
+    /// drawn with the see-through things, never darkening, in any order.
+    /// </summary>
+    public bool Additive { get; set; }
+
+    /// <summary>Drawn after the opaque things, without writing depth: not fully opaque, or adding its light.</summary>
+    public bool SeeThrough => Additive || Color.a < 0.999f;
+
     /// <summary>A copy that can be changed without touching others that share this one.</summary>
     public Material Clone() => new(Name, Color, MainTexture)
     {
-        TextureScale = TextureScale, Unlit = Unlit, Emission = Emission, DoubleSided = DoubleSided,
+        TextureScale = TextureScale, Unlit = Unlit, Emission = Emission, DoubleSided = DoubleSided, Additive = Additive,
     };
 }

@@ -28,6 +28,15 @@ public class BackgroundImages : Behaviour
         selection = !selection;
     }
 
+    /// <summary>A room's picture painted anew (for the window's size) takes the old one's place, where it shows too.</summary>
+    public void Replace(int room, Texture picture)
+    {
+        var old = backgrounds[room];
+        backgrounds[room] = picture;
+        foreach (var image in bgs)
+            if (ReferenceEquals(image.Sprite, old)) image.SetSprite(picture);
+    }
+
     public void SetGameSelectedBackground(int roomId)
     {
         if (animator is not null) animator.Enabled = false;

@@ -13,6 +13,9 @@ public class Carousel : Behaviour
     public const float SWIPE_THURST_HOLD = 30f;
     public const float SPACE_BETWEEN_CARDS = 285f;
 
+    /// <summary>The focused card is drawn this much larger than the others.</summary>
+    public const float FocusedScale = 1.2f;
+
     public bool startWelcomeScreen;
     public RectTransform[] introImages = [];
     public Image[] circles = [];
@@ -94,7 +97,7 @@ public class Carousel : Behaviour
         {
             var card = introImages[i];
             card.AnchoredPosition = new System.Numerics.Vector2(screenPosition + Pitch * i, 0);
-            float target = i == focused ? 1.2f : 1.0f;
+            float target = i == focused ? FocusedScale : 1.0f;
             var s = card.Transform.LocalScale;
             card.Transform.LocalScale = new System.Numerics.Vector3(s.X + (target - s.X) * k, s.Y + (target - s.Y) * k, s.Z + (target - s.Z) * k);
             if (_cardImages[i] is { } image) image.Color = image.Color.WithAlpha(i == focused ? 1.0f : 0.5f);

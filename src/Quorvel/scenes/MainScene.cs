@@ -27,6 +27,9 @@ public static class MainScene
     /// <summary>The room cards in carousel order: room number, scene name.</summary>
     public static readonly (int Room, string Scene)[] Rooms = [(0, ClassicNames.Scene), (1, ChristmasNames.Scene), (2, FutureNames.Scene)];
 
+    /// <summary>In a wide window, how far left of the middle the game's name stands and how far right the home buttons.</summary>
+    private const float HomeHalfGap = 500;
+
     public static void Build(Engine engine)
     {
         var res = engine.Resources;
@@ -50,7 +53,9 @@ public static class MainScene
         main.backgroundImages = BuildBackground(engine, canvas, Tex);
 
         // Name title of the home page.
-        var nameTitle = Node(engine, "QuorvelTitle", canvas, Placement.CentredBelowTop(470, new Vector2(1000, 620)));
+        // In a wide window the name stands at the left, the home page's buttons at the right.
+        var nameTitle = Node(engine, "QuorvelTitle", canvas, Placement.CentredBelowTop(470, new Vector2(1000, 620)))
+            .WideAt(Placement.CentredAt(new Vector2(0.5f, 0.5f), new Vector2(-HomeHalfGap, -40), new Vector2(1000, 620)));
         Picture(Node(engine, "Emblem", nameTitle.Transform, Placement.CentredBelowTop(130, new Vector2(240, 240))), Tex(MenuPictures.Emblem));
         var gameName = Node(engine, "GameName", nameTitle.Transform, Placement.CentredBelowTop(340, new Vector2(1000, 190)));
         var shadow = Node(engine, "GameNameShadow", gameName.Transform, Placement.Centre(new Vector2(1000, 190), new Vector2(6, 8)));
@@ -99,11 +104,12 @@ public static class MainScene
         backdrop.AddComponent<Image>().Color = Palette.Backdrop;
         backdrop.GetComponent<Image>()!.RaycastTarget = false;
 
-        var background = Node(engine, "Background", canvas, Placement.Centre(Canvas.ReferenceSize));
-        background.AddComponent<ZoomToWidth>();
+        // The pictures cover the window edge to edge, painted again for its size once it settles.
+        var background = Stretch(engine, "Background", canvas);
         var pictures = new[] { tex(MenuPictures.Background(0)), tex(MenuPictures.Background(1)), tex(MenuPictures.Background(2)) };
-        var bg0 = Picture(Node(engine, "Background_0", background.Transform, Placement.Centre(Canvas.ReferenceSize)), pictures[0]);
-        var bg1 = Picture(Node(engine, "Background_1", background.Transform, Placement.Centre(Canvas.ReferenceSize)), pictures[0]);
+        var bg0 = Picture(Stretch(engine, "Background_0", background.Transform), pictures[0]);
+        var bg1 = Picture(Stretch(engine, "Background_1", background.Transform), pictures[0]);
+        bg0.Cover = bg1.Cover = true;
         Picture(Stretch(engine, "Vignette", canvas), tex(MenuPictures.Vignette));
 
         // Twelve seconds a round: the upper picture fades out to show the lower, which has just been
@@ -122,6 +128,15 @@ public static class MainScene
         background.AddComponent<Animator>().Controller = controller;
 
         var images = background.AddComponent(new BackgroundImages { backgrounds = pictures, bgs = [bg0, bg1] });
+        for (int room = 0; room < pictures.Length; room++)
+        {
+            int r = room;
+            background.AddComponent(new SizedPicture
+            {
+                paint = (w, h) => MenuPictures.BackgroundAt(r, w, h), show = picture => images.Replace(r, picture),
+                startingSize = (pictures[r].Width, pictures[r].Height),
+            });
+        }
         return images;
     }
 
@@ -138,6 +153,7 @@ public static class MainScene
             int id = i;
             var (button, _) = MenuButton(engine, buttons[i].Name, body.Transform, Placement.CentredBelowTop(1000 + i * 170, new Vector2(660, 136)),
                 buttons[i].Key, i == 0 ? Palette.MenuButton : Palette.MenuButtonDark);
+            button.WideAt(Placement.CentredAt(new Vector2(0.5f, 0.5f), new Vector2(HomeHalfGap, (i - 1.5f) * 170 - 40), new Vector2(660, 136)));
             button.OnClick.AddListener(() => main.MenuButtonClick(id));
         }
         return body;
@@ -152,21 +168,25 @@ public static class MainScene
         var (pages, sound) = OptionsPagesBuilder.Build(engine, area.Transform);
         main.optionsPages = pages;
 
-        void Heading(string name, string key, float y)
+        // Upright, the sound and the language stand one under the other; wide, side by side.
+        const float column = 480, languageTop = 430;
+        void Heading(string name, string key, float y, float wideX, float wideY)
         {
-            var o = Node(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(860, 80)));
+            var o = Node(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(860, 80)))
+                .WideAt(Placement.CentredBelowTop(wideY, new Vector2(860, 80), wideX));
             Label(engine, name + "Text", o.Transform, Placement.Fill(), key, 52, Palette.Gold, bold: true);
         }
+        Slider Sound(string name, float y) => MenuSlider(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(760, 44)), tex(MenuPictures.Handle))
+            .WideAt(Placement.CentredBelowTop(y + 60, new Vector2(760, 44 * 2.2f), -column));
 
-        var handle = tex(MenuPictures.Handle);
-        Heading("MusicLabel", "MAIN_MENU.MUSIC", 40);
-        main.musicSlider = MenuSlider(engine, "MusicSlider", sound, Placement.CentredBelowTop(145, new Vector2(760, 44)), handle);
+        Heading("MusicLabel", "MAIN_MENU.MUSIC", 40, -column, 100);
+        main.musicSlider = Sound("MusicSlider", 145);
         main.musicSlider.OnValueChanged.AddListener(_ => main.SetMusicVolume());
-        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 280);
-        main.effectsSlider = MenuSlider(engine, "EffectsSlider", sound, Placement.CentredBelowTop(385, new Vector2(760, 44)), handle);
+        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 280, -column, 340);
+        main.effectsSlider = Sound("EffectsSlider", 385);
         main.effectsSlider.OnValueChanged.AddListener(_ => main.SetEffectsVolume());
 
-        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 530);
+        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 530, column, 100);
         var images = new Image[Main.LanguageCodes.Length];
         var on = new Texture[images.Length];
         var off = new Texture[images.Length];
@@ -177,7 +197,8 @@ public static class MainScene
             string code = Main.LanguageCodes[i];
             on[i] = tex(MenuPictures.Flag(code, true));
             off[i] = tex(MenuPictures.Flag(code, false));
-            var o = Node(engine, "Language_" + code, sound, Placement.CentredBelowTop(places[i].Y, new Vector2(270, 250), x: places[i].X));
+            var o = Node(engine, "Language_" + code, sound, Placement.CentredBelowTop(places[i].Y, new Vector2(270, 250), x: places[i].X))
+                .WideAt(Placement.CentredBelowTop(places[i].Y - languageTop, new Vector2(270, 250), x: places[i].X + column));
             var hit = o.AddComponent<Image>();
             hit.Color = Color.Clear;
             var flag = Node(engine, "Flag_" + code, o.Transform, Placement.CentredBelowTop(90, new Vector2(240, 160)));
@@ -206,18 +227,18 @@ public static class MainScene
             {
                 int n = page * 3 + k;
                 float y = 40 + k * 450;
-                var badge = Node(engine, "HelpBadge_" + n, panel.Transform, Placement.CentredAt(Vector2.Zero, new Vector2(100, y + 60), new Vector2(96, 96)));
+                // Upright, the items stand one under another, each picture small under its number;
+                // wide, they stand side by side, each picture large above its text.
+                float column = k / 3f, middle = (k + 0.5f) / 3f;
+                var badge = Node(engine, "HelpBadge_" + n, panel.Transform, Placement.CentredAt(Vector2.Zero, new Vector2(100, y + 60), new Vector2(96, 96)))
+                    .WideAt(Placement.CentredAt(new Vector2(column, 0), new Vector2(90, 90), new Vector2(96, 96)));
                 PanelImage(badge, Palette.Gold, 48).RaycastTarget = false;
                 Label(engine, "HelpBadgeText_" + n, badge.Transform, Placement.Fill(), null, 52, Palette.Ink, bold: true).Value = (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                // The room's help pictures with the texts: large beside them where the panel is wide, small under the number where not.
-                var wide = Placement.TopLeft(180, y + 10, new Vector2(HelpPictures.Width * 0.6f, HelpPictures.Height * 0.6f));
-                var narrow = Placement.TopLeft(40, y + 130, new Vector2(HelpPictures.Width * 0.36f, HelpPictures.Height * 0.36f));
-                var picture = Picture(engine, "HelpPicture_" + n, panel.Transform, narrow, HelpPictures.Page(n));
-                var text = Label(engine, "HelpText_" + n, panel.Transform, new Placement(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(290, y + 10), new Vector2(-330, 420)), "HELP.HELP_" + n, 38, Palette.Cream, TextAlignment.UpperLeft);
-                text.SceneObject.AddComponent(new PictureBesideText
-                {
-                    picture = picture.GetComponent<RectTransform>(), narrow = narrow, wide = wide, textLeftNarrow = 290, textLeftWide = 180 + HelpPictures.Width * 0.6f + 40,
-                });
+                var pictureSize = new Vector2(HelpPictures.Width * 0.6f, HelpPictures.Height * 0.6f);
+                Picture(engine, "HelpPicture_" + n, panel.Transform, Placement.TopLeft(40, y + 130, new Vector2(HelpPictures.Width * 0.36f, HelpPictures.Height * 0.36f)), HelpPictures.Page(n))
+                    .WideAt(Placement.CentredAt(new Vector2(middle, 0), new Vector2(20, 60 + pictureSize.Y / 2), pictureSize));
+                Label(engine, "HelpText_" + n, panel.Transform, new Placement(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(290, y + 10), new Vector2(-330, 420)), "HELP.HELP_" + n, 38, Palette.Cream, TextAlignment.UpperLeft)
+                    .WideAt(new Placement(new Vector2(column, 0), new Vector2(column + 1 / 3f, 0), new Vector2(0.5f, 0), new Vector2(0, 100 + pictureSize.Y), new Vector2(-90, 560)));
             }
             pages[page] = panel;
         }
@@ -230,8 +251,11 @@ public static class MainScene
         var body = Stretch(engine, "Body_Credits", canvas);
         var panel = Stretch(engine, "CreditsPanel", body.Transform, 60, 290, 60, 260);
         PanelImage(panel, Palette.MenuPanel);
-        Picture(Node(engine, "CreditsEmblem", panel.Transform, Placement.CentredBelowTop(170, new Vector2(200, 200))), engine.Resources.LoadTexture(MenuPictures.Emblem));
-        Label(engine, "CreditsText", panel.Transform, Placement.Fill(60, 320, 60, 80), "MAIN_MENU.CREDITS_TEXT", 46, Palette.Cream, TextAlignment.UpperCenter);
+        // Wide, the emblem stands large at the left of the text.
+        Picture(Node(engine, "CreditsEmblem", panel.Transform, Placement.CentredBelowTop(170, new Vector2(200, 200))), engine.Resources.LoadTexture(MenuPictures.Emblem))
+            .WideAt(Placement.CentredAt(new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(360, 360)));
+        Label(engine, "CreditsText", panel.Transform, Placement.Fill(60, 320, 60, 80), "MAIN_MENU.CREDITS_TEXT", 46, Palette.Cream, TextAlignment.UpperCenter)
+            .WideAt(new Placement(new Vector2(0.45f, 0.5f), new Vector2(0.95f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 600)));
         // A bug report names the version the player sees here.
         Label(engine, "CreditsVersion", panel.Transform, Placement.BottomCentre(30, new Vector2(700, 50)), null, 34, Palette.Cream).Value = "Quorvel " + GameVersion.Text;
         return body;
@@ -240,19 +264,28 @@ public static class MainScene
     private static SceneObject BuildRooms(Engine engine, Transform canvas, Main main, Func<string, Texture> tex)
     {
         var body = Stretch(engine, "Body_Rooms", canvas);
-        var window = Node(engine, "CartoonWindow", body.Transform, Placement.Centre(new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight), new Vector2(0, 20)));
+        // Wide, the cards are a little smaller, to stand between the title bar and the buttons of a shorter canvas.
+        var cardSize = new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight);
+        var window = Node(engine, "CartoonWindow", body.Transform, Placement.Centre(cardSize, new Vector2(0, 20)))
+            .WideAt(Placement.Centre(cardSize, new Vector2(0, 10)), scale: 0.8f);
         var cards = new RectTransform[Rooms.Length];
         for (int i = 0; i < Rooms.Length; i++)
         {
             var (room, scene) = Rooms[i];
             var card = Node(engine, "Card_" + room, window.Transform, Placement.Centre(new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight)));
-            Picture(card, tex(MenuPictures.Card(room)));
+            var cardPicture = Picture(card, tex(MenuPictures.Card(room)));
             cards[i] = card.GetComponent<RectTransform>()!;
+            // Painted for the size the focused card is shown at.
+            card.AddComponent(new SizedPicture
+            {
+                paint = (w, h) => MenuPictures.CardAt(room, w, h), show = picture => cardPicture.Sprite = picture,
+                sizedBy = window, enlarge = Carousel.FocusedScale, startingSize = (cardPicture.Sprite!.Width, cardPicture.Sprite.Height),
+            });
 
-            var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(722, new Vector2(540, 80)));
+            var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(702, new Vector2(540, 80)));
             Label(engine, "CardTitleText_" + room, title.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TITLE", 50, Palette.Gold, bold: true);
-            var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(822, new Vector2(540, 110)));
-            Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TEXT", 28, Palette.Cream);
+            var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(814, new Vector2(560, 136)));
+            Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TEXT", 31, Palette.Cream);
 
             var best = Node(engine, "CardBest_" + room, card.Transform, Placement.CentredBelowTop(610, new Vector2(520, 120)));
             PanelImage(best, Palette.MenuPanel, 24).RaycastTarget = false;
@@ -284,7 +317,9 @@ public static class MainScene
         var unselected = tex(MenuPictures.DotUnselected);
         for (int i = 0; i < dots.Length; i++)
         {
-            var dot = Node(engine, "Dot_" + i, body.Transform, Placement.CentredAboveBottom(290, new Vector2(48, 48), x: (i - (dots.Length - 1) / 2f) * 70));
+            float x = (i - (dots.Length - 1) / 2f) * 70;
+            var dot = Node(engine, "Dot_" + i, body.Transform, Placement.CentredAboveBottom(290, new Vector2(48, 48), x))
+                .WideAt(Placement.CentredAboveBottom(215, new Vector2(48, 48), x));
             dots[i] = Picture(dot, i == 0 ? selected : unselected);
         }
 

@@ -81,7 +81,10 @@ public static class OptionsPagesBuilder
             int id = i;
             float y = i * KeyRowPitch;
             string name = SettingsFile.ActionName(actions[i]);
-            var row = Node(e, "KeyRow_" + name, page, Row(y, KeyRowPitch - 10));
+            // Wide, the keys stand in two columns.
+            int half = (actions.Count + 1) / 2;
+            var wideRow = i < half ? Row(i * KeyRowPitch, KeyRowPitch - 10, 0, 0.5f) : Row((i - half) * KeyRowPitch, KeyRowPitch - 10, 0.5f, 1);
+            var row = Node(e, "KeyRow_" + name, page, Row(y, KeyRowPitch - 10)).WideAt(wideRow);
             Label(e, "KeyLabel_" + name, row.Transform, Columns(0, 0.6f), OptionsPages.ActionKey(actions[i]), 38, align: TextAlignment.MiddleLeft);
             var button = TextButton(e, "KeyButton_" + name, row.Transform, Columns(0.62f, 1f), null, () => pages.ListenForKey(id), primary: false, fontSize: 36);
             images[i] = button.GetComponent<Image>()!;
@@ -90,10 +93,11 @@ public static class OptionsPagesBuilder
         }
         pages.keyTexts = texts;
         pages.keyImages = images;
-        float below = actions.Count * KeyRowPitch + 10;
-        pages.keyMessage = Label(e, "KeyMessage", page, Row(below, 110), null, 34, Palette.Gold);
+        float below = actions.Count * KeyRowPitch + 10, wideBelow = (actions.Count + 1) / 2 * KeyRowPitch + 10;
+        pages.keyMessage = Label(e, "KeyMessage", page, Row(below, 110), null, 34, Palette.Gold).WideAt(Row(wideBelow, 110));
         TextButton(e, "ResetKeysButton", page, Placement.TopCentre(below + 125, new Vector2(520, 110)),
-            "OPTIONS.RESET_KEYS", pages.ResetKeys, primary: true, fontSize: ButtonSize);
+            "OPTIONS.RESET_KEYS", pages.ResetKeys, primary: true, fontSize: ButtonSize)
+            .WideAt(Placement.TopCentre(wideBelow + 125, new Vector2(520, 110)));
     }
 
     private static void BuildDisplay(Engine e, Transform page, OptionsPages pages)

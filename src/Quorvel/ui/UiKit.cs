@@ -24,6 +24,22 @@ public static class UiKit
         return obj;
     }
 
+    /// <summary>In a wide window the widget stands at <paramref name="wide"/> (and that scale) instead of where it was placed.</summary>
+    public static SceneObject WideAt(this SceneObject widget, Placement wide, float scale = 1f)
+    {
+        var r = widget.GetComponent<RectTransform>()!;
+        var upright = new Placement(r.AnchorMin, r.AnchorMax, r.Pivot, r.AnchoredPosition, r.SizeDelta);
+        widget.AddComponent(new ByShape { upright = upright, wide = wide, uprightScale = widget.Transform.LocalScale.X, wideScale = scale }).Fit();
+        return widget;
+    }
+
+    /// <inheritdoc cref="WideAt(SceneObject, Placement, float)"/>
+    public static T WideAt<T>(this T widget, Placement wide, float scale = 1f) where T : Component
+    {
+        widget.SceneObject.WideAt(wide, scale);
+        return widget;
+    }
+
     public static SceneObject Stretch(Engine e, string name, Transform parent, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
         Node(e, name, parent, Placement.Fill(left, top, right, bottom));
 

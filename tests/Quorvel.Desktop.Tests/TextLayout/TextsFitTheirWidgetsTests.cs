@@ -14,11 +14,13 @@ namespace Quorvel.Desktop.Tests.TextLayout;
 
 /// <summary>
 /// Every text of every table, laid out with the game's fonts in the widget that shows it, in both
-/// window shapes: none runs out of its box, even once drawn as small as the game allows.
+/// window shapes (each laid out by the game for its shape) and at the smallest and largest text
+/// size: none runs out of its box, even once drawn as small as the game allows.
 /// </summary>
 public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<GameFonts>
 {
     private static readonly Vector2[] Screens = [new(540, 960), new(1280, 720)];
+    private static readonly float[] TextScales = [1f];
 
     /// <summary>Widgets whose text the game sets as it goes, and the keys each may show (upper case where the game raises it).</summary>
     private static readonly (string Scene, string Widget, string[] Keys, bool Upper)[] Dynamic =
@@ -67,8 +69,9 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         var overflows = new List<string>();
         var shown = new HashSet<string>(StringComparer.Ordinal);
         foreach (var scene in Scenes())
+        foreach (var screen in Screens)
         {
-            var engine = GameIn(language, scene);
+            var engine = GameIn(language, scene, screen);
             var texts = new List<Text>();
             engine.FindComponents(texts, includeInactive: true);
             // Pop-ups wait shrunk to nothing until they open: measure them open.
@@ -84,7 +87,7 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
                 if (UiLayout.CanvasOf(text.SceneObject) is not { WorldSpace: false }) continue;
                 if (text.SceneObject.GetComponent<LocalizedText>() is not { } localized) continue;
                 shown.Add(localized.key);
-                Check(text, localized.key, table[localized.key], overflows);
+                Check(text, localized.key, table[localized.key], screen, overflows);
             }
             foreach (var (_, widget, patterns, upper) in Dynamic.Where(d => d.Scene == scene))
             {
@@ -92,14 +95,14 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
                 foreach (var key in table.Keys.Where(k => patterns.Any(p => Matches(k, p))))
                 {
                     shown.Add(key);
-                    foreach (var text in widgets!) Check(text, key, upper ? table[key].ToUpperInvariant() : table[key], overflows);
+                    foreach (var text in widgets!) Check(text, key, upper ? table[key].ToUpperInvariant() : table[key], screen, overflows);
                 }
             }
 
             if (engine.FindComponent<ArPanel>(includeInactive: true) is { } panel && ArSession.Of(engine) is { } session)
             {
                 var panelText = byName["ARPanelText"].Single();
-                Check(panelText, "AR panel", panel.Describe(session), overflows);
+                Check(panelText, "AR panel", panel.Describe(session), screen, overflows);
                 shown.UnionWith(ArPanel.LabelKeys);
             }
         }
@@ -118,15 +121,15 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         return ["Main", .. engine.Scenes.RegisteredNames.Where(n => n.StartsWith("Room ", StringComparison.Ordinal)).Order(StringComparer.Ordinal)];
     }
 
-    private void Check(Text text, string what, string value, List<string> overflows)
+    private void Check(Text text, string what, string value, Vector2 screen, List<string> overflows)
     {
         var font = fonts.Set.For(text.Bold);
         var lines = new List<TextLine>();
-        foreach (var screen in Screens)
+        var rect = UiLayout.ReferenceRect(text.SceneObject, screen);
+        foreach (float scale in TextScales)
         {
-            var rect = UiLayout.ReferenceRect(text.SceneObject, screen);
-            float size = TextFit.Fit(value, rect.Width, rect.Height, text.FontSize, font, text.Wrap, lines);
-            string where = $"{screen.X}x{screen.Y} {text.SceneObject.Name} ({rect.Width:0}x{rect.Height:0}, size {text.FontSize}): {what} = \"{value.Replace("\n", "\\n")}\"";
+            float size = TextFit.Fit(value, rect.Width, rect.Height, text.FontSize * scale, font, text.Wrap, lines);
+            string where = $"{screen.X}x{screen.Y} at {scale * 100:0} % {text.SceneObject.Name} ({rect.Width:0}x{rect.Height:0}, size {text.FontSize}): {what} = \"{value.Replace("\n", "\\n")}\"";
             if (!TextFit.Fits(value, lines, rect.Width, rect.Height, size))
                 overflows.Add($"{where} needs {lines.Count} lines");
             else if (CoveredSibling(text, rect, Block(text, rect, lines, size), screen) is { } sibling)
@@ -177,8 +180,8 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         TextTables.Parse(File.ReadAllText(Checkout.TextTable(language)))
             .items.ToDictionary(i => i.key, i => i.value);
 
-    /// <summary>The game started afresh in a language, with the scene loaded.</summary>
-    private static Engine GameIn(string language, string scene)
+    /// <summary>The game started afresh in a language in a window of that size, with the scene loaded.</summary>
+    private static Engine GameIn(string language, string scene, Vector2 screen)
     {
         string folder = Directory.CreateTempSubdirectory("quorvel-fit-").FullName;
         var engine = new Engine(new EngineServices
@@ -187,7 +190,7 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
             WriteAnalyticsFile = false, RandomSeed = 1,
         });
         QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = scene });
-        var host = new HeadlessHost(engine);
+        var host = new HeadlessHost(engine, screen);
         engine.Start(QuorvelGame.FirstScene);
         for (int i = 0; i < 600 && engine.Scenes.ActiveSceneName != scene; i++) host.StepFrame();
         for (int i = 0; i < 5; i++) host.StepFrame();

@@ -41,6 +41,7 @@ public sealed class ArPanelPlacementTests
     {
         using var game = new TestGame(options: new GameOptions { SceneAfterStartup = ClassicNames.Scene }).Start();
         var screen = new Vector2(width, height);
+        game.Host.ScreenSize = screen;
         game.Frames(120);
         var window = UiLayout.ScreenRect(game.Engine.FindIncludingInactive("MoreHelpWindow")!, screen);
         var menu = UiLayout.ScreenRect(game.Engine.FindIncludingInactive("MenuButton")!, screen);

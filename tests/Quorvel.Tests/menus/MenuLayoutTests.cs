@@ -3,7 +3,7 @@ using Quorvel.Platform.UI;
 
 namespace Quorvel.Tests.Menus;
 
-/// <summary>The menu in tall and wide windows: panels that use the width, the bottom buttons with them, help pictures beside their texts.</summary>
+/// <summary>The menu in tall and wide windows: panels that use the width, the bottom buttons with them, help pictures with their texts.</summary>
 public sealed class MenuLayoutTests
 {
     public static TheoryData<float, float> Windows => new() { { 540, 960 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 720 } };
@@ -40,8 +40,11 @@ public sealed class MenuLayoutTests
             Assert.True(run.IsShown("HelpPicture_" + n), $"help picture {n} is shown");
             Assert.False(Overlap(picture, text), $"help picture {n} runs into its text at {width}x{height}");
             Assert.True(Inside(picture, panel) && Inside(text, panel), $"help item {n} stays in the panel at {width}x{height}");
-            // The text has most of the panel's width beside the picture.
-            Assert.True(text.Width > panel.Width * 0.5f, $"help text {n} is squeezed: {text.Width:0} of {panel.Width:0}");
+            // Upright, the text has most of the panel's width beside the picture; wide, the three items
+            // stand side by side, each text with most of its third.
+            bool wide = width >= height;
+            Assert.True(text.Width > panel.Width * (wide ? 0.25f : 0.5f), $"help text {n} is squeezed: {text.Width:0} of {panel.Width:0}");
+            if (wide) Assert.True(text.Y >= picture.Bottom, $"help text {n} is not under its picture");
         }
     }
 

@@ -19,10 +19,10 @@ public sealed class ShaderWarmUp
     /// <summary>How a pass uses the stencil: not at all, drawing only on the opening's mark, or taking the mark away (the near side from outside).</summary>
     public enum Stencil : byte { Off, OnlyWhereMarked, Unmarking }
 
-    /// <summary>One draw to make ahead: <see cref="PointLights"/> is -1 for the unlit variant.</summary>
-    public readonly record struct Step(int PointLights, bool Cutout, Stencil Stencil, PTexture Texture);
+    /// <summary>One draw to make ahead: <see cref="PointLights"/> is -1 for the unlit variant; <see cref="Additive"/> blends by adding (a state of its own).</summary>
+    public readonly record struct Step(int PointLights, bool Cutout, Stencil Stencil, PTexture Texture, bool Additive = false);
 
-    private readonly record struct Kind(int PointLights, bool Cutout, Stencil Stencil, bool Repeat, bool Mipmapped, bool PotWidth, bool PotHeight);
+    private readonly record struct Kind(int PointLights, bool Cutout, Stencil Stencil, bool Additive, bool Repeat, bool Mipmapped, bool PotWidth, bool PotHeight);
 
     // Where each group is drawn: the real space in front of the opening (unmarking from outside) and
     // through it from inside; the room through it from outside and plainly from inside; the parts
@@ -78,13 +78,13 @@ public sealed class ShaderWarmUp
                         group.Positions.Add(r.Transform.Position);
                         bool transparent = false;
                         foreach (var m in r.Materials)
-                            if (m is not null && m.Color.a < 0.999f) transparent = true;
+                            if (m is { SeeThrough: true }) transparent = true;
                         foreach (var m in r.Materials)
-                            if (m is not null) group.Draws.Add((m.Unlit, transparent, m.MainTexture ?? white));
+                            if (m is not null) group.Draws.Add((m.Unlit, transparent, m.Additive, m.MainTexture ?? white));
                         break;
                     case SpriteRenderer s:
                         group.Positions.Add(s.Transform.Position);
-                        group.Draws.Add((true, true, s.Sprite ?? white));
+                        group.Draws.Add((true, true, false, s.Sprite ?? white));
                         break;
                     case Light { Enabled: true, Type: LightType.Point } light:
                         // The parts standing out are lit with the room.
@@ -104,7 +104,7 @@ public sealed class ShaderWarmUp
     private sealed class Group
     {
         public readonly List<Vector3> Positions = new();
-        public readonly List<(bool Unlit, bool Cutout, PTexture Texture)> Draws = new();
+        public readonly List<(bool Unlit, bool Cutout, bool Additive, PTexture Texture)> Draws = new();
         public readonly List<Light> Lights = new();
     }
 
@@ -112,16 +112,16 @@ public sealed class ShaderWarmUp
     {
         if (drawn.Draws.Count == 0) return;
         var (fewest, most) = LikelyLightCounts(drawn, lit);
-        foreach (var (unlit, cutout, texture) in drawn.Draws)
+        foreach (var (unlit, cutout, additive, texture) in drawn.Draws)
         {
             int from = unlit ? -1 : fewest, to = unlit ? -1 : most;
             for (int n = from; n <= to; n++)
             {
                 foreach (var stencil in stencils)
                 {
-                    var kind = new Kind(n, cutout, stencil, texture.Repeat, texture.Width > 1 && texture.Height > 1,
+                    var kind = new Kind(n, cutout, stencil, additive, texture.Repeat, texture.Width > 1 && texture.Height > 1,
                         IsPowerOfTwo(texture.Width), IsPowerOfTwo(texture.Height));
-                    if (seen.Add(kind)) _steps.Add(new Step(n, cutout, stencil, texture));
+                    if (seen.Add(kind)) _steps.Add(new Step(n, cutout, stencil, texture, additive));
                 }
             }
         }

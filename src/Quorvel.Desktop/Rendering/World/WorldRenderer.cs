@@ -344,7 +344,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         bool transparent = false;
         var materials = r.Materials;
         for (int i = 0; i < materials.Length; i++)
-            if (materials[i] is { } m && m.Color.a < 0.999f) transparent = true;
+            if (materials[i] is { SeeThrough: true }) transparent = true;
         var (min, max) = r.Mesh!.WorldBounds(model);
         var item = new Item { Source = r, Group = group, Model = model, Screen = ScreenArea.Covered(min, max, _worldToClip), Min = min, Max = max };
         if (transparent)
@@ -437,11 +437,13 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color, material.Color.a);
             if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            if (material.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
             foreach (var part in entry.Parts[s])
             {
                 Raylib.DrawMesh(part, shader.Material, transform);
                 _drawCalls++;
             }
+            if (material.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
             if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
     }
@@ -485,6 +487,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             }
             if (step.Cutout) Rlgl.DisableDepthMask();
             else Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(step.Additive ? BlendMode.Additive : BlendMode.Alpha);
             var shader = step.PointLights < 0 ? _shaders.Unlit(step.Cutout) : _shaders.Lit(step.PointLights, step.Cutout);
             shader.BeginPass(_pass, NoClip, _passLights);
             shader.SetMaterial(Vector2.One, Vector3.Zero);
@@ -494,6 +497,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= 2) break;
         }
         PortalStencil.End();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);

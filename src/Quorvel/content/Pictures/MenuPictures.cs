@@ -82,26 +82,35 @@ public static class MenuPictures
 
     private static Color Rgb(int r, int g, int b, float a = 1f) => Color.FromRgb((byte)r, (byte)g, (byte)b).WithAlpha(a);
 
-    private static Texture PaintBackground(int room)
+    private static Texture PaintBackground(int room) => BackgroundAt(room, 540, 960, Background(room));
+
+    /// <summary>A room's background painted at a window's size: its upright design covers the picture, the middle kept.</summary>
+    public static Texture BackgroundAt(int room, int width, int height, string? name = null)
     {
-        return Painter.Picture(Background(room), 540, 960, p =>
+        return Painter.Picture(name ?? $"{Background(room)}@{width}x{height}", width, height, p =>
         {
-            RoomScenery.Draw(p, room, 0, 0, 540, 960);
+            float scale = MathF.Max(width / 540f, height / 960f);
+            float w = 540 * scale, h = 960 * scale;
+            RoomScenery.Draw(p, room, (width - w) / 2, (height - h) / 2, w, h);
         });
     }
 
-    private static Texture PaintCard(int room)
+    // Half resolution of the card's reference size.
+    private static Texture PaintCard(int room) => CardAt(room, CardWidth / 2, CardHeight / 2, Card(room));
+
+    /// <summary>A room's card at a size of the card's shape: the picture fills the top, a dark plate the bottom.</summary>
+    public static Texture CardAt(int room, int width, int height, string? name = null)
     {
-        // Half resolution of the card's reference size; the picture fills the top, a dark plate the bottom.
-        const int w = CardWidth / 2, h = CardHeight / 2;
-        return Painter.Picture(Card(room), w, h, p =>
+        // Laid out at half the card's reference size, scaled to the size asked for.
+        float k = width / (CardWidth / 2f);
+        return Painter.Picture(name ?? $"{Card(room)}@{width}x{height}", width, height, p =>
         {
             p.Fill(Rgb(24, 22, 34));
-            RoomScenery.Draw(p, room, -40, -60, w + 80, 540);
-            p.VerticalGradient(0, 250, w, 80, Rgb(24, 22, 34, 0), Rgb(24, 22, 34, 1));
-            p.Rect(0, 330, w, h - 330, Rgb(24, 22, 34));
-            p.ClipToRoundRect(0, 0, w, h, 22);
-            p.RoundRectOutline(1, 1, w - 2, h - 2, 21, 3, Palette.Gold.WithAlpha(0.85f));
+            RoomScenery.Draw(p, room, -40 * k, -60 * k, width + 80 * k, 540 * k);
+            p.VerticalGradient(0, 250 * k, width, 80 * k, Rgb(24, 22, 34, 0), Rgb(24, 22, 34, 1));
+            p.Rect(0, 330 * k, width, height - 330 * k, Rgb(24, 22, 34));
+            p.ClipToRoundRect(0, 0, width, height, 22 * k);
+            p.RoundRectOutline(1, 1, width - 2, height - 2, 21 * k, 3 * k, Palette.Gold.WithAlpha(0.85f));
         });
     }
 

@@ -23,8 +23,13 @@ public sealed class ChristmasLook
     public readonly Material Bark = Lit("Bark", ProceduralTextures.Wood(new Color(0.36f, 0.24f, 0.15f), 60));
     public readonly Material LogEnd = PropKit.Matte("LogEnd", new Color(0.78f, 0.62f, 0.42f));
     public readonly Material Ember = new("Ember", new Color(0.9f, 0.3f, 0.05f)) { Emission = new Color(0.9f, 0.28f, 0.04f) };
-    public readonly Material FlameOuter = new("FlameOuter", new Color(1f, 0.45f, 0.08f)) { Unlit = true, DoubleSided = true };
-    public readonly Material FlameInner = new("FlameInner", new Color(1f, 0.85f, 0.35f)) { Unlit = true, DoubleSided = true };
+    public readonly Material CandleFlame = new("CandleFlame", new Color(1f, 0.85f, 0.35f)) { Unlit = true, DoubleSided = true };
+    // The fire's soft shapes add their light to what is behind them.
+    public readonly Material Flame = Added("Flame", new Color(1f, 0.82f, 0.6f, 1f), FireTextures.Flame);
+    public readonly Material FlameCore = Added("FlameCore", new Color(1f, 0.95f, 0.8f, 0.9f), FireTextures.Flame);
+    public readonly Material Spark = Added("Spark", new Color(1f, 0.75f, 0.35f), FireTextures.Glow);
+    public readonly Material CoalGlow = Added("CoalGlow", new Color(1f, 0.38f, 0.08f, 0.8f), FireTextures.Glow);
+    public readonly Material FireHalo = Added("FireHalo", new Color(1f, 0.5f, 0.16f, 0.35f), FireTextures.Glow);
     public readonly Material Needles = new("Needles", Color.White, ProceduralTextures.Leaves(new Color(0.12f, 0.36f, 0.18f), 61)) { DoubleSided = true };
     public readonly Material Gold = PropKit.Matte("Gold", Color.White, ProceduralTextures.BrushedMetal(new Color(0.92f, 0.74f, 0.30f), 62));
     public readonly Material Silver = PropKit.Matte("Silver", Color.White, ProceduralTextures.BrushedMetal(new Color(0.78f, 0.80f, 0.84f), 63));
@@ -82,4 +87,6 @@ public sealed class ChristmasLook
     }
 
     private static Material Lit(string name, Texture texture, float shade = 1f) => new(name, new Color(shade, shade, shade), texture);
+
+    private static Material Added(string name, Color color, Texture texture) => new(name, color, texture) { Unlit = true, DoubleSided = true, Additive = true };
 }

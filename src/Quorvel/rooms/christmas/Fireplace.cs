@@ -112,48 +112,62 @@ public static class Fireplace
                 Shapes.AddBox(b, new Vector3(x, 0.015f, z), new Vector3(0.02f, 0.03f, 0.02f));
     });
 
-    /// <summary>The fire on the logs: embers, two rings of swaying flames, its light and crackle; hidden until lit.</summary>
+    /// <summary>
+    /// The fire on the logs, hidden until lit: the glowing coals under them, soft tongues of flame
+    /// licking up from behind the front log, each at its own pace, a warm halo round them and sparks
+    /// rising; all drawn adding their light, their faces kept to the eye. Its light wavers and it crackles.
+    /// </summary>
     private static SceneObject Fire(Engine engine, Transform fireplace, ChristmasLook look)
     {
         var fire = PropKit.Pivot(engine, ChristmasNames.Fire, fireplace, new Vector3(0, LogHeight, FireboxBack + 0.18f));
         PropKit.Part(engine, "Embers", fire.Transform, Meshes.Of("Embers", b => Shapes.AddBox(b, Vector3.Zero, new Vector3(0.52f, 0.02f, 0.22f))),
             new Vector3(0, -0.075f, 0.02f), look.Ember);
-        var flameMesh = FlameMesh();
+        var bed = new MeshBuilder();
+        bed.AddQuad(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 0.7f, 0.34f, Vector2.One);
+        PropKit.Part(engine, "CoalGlow", fire.Transform, bed.Build("CoalGlow"), new Vector3(0, -0.062f, 0.02f), look.CoalGlow);
+
+        var flames = PropKit.Pivot(engine, "Flames", fire.Transform, new Vector3(0, -0.03f, -0.01f));
+        flames.AddComponent<FacesTheEye>();
+        var halo = PropKit.Part(engine, "FireHalo", flames.Transform, Primitives.Quad(0.95f, 0.75f), new Vector3(0, 0.2f, -0.03f), look.FireHalo);
+        var tongue = FlameMesh();
         var random = new Random(91);
-        for (int i = 0; i < 7; i++)
+        // Five tongues across the logs, tallest in the middle; three brighter cores in front of them.
+        for (int i = 0; i < 8; i++)
         {
-            float x = (i - 3) * 0.07f + (float)(random.NextDouble() - 0.5) * 0.03f;
-            float height = 0.22f + (float)random.NextDouble() * 0.16f - MathF.Abs(i - 3) * 0.03f;
-            bool inner = i % 2 == 1;
-            var flame = PropKit.Part(engine, "Flame" + i, fire.Transform, flameMesh, new Vector3(x, 0.02f, inner ? 0.03f : (i % 3) * 0.02f),
-                inner ? look.FlameInner : look.FlameOuter);
-            flame.Transform.LocalScale = new Vector3(inner ? 0.7f : 1f, height / 0.3f, 1f);
-            flame.Transform.LocalEulerAngles = new Vector3(0, (i - 3) * 14f, 0);
-            flame.AddComponent<Animator>().Controller = Lick("Flame" + i, 0.5f + (float)random.NextDouble() * 0.4f, height / 0.3f, inner ? 0.7f : 1f);
+            bool core = i >= 5;
+            float x = core ? (i - 6) * 0.08f : (i - 2) * 0.085f;
+            x += (float)(random.NextDouble() - 0.5) * 0.03f;
+            float height = core ? 0.16f + (float)random.NextDouble() * 0.06f : 0.3f + (float)random.NextDouble() * 0.12f - MathF.Abs(i - 2) * 0.04f;
+            float width = core ? 0.09f : 0.17f + (float)random.NextDouble() * 0.04f;
+            var flame = PropKit.Part(engine, "Flame" + i, flames.Transform, tongue, new Vector3(x, 0, core ? 0.015f : 0), core ? look.FlameCore : look.Flame);
+            flame.Transform.LocalScale = new Vector3(width, height, 1f);
+            flame.AddComponent<Animator>().Controller = Lick("Flame" + i, 0.45f + (float)random.NextDouble() * 0.4f, height, width);
         }
+        var sparks = PropKit.Pivot(engine, "Sparks", flames.Transform, new Vector3(0, 0.08f, 0.02f));
+        var spark = Primitives.Quad(1, 1);
+        var each = new Transform[8];
+        for (int i = 0; i < each.Length; i++)
+            each[i] = PropKit.Part(engine, "Spark" + i, sparks.Transform, spark, Vector3.Zero, look.Spark).Transform;
+        sparks.AddComponent(new FireSparks { sparks = each });
+        // Light, not things: nothing of the fire stops the walking player.
+        var parts = new List<MeshRenderer>();
+        fire.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var r in parts) r.BlocksWalking = false;
+
         var lightObject = PropKit.Pivot(engine, "FireLight", fire.Transform, new Vector3(0, 0.25f, 0.45f));
         var light = lightObject.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.55f, 0.22f), Intensity = 1.3f, Range = 4.6f });
-        fire.AddComponent(new FireFlicker { fireLight = light, baseIntensity = 1.3f });
+        fire.AddComponent(new FireFlicker { fireLight = light, baseIntensity = 1.3f, halo = halo.GetComponent<MeshRenderer>()!.Materials[0] });
         fire.AddComponent<FireSound>();
         fire.SetActive(false);
         return fire;
     }
 
-    /// <summary>A flat, pointed flame 0.3 m tall in the XY plane, base at its origin.</summary>
+    /// <summary>A flame's square, 1 m each way with its root at its origin, grown to each flame's size by its scale.</summary>
     private static Mesh FlameMesh()
     {
-        // Round at the foot, tapering to a point.
-        var ring = new List<Vector2>();
-        for (int i = 0; i <= 8; i++)
-        {
-            float k = i / 8f;
-            ring.Add(new Vector2(0.055f * MathF.Sin(MathF.PI * (1 - k) * 0.5f + 0.2f) * (1 - k * 0.98f), 0.3f * k * k * (3 - 2 * k)));
-        }
-        var points = new List<Vector2>();
-        points.AddRange(ring);
-        for (int i = ring.Count - 2; i >= 0; i--) points.Add(new Vector2(-ring[i].X, ring[i].Y));
-        points.Add(new Vector2(0, -0.01f));
-        return Shapes.Cutout("Flame", points.ToArray(), 0.004f, new Vector2(0, 0.06f));
+        var b = new MeshBuilder();
+        b.AddQuad(new Vector3(0, 0.5f, 0), Vector3.UnitZ, Vector3.UnitY, 1f, 1f, Vector2.One);
+        return b.Build("Flame");
     }
 
     /// <summary>A flame's lick: it stretches and shrinks and sways, each flame at its own pace.</summary>

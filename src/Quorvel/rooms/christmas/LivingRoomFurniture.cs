@@ -117,7 +117,7 @@ public static class LivingRoomFurniture
             Primitives.AddFrustum(b, new Vector3(-0.17f, h + 0.01f, -0.08f), 0.04f, 0.03f, 0.02f, 12, true, 1);
             b.Add(Primitives.Cylinder(0.016f, 0.12f, 12), new Vector3(-0.17f, h + 0.08f, -0.08f), 2);
             Primitives.AddSphere(b, new Vector3(-0.17f, h + 0.16f, -0.08f), new Vector3(0.008f, 0.018f, 0.008f), 8, 6, 3);
-        }), at, look.DarkWood, look.Gold, look.White, look.FlameInner);
+        }), at, look.DarkWood, look.Gold, look.White, look.CandleFlame);
         PropKit.Solid(table, new Vector3(0.54f, h, 0.54f), new Vector3(0, h / 2f, 0));
     }
 

@@ -27,6 +27,7 @@ public static class BaseFloor
     public static readonly Vector3 CaseAt = new(-1.0f, 0f, -3.5f);
     public static readonly Vector3 StickAt = new(-1.35f, 1.15f, -5.11f);
     private const float CaseTop = 0.95f;
+    private const float PlateThickness = 0.04f;
 
     public sealed record Props(SceneObject FuseCharger, FuseController Fuse, SceneObject Stick, SceneObject Glasses);
 
@@ -201,9 +202,10 @@ public static class BaseFloor
     {
         var stand = PropKit.Pivot(engine, "GlassCaseStand", floor, CaseAt);
         var s = new MeshBuilder();
-        Shapes.AddBox(s, new Vector3(0, CaseTop / 2f, 0), new Vector3(0.44f, CaseTop, 0.44f), 0);
-        Shapes.AddBox(s, new Vector3(0, CaseTop - 0.02f, 0), new Vector3(0.48f, 0.04f, 0.48f), 1);
-        Shapes.AddBox(s, new Vector3(0, 0.02f, 0), new Vector3(0.48f, 0.04f, 0.48f), 1);
+        // The body stops at the plates: a face sharing a plate's plane would show through it in stripes.
+        Shapes.AddBox(s, new Vector3(0, CaseTop / 2f, 0), new Vector3(0.44f, CaseTop - 2 * PlateThickness, 0.44f), 0);
+        Shapes.AddBox(s, new Vector3(0, CaseTop - PlateThickness / 2f, 0), new Vector3(0.48f, PlateThickness, 0.48f), 1);
+        Shapes.AddBox(s, new Vector3(0, PlateThickness / 2f, 0), new Vector3(0.48f, PlateThickness, 0.48f), 1);
         Shapes.AddBox(s, new Vector3(0, CaseTop * 0.6f, 0.221f), new Vector3(0.3f, 0.02f, 0.002f), 2);
         PropKit.Draw(stand, s.Build("GlassCaseStand"), look.WhitePlastic, look.DarkSteel, look.LightStrip);
         PropKit.Solid(stand, new Vector3(0.48f, CaseTop, 0.48f), new Vector3(0, CaseTop / 2f, 0));
@@ -219,12 +221,19 @@ public static class BaseFloor
         PropKit.Touchable(glasses, new Vector3(0.22f, 0.1f, 0.2f)).Enabled = false;
 
         var cover = PropKit.Pivot(engine, FutureNames.GlassBox, stand.Transform, new Vector3(0, CaseTop, 0));
-        var c = new MeshBuilder();
-        Shapes.AddBox(c, new Vector3(0, 0.17f, 0), new Vector3(0.4f, 0.34f, 0.4f), 0);
+        var frame = new MeshBuilder();
         foreach (var (x, z) in new[] { (0.2f, 0.2f), (-0.2f, 0.2f), (0.2f, -0.2f), (-0.2f, -0.2f) })
-            Shapes.AddBox(c, new Vector3(x, 0.17f, z), new Vector3(0.015f, 0.34f, 0.015f), 1);
-        Shapes.AddBox(c, new Vector3(0, 0.345f, 0), new Vector3(0.415f, 0.012f, 0.415f), 1);
-        PropKit.Draw(cover, c.Build("GlassCover"), look.Glass, look.Steel);
+            Shapes.AddBox(frame, new Vector3(x, 0.17f, z), new Vector3(0.015f, 0.34f, 0.015f));
+        Shapes.AddBox(frame, new Vector3(0, 0.345f, 0), new Vector3(0.415f, 0.012f, 0.415f));
+        // The frame is opaque and writes depth; the panes, drawn blended after it, meet no surface of
+        // their own plane: open at the foot (the stand's top is there) and just inside the posts and lid.
+        PropKit.Draw(cover, frame.Build("GlassCaseFrame"), look.Steel);
+        var panes = new MeshBuilder();
+        const float half = 0.197f, paneHeight = 0.335f;
+        foreach (var normal in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+            panes.AddQuad(normal * half + new Vector3(0, paneHeight / 2f, 0), normal, Vector3.UnitY, half * 2f, paneHeight, Vector2.One);
+        panes.AddQuad(new Vector3(0, paneHeight, 0), Vector3.UnitY, Vector3.UnitZ, half * 2f, half * 2f, Vector2.One);
+        PropKit.Part(engine, "GlassPanes", cover.Transform, panes.Build("GlassPanes"), Vector3.Zero, look.Glass);
         PropKit.Touchable(cover, new Vector3(0.42f, 0.36f, 0.42f), new Vector3(0, 0.17f, 0));
 
         var shards = engine.CreateObject("GlassShards", stand.Transform);

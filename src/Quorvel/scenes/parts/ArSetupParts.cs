@@ -51,6 +51,8 @@ public static class ArSetupParts
         var bar = Panel(engine, SnackBarName, canvasObject, BarColor);
         // As tall as the band allows: the walk-in message takes four lines in most languages.
         Placement.TopCentre(24, new Vector2(1040, 206)).ApplyTo(bar.AddComponent<RectTransform>());
+        // Wide, it reaches further across, so the message takes fewer lines.
+        bar.WideAt(Placement.TopCentre(24, new Vector2(1600, 206)));
         var barText = Label(engine, SnackBarTextName, bar, 44, "COMMON.SCAN_GROUND");
         barText.GetComponent<RectTransform>()!.Stretch(30, 8, 180, 8);
 
@@ -73,6 +75,7 @@ public static class ArSetupParts
         var window = Panel(engine, HelpWindowName, canvasObject, WindowColor);
         // Below the room's menu button, and no wider than a page reads well in a wide window.
         Placement.Centre(new Vector2(960, 1300), new Vector2(0, 120)).ApplyTo(window.AddComponent<RectTransform>());
+        window.WideAt(Placement.Centre(new Vector2(960, 1180), new Vector2(0, 110)));
         window.GetComponent<Image>()!.CornerRadius = 40;
         var page0 = HelpPage(engine, HelpPage0Name, window, "HELP.HELP_1");
         var page1 = HelpPage(engine, HelpPage1Name, window, "HELP.HELP_2");

@@ -22,7 +22,9 @@ public static class InGameMenuBuilder
     public static MenuInGame Build(Engine e, Transform parent, AudioController? audio, Action resume)
     {
         var popup = Stretch(e, "InGameMenu", parent);
-        var panel = PanelBox(e, "InGameMenuPanel", popup.Transform, Placement.Centre(new Vector2(1000, 1720)));
+        // Wide, the panel is broad and less tall, the help's picture beside its text.
+        var panel = PanelBox(e, "InGameMenuPanel", popup.Transform, Placement.Centre(new Vector2(1000, 1720)))
+            .WideAt(Placement.Centre(new Vector2(1800, 1400)));
         var title = Label(e, "MenuTitle", panel.Transform, Placement.TopCentre(50, new Vector2(800, 130)),
             null, 96, color: Palette.Gold, bold: true);
 
@@ -56,9 +58,11 @@ public static class InGameMenuBuilder
 
         // Help page.
         var help = Node(e, "MenuHelp", panel.Transform, Placement.Fill(0, 200, 0, 40));
-        var picture = Picture(e, "HelpImage", help.Transform, Placement.TopCentre(10, new Vector2(820, 512)), null);
+        var picture = Picture(e, "HelpImage", help.Transform, Placement.TopCentre(10, new Vector2(820, 512)), null)
+            .WideAt(Placement.CentredAt(new Vector2(0.27f, 0), new Vector2(0, 330), new Vector2(820, 512)));
         var text = Label(e, "HelpText", help.Transform, Placement.TopCentre(550, new Vector2(840, 320)),
-            null, 46, align: TextAlignment.UpperCenter);
+            null, 46, align: TextAlignment.UpperCenter)
+            .WideAt(new Placement(new Vector2(0.54f, 0), new Vector2(0.96f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(0, 560)));
         var counter = Label(e, "HelpPageText", help.Transform, Placement.BottomCentre(230, new Vector2(300, 90)),
             null, 56, color: Palette.Gold, bold: true);
         var back = PictureButton(e, "HelpBackButton", help.Transform, Placement.BottomLeft(90, 210, new Vector2(140, 140)),
