@@ -46,9 +46,13 @@ public class DataFolderRunTests
         }
         else
         {
-            // Asked for, or no filesystem of our own (not root): every file the game writes fails as on a full disk.
-            foreach (var name in new[] { "quorvel.log", "analytics.jsonl", "game.dat.tmp", "settings.json.tmp", "stats.json.tmp" })
+            // Asked for, or no filesystem of our own (not root): every file the game writes fails as on a
+            // full disk. The lines go to /dev/full; a temporary file is never followed through a link, so
+            // a folder in its place fails each save.
+            foreach (var name in new[] { "quorvel.log", "analytics.jsonl" })
                 File.CreateSymbolicLink(game.DataFile(name), "/dev/full");
+            foreach (var name in new[] { "game.dat.tmp", "settings.json.tmp", "stats.json.tmp" })
+                Directory.CreateDirectory(game.DataFile(name));
         }
 
         var result = game.Run(PlayAndSave, window: false, TimeSpan.FromSeconds(60), "--scene", "Room 0 Classic");
@@ -60,10 +64,9 @@ public class DataFolderRunTests
         Assert.Single(result.Stderr, l => l.Contains("quorvel.log cannot be written"));
         Assert.True(result.Stderr.Count(l => l.Contains("analytics.jsonl cannot be written")) <= 1);
         Assert.Contains(result.Stderr, l => l.Contains("the game could not be saved"));
-        // A failed save leaves the file whole. (The links stand in for the first save only: its
-        // temporary file is removed after the failure, and the next save finds room.)
+        // A failed save leaves the file whole.
         using (var file = File.OpenRead(game.DataFile("game.dat"))) GameDataFormat.Read(file);
-        if (disk is not null) Assert.Equal(stored, File.ReadAllBytes(game.DataFile("game.dat")));
+        Assert.Equal(stored, File.ReadAllBytes(game.DataFile("game.dat")));
         if (disk is not null && leftBytes > 0)
         {
             // The disk did fill during the run: the log file holds its first lines, not its last.

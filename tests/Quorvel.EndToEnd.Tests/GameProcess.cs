@@ -11,6 +11,9 @@ public sealed class GameProcess : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>The umask the program starts with (as the shell's umask takes it), when not this process's own.</summary>
+    public string? Umask { get; init; }
+
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "quorvel.dll");
 
     public string File(string name) => Path.Combine(DataDir, name);
@@ -37,6 +40,7 @@ public sealed class GameProcess : IDisposable
         if (!window) info.ArgumentList.Add("--headless");
         else if (!args.Any(a => a.StartsWith("--window", StringComparison.Ordinal))) foreach (var a in UprightWindow) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (Umask is not null) info = UnderUmask(info, Umask);
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -62,6 +66,14 @@ public sealed class GameProcess : IDisposable
         }
         else info.FileName = "dotnet";
         info.ArgumentList.Add(ProgramPath);
+        return info;
+    }
+
+    private static ProcessStartInfo UnderUmask(ProcessStartInfo program, string umask)
+    {
+        var info = new ProcessStartInfo("sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-c", $"umask {umask} && exec \"$@\"", "sh", program.FileName }) info.ArgumentList.Add(a);
+        foreach (var a in program.ArgumentList) info.ArgumentList.Add(a);
         return info;
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using Quorvel.Platform.Storage;
 using Raylib_cs;
 
 namespace Quorvel.Desktop.Fonts;
@@ -40,17 +41,26 @@ internal static unsafe class FontCache
     public static FontLoader.PageMade? Read(string path, string page, int[] codepoints, out string? problem)
     {
         problem = null;
+        // Looked at before it is opened: a pipe would wait for ever for a writer, a device never end.
+        var look = FileProbe.Look(path);
+        if (look.Kind == FileKind.Missing) return null;
+        if (look.Kind != FileKind.Regular)
+        {
+            problem = $"not a regular file ({look.Describe()})";
+            return null;
+        }
+        if (look.Length > MaxBytes)
+        {
+            problem = "too big";
+            return null;
+        }
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > MaxBytes)
-            {
-                problem = "too big";
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
+            // Read to the size it had, never further, whatever it has grown to since.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            bytes = new byte[look.Length];
+            file.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -140,17 +150,7 @@ internal static unsafe class FontCache
             WriteAtlas(writer, page.Bold!);
         }
         buffer.Write(SHA256.HashData(buffer.GetBuffer().AsSpan(0, (int)buffer.Length)));
-        string temporary = path + ".new";
-        try
-        {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-                file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            File.Move(temporary, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary)) File.Delete(temporary);
-        }
+        PrivateFiles.ReplaceAtomically(path, ".new", file => file.Write(buffer.GetBuffer(), 0, (int)buffer.Length));
     }
 
     private static void WriteFace(BinaryWriter writer, string? path)

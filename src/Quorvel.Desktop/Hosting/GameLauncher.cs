@@ -151,7 +151,7 @@ public static class GameLauncher
     {
         if (lang is null) return DeviceServices.DetectSystemLanguage(environment);
         if (TextTables.Languages.Contains(lang)) return DeviceServices.LanguageNameOfLocale(lang);
-        log.Warning($"--lang {lang}: there is no text table for it (there are {string.Join(", ", TextTables.Languages)}); English is used");
+        log.Warning($"--lang {LogText.Escaped(lang)}: there is no text table for it (there are {string.Join(", ", TextTables.Languages)}); English is used");
         return DeviceServices.LanguageNameOfLocale(TextTables.FallbackLanguage);
     }
 

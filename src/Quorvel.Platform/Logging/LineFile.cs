@@ -1,4 +1,5 @@
 using System.Text;
+using Quorvel.Platform.Storage;
 
 namespace Quorvel.Platform.Logging;
 
@@ -39,7 +40,7 @@ public sealed class LineFile
         var bytes = Utf8.GetBytes(line + "\n");
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            PrivateFiles.CreateFolder(System.IO.Path.GetDirectoryName(Path)!);
             var stream = Open();
             try
             {
@@ -69,5 +70,5 @@ public sealed class LineFile
     }
 
     // Unbuffered: the one write either reaches the file or fails here.
-    private FileStream Open() => new(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    private FileStream Open() => PrivateFiles.OpenAppend(Path);
 }

@@ -18,7 +18,8 @@ public sealed class DataFolder
         return Path + "/" + fileName;
     }
 
-    public void EnsureExists() => Directory.CreateDirectory(Path);
+    /// <summary>Makes the folder, only the player's to enter, when it is not there.</summary>
+    public void EnsureExists() => PrivateFiles.CreateFolder(Path);
 
     public bool Exists(string fileName) => File.Exists(FilePath(fileName));
 
@@ -33,29 +34,11 @@ public sealed class DataFolder
 
     public Stream OpenRead(string fileName) => Opener(FilePath(fileName));
 
-    /// <summary>
-    /// Replaces a file whole: writes a temporary file beside it, flushes it to disk, then renames it
-    /// over the old one, so a crash or a full disk never leaves a damaged or empty file.
-    /// </summary>
+    /// <summary>Replaces a file whole through a new temporary NAME.tmp (see <see cref="PrivateFiles.ReplaceAtomically"/>).</summary>
     public void ReplaceAtomically(string fileName, Action<Stream> write)
     {
         EnsureExists();
-        string target = FilePath(fileName);
-        string temp = target + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
+        PrivateFiles.ReplaceAtomically(FilePath(fileName), ".tmp", write);
     }
 
     /// <summary>Moves a file aside under a new name in the same folder, replacing an older one.</summary>

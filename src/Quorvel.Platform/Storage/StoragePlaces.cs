@@ -49,7 +49,7 @@ public sealed record StoragePlaces(string Data, string Config, string State, str
             {
                 string from = Path.Combine(Data, name), target = Path.Combine(to, name);
                 if (!File.Exists(from) || File.Exists(target)) continue;
-                Directory.CreateDirectory(to);
+                PrivateFiles.CreateFolder(to);
                 File.Move(from, target);
                 moved.Add(name);
             }

@@ -1,6 +1,7 @@
 using Quorvel.Frame;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Logging;
 
 namespace Quorvel.Localization;
 
@@ -74,7 +75,7 @@ public class LocalizationManager : Behaviour
         var text = Engine.Resources.LoadText(TextTables.PathPrefix + currentLanguageSufix);
         if (text is null)
         {
-            Engine.Log.Error(">>> Cannot find currentLanguageSufix: " + currentLanguageSufix);
+            Engine.Log.Error(">>> Cannot find currentLanguageSufix: " + LogText.Escaped(currentLanguageSufix));
             currentLanguageSufix = TextTables.FallbackLanguage;
             // The English table is checked when the game is installed, so it is there.
             text = Engine.Resources.LoadText(TextTables.PathPrefix + TextTables.FallbackLanguage) ?? "{\"items\":[]}";

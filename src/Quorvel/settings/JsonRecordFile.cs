@@ -7,8 +7,10 @@ namespace Quorvel.Settings;
 /// <summary>
 /// A small JSON file the player may edit by hand: read once, each value checked on its own. A file
 /// that is not JSON, or has values that are wrong, gives the defaults for what is wrong, one warning
-/// line, the file kept aside as NAME.bad, and the mended record written in its place.
-/// Writes replace the file atomically.
+/// line, the file kept aside as NAME.bad, and the mended record written in its place. A file that
+/// cannot be opened or read (no permission, a folder or a pipe in its place), or a bad one that
+/// cannot be moved aside, is left as it is: the defaults hold in memory and nothing is written over
+/// it until the next run. Writes replace the file atomically.
 /// </summary>
 public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defaults, Func<JsonElement, List<string>, T> read, Action<Utf8JsonWriter, T> write)
 {
@@ -20,16 +22,16 @@ public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defa
     public string FileName => fileName;
     public string BadFileName => fileName + ".bad";
 
+    // The file of this run that is not ours to write over (its full path), if any.
+    private string? _leftAlone;
+
     public T Load(DataFolder folder, Log log)
     {
+        _leftAlone = null;
         // Looked at before it is opened: a pipe in its place would wait for ever, a device never end.
         var look = folder.Look(fileName);
         if (look.Kind == FileKind.Missing) return defaults();
-        if (look.Kind != FileKind.Regular)
-        {
-            log.Warning($"the {what} file {fileName} is not a regular file ({look.Describe()}); using the defaults");
-            return defaults();
-        }
+        if (look.Kind != FileKind.Regular) return LeaveAlone(folder, log, $"not a regular file: {look.Describe()}");
         byte[] bytes;
         try
         {
@@ -40,8 +42,7 @@ public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defa
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"the {what} file could not be read ({e.Message}); using the defaults");
-            return defaults();
+            return LeaveAlone(folder, log, e.Message);
         }
 
         var problems = new List<string>();
@@ -71,6 +72,12 @@ public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defa
                 problems.Add($"it is not JSON ({e.Message.ReplaceLineEndings(" ")})");
                 record = defaults();
             }
+            catch (InvalidOperationException e)
+            {
+                // A text escape that is half a character ("\ud800") parses, and throws only when read.
+                problems.Add($"it holds text that is not whole characters ({e.Message.ReplaceLineEndings(" ")})");
+                record = defaults();
+            }
         }
         if (problems.Count == 0) return record;
 
@@ -81,16 +88,29 @@ public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defa
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"the bad {what} file could not be moved aside: {e.Message}");
+            // Saving over it would lose it.
+            _leftAlone = folder.FilePath(fileName);
+            log.Warning($"the bad {what} file could not be moved aside ({e.Message}); it is left as it is and nothing is saved over it in this run");
             return record;
         }
         Save(folder, log, record);
         return record;
     }
 
-    /// <summary>Writes the record; a failure is a warning and leaves the old file whole.</summary>
+    private T LeaveAlone(DataFolder folder, Log log, string reason)
+    {
+        _leftAlone = folder.FilePath(fileName);
+        log.Warning($"the {what} file {fileName} cannot be read ({reason}); it is left as it is, the defaults are used and nothing is saved over it in this run");
+        return defaults();
+    }
+
+    /// <summary>
+    /// Writes the record; a failure is a warning and leaves the old file whole. A file left alone at
+    /// the load is not written (false, without a word: the load said so).
+    /// </summary>
     public bool Save(DataFolder folder, Log log, T record)
     {
+        if (folder.FilePath(fileName) == _leftAlone) return false;
         try
         {
             using var buffer = new MemoryStream();

@@ -150,4 +150,47 @@ public sealed class FontCacheTests(GameFonts window) : IClassFixture<GameFonts>,
         Assert.Contains(start.Log, l => l.Contains("cannot keep them"));
         Assert.DoesNotContain(start.Log, l => l.Contains("no glyph"));
     }
+
+    public static TheoryData<string> NotFiles => ["pipe", "link to /dev/zero", "folder"];
+
+    /// <summary>A pipe would wait for ever for a writer, /dev/zero never end: neither may be read.</summary>
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task A_cache_that_is_not_a_regular_file_is_never_opened_and_says_why(string what)
+    {
+        switch (what)
+        {
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", [CacheFile]).WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(CacheFile, "/dev/zero"); break;
+            default: Directory.CreateDirectory(CacheFile); break;
+        }
+        string? problem = null;
+        var read = Task.Run(() => FontCache.Read(CacheFile, FontLoader.LatinPage, [65, 66], out problem));
+
+        Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))) == read, "the cache was opened and read");
+        Assert.Null(await read);
+        Assert.StartsWith("not a regular file", problem);
+    }
+
+    [Theory]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    [InlineData("a link to a file outside")]
+    [InlineData("a link to nowhere")]
+    public void A_link_planted_at_the_temporary_name_is_not_followed_and_the_cache_is_made_the_players_alone(string planted)
+    {
+        string outside = Path.Combine(_temp.Path, "someone-elses.txt");
+        File.WriteAllText(outside, "keep me");
+        string nowhere = Path.Combine(_temp.Path, "nothing-here");
+        File.CreateSymbolicLink(CacheFile + ".new", planted == "a link to nowhere" ? nowhere : outside);
+        var empty = new FontLoader.Atlas { Width = 1, Height = 1, Levels = [255, 0], LevelCount = 1 };
+
+        FontCache.Write(CacheFile, new FontLoader.PageMade { Codepoints = [], Faces = [null], Regular = empty, Bold = empty });
+
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        Assert.False(File.Exists(nowhere));
+        Assert.Null(new FileInfo(CacheFile).LinkTarget);
+        Assert.StartsWith("QVFONTS", File.ReadAllText(CacheFile));
+        Assert.False(File.Exists(CacheFile + ".new"));
+        Assert.Equal(Quorvel.Platform.Storage.PrivateFiles.FileMode, File.GetUnixFileMode(CacheFile));
+    }
 }

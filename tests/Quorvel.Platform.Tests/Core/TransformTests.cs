@@ -83,6 +83,31 @@ public class TransformTests
     }
 
     [Fact]
+    public void Reparenting_under_or_out_of_a_scaled_parent_keeps_the_size_in_the_world()
+    {
+        using var t = new TestEngine();
+        var big = t.Engine.CreateObject("big");
+        big.Transform.LocalScale = new Vector3(2, 4, 0.5f);
+        big.Transform.Position = new Vector3(3, 0, 0);
+        var box = t.Engine.CreateObject("box");
+        box.Transform.LocalScale = new Vector3(1, 2, 3);
+        var corner = box.Transform.TransformPoint(Vector3.One);
+
+        box.Transform.SetParent(big.Transform);
+        Near(new Vector3(0.5f, 0.5f, 6), box.Transform.LocalScale);
+        Near(corner, box.Transform.TransformPoint(Vector3.One));
+
+        box.Transform.SetParent(null);
+        Near(new Vector3(1, 2, 3), box.Transform.LocalScale);
+        Near(corner, box.Transform.TransformPoint(Vector3.One));
+
+        // Asked not to keep its pose, it keeps its local scale and grows with the parent.
+        box.Transform.SetParent(big.Transform, keepWorldPose: false);
+        Near(new Vector3(1, 2, 3), box.Transform.LocalScale);
+        Near(new Vector3(2, 8, 1.5f), box.Transform.LossyScale);
+    }
+
+    [Fact]
     public void Look_at_points_the_forward_axis_at_the_target()
     {
         using var t = new TestEngine();

@@ -63,6 +63,52 @@ public class GameDataStoreTests
     }
 
     [Fact]
+    public void A_damaged_save_that_cannot_be_moved_aside_is_left_as_it_is_and_never_saved_over()
+    {
+        using var game = new TestGame();
+        var damaged = "not a save at all"u8.ToArray();
+        File.WriteAllBytes(game.SavePath, damaged);
+        // A folder holding something where game.dat.bad would go: the move fails.
+        Directory.CreateDirectory(Path.Combine(game.SavePath + ".bad", "in the way"));
+        GameDataBS.gameData = null;
+
+        new GameDataBS().LoadData();
+        GameDataBS.gameData!.roomId = 2;
+        new GameDataBS().SaveData();
+
+        Assert.Equal(damaged, File.ReadAllBytes(game.SavePath));
+        var warning = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && !l.Message.StartsWith(">>> GameDataBS()"));
+        Assert.Contains("could not be moved to game.dat.bad", warning.Message);
+        Assert.Contains("left as it is", warning.Message);
+    }
+
+    [Fact]
+    public void A_second_damaged_save_takes_the_place_of_the_first_as_game_dat_bad()
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-saves-").FullName;
+        try
+        {
+            foreach (var damaged in new[] { "first damage"u8.ToArray(), "second damage"u8.ToArray() })
+            {
+                using var game = new TestGame(folder: folder);
+                File.WriteAllBytes(game.SavePath, damaged);
+                GameDataBS.gameData = null;
+
+                new GameDataBS().LoadData();
+                new GameDataBS().SaveData();
+
+                Assert.Equal(damaged, File.ReadAllBytes(game.SavePath + ".bad"));
+                using (var saved = File.OpenRead(game.SavePath)) Assert.Equal(0, GameDataFormat.Read(saved).roomId);
+                Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("kept as game.dat.bad"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_keeps_the_old_file_and_says_so()
     {
         using var game = new TestGame();

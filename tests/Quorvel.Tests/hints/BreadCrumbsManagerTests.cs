@@ -227,6 +227,42 @@ public class BreadCrumbsManagerTests
     }
 
     [Fact]
+    public void A_paid_hint_opened_again_shows_its_text_and_sparkles_and_its_offer_shows_it_without_another_video()
+    {
+        var (game, area) = Open();
+        using var _ = game;
+        game.Frames(70);
+        area.Crumbs.TriggerHintPopup();
+        Settle(game);
+        AdManager.instance!.AddRewardCount();
+        area.Crumbs.GetHint();
+        area.Crumbs.TriggerHintPopup();
+        Settle(game);
+        Assert.False(area.Shown("HintParticles"));
+
+        area.Crumbs.TriggerHintPopup();
+        Settle(game);
+        Assert.True(area.Shown("HintInfo"));
+        Assert.Equal(Hint(0), area.HintText);
+        Assert.True(area.Shown("HintParticles"));
+
+        // Hidden and shown again (a pause), the pop-up comes back on its offer: taking it costs nothing now.
+        area.Object.SetActive(false);
+        game.Frames(2);
+        area.Object.SetActive(true);
+        game.Frames(2);
+        Assert.True(area.Shown("HintOffer"));
+        area.Crumbs.GetHint();
+        game.Frames(2);
+
+        Assert.Null(game.Engine.Ads.Showing);
+        Assert.True(area.Shown("HintInfo"));
+        Assert.False(area.Shown("HintOffer"));
+        Assert.Equal(Hint(0), area.HintText);
+        Assert.Equal(1, area.Crumbs.HintsUsed);
+    }
+
+    [Fact]
     public void Each_new_step_needs_its_own_video()
     {
         var (game, area) = Open();

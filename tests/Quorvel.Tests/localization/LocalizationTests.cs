@@ -32,6 +32,21 @@ public class LocalizationTests
         Assert.DoesNotContain(game.Messages, m => m.StartsWith("Could not find KEY: "));
     }
 
+    [Fact]
+    public void A_stored_language_of_control_characters_is_logged_escaped_and_english_is_used()
+    {
+        using var game = new TestGame();
+        GameDataBS.gameData = null;
+        File.WriteAllBytes(game.SavePath, Tests.Frame.StartupTests.SaveFileBytes(
+            new GameData { roomId = 0, languageSufix = "x\u001b[2J\n[error] fake", volumeMusic = 1, volumeEffects = 1 }));
+        game.Start();
+        game.Frames(2);
+
+        Assert.Contains(">>> Cannot find currentLanguageSufix: x\\u001b[2J\\u000a[error] fake", game.Messages);
+        Assert.DoesNotContain(game.Messages, m => m.Contains('\u001b') || m.Contains('\n'));
+        Assert.Equal("en", LocalizationManager.instance!.GetCurrentLanguageLocalizationSufix());
+    }
+
     [Theory]
     [InlineData("English", "MAIN_MENU.EXIT", "Exit")]
     [InlineData("Spanish", "MAIN_MENU.EXIT", "Salir")]

@@ -317,6 +317,48 @@ public class RoomGameControllerTests
         Assert.Contains(">>> State EXIT", f.Game.Messages);
     }
 
+    public static TheoryData<int, float, bool> WinsAfterHints() => new()
+    {
+        // hints unlocked, the room's best so far (seconds, no hints; 0: none), whether this win of 300 s is the new best
+        { 1, 0, true },
+        { 2, 0, true },
+        { 1, 300.9f, false }, // as fast as a clean best: the clean one stays
+        { 0, 200, false },    // a second, slower win
+        { 0, 400, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(WinsAfterHints))]
+    public void A_win_counts_the_hints_used_on_the_report_card_and_in_stats_json_and_says_only_a_real_best_is_one(int hints, float bestSoFar, bool newBest)
+    {
+        using var f = RoomGameFixture.Open("christmas").Start();
+        int room = f.Controller.RoomId;
+        if (bestSoFar > 0) Quorvel.Settings.StatsStore.Record(f.Engine, room, new Quorvel.Settings.RoomResult(bestSoFar, 0, Quorvel.Settings.TimerMode.Classic));
+        for (int step = 0; step < hints; step++)
+        {
+            // A video watched to its end pays for the hint of the step the player is on.
+            Quorvel.Ads.AdManager.instance!.AddRewardCount();
+            f.Canvas.Crumbs.GetHint();
+            f.Canvas.Crumbs.SetCrumb(step);
+        }
+        f.Recorder.Enter(RoomGameController.S_WIN);
+        f.Frames(2);
+        f.Countdown.elapsedSeconds = 300.2f;
+
+        f.ExitGate.exit = true;
+        f.Frames(1);
+
+        var card = f.UI.reportCardText!.Value.Split('\n');
+        Assert.Contains(L("ROOM_UI.REPORT_HINTS").Replace("{0}", hints.ToString(System.Globalization.CultureInfo.InvariantCulture)), card);
+        Assert.Equal(newBest, card.Contains(L("ROOM_UI.NEW_BEST")));
+        var complete = Assert.Single(f.Engine.Analytics.Events, e => e.Name == "level_complete");
+        Assert.Equal(hints, complete.Parameters["hints_used"]);
+        // What the next start reads back as the room's best.
+        var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(f.Game.Folder, "stats.json"))).RootElement
+            .GetProperty("rooms").GetProperty(room.ToString(System.Globalization.CultureInfo.InvariantCulture)).GetProperty("timed");
+        Assert.Equal(newBest ? (300, hints) : ((int)bestSoFar, 0), ((int)kept.GetProperty("seconds").GetSingle(), kept.GetProperty("hints").GetInt32()));
+    }
+
     [Fact]
     public void Time_running_out_on_the_way_to_the_exit_is_a_loss_and_the_next_room_stays_locked()
     {

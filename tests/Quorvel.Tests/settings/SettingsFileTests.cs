@@ -69,6 +69,105 @@ public class SettingsFileTests
         }
     }
 
+    public static TheoryData<string> EachSetting => new()
+    {
+        "dragSensitivity", "invertLook", "walkSpeed", "keys", "fullscreen", "window", "fieldOfView", "antialiasing", "textSize", "timer", "captions",
+    };
+
+    /// <summary>Puts one setting to a value that is not its default, or back to its default.</summary>
+    private static void Put(PlayerSettings s, string setting, bool changed)
+    {
+        var d = new PlayerSettings();
+        switch (setting)
+        {
+            case "dragSensitivity": s.DragSensitivity = changed ? 2.25f : d.DragSensitivity; break;
+            case "invertLook": s.InvertLook = changed; break;
+            case "walkSpeed": s.WalkSpeed = changed ? 1.5f : d.WalkSpeed; break;
+            case "keys": s.Keys[(int)InputAction.Menu] = changed ? Key.M : d.Keys[(int)InputAction.Menu]; break;
+            case "fullscreen": s.Fullscreen = changed; break;
+            case "window": s.Window = changed ? new Platform.Graphics.WindowPlacement(40, 30, 1280, 720) : d.Window; break;
+            case "fieldOfView": s.FieldOfView = changed ? 85 : d.FieldOfView; break;
+            case "antialiasing": s.Antialiasing = changed ? false : d.Antialiasing; break;
+            case "textSize": s.TextSize = changed ? 125 : d.TextSize; break;
+            case "timer": s.Timer = changed ? TimerMode.Relaxed : d.Timer; break;
+            default: s.Captions = changed; break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EachSetting))]
+    public void One_setting_changed_alone_or_changed_and_changed_back_in_a_run_is_what_the_next_run_finds(string setting)
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            var changed = new PlayerSettings();
+            Put(changed, setting, changed: true);
+            using (var first = new TestGame(folder: folder))
+                SettingsStore.Change(first.Engine, s => Put(s, setting, changed: true));
+            using (var second = new TestGame(folder: folder))
+            {
+                Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current));
+                // Away and back again before the next start: the file ends as it began.
+                SettingsStore.Change(second.Engine, s => Put(s, setting, changed: false));
+                SettingsStore.Change(second.Engine, s => Put(s, setting, changed: true));
+            }
+            using var third = new TestGame(folder: folder);
+            Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current));
+            Assert.Empty(Warnings(third));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Full_screen_switched_by_the_window_itself_is_the_setting_the_next_run_starts_with()
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            foreach (bool fullscreen in new[] { true, false })
+            {
+                using (var game = new TestGame(folder: folder))
+                {
+                    // The window's own key (F11) switches it, then tells the engine.
+                    game.Engine.Display.Fullscreen = fullscreen;
+                    game.Engine.Display.ReportChangedByHost();
+                    Assert.Equal(fullscreen, SettingsStore.Current.Fullscreen);
+                }
+                using var next = new TestGame(folder: folder);
+                Assert.Equal((fullscreen, fullscreen), (SettingsStore.Current.Fullscreen, next.Engine.Display.Fullscreen));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(PlayerControls.MinSensitivity, PlayerControls.MinWalkSpeedScale, Platform.Graphics.DisplayOptions.MinFieldOfView)]
+    [InlineData(PlayerControls.MaxSensitivity, PlayerControls.MaxWalkSpeedScale, Platform.Graphics.DisplayOptions.MaxFieldOfView)]
+    public void Settings_saved_at_the_ends_of_their_ranges_are_read_back_as_they_are(float sensitivity, float walkSpeed, float fieldOfView)
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+        try
+        {
+            using (var first = new TestGame(folder: folder))
+                SettingsStore.Change(first.Engine, s => (s.DragSensitivity, s.WalkSpeed, s.FieldOfView) = (sensitivity, walkSpeed, fieldOfView));
+            using var second = new TestGame(folder: folder);
+            var r = SettingsStore.Current;
+            Assert.Equal((sensitivity, walkSpeed, fieldOfView), (r.DragSensitivity, r.WalkSpeed, r.FieldOfView));
+            Assert.Empty(Warnings(second));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<string, string, string> BadFiles => new()
     {
         // content, the value that must have gone back to its default (as "name=value"), a word of the warning

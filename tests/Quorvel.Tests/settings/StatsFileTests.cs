@@ -49,6 +49,27 @@ public class StatsFileTests
     }
 
     [Theory]
+    [InlineData(TimerMode.Relaxed)]
+    [InlineData(TimerMode.Classic)]
+    [InlineData(TimerMode.Off)]
+    public void A_best_comes_back_after_a_restart_with_the_clock_it_was_played_with(TimerMode mode)
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvel-stats-").FullName;
+        try
+        {
+            var won = new RoomResult(321.5f, 2, mode);
+            using (var first = new TestGame(folder: folder))
+                Assert.True(StatsStore.Record(first.Engine, 2, won));
+            using var second = new TestGame(folder: folder);
+            Assert.Equal(won, StatsStore.Current.Best(2, timed: mode != TimerMode.Off));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("garbage", 0)]
     [InlineData("""{ "rooms": { "0": { "timed": { "seconds": -5, "hints": 1 } }, "1": { "timed": { "seconds": 300, "hints": 2, "timer": "Relaxed" } } } }""", 1)]
     [InlineData("""{ "rooms": { "0": { "timed": { "seconds": 200, "hints": 1.5 } }, "1": { "timed": { "seconds": 300, "hints": 2, "timer": "Relaxed" } } } }""", 1)]

@@ -345,6 +345,51 @@ public sealed class ChristmasControllerTests
         Assert.Equal(SimonPopup, f.UI.gamePopupId);
     }
 
+    // ---- the hints, step by step ----------------------------------------------------------------------
+
+    public static TheoryData<string, string> Walks() => new()
+    {
+        // each step the player takes, and the hint a paid hint then shows (-1: none left)
+        { "in the hints' order", "robot:1 truck:2 chess:3 plush:4 box:5 matches:5 scroll:6 fire:7 read:8 door:9 open:9 take:10 play:-1" },
+        { "in another order", "plush:0 chess:0 robot:1 truck:4 box:5 scroll:5 matches:6 door:6 fire:7 read:9 open:9 take:10 play:-1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void After_each_step_a_paid_hint_is_about_the_next_thing_not_yet_done(string walk, string steps)
+    {
+        using var f = ChristmasRoomFixture.Open().Start();
+        Assert.Equal(0, f.Crumbs.Next);
+        foreach (var step in steps.Split(' '))
+        {
+            var (action, hint) = (step.Split(':')[0], int.Parse(step.Split(':')[1]));
+            switch (action)
+            {
+                case "robot": f.Touch(Robot); break;
+                case "plush": f.Touch(PlushToy); break;
+                case "truck": f.Touch(Truck); break;
+                case "chess": f.Touch(ChessSet); break;
+                case "box":
+                    for (int toy = 3; toy >= 0; toy--) f.UseToyOnBox(toy, toy);
+                    f.Frames(60);
+                    break;
+                case "matches": f.Touch(Matches); break;
+                case "scroll": f.Touch(Scroll); f.TapWidget("ScrollCloseButton"); break;
+                case "fire": f.TapWidget("MatchesButton"); f.Touch(Log); f.Frames(2); break;
+                case "read": f.TapWidget("ScrollButton"); f.LookAt(Log); f.Frames(10); f.TapWidget("ScrollCloseButton"); break;
+                case "door": f.Touch(SafeDoor); f.TapWidget("SafeBoxCloseButton"); break;
+                case "open": f.Touch(SafeDoor); f.TurnWheelsTo(f.Code); f.Frames(90); break;
+                case "take": f.Touch(SimonGame); f.Frames(2); break;
+                default:
+                    foreach (int button in SimonController.Order) f.TapWidget("SimonButton_" + button);
+                    f.Frames(1);
+                    break;
+            }
+            Assert.True(hint == f.Crumbs.Next, $"{walk}: after '{action}' the hint is {f.Crumbs.Next}, not {hint}");
+        }
+        Assert.Equal(ChristmasController.S_WIN, f.Controller.State);
+    }
+
     // ---- pause ------------------------------------------------------------------------------------
 
     [Fact]

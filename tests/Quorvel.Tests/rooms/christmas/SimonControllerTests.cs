@@ -103,6 +103,35 @@ public sealed class SimonControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_midway_shows_the_order_again_from_its_start()
+    {
+        Watch(SimonController.OpeningPause + ShowSeconds + 0.3f);
+        Press(1, 3);
+        PuzzleRig.Frames(_engine, (int)(SimonController.PressLitSeconds * 60) + 2);
+
+        _simon.ClickReset();
+
+        Assert.Equal(SimonController.Order, Watch(SimonController.OpeningPause + ShowSeconds + 0.3f).Select(s => s.Button));
+    }
+
+    private int[] LitButtons() => Enumerable.Range(0, _lights.Length).Where(i => _lights[i].Color == Lit).ToArray();
+
+    [Fact]
+    public void A_pressed_button_alone_lights_for_its_moment_and_the_next_press_takes_the_light()
+    {
+        Watch(SimonController.OpeningPause + ShowSeconds + 0.3f);
+
+        Press(2);
+        Assert.Equal([2], LitButtons());
+        PuzzleRig.Frames(_engine, (int)(SimonController.PressLitSeconds * 60) / 2);
+        Assert.Equal([2], LitButtons());
+        Press(0);
+        Assert.Equal([0], LitButtons());
+        PuzzleRig.Frames(_engine, (int)(SimonController.PressLitSeconds * 60) + 2);
+        Assert.Empty(LitButtons());
+    }
+
+    [Fact]
     public void Once_solved_every_button_still_sounds_and_nothing_else_changes()
     {
         Press(SimonController.Order);

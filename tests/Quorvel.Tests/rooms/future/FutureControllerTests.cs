@@ -289,6 +289,60 @@ public class FutureControllerTests
         Assert.True(f.Controller.countdownTimer!.isGameOver);
     }
 
+    // ---- the hints, step by step ----------------------------------------------------------------------
+
+    public static TheoryData<string, string> Walks() => new()
+    {
+        // each step the player takes, and the hint a paid hint then shows (-1: none left)
+        {
+            "in the hints' order",
+            "charger:1 tube:2 stick:3 fuse:4 glass:5 glasses:6 light:7 pattern:8 down:9 "
+            + "battery:10 antenna:11 screwdriver:12 breather:13 chip:14 mount:15 carry:16 pedestal:17 fit:-1"
+        },
+        {
+            // The pattern drawn before the tube is touched: the lift's light is no longer worth a hint.
+            "in another order",
+            "stick:0 glass:0 glasses:0 charger:1 fuse:1 pattern:8 down:9 "
+            + "chip:9 antenna:9 battery:11 screwdriver:12 breather:14 mount:15 carry:16 pedestal:17 fit:-1"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void After_each_step_a_paid_hint_is_about_the_next_thing_not_yet_done(string walk, string steps)
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        Assert.Equal(0, f.NextCrumb);
+        foreach (var step in steps.Split(' '))
+        {
+            var (action, hint) = (step.Split(':')[0], int.Parse(step.Split(':')[1]));
+            switch (action)
+            {
+                case "charger": f.Touch(FuseCharger); break;
+                case "tube": f.Touch(FluorescentLight); break;
+                case "stick": f.Touch(MetallicStick); break;
+                case "fuse": f.Select("FuseChargerButton"); f.Touch(FuseBox); f.Frames(120); break;
+                case "glass": f.Select("MetallicStickButton"); f.Touch(GlassBox); f.Frames(100); break;
+                case "glasses": f.Touch(NightGlasses); break;
+                case "light": f.Select("FluorescentLightButton"); f.Touch(LightSocket); break;
+                case "pattern": f.DrawTheLiftPattern(); break;
+                case "down": f.WearGlasses(true); f.RideDown(); f.Frames(2); break;
+                case "battery": f.Touch(Battery); break;
+                case "antenna": f.Touch(Antenna); break;
+                case "screwdriver": f.Touch(Screwdriver); break;
+                case "breather": f.OpenTheBreather(); break;
+                case "chip": f.Touch(Chip); break;
+                case "mount": f.Mount("BatteryButton", "AntennaButton", "ScrewsButton"); break;
+                case "carry": f.Touch(FutureNames.Chassis); break;
+                case "pedestal": f.Select("ChassisButton"); f.Touch(Pedestal); break;
+                default: f.Select("PedestalChipButton"); f.Touch(ChassisBase); f.Frames(200); break;
+            }
+            Assert.True(hint == f.NextCrumb, $"{walk}: after '{action}' the hint is {f.NextCrumb}, not {hint}");
+        }
+        Assert.Equal(RoomGameController.S_WIN, f.Controller.State);
+    }
+
     // ---- a thing that answers, but not yet ----------------------------------------------------------
 
     public static TheoryData<string, string?, string, bool> NotYetTouches() => new()

@@ -124,6 +124,27 @@ public sealed class FutureRoomFixture : IDisposable
         Touch(FutureNames.NightGlasses);
     }
 
+    /// <summary>Stands 45 cm before the lift's panel, facing it, and draws the pattern with one finger, lifting it at the end.</summary>
+    public void DrawTheLiftPattern()
+    {
+        var panel = Room.Lift.Panel.Transform;
+        var grid = Engine.Find(CodePanel3D.PointsColliderName)!.Transform.Position;
+        Head.Transform.Position = grid + panel.Forward * 0.45f;
+        Head.Transform.LookAt(grid);
+        var camera = Head.GetComponent<Camera>()!;
+        // Found before drawing: the points go once the pattern is right.
+        var points = FutureNames.LiftPattern.Select(id =>
+        {
+            var s = camera.WorldToScreenPoint(Engine.Find(FutureNames.PanelPoint(id))!.Transform.Position, Screen);
+            return new Vector2(s.X, s.Y);
+        }).ToArray();
+        Frame(true, points[0]);
+        for (int i = 1; i < points.Length; i++)
+            for (int step = 1; step <= 4; step++) Frame(true, Vector2.Lerp(points[i - 1], points[i], step / 4f));
+        Frame(false, points[^1]);
+        Frames(2);
+    }
+
     /// <summary>Rides the lift down and waits until its door stands open in the laboratory.</summary>
     public void RideDown()
     {
