@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quorvel.Content.Pictures;
+using Quorvel.Rooms;
 
 namespace Quorvel.Bench;
 
@@ -34,12 +35,12 @@ public static class PicturesBench
     private static void PaintFirstBackground()
     {
         var p = new Painter(540, 960);
-        RoomScenery.Draw(p, 0, 0, 0, 540, 960);
+        SceneryDesign.Paint(p, RoomCatalogue.Shipped[0].Picture, 0, 0, 540, 960);
         _ = p.ToTexture("bench").Pixels;
     }
 
     private static void PaintMenu()
     {
-        foreach (var picture in MenuPictures.PaintAfresh()) _ = picture.Pixels;
+        foreach (var picture in MenuPictures.PaintAfresh(RoomCatalogue.Shipped.Pictures)) _ = picture.Pixels;
     }
 }

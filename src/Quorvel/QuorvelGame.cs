@@ -11,24 +11,21 @@ public static class QuorvelGame
     /// <summary>The scene the application opens with.</summary>
     public const string FirstScene = "Startup";
 
-    /// <summary>The engine the game runs in; the few process-wide services (save file, analytics) reach it here.</summary>
-    public static Engine Engine { get; private set; } = null!;
-
     public static void Install(Engine engine, GameOptions options)
     {
-        Engine = engine;
-        ResetProcessState();
+        ResetProcessState(engine);
+        engine.Slots.Set(options.Rooms);
         engine.Resources.AddTextProvider(EmbeddedContent.ReadText);
         TextTables.CheckEnglishTable(engine.Resources);
         Settings.SettingsStore.Load(engine);
         Settings.StatsStore.Load(engine);
         Platform.AR.ArDevice.Register(engine.Resources);
-        Content.Pictures.MenuPictures.Register(engine.Resources);
+        Content.Pictures.MenuPictures.Register(engine.Resources, options.Rooms.Pictures);
         // The menu opens within the first frames: where it is seen and heard, make its pictures and
         // music meanwhile, in parallel. Headless, nothing reads them and they are never made.
         if (Platform.Resources.MadeAhead.Enabled)
         {
-            Content.Pictures.MenuPictures.PaintAheadOfTime();
+            Content.Pictures.MenuPictures.PaintAheadOfTime(options.Rooms.Pictures);
             Content.Sounds.MenuSounds.SynthesizeAheadOfTime();
         }
         SceneCatalog.RegisterAll(engine, options);
@@ -37,10 +34,10 @@ public static class QuorvelGame
     /// <summary>Every text of every language's table and the fixed texts shown beside them, for loading exactly the glyphs the game shows.</summary>
     public static IEnumerable<string> AllTexts() => TextTables.AllValues().Concat(Platform.AR.ArPanel.FixedTexts);
 
-    /// <summary>Static slots belong to one run of the game; a new install starts them afresh.</summary>
-    private static void ResetProcessState()
+    /// <summary>The few static slots belong to one run of the game; a new install starts them afresh.</summary>
+    private static void ResetProcessState(Engine engine)
     {
-        Frame.GameDataBS.Reset();
+        Frame.GameDataBS.Reset(engine);
         LocalizationManager.instance = null;
         Ads.AdManager.instance = null;
     }

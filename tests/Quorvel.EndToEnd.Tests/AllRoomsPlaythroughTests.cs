@@ -9,11 +9,11 @@ public sealed class AllRoomsPlaythroughTests
     [Fact]
     public void From_an_empty_data_folder_the_three_rooms_are_won_one_after_the_other()
     {
-        using var run = new ClassicRoomRun(afterStartup: "Main");
+        using var run = new HeadlessRoomRun(afterStartup: "Main");
         Assert.False(File.Exists(Path.Combine(run.Folder, "game.dat")), "the data folder is not empty");
         var clock = Stopwatch.StartNew();
 
-        run.Play(FuturePlaythrough.AllThreeRooms(ClassicRoomRun.Seed), maxFrames: 60_000);
+        run.Play(FuturePlaythrough.AllThreeRooms(HeadlessRoomRun.Seed), maxFrames: 60_000);
 
         Assert.Equal("Main", run.Engine.Scenes.ActiveSceneName);
         Assert.Equal(3, Saved(run.Folder).roomId);

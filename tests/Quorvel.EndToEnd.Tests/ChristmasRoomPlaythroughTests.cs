@@ -21,9 +21,9 @@ public sealed class ChristmasRoomPlaythroughTests
     [Fact]
     public void From_the_menu_to_the_exit_the_Christmas_room_is_won_saved_and_the_last_card_opens()
     {
-        using var run = new ClassicRoomRun(afterStartup: "Main", roomsWon: 1);
+        using var run = new HeadlessRoomRun(afterStartup: "Main", roomsWon: 1);
 
-        run.Play(ChristmasPlaythrough.Script(ClassicRoomRun.Seed));
+        run.Play(ChristmasPlaythrough.Script(HeadlessRoomRun.Seed));
 
         Assert.Equal(RoomGameController.S_EXIT, run.Find<ChristmasController>().State);
         Assert.True(run.Find<SafeBoxController>().isCorrectCode, "the safe was not opened");
@@ -52,10 +52,10 @@ public sealed class ChristmasRoomPlaythroughTests
         using var game = new GameProcess();
         var shots = Path.Combine(game.DataDir, "shots");
         Directory.CreateDirectory(shots);
-        ClassicRoomRun.Save(game.DataFile(""), 1);
+        HeadlessRoomRun.Save(game.DataFile(""), 1);
 
-        var result = game.Run(ChristmasPlaythrough.Script(ClassicRoomRun.Seed, shots) + ChristmasPlaythrough.BackToTheMenu + "quit\n", window: true,
-            TimeSpan.FromMinutes(4), "--seed", ClassicRoomRun.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var result = game.Run("draw screenshots\n" + ChristmasPlaythrough.Script(HeadlessRoomRun.Seed, shots) + ChristmasPlaythrough.BackToTheMenu + "quit\n", window: true,
+            TimeSpan.FromMinutes(4), "--seed", HeadlessRoomRun.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         Assert.True(result.ExitCode == 0, string.Join('\n', result.Stderr.TakeLast(20)));
         Assert.Equal(2, Saved(game.DataFile("")).roomId);

@@ -30,16 +30,16 @@ public sealed class ClassicRoomFrameTests
     private const string ToTheEdge = "walk-to 0 -2.3\nwait 10\n";
     private const string OutOfTheRoom = "walk-to 0 -3.0\nwait 10\n";
 
-    private static ClassicController Controller(ClassicRoomRun run) => run.Find<ClassicController>();
-    private static ClassicUI Ui(ClassicRoomRun run) => run.Find<ClassicUI>();
-    private static bool Shown(ClassicRoomRun run, string name) => run.Engine.Find(name) is not null;
-    private static string Text(ClassicRoomRun run, string name) => run.Engine.FindIncludingInactive(name)!.GetComponent<Text>()!.Value;
+    private static ClassicController Controller(HeadlessRoomRun run) => run.Find<ClassicController>();
+    private static ClassicUI Ui(HeadlessRoomRun run) => run.Find<ClassicUI>();
+    private static bool Shown(HeadlessRoomRun run, string name) => run.Engine.Find(name) is not null;
+    private static string Text(HeadlessRoomRun run, string name) => run.Engine.FindIncludingInactive(name)!.GetComponent<Text>()!.Value;
     private static string L(string key) => LocalizationManager.instance!.GetLocalizedValue(key);
 
     [Fact]
     public void Walking_in_shows_the_overlay_the_running_countdown_and_the_intro()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play("wait 30\n");
         Assert.False(Shown(run, "GameOverlay"));
         Assert.False(Shown(run, "Countdown"));
@@ -69,7 +69,7 @@ public sealed class ClassicRoomFrameTests
     [Fact]
     public void A_tracking_loss_pauses_and_hides_the_overlay_and_walking_back_in_resumes()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(WalkIn + "tap-ui IntroStartButton\nwait 5\n");
 
         run.Play("ar-lose light 3.5\nwait 200\n");
@@ -97,7 +97,7 @@ public sealed class ClassicRoomFrameTests
     [Fact]
     public void Leaving_the_safe_area_raises_the_alert_over_an_open_menu_and_coming_back_closes_it()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(WalkIn + "tap-ui IntroStartButton\nwait 5\ntap-ui MenuButton\nwait 5\n");
         Assert.True(Shown(run, "InGameMenu"));
 
@@ -118,7 +118,7 @@ public sealed class ClassicRoomFrameTests
     [Fact]
     public void Leaving_the_play_area_ends_the_game_with_the_out_of_bounds_text_and_a_level_fail()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(WalkIn + "tap-ui IntroStartButton\nwait 5\n" + ToTheEdge + OutOfTheRoom);
 
         Assert.Equal(RoomGameController.S_EXIT, Controller(run).State);
@@ -129,7 +129,7 @@ public sealed class ClassicRoomFrameTests
         Assert.Equal(L("COMMON.END_GAME_OUT_OF_BOUNDARIES"), Text(run, "GameOverText"));
         var fail = Assert.Single(run.Analytics("level_fail"));
         var parameters = fail.GetProperty("parameters");
-        Assert.Equal(ClassicRoomRun.SceneName, parameters.GetProperty("level_name").GetString());
+        Assert.Equal(HeadlessRoomRun.SceneName, parameters.GetProperty("level_name").GetString());
         Assert.InRange(parameters.GetProperty("time_left").GetDouble(), 500, 600);
         Assert.True(run.Find<CountDownTimer>().isGameOver, "the classic room freezes the countdown");
         Assert.Equal(0, Quorvel.Frame.GameDataBS.gameData!.roomId);
@@ -138,7 +138,7 @@ public sealed class ClassicRoomFrameTests
     [Fact]
     public void A_five_second_countdown_ends_the_game_with_the_room_s_time_out_text()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play("wait 2\n");
         run.Find<CountDownTimer>().countownSeconds = 5f;
 
@@ -155,7 +155,7 @@ public sealed class ClassicRoomFrameTests
     [Fact]
     public void A_rewarded_video_watched_to_the_end_unlocks_the_hint_and_uses_the_reward()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(WalkIn + "tap-ui IntroStartButton\nwait 5\ntap-ui HintButton\nwait 30\n");
         Assert.True(Shown(run, "HintOffer"));
 
@@ -173,7 +173,7 @@ public sealed class ClassicRoomFrameTests
     [Fact]
     public void A_video_closed_early_leaves_the_offer()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(WalkIn + "tap-ui IntroStartButton\nwait 5\ntap-ui HintButton\nwait 30\ntap-ui HintOfferButton\nwait 60\nad-close\nwait 10\n");
 
         Assert.Null(run.Engine.Ads.Showing);
@@ -185,7 +185,7 @@ public sealed class ClassicRoomFrameTests
     [Fact]
     public void When_the_video_fails_the_network_error_shows()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play("ads fail\n" + WalkIn + "tap-ui IntroStartButton\nwait 70\ntap-ui HintButton\nwait 30\ntap-ui HintOfferButton\nwait 10\n");
 
         Assert.True(Shown(run, "HintInfo"));
@@ -196,7 +196,7 @@ public sealed class ClassicRoomFrameTests
     [Fact]
     public void Escape_opens_and_closes_the_in_game_menu_once_the_player_is_in()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(WalkIn + "tap-ui IntroStartButton\nwait 5\nkey ESCAPE\nwait 2\n");
         Assert.True(Shown(run, "InGameMenu"));
         Assert.True(Shown(run, "MenuMain"));
@@ -212,7 +212,7 @@ public sealed class ClassicRoomFrameTests
     [Fact]
     public void A_tap_on_the_room_s_screen_never_places_the_portal()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play("wait 10\nlook 0 -50\nwait 200\ntap-ui MenuButton\nwait 5\n");
         Assert.True(Shown(run, "InGameMenu"));
 

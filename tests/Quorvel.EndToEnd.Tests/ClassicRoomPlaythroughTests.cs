@@ -11,7 +11,7 @@ public sealed class ClassicRoomPlaythroughTests
     [Fact]
     public void From_the_menu_to_the_exit_the_classic_room_is_won_saved_and_the_next_card_opens()
     {
-        using var run = new ClassicRoomRun(afterStartup: "Main");
+        using var run = new HeadlessRoomRun(afterStartup: "Main");
         Assert.False(File.Exists(Path.Combine(run.Folder, "game.dat")), "the data folder is not empty");
 
         run.Play(ClassicPlaythrough.Script());
@@ -24,7 +24,7 @@ public sealed class ClassicRoomPlaythroughTests
         Assert.Equal(1, Saved(run.Folder).roomId);
         var complete = Assert.Single(Events(run.Folder, "level_complete"));
         var parameters = complete.GetProperty("parameters");
-        Assert.Equal(ClassicRoomRun.SceneName, parameters.GetProperty("level_name").GetString());
+        Assert.Equal(HeadlessRoomRun.SceneName, parameters.GetProperty("level_name").GetString());
         Assert.InRange(parameters.GetProperty("time_left").GetDouble(), 400, 600);
         Assert.Equal("Classic", parameters.GetProperty("timer_mode").GetString());
         double taken = parameters.GetProperty("time_taken").GetDouble();
@@ -57,7 +57,7 @@ public sealed class ClassicRoomPlaythroughTests
         var shots = Path.Combine(game.DataDir, "shots");
         Directory.CreateDirectory(shots);
 
-        var result = game.Run(ClassicPlaythrough.Script(shots) + ClassicPlaythrough.BackToTheMenu + "quit\n", window: true);
+        var result = game.Run("draw screenshots\n" + ClassicPlaythrough.Script(shots) + ClassicPlaythrough.BackToTheMenu + "quit\n", window: true);
 
         Assert.True(result.ExitCode == 0, string.Join('\n', result.Stderr.TakeLast(20)));
         Assert.Equal(1, Saved(game.DataFile("")).roomId);

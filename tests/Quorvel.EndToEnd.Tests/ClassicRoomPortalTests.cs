@@ -19,7 +19,7 @@ public sealed class ClassicRoomPortalTests
     [Fact]
     public void LookTapAndWalkInThroughTheFrontRunsTheRoom()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(PlacePortal + """
             walk-through tag:Gate
             wait 10
@@ -29,7 +29,7 @@ public sealed class ClassicRoomPortalTests
         Assert.Equal(STATE.RUN, room.state);
         Assert.Equal(["portal_placed", "portal_walked_into"], run.AnalyticsNames().Where(n => n.StartsWith("portal_")).ToList());
         Assert.All(run.Analytics("portal_placed").Concat(run.Analytics("portal_walked_into")),
-            e => Assert.Equal(ClassicRoomRun.SceneName, e.GetProperty("parameters").GetProperty("room").GetString()));
+            e => Assert.Equal(HeadlessRoomRun.SceneName, e.GetProperty("parameters").GetProperty("room").GetString()));
 
         string[] inOrder =
         [
@@ -51,7 +51,7 @@ public sealed class ClassicRoomPortalTests
     [InlineData("the right side", "walk-to 3.5 -3.5\nwalk-to 3.5 -1.6\nlook 270 0\nwalk 5")]
     public void WalkingInAnyOtherWayNeverEnters(string way, string walk)
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(PlacePortal);
         var room = run.Find<RoomController>();
         Assert.Equal(STATE.OUTSIDE, room.state);
@@ -67,7 +67,7 @@ public sealed class ClassicRoomPortalTests
     [Fact]
     public void ALongTrackingLossPausesAndANewPortalLetsThePlayerBackIn()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(PlacePortal + "walk-through tag:Gate\nwait 10\n");
         var room = run.Find<RoomController>();
         var ar = run.Find<ARController>();
@@ -93,7 +93,7 @@ public sealed class ClassicRoomPortalTests
     [Fact]
     public void ALossWhileAnAdvertisementIsOpenKeepsThePortal()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(PlacePortal + "walk-through tag:Gate\nwait 10\n");
         var ads = Quorvel.Ads.AdManager.instance!;
         ads.InterstitialAdShow();
@@ -108,7 +108,7 @@ public sealed class ClassicRoomPortalTests
     [Fact]
     public void TheSceneHasWhatTheRoomGameReliesOn()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play("wait 3");
 
         Assert.NotNull(run.Engine.FindWithTag("ARController"));

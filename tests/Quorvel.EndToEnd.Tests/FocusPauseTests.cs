@@ -12,7 +12,7 @@ public sealed class FocusPauseTests
     [Fact]
     public void With_the_window_unfocused_mid_room_the_countdown_stands_still_and_the_menu_is_open_on_return()
     {
-        using var run = new ClassicRoomRun();
+        using var run = new HeadlessRoomRun();
         run.Play(IntoTheRoom);
         var timer = run.Find<CountDownTimer>();
         var ui = run.Find<RoomUI>();

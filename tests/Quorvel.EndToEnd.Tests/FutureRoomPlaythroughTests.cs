@@ -12,7 +12,7 @@ public sealed class FutureRoomPlaythroughTests
     [Fact]
     public void From_the_menu_to_the_exit_the_future_room_is_won_saved_and_every_card_is_open()
     {
-        using var run = new ClassicRoomRun(afterStartup: "Main", roomsWon: 2);
+        using var run = new HeadlessRoomRun(afterStartup: "Main", roomsWon: 2);
         var clock = Stopwatch.StartNew();
 
         run.Play(FuturePlaythrough.Script());
@@ -45,7 +45,7 @@ public sealed class FutureRoomPlaythroughTests
     [Fact]
     public void Walking_out_of_the_lift_while_it_travels_loses_the_game()
     {
-        using var run = new ClassicRoomRun(afterStartup: FutureNames.Scene, roomsWon: 2);
+        using var run = new HeadlessRoomRun(afterStartup: FutureNames.Scene, roomsWon: 2);
 
         run.Play(FuturePlaythrough.WalkOutOfTheTravellingLift());
 
@@ -70,7 +70,7 @@ public sealed class FutureRoomPlaythroughTests
             GameDataFormat.Write(save, new GameData { roomId = 2, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.5f });
 
         // A long game in real time: give it the time it needs.
-        var result = game.Run(FuturePlaythrough.Script(shots) + FuturePlaythrough.BackToTheMenu + "quit\n", window: true, TimeSpan.FromMinutes(4));
+        var result = game.Run("draw screenshots\n" + FuturePlaythrough.Script(shots) + FuturePlaythrough.BackToTheMenu + "quit\n", window: true, TimeSpan.FromMinutes(4));
 
         Assert.True(result.ExitCode == 0, string.Join('\n', result.Stderr.TakeLast(20)));
         Assert.Equal(3, Saved(game.DataFile("")).roomId);

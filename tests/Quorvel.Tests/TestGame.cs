@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvel.Platform.Ads;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Hosting;
@@ -43,6 +44,13 @@ public sealed class TestGame : IDisposable
     {
         for (int i = 0; i < n; i++) Host.StepFrame();
     }
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds (none if it already does), at most
+    /// <paramref name="max"/>; the test fails naming the condition if it never comes.
+    /// </summary>
+    public void FramesUntil(Func<bool> condition, int max, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        FrameWait.Until(Host.StepFrame, condition, max, what);
 
     public IEnumerable<string> Messages => Log.Messages;
 

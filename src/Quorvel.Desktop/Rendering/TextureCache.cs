@@ -11,28 +11,20 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
 {
-    private const int UnusedFramesBeforeUnload = 600;
-
     private sealed class Entry
     {
         public Texture2D Gpu;
         public int Version;
-        public long LastUsedFrame;
     }
 
-    private readonly Dictionary<PTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private long _frame;
+    private readonly FrameSweptCache<PTexture, Entry> _entries = new(e => Raylib.UnloadTexture(e.Gpu));
 
     public int Count => _entries.Count;
 
     public Texture2D Get(PTexture texture)
     {
-        if (!_entries.TryGetValue(texture, out var entry))
-        {
-            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
-            _entries.Add(texture, entry);
-        }
-        else if (entry.Version != texture.Version)
+        var entry = _entries.Use(texture, t => new Entry { Gpu = Upload(t), Version = t.Version }, out bool made);
+        if (!made && entry.Version != texture.Version)
         {
             if (mipmaps)
             {
@@ -46,18 +38,14 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
             }
             entry.Version = texture.Version;
         }
-        entry.LastUsedFrame = _frame;
         return entry.Gpu;
     }
 
     /// <summary>True when the coming <see cref="EndFrame"/> unloads what went unused: keep what is still wanted first.</summary>
-    public bool SweepDue => (_frame + 1) % UnusedFramesBeforeUnload == 0;
+    public bool SweepDue => _entries.SweepDue;
 
     /// <summary>Counts an uploaded texture as used this frame without drawing it (one that is not uploaded stays so).</summary>
-    public void Keep(PTexture texture)
-    {
-        if (_entries.TryGetValue(texture, out var entry)) entry.LastUsedFrame = _frame;
-    }
+    public void Keep(PTexture texture) => _entries.Keep(texture);
 
     private Texture2D Upload(PTexture texture)
     {
@@ -84,22 +72,7 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
     }
 
     /// <summary>Call once a frame, after drawing.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % UnusedFramesBeforeUnload != 0) return;
-        // Removing while enumerating is allowed for a Dictionary, and gathers nothing to allocate.
-        foreach (var (texture, entry) in _entries)
-        {
-            if (_frame - entry.LastUsedFrame <= UnusedFramesBeforeUnload) continue;
-            Raylib.UnloadTexture(entry.Gpu);
-            _entries.Remove(texture);
-        }
-    }
+    public void EndFrame() => _entries.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Gpu);
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Dispose();
 }

@@ -15,5 +15,6 @@ public static class ScriptCommands
         foreach (var command in ArCommands.All()) yield return command;
         foreach (var command in WorldCommands.All()) yield return command;
         yield return AdCommands.Close;
+        yield return DrawCommand.Command;
     }
 }

@@ -44,6 +44,7 @@ public sealed class WindowHost : IDisposable
     private bool _f11Held;
     private bool _handCursor;
     private bool _firstFrameShown;
+    private bool _drewLastFrame;
     /// <summary>Null when this run's window size is not to be remembered (--window).</summary>
     private readonly PlacementWatch? _placement;
 
@@ -168,17 +169,24 @@ public sealed class WindowHost : IDisposable
             _engine.Input.BeginFrame(frame);
             bool first = !_firstFrameShown;
             if (first) StartTimes.Mark("first frame: input read");
-            _engine.Step(FrameSeconds());
+            // A script may ask for only the frames it takes pictures of: the others step as a headless
+            // run does, a fixed frame each, with nothing drawn and no wait for the screen.
+            bool draw = script is not { Context.DrawOnlyScreenshots: true } || _screenshotRequests.Count > 0;
+            _engine.Step(_drewLastFrame ? FrameSeconds() : 1f / TargetFps);
             if (first) StartTimes.Mark("first frame: step");
             _audio?.Sync(_engine);
             FollowCursor(frame.PointerPosition);
 
-            Raylib.BeginDrawing();
-            Render(frame.ScreenSize);
-            if (first) StartTimes.Mark("first frame: drawn");
-            SaveRequestedScreenshots();
-            Raylib.EndDrawing();
-            _textures.EndFrame();
+            if (draw)
+            {
+                Raylib.BeginDrawing();
+                Render(frame.ScreenSize);
+                if (first) StartTimes.Mark("first frame: drawn");
+                SaveRequestedScreenshots();
+                Raylib.EndDrawing();
+                _textures.EndFrame();
+            }
+            _drewLastFrame = draw;
             if (first)
             {
                 _firstFrameShown = true;

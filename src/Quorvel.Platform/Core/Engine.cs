@@ -53,9 +53,14 @@ public sealed class Engine
         {
             Log = new Log(), Data = like.Data, Config = like.Config, State = like.State, SystemLanguage = like.Device.SystemLanguage,
             WriteAnalyticsFile = false, RandomSeed = 1,
-        }, like.Resources);
+        }, like.Resources, like.Slots);
 
-    private Engine(EngineServices services, ResourceStore resources) : this(services) => Resources = resources;
+    // The scratch engine builds what its engine would, so it reads the same slots.
+    private Engine(EngineServices services, ResourceStore resources, EngineSlots slots) : this(services)
+    {
+        Resources = resources;
+        Slots = slots;
+    }
 
     public Log Log { get; }
     public DataFolder Data { get; }
@@ -69,6 +74,9 @@ public sealed class Engine
     public InputState Input { get; }
     public PlayerControls Controls { get; } = new();
     public DisplayOptions Display { get; } = new();
+
+    /// <summary>The program's own per-engine objects, by type.</summary>
+    public EngineSlots Slots { get; } = new();
     public Highlight Highlight { get; } = new();
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }

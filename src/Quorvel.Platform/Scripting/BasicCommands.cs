@@ -5,7 +5,7 @@ using Quorvel.Platform.Input;
 
 namespace Quorvel.Platform.Scripting;
 
-/// <summary>The commands every host understands: frames, the finger, keys, typing, ads, screenshots and quitting.</summary>
+/// <summary>The commands every host understands: frames and waits, the finger, keys, typing, ads, screenshots and quitting.</summary>
 public static class BasicCommands
 {
     public static readonly IReadOnlyDictionary<string, AdFill> AdFills = new Dictionary<string, AdFill>
@@ -16,9 +16,11 @@ public static class BasicCommands
     public static IEnumerable<IScriptCommand> All()
     {
         yield return new ScriptCommand("wait N", 1, 1, Wait, l => ScriptCommand.Int(l, 0, min: 0));
+        yield return WaitUntilCommand.Command;
         yield return new ScriptCommand("tap X Y", 2, 2, Tap, CheckPoint);
         yield return new ScriptCommand("press X Y", 2, 2, Press, CheckPoint);
-        yield return new ScriptCommand("drag X Y", 2, 2, Drag, CheckPoint);
+        // A drag is a press that moves: each line holds the finger down at its point.
+        yield return new ScriptCommand("drag X Y", 2, 2, Press, CheckPoint);
         yield return new ScriptCommand("release", 0, 0, Release);
         yield return new ScriptCommand("point X Y", 2, 2, Point, CheckPoint);
         yield return new ScriptCommand("key NAME", 1, 1, PressKey, l => KeyOf(l));
@@ -57,13 +59,6 @@ public static class BasicCommands
     }
 
     private static IEnumerable Press(ScriptLine l, ScriptContext c)
-    {
-        c.PointerPosition = PointOf(l);
-        c.PointerDown = true;
-        yield return null;
-    }
-
-    private static IEnumerable Drag(ScriptLine l, ScriptContext c)
     {
         c.PointerPosition = PointOf(l);
         c.PointerDown = true;

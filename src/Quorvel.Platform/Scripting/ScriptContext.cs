@@ -30,4 +30,10 @@ public sealed class ScriptContext
     public Action<string>? TakeScreenshot { get; set; }
 
     public bool QuitRequested { get; set; }
+
+    /// <summary>A window draws only the frames a screenshot is taken of ("draw screenshots"); a headless run draws none anyway.</summary>
+    public bool DrawOnlyScreenshots { get; set; }
+
+    /// <summary>The log's lines since the script began, kept only for a script that waits for one.</summary>
+    public LoggedLines? Logged { get; set; }
 }

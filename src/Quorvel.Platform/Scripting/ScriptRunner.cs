@@ -27,9 +27,21 @@ public sealed class ScriptRunner
                 throw new ScriptException($"{line.Where}: unknown command; known: {string.Join(", ", _commands.Keys.Order())}");
             command.Check(line);
         }
+        if (WaitUntilCommand.WatchesLog(_lines))
+        {
+            Context.Logged = new LoggedLines();
+            engine.Log.AddSink(Context.Logged);
+        }
     }
 
     public ScriptContext Context { get; }
+
+    private void StopWatchingLog()
+    {
+        if (Context.Logged is null) return;
+        Context.Engine.Log.RemoveSink(Context.Logged);
+        Context.Logged = null;
+    }
 
     /// <summary>All lines have run.</summary>
     public bool IsFinished => _current is null && _next >= _lines.Count;
@@ -41,7 +53,11 @@ public sealed class ScriptRunner
         {
             if (_current is null)
             {
-                if (_next >= _lines.Count) break;
+                if (_next >= _lines.Count)
+                {
+                    StopWatchingLog();
+                    break;
+                }
                 _currentLine = _lines[_next++];
                 _current = _commands[_currentLine.Command].Run(_currentLine, Context).GetEnumerator();
             }

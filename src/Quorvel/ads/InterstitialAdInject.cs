@@ -3,6 +3,7 @@ using Quorvel.Frame;
 using Quorvel.Localization;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
+using Quorvel.Rooms;
 
 namespace Quorvel.Ads;
 
@@ -26,7 +27,7 @@ public class InterstitialAdInject : Behaviour
 
     protected override void OnEnable()
     {
-        if (GameDataBS.gameData is { roomId: > 2 }) nextScene = "";
+        if (GameDataBS.gameData is { } data && RoomCatalogue.Of(Engine).AllWon(data.roomId)) nextScene = "";
         if (GetComponentInChildren<Text>(includeInactive: true) is { } label)
             label.Value = LocalizationManager.instance?.GetLocalizedValue(string.IsNullOrEmpty(nextScene) ? "MAIN_MENU.BACK_TO_MENU" : "MAIN_MENU.NEXT") ?? "";
     }

@@ -41,7 +41,7 @@ public class CaptionStrip : Behaviour
     protected override void OnEnable()
     {
         Engine.SoundStarted += _listener;
-        _captionsOn = SettingsStore.Current.Captions;
+        _captionsOn = SettingsStore.Current(Engine).Captions;
         if (_captionsOn) CatchUp();
     }
 
@@ -57,7 +57,7 @@ public class CaptionStrip : Behaviour
 
     private void Heard(AudioClip clip)
     {
-        if (!SettingsStore.Current.Captions) return;
+        if (!SettingsStore.Current(Engine).Captions) return;
         if (!_byClip.TryGetValue(clip, out var caption))
         {
             caption = CaptionTable.KeyFor(clip.Name) is { } key ? _texts[key] : null;
@@ -72,14 +72,14 @@ public class CaptionStrip : Behaviour
 
     protected override void Update()
     {
-        bool on = SettingsStore.Current.Captions;
+        bool on = SettingsStore.Current(Engine).Captions;
         if (on != _captionsOn)
         {
             _captionsOn = on;
             if (on) CatchUp();
         }
         if (Current is null) return;
-        if (Engine.Time.Time < _until && SettingsStore.Current.Captions) return;
+        if (Engine.Time.Time < _until && SettingsStore.Current(Engine).Captions) return;
         Current = null;
         strip?.SetActive(false);
     }

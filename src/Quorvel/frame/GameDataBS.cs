@@ -1,4 +1,5 @@
 using Quorvel.Localization;
+using Quorvel.Platform.Core;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
 
@@ -24,12 +25,17 @@ public class GameDataBS
     // The file could not be opened: it is left alone until the game runs again.
     private static bool s_leftAlone;
 
-    private static DataFolder Folder => QuorvelGame.Engine.Data;
-    private static Log Log => QuorvelGame.Engine.Log;
+    // The engine whose data folder holds the save file: the record is one per process, and so is its file.
+    private static Engine? s_engine;
 
-    /// <summary>Forgets the record and what was learnt of the file: a new run of the game starts here.</summary>
-    internal static void Reset()
+    private static Engine Engine => s_engine ?? throw new InvalidOperationException("The game is not installed in an engine: there is no save file yet.");
+    private static DataFolder Folder => Engine.Data;
+    private static Log Log => Engine.Log;
+
+    /// <summary>Forgets the record and what was learnt of the file: a new run of the game, in <paramref name="engine"/>, starts here.</summary>
+    internal static void Reset(Engine engine)
     {
+        s_engine = engine;
         gameData = null;
         ForgetFile();
     }
@@ -46,7 +52,7 @@ public class GameDataBS
         var record = gameData;
         if (record is null)
         {
-            string language = LanguageHelper.Get2LetterISOCodeFromSystemLanguage();
+            string language = LanguageHelper.Get2LetterISOCodeFromSystemLanguage(Engine);
             record = new GameData { roomId = 0, languageSufix = language, volumeMusic = GameData.DefaultVolume, volumeEffects = GameData.DefaultVolume };
             Log.Warning(">>> GameDataBS() Create new GameData " + language);
         }

@@ -31,7 +31,7 @@ public class CountDownTimer : Behaviour
     {
         timerText = GetComponentInChildren<Text>(includeInactive: true);
         isGameOver = false;
-        mode = SettingsStore.Current.Timer;
+        mode = SettingsStore.Current(Engine).Timer;
         if (mode == TimerMode.Relaxed) countownSeconds *= 2f;
         ClockFaces.Prepare(mode == TimerMode.Off ? PreparedCountUpSeconds : countownSeconds);
     }

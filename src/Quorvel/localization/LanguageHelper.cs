@@ -1,3 +1,5 @@
+using Quorvel.Platform.Core;
+
 namespace Quorvel.Localization;
 
 /// <summary>Turns the device's system language into the two-letter code of a new game's language.</summary>
@@ -16,9 +18,8 @@ public static class LanguageHelper
         ["Swedish"] = "sv", ["Thai"] = "th", ["Turkish"] = "tr", ["Ukrainian"] = "uk", ["Vietnamese"] = "vi",
     };
 
-    public static string Get2LetterISOCodeFromSystemLanguage()
+    public static string Get2LetterISOCodeFromSystemLanguage(Engine engine)
     {
-        var engine = QuorvelGame.Engine;
         var code = CodeOf(engine.Device.SystemLanguage);
         engine.Analytics.Custom("system_language", ("language", code));
         return code;

@@ -12,7 +12,7 @@ public class CardBestResult : Behaviour
 
     protected override void Start()
     {
-        var stats = StatsStore.Current;
+        var stats = StatsStore.Current(Engine);
         string best = ResultText.Best(stats.Best(roomId, timed: true), stats.Best(roomId, timed: false));
         if (text is not null) text.Value = best;
         SceneObject.SetActive(best.Length > 0);

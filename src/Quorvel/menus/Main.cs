@@ -6,6 +6,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Scenes;
 using Quorvel.Platform.UI;
+using Quorvel.Rooms;
 using Quorvel.Settings;
 
 namespace Quorvel.Menus;
@@ -169,8 +170,8 @@ public class Main : Behaviour
         clickAudioSource?.Play();
         if (string.IsNullOrEmpty(sceneName)) return;
         // A scene that is no room's shows the first room's background.
-        int room = Array.Find(Scenes.MainScene.Rooms, r => r.Scene == sceneName).Room;
-        backgroundImages?.SetGameSelectedBackground(room);
+        int room = RoomCatalogue.Of(Engine).IndexOf(sceneName);
+        backgroundImages?.SetGameSelectedBackground(Math.Max(room, 0));
         ShowBody(BODY_LOADING);
         clickAudioSource?.Play();
         new GameDataBS().SaveData();
@@ -184,13 +185,13 @@ public class Main : Behaviour
     private IEnumerator PrepareNextRoom(int reached)
     {
         yield return new WaitSeconds(0.5f);
-        var rooms = Scenes.MainScene.Rooms;
-        Engine.Scenes.Prepare(rooms[Math.Clamp(reached, 0, rooms.Length - 1)].Scene);
+        var rooms = RoomCatalogue.Of(Engine);
+        Engine.Scenes.Prepare(rooms[Math.Clamp(reached, 0, rooms.Count - 1)].Scene);
     }
 
     private IEnumerator LoadNewScene(string sceneName)
     {
-        Engine.Analytics.LevelStart(sceneName, ("timer_mode", SettingsStore.Current.Timer.ToString()));
+        Engine.Analytics.LevelStart(sceneName, ("timer_mode", SettingsStore.Current(Engine).Timer.ToString()));
         loadOperation = Engine.Scenes.LoadSceneAsync(sceneName);
         if (loadOperation is null) yield break;
         while (!loadOperation.IsDone) yield return null;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Localization;
 using Quorvel.Platform.Core;
@@ -50,14 +51,14 @@ public class MenuInGame : Behaviour
 
     public void GoToMain()
     {
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         SetTitle("MAIN_MENU.MENU");
         ShowPage(menuMain);
     }
 
     public void GoToOptions()
     {
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         SetTitle("MAIN_MENU.OPTIONS");
         ShowPage(menuOptions);
         if (GameDataBS.gameData is { } data)
@@ -70,7 +71,7 @@ public class MenuInGame : Behaviour
     public void GoToHelp()
     {
         Engine.Analytics.TutorialStart();
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         SetTitle("MAIN_MENU.HELP");
         ShowPage(menuHelp);
         helpPageId = 0;
@@ -90,7 +91,7 @@ public class MenuInGame : Behaviour
 
     public void GoBackHelpPage()
     {
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         helpNextButton?.SetActive(true);
         helpPageId--;
         if (helpPageId <= 0)
@@ -103,7 +104,7 @@ public class MenuInGame : Behaviour
 
     public void GoNextHelpPage()
     {
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         helpBackButton?.SetActive(true);
         helpPageId++;
         if (helpPageId >= HelpPageCount - 1)

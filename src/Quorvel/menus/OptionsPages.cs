@@ -1,10 +1,11 @@
 using System.Globalization;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Localization;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
-using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
 using Quorvel.Settings;
 
@@ -81,14 +82,14 @@ public class OptionsPages : Behaviour
 
     public void ClickTab(int id)
     {
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         ShowPage(id);
     }
 
     /// <summary>Shows every widget as the settings stand.</summary>
     public void Refresh()
     {
-        var s = SettingsStore.Current;
+        var s = SettingsStore.Current(Engine);
         sensitivitySlider?.SetValueWithoutNotify(s.DragSensitivity);
         SetText(sensitivityValue, Multiplier(s.DragSensitivity));
         Toggle(invertLookText, s.InvertLook);
@@ -125,7 +126,7 @@ public class OptionsPages : Behaviour
     /// <summary>A key button: the next key pressed becomes the action's; tapping it again stops listening.</summary>
     public void ListenForKey(int action)
     {
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         if (listening is { } current && (int)current == action)
         {
             StopListening();
@@ -142,7 +143,7 @@ public class OptionsPages : Behaviour
 
     public void ResetKeys()
     {
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         StopListening();
         SettingsStore.Change(Engine, s => s.Keys = KeyBindings.Actions.Select(KeyBindings.DefaultKeyFor).ToArray());
         SetText(keyMessage, L("OPTIONS.KEYS_RESET"));
@@ -177,7 +178,7 @@ public class OptionsPages : Behaviour
         {
             RebindOutcome.Refused => Fill(L("OPTIONS.KEY_REFUSED"), name),
             RebindOutcome.Swapped => Fill(L("OPTIONS.KEY_SWAPPED"), ActionLabel(result.SwappedWith!.Value), name,
-                KeyNames.Label(SettingsStore.Current.Keys[(int)result.SwappedWith!.Value])),
+                KeyNames.Label(SettingsStore.Current(Engine).Keys[(int)result.SwappedWith!.Value])),
             _ => Fill(L("OPTIONS.KEY_BOUND"), ActionLabel(action), name),
         };
         if (result.Outcome == RebindOutcome.Refused)
@@ -221,7 +222,7 @@ public class OptionsPages : Behaviour
 
     private void Click(Action<PlayerSettings> edit)
     {
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         Change(edit);
     }
 

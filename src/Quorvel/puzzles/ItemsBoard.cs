@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
@@ -56,7 +57,7 @@ public class ItemsBoard : Behaviour
     {
         Check(buttonId);
         if (stateButtons[buttonId] == S_NONE) return;
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         if (activeButtonId >= 0 && activeButtonId != buttonId && stateButtons[activeButtonId] == S_ON) Set(activeButtonId, S_OFF);
         if (stateButtons[buttonId] == S_ON)
         {

@@ -43,12 +43,13 @@ public abstract class RoomGameController : Behaviour
     public CountDownTimer? countdownTimer;
     public BreadCrumbsManager? crumbs;
     protected int state;
+    private GeoDefense? geoDefense;
     private PointerEventData uiPointerEventData;
     private EventSystem? uiEventSystem;
     private readonly List<Graphic> uiRaycastResults = new();
 
-    /// <summary>The room's number: its win raises the game data's roomId from this to the next.</summary>
-    public abstract int RoomId { get; }
+    /// <summary>The room's number (its place in the room catalogue): its win raises the game data's roomId from this to the next.</summary>
+    public int RoomId => RoomUi.roomId;
 
     /// <summary>How far the player reaches into the room, in metres.</summary>
     protected abstract float Reach { get; }
@@ -115,8 +116,8 @@ public abstract class RoomGameController : Behaviour
         ClearHighlight();
     }
 
-    /// <summary>Finds the play-area guard on the main camera, before the first frame.</summary>
-    protected abstract void TakeGuard();
+    /// <summary>Finds the play-area guard on the main camera, before the first frame: the shared one, unless the room brings its own.</summary>
+    protected virtual void TakeGuard() => geoDefense = Camera.Main(Engine)?.GetComponent<GeoDefense>();
 
     /// <summary>The room's own preparations before the first frame.</summary>
     protected virtual void SetUpRoom() { }
@@ -131,10 +132,10 @@ public abstract class RoomGameController : Behaviour
     protected abstract void ResumeGame();
 
     /// <summary>The guard says the player has left the play area for good.</summary>
-    protected abstract bool GuardSaysGameOver();
+    protected virtual bool GuardSaysGameOver() => geoDefense is { gameOver: true };
 
     /// <summary>The guard says the player is at the play area's edge.</summary>
-    protected abstract bool GuardSaysAlert();
+    protected virtual bool GuardSaysAlert() => geoDefense is { alertGeodefense: true };
 
     /// <summary>The step of the current puzzle state, with the object the player began to touch this frame (or none).</summary>
     protected abstract void PuzzleStep(SceneObject? touched);
@@ -296,7 +297,7 @@ public abstract class RoomGameController : Behaviour
         Engine.Analytics.LevelComplete(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft), ("timer_mode", Mode.ToString()),
             ("time_taken", MathF.Round(result.Seconds, 1)), ("hints_used", result.Hints));
         bool best = StatsStore.Record(Engine, RoomId, result);
-        AudioController.PlayDefaultEffect(1);
+        AudioController.PlayDefaultEffect(Content.Sounds.RoomSounds.PickUp);
         RoomUi.ShowMainPopup(RoomUI.ROOM_COMPLETED_POPUP);
         RoomUi.ShowReportCard(result, best);
         if (countdownTimer is not null) countdownTimer.isGameOver = true;
@@ -312,7 +313,7 @@ public abstract class RoomGameController : Behaviour
 
     private float TimeLeft => countdownTimer?.countownSeconds ?? 0f;
 
-    private TimerMode Mode => countdownTimer?.mode ?? SettingsStore.Current.Timer;
+    private TimerMode Mode => countdownTimer?.mode ?? SettingsStore.Current(Engine).Timer;
 
     /// <summary>Puts the countdown's object on or off (an inactive countdown does not count).</summary>
     protected void SetCountdownRunning(bool running) => countdownTimer?.SceneObject.SetActive(running);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Hints;
 using Quorvel.Localization;
@@ -28,6 +29,8 @@ public abstract class RoomUI : Behaviour
 
     public const string OutOfBoundsKey = "COMMON.END_GAME_OUT_OF_BOUNDARIES";
 
+    /// <summary>The room's place in the room catalogue, which is its number in the save.</summary>
+    public int roomId;
     public SceneObject? hintsUI;
     public SceneObject? gameUI;
     public SceneObject[] gamePopups = [];
@@ -124,7 +127,7 @@ public abstract class RoomUI : Behaviour
     /// <summary>Shows game pop-up <paramref name="id"/> (the overlay stays on), or closes them all when it is negative.</summary>
     public void ShowGamePopup(int id, bool soundClick)
     {
-        if (soundClick) AudioController.PlayDefaultEffect(0);
+        if (soundClick) AudioController.PlayDefaultEffect(RoomSounds.Click);
         if (id < 0)
         {
             hintsUI?.SetActive(true);
@@ -143,7 +146,7 @@ public abstract class RoomUI : Behaviour
     public void HideGamePopups()
     {
         gamePopupId = -1;
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         foreach (var popup in gamePopups) popup.SetActive(false);
         hintsUI?.SetActive(true);
     }
@@ -182,7 +185,7 @@ public abstract class RoomUI : Behaviour
     /// <summary>The menu button (and Escape): opens the in-game menu, or closes it when it is open.</summary>
     public void ClickMenuInGame()
     {
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         if (mainPopups.Length > MENU_POPUP && mainPopups[MENU_POPUP].ActiveSelf) ShowMainPopup(-1);
         else ShowMainPopup(MENU_POPUP);
     }
@@ -200,7 +203,7 @@ public abstract class RoomUI : Behaviour
     public void LoadScene(string? sceneName)
     {
         if (string.IsNullOrEmpty(sceneName)) return;
-        AudioController.PlayDefaultEffect(0);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         ShowMainPopup(LOADING_POPUP);
         StartTask(LoadNewScene(sceneName));
     }

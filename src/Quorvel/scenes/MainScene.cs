@@ -8,9 +8,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
-using Quorvel.Rooms.Christmas;
-using Quorvel.Rooms.Classic;
-using Quorvel.Rooms.Future;
+using Quorvel.Rooms;
 using Quorvel.UI;
 using static Quorvel.UI.UiKit;
 
@@ -24,8 +22,9 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    /// <summary>The room cards in carousel order: room number, scene name.</summary>
-    public static readonly (int Room, string Scene)[] Rooms = [(0, ClassicNames.Scene), (1, ChristmasNames.Scene), (2, FutureNames.Scene)];
+    /// <summary>The text keys of a room's title and blurb, by its place in the room catalogue.</summary>
+    public static string TitleKey(int room) => $"ROOMS.ROOM_{room}_TITLE";
+    public static string TextKey(int room) => $"ROOMS.ROOM_{room}_TEXT";
 
     /// <summary>In a wide window, how far left of the middle the game's name stands and how far right the home buttons.</summary>
     private const float HomeHalfGap = 500;
@@ -50,7 +49,8 @@ public static class MainScene
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
 
-        main.backgroundImages = BuildBackground(engine, canvas, Tex);
+        var rooms = RoomCatalogue.Of(engine);
+        main.backgroundImages = BuildBackground(engine, canvas, rooms, Tex);
 
         // Name title of the home page.
         // In a wide window the name stands at the left, the home page's buttons at the right.
@@ -83,7 +83,7 @@ public static class MainScene
         bodies[Main.BODY_OPTIONS] = BuildOptions(engine, pages, main, Tex);
         bodies[Main.BODY_HELP] = BuildHelp(engine, pages, main);
         bodies[Main.BODY_CREDITS] = BuildCredits(engine, pages);
-        bodies[Main.BODY_ROOMS] = BuildRooms(engine, pages, main, Tex);
+        bodies[Main.BODY_ROOMS] = BuildRooms(engine, pages, main, rooms, Tex);
         bodies[Main.BODY_LOADING] = BuildLoading(engine, pages, main);
         main.bodies = bodies;
 
@@ -98,7 +98,7 @@ public static class MainScene
         menuObject.AddComponent(main);
     }
 
-    private static BackgroundImages BuildBackground(Engine engine, Transform canvas, Func<string, Texture> tex)
+    private static BackgroundImages BuildBackground(Engine engine, Transform canvas, RoomCatalogue rooms, Func<string, Texture> tex)
     {
         var backdrop = Stretch(engine, "Backdrop", canvas);
         backdrop.AddComponent<Image>().Color = Palette.Backdrop;
@@ -106,7 +106,7 @@ public static class MainScene
 
         // The pictures cover the window edge to edge, painted again for its size once it settles.
         var background = Stretch(engine, "Background", canvas);
-        var pictures = new[] { tex(MenuPictures.Background(0)), tex(MenuPictures.Background(1)), tex(MenuPictures.Background(2)) };
+        var pictures = rooms.Rooms.Select(r => tex(MenuPictures.Background(r.Name))).ToArray();
         var bg0 = Picture(Stretch(engine, "Background_0", background.Transform), pictures[0]);
         var bg1 = Picture(Stretch(engine, "Background_1", background.Transform), pictures[0]);
         bg0.Cover = bg1.Cover = true;
@@ -128,12 +128,13 @@ public static class MainScene
         background.AddComponent<Animator>().Controller = controller;
 
         var images = background.AddComponent(new BackgroundImages { backgrounds = pictures, bgs = [bg0, bg1] });
+        var roomPictures = rooms.Pictures;
         for (int room = 0; room < pictures.Length; room++)
         {
             int r = room;
             background.AddComponent(new SizedPicture
             {
-                paint = (w, h) => MenuPictures.BackgroundAt(r, w, h), show = picture => images.Replace(r, picture),
+                paint = (w, h) => MenuPictures.BackgroundAt(roomPictures[r], w, h), show = picture => images.Replace(r, picture),
                 startingSize = (pictures[r].Width, pictures[r].Height),
             });
         }
@@ -263,31 +264,33 @@ public static class MainScene
         return body;
     }
 
-    private static SceneObject BuildRooms(Engine engine, Transform canvas, Main main, Func<string, Texture> tex)
+    private static SceneObject BuildRooms(Engine engine, Transform canvas, Main main, RoomCatalogue rooms, Func<string, Texture> tex)
     {
         var body = Stretch(engine, "Body_Rooms", canvas);
         // Wide, the cards are a little smaller, to stand between the title bar and the buttons of a shorter canvas.
         var cardSize = new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight);
         var window = Node(engine, "CartoonWindow", body.Transform, Placement.Centre(cardSize, new Vector2(0, 20)))
             .WideAt(Placement.Centre(cardSize, new Vector2(0, 10)), scale: 0.8f);
-        var cards = new RectTransform[Rooms.Length];
-        for (int i = 0; i < Rooms.Length; i++)
+        var cards = new RectTransform[rooms.Count];
+        var roomPictures = rooms.Pictures;
+        for (int room = 0; room < rooms.Count; room++)
         {
-            var (room, scene) = Rooms[i];
+            string scene = rooms[room].Scene;
             var card = Node(engine, "Card_" + room, window.Transform, Placement.Centre(new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight)));
-            var cardPicture = Picture(card, tex(MenuPictures.Card(room)));
-            cards[i] = card.GetComponent<RectTransform>()!;
+            var roomPicture = roomPictures[room];
+            var cardPicture = Picture(card, tex(MenuPictures.Card(roomPicture.Name)));
+            cards[room] = card.GetComponent<RectTransform>()!;
             // Painted for the size the focused card is shown at.
             card.AddComponent(new SizedPicture
             {
-                paint = (w, h) => MenuPictures.CardAt(room, w, h), show = picture => cardPicture.Sprite = picture,
+                paint = (w, h) => MenuPictures.CardAt(roomPicture, w, h), show = picture => cardPicture.Sprite = picture,
                 sizedBy = window, enlarge = Carousel.FocusedScale, startingSize = (cardPicture.Sprite!.Width, cardPicture.Sprite.Height),
             });
 
             var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(702, new Vector2(540, 80)));
-            Label(engine, "CardTitleText_" + room, title.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TITLE", 50, Palette.Gold, bold: true);
+            Label(engine, "CardTitleText_" + room, title.Transform, Placement.Fill(), TitleKey(room), 50, Palette.Gold, bold: true);
             var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(814, new Vector2(560, 136)));
-            Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), $"ROOMS.ROOM_{room}_TEXT", 31, Palette.Cream);
+            Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), TextKey(room), 31, Palette.Cream);
 
             var best = Node(engine, "CardBest_" + room, card.Transform, Placement.CentredBelowTop(610, new Vector2(520, 120)));
             PanelImage(best, Palette.MenuPanel, 24).RaycastTarget = false;
@@ -314,7 +317,7 @@ public static class MainScene
             });
         }
 
-        var dots = new Image[Rooms.Length];
+        var dots = new Image[rooms.Count];
         var selected = tex(MenuPictures.DotSelected);
         var unselected = tex(MenuPictures.DotUnselected);
         for (int i = 0; i < dots.Length; i++)

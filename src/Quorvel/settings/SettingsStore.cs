@@ -4,41 +4,48 @@ using Quorvel.Platform.Input;
 namespace Quorvel.Settings;
 
 /// <summary>
-/// The live settings of the run: read once when the game is installed, put into the engine's
+/// The live settings of an engine's run: read once when the game is installed, put into the engine's
 /// controls and display, and written back only when a change leaves them different from the file.
+/// Each engine holds its own (in its slots), so two engines never share them.
 /// </summary>
 public static class SettingsStore
 {
-    private static PlayerSettings _saved = new();
+    /// <summary>The settings in force and the ones last saved.</summary>
+    private sealed class Held(PlayerSettings current)
+    {
+        public PlayerSettings Current = current;
+        public PlayerSettings Saved = current.Clone();
+    }
 
-    /// <summary>The settings in force; change them through <see cref="Change"/>.</summary>
-    public static PlayerSettings Current { get; private set; } = new();
+    /// <summary>The settings in force in <paramref name="engine"/>; change them through <see cref="Change"/>.</summary>
+    public static PlayerSettings Current(Engine engine) => engine.Slots.Get<Held>().Current;
 
     public static void Load(Engine engine)
     {
-        Current = SettingsFile.File.Load(engine.Config, engine.Log);
-        _saved = Current.Clone();
-        Apply(engine);
-        engine.Log.Info("settings: " + Describe(Current));
+        var held = new Held(SettingsFile.File.Load(engine.Config, engine.Log));
+        engine.Slots.Set(held);
+        Apply(engine, held.Current);
+        engine.Log.Info("settings: " + Describe(held.Current));
         engine.Display.ChangedByHost += () => FollowDisplay(engine);
     }
 
     /// <summary>Edits the settings, applies them, and saves them when they differ from what was saved.</summary>
     public static void Change(Engine engine, Action<PlayerSettings> edit)
     {
-        var next = Current.Clone();
+        var held = engine.Slots.Get<Held>();
+        var next = held.Current.Clone();
         edit(next);
-        if (next.SameAs(Current)) return;
-        Current = next;
-        Apply(engine);
-        if (!next.SameAs(_saved) && SettingsFile.File.Save(engine.Config, engine.Log, next)) _saved = next.Clone();
+        if (next.SameAs(held.Current)) return;
+        held.Current = next;
+        Apply(engine, next);
+        if (!next.SameAs(held.Saved) && SettingsFile.File.Save(engine.Config, engine.Log, next)) held.Saved = next.Clone();
     }
 
     /// <summary>Rebinds one action, swapping with the action that had the key; the result says what happened.</summary>
     public static RebindResult Rebind(Engine engine, InputAction action, Key key)
     {
         var bindings = new KeyBindings();
-        bindings.TrySetAll(Current.Keys);
+        bindings.TrySetAll(Current(engine).Keys);
         var result = bindings.Rebind(action, key);
         if (result.Outcome is RebindOutcome.Bound or RebindOutcome.Swapped)
             Change(engine, s => s.Keys = bindings.ToArray());
@@ -60,9 +67,8 @@ public static class SettingsStore
             + $"antialiasing {SettingsFile.AntialiasingName(s.Antialiasing)}, text size {s.TextSize.ToString(c)} %, timer {SettingsFile.TimerName(s.Timer)}, captions {(s.Captions ? "on" : "off")}, window {(s.Window is { } w ? $"{w.Width}x{w.Height} at {w.X},{w.Y}" : "default")}";
     }
 
-    private static void Apply(Engine engine)
+    private static void Apply(Engine engine, PlayerSettings s)
     {
-        var s = Current;
         var controls = engine.Controls;
         controls.LookSensitivity = s.DragSensitivity;
         controls.InvertLook = s.InvertLook;
@@ -80,7 +86,8 @@ public static class SettingsStore
     private static void FollowDisplay(Engine engine)
     {
         var display = engine.Display;
-        if (display.Fullscreen != Current.Fullscreen || display.Window != Current.Window)
+        var current = Current(engine);
+        if (display.Fullscreen != current.Fullscreen || display.Window != current.Window)
             Change(engine, s => (s.Fullscreen, s.Window) = (display.Fullscreen, display.Window));
     }
 }

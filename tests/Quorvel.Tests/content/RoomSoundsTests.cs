@@ -1,5 +1,8 @@
 using Quorvel.Content.Sounds;
 using Quorvel.Platform.Audio;
+using Quorvel.Rooms;
+using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 
 namespace Quorvel.Tests.Content;
 
@@ -39,13 +42,15 @@ public class RoomSoundsTests
         Assert.True(clips[RoomSounds.Click]!.Length < 0.1f);
     }
 
-    public static TheoryData<RoomKind> Rooms() => new() { RoomKind.Classic, RoomKind.Christmas, RoomKind.Future };
+    public static TheoryData<string> Rooms() => new(RoomCatalogue.Shipped.Rooms.Select(r => r.Name));
+
+    private static RoomEntry Room(string name) => RoomCatalogue.Shipped.Rooms.Single(r => r.Name == name);
 
     [Theory]
     [MemberData(nameof(Rooms))]
-    public void Music_and_room_sounds_repeat_without_a_jump_at_the_seam(RoomKind room)
+    public void Music_and_room_sounds_repeat_without_a_jump_at_the_seam(string room)
     {
-        var loops = RoomSounds.RoomSources(room).Append(RoomSounds.Music(room)).ToArray();
+        var loops = Room(room).SoundClips.Append(Room(room).MusicClip).ToArray();
         foreach (var clip in loops)
         {
             var s = clip.Samples;
@@ -61,7 +66,7 @@ public class RoomSoundsTests
     [Fact]
     public void The_classic_room_ticks_twice_every_two_seconds()
     {
-        var ticking = RoomSounds.RoomSources(RoomKind.Classic)[0];
+        var ticking = ClassicRoom.Entry.SoundClips[0];
         Assert.Equal(2f, ticking.Length, 2);
         float first = Peak(ticking, 0f, 0.05f), second = Peak(ticking, 1f, 1.05f), between = Peak(ticking, 0.4f, 0.9f);
         Assert.True(first > 0.3f && second > 0.3f && between < 0.05f, $"{first} {second} {between}");
@@ -71,8 +76,8 @@ public class RoomSoundsTests
     public void Sounds_are_made_once_and_shared()
     {
         Assert.Same(RoomSounds.Effects(), RoomSounds.Effects());
-        Assert.Same(RoomSounds.Music(RoomKind.Classic), RoomSounds.Music(RoomKind.Classic));
-        Assert.NotSame(RoomSounds.Music(RoomKind.Classic), RoomSounds.Music(RoomKind.Future));
+        Assert.Same(ClassicRoom.Entry.MusicClip, ClassicRoom.Entry.MusicClip);
+        Assert.NotSame(ClassicRoom.Entry.MusicClip, FutureRoom.Entry.MusicClip);
     }
 
     private static float Peak(AudioClip clip, float from = 0f, float to = float.MaxValue)

@@ -142,7 +142,7 @@ public class LocalizationTests
     public void System_languages_map_to_their_codes_and_each_call_records_one_event(string system, string code)
     {
         using var game = new TestGame(system);
-        Assert.Equal(code, LanguageHelper.Get2LetterISOCodeFromSystemLanguage());
+        Assert.Equal(code, LanguageHelper.Get2LetterISOCodeFromSystemLanguage(game.Engine));
         var ev = Assert.Single(game.Engine.Analytics.Events, e => e.Name == "system_language");
         Assert.Equal(code, ev.Parameters["language"]);
     }

@@ -1,6 +1,7 @@
 using Quorvel.Frame;
 using Quorvel.Content.Pictures;
 using Quorvel.Platform.UI;
+using Quorvel.Rooms;
 
 namespace Quorvel.Tests.Menus;
 
@@ -59,13 +60,13 @@ public class CarouselTests
     {
         using var run = OnRooms();
 
-        for (int i = 0; i < 4; i++) run.Play(Drag(400, BandY, 300));
-        Assert.Equal(2, run.Carousel.FocusedCard);
+        int last = RoomCatalogue.Of(run.Engine).Count - 1;
+        for (int i = 0; i <= last + 1; i++) run.Play(Drag(400, BandY, 300));
+        Assert.Equal(last, run.Carousel.FocusedCard);
 
         run.Play(Drag(300, BandY, 400));
-        Assert.Equal(1, run.Carousel.FocusedCard);
-        run.Play(Drag(300, BandY, 400));
-        run.Play(Drag(300, BandY, 400));
+        Assert.Equal(last - 1, run.Carousel.FocusedCard);
+        for (int i = 0; i < last; i++) run.Play(Drag(300, BandY, 400));
         Assert.Equal(0, run.Carousel.FocusedCard);
         Assert.Equal(0f, run.Carousel.screenPosition, 1);
     }
@@ -120,7 +121,7 @@ public class CarouselTests
     {
         using var run = OnRooms(roomId);
 
-        for (int room = 0; room < 3; room++)
+        for (int room = 0; room < open.Length; room++)
         {
             var button = run.Find($"PlayButton_{room}").GetComponent<Button>()!;
             Assert.Equal(open[room], button.Interactable);

@@ -11,7 +11,7 @@ namespace Quorvel.Tests.Menus;
 /// <summary>The game started headless on the menu, at 540 x 960, driven by script lines through the real pointer.</summary>
 public sealed class MenuRun : IDisposable
 {
-    public MenuRun(string language = "English", GameData? stored = null)
+    public MenuRun(string language = "English", GameData? stored = null, GameOptions? options = null)
     {
         Folder = Directory.CreateTempSubdirectory("quorvel-menu-").FullName;
         if (stored is not null)
@@ -19,7 +19,7 @@ public sealed class MenuRun : IDisposable
             using var file = File.Create(Path.Combine(Folder, GameDataBS.FileName));
             GameDataFormat.Write(file, stored);
         }
-        Game = new TestGame(language, Folder);
+        Game = new TestGame(language, Folder, options: options);
         Game.Start();
         Game.Frames(2);
     }
@@ -31,10 +31,10 @@ public sealed class MenuRun : IDisposable
     public Main Main => Engine.FindComponent<Main>()!;
     public Carousel Carousel => Engine.FindComponent<Carousel>(includeInactive: true)!;
 
-    /// <summary>Plays script lines (tap-ui, press, drag, release, wait...) through the headless host.</summary>
+    /// <summary>Plays script lines (tap-ui, press, drag, walk-to-object, wait-until...) through the headless host.</summary>
     public void Play(string script)
     {
-        Game.Host.Script = new ScriptRunner(Engine, script, UiCommands.All());
+        Game.Host.Script = new ScriptRunner(Engine, script, UiCommands.All().Concat(ArCommands.All()).Concat(WorldCommands.All()));
         Game.Host.Run(null);
         Game.Host.Script = null;
     }

@@ -50,7 +50,7 @@ public class OptionsPagesTests
 
         Play(f, "tap-ui KeyButton_walkForward\nkey UP\nwait 2\n");
         Assert.Equal(InputAction.WalkForward, pages.listening);
-        Assert.Equal(Key.W, SettingsStore.Current.Keys[(int)InputAction.WalkForward]);
+        Assert.Equal(Key.W, SettingsStore.Current(f.Engine).Keys[(int)InputAction.WalkForward]);
 
         Play(f, "key Q\nwait 2\n");
         Assert.Null(pages.listening);

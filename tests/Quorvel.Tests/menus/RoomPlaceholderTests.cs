@@ -1,3 +1,4 @@
+using Quorvel.Rooms;
 using Quorvel.Scenes;
 
 namespace Quorvel.Tests.Menus;
@@ -10,7 +11,7 @@ public class RoomPlaceholderTests
     public void A_room_not_built_yet_says_so_and_leads_back_to_the_menu(int room, string title)
     {
         using var run = new MenuRun();
-        run.Engine.Scenes.Register("Stand-in", e => RoomPlaceholderScene.Build(e, room));
+        run.Engine.Scenes.Register("Stand-in", e => RoomPlaceholderScene.Build(e, RoomCatalogue.Shipped[room]));
         run.Engine.Scenes.LoadScene("Stand-in");
         run.Game.Frames(2);
 
@@ -22,10 +23,10 @@ public class RoomPlaceholderTests
     }
 
     [Fact]
-    public void Every_room_of_the_carousel_has_a_scene()
+    public void Every_room_of_the_catalogue_has_a_scene()
     {
         using var run = new MenuRun();
 
-        foreach (var (_, scene) in MainScene.Rooms) Assert.True(run.Engine.Scenes.IsRegistered(scene), scene);
+        foreach (var room in RoomCatalogue.Of(run.Engine).Rooms) Assert.True(run.Engine.Scenes.IsRegistered(room.Scene), room.Scene);
     }
 }

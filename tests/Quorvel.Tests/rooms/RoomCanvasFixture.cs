@@ -4,6 +4,7 @@ using Quorvel.Frame;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Rooms;
+using Quorvel.Rooms.Classic;
 using Quorvel.Scenes.Room;
 
 namespace Quorvel.Tests.Rooms;
@@ -13,9 +14,8 @@ public sealed class RoomCanvasFixture : IDisposable
 {
     public static readonly RoomCanvasSetup Setup = new()
     {
-        Room = RoomKind.Classic,
+        Room = ClassicRoom.Entry,
         SceneName = FixtureScenes.Name,
-        NextScene = "Main",
         TitleKey = "ROOMS.ROOM_0_TITLE",
         IntroKey = "ROOM_UI.INTRO_CLASSIC",
         HintsKey = "CLASSIC_ROOM",

@@ -117,7 +117,7 @@ public sealed class RoomGameFixture : IDisposable
 
         var setup = new RoomCanvasSetup
         {
-            Room = Quorvel.Content.Sounds.RoomKind.Classic, SceneName = FixtureScenes.Name, TitleKey = "ROOMS.ROOM_0_TITLE",
+            Room = Quorvel.Rooms.RoomCatalogue.Shipped.Rooms.Single(r => r.Name == room), SceneName = FixtureScenes.Name, TitleKey = "ROOMS.ROOM_0_TITLE",
             IntroKey = "ROOM_UI.INTRO_CLASSIC", HintsKey = "CLASSIC_ROOM", BreadCrumbs = 9,
             Boards = RoomCanvasFixture.Setup.Boards, GamePopups = RoomCanvasFixture.Setup.GamePopups, CountdownSeconds = countdown,
         };

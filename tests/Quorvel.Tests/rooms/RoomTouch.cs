@@ -22,6 +22,9 @@ public sealed class RoomTouch(Engine engine, SceneObject head, Transform room, f
         for (int i = 0; i < n; i++) Frame(false, Centre, seconds);
     }
 
+    /// <summary>Frames with the finger up until <paramref name="condition"/> holds, at most <paramref name="max"/>.</summary>
+    public void FramesUntil(Func<bool> condition, int max, string what) => FrameWait.Until(() => Frame(false, Centre), condition, max, what);
+
     public void Frame(bool down, Vector2 at, float seconds = 1f / 60f)
     {
         engine.Input.BeginFrame(new InputFrame { ScreenSize = Screen, PointerPosition = at, PointerDown = down, KeysDown = new HashSet<Key>() });

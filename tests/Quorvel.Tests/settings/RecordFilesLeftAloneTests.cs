@@ -48,7 +48,7 @@ public class RecordFilesLeftAloneTests
             Assert.False(File.Exists(Path.Combine(folder, unreadable + ".bad")));
             // The run itself has what the player did; the other file is read and saved as usual.
             Assert.Equal(1.5f, game.Engine.Display.TextScale);
-            Assert.Equal(200, StatsStore.Current.Best(1, timed: true)!.Value.Seconds);
+            Assert.Equal(200, StatsStore.Current(game.Engine).Best(1, timed: true)!.Value.Seconds);
             bool settingsUnread = unreadable == SettingsFile.FileName;
             string other = File.ReadAllText(Path.Combine(folder, settingsUnread ? StatsFile.FileName : SettingsFile.FileName));
             Assert.Contains(settingsUnread ? "\"1\": {" : "\"textSize\": 150", other);
@@ -56,8 +56,8 @@ public class RecordFilesLeftAloneTests
             // The next run that can read it finds it as it was.
             using var next = new TestGame(folder: folder);
             Assert.Empty(Warnings(next));
-            if (settingsUnread) Assert.Equal((90f, 100), (SettingsStore.Current.FieldOfView, SettingsStore.Current.TextSize));
-            else Assert.Equal((300f, (RoomResult?)null), (StatsStore.Current.Best(0, timed: true)!.Value.Seconds, StatsStore.Current.Best(1, timed: true)));
+            if (settingsUnread) Assert.Equal((90f, 100), (SettingsStore.Current(next.Engine).FieldOfView, SettingsStore.Current(next.Engine).TextSize));
+            else Assert.Equal((300f, (RoomResult?)null), (StatsStore.Current(next.Engine).Best(0, timed: true)!.Value.Seconds, StatsStore.Current(next.Engine).Best(1, timed: true)));
         }
         finally
         {
@@ -113,8 +113,8 @@ public class RecordFilesLeftAloneTests
             var warning = Assert.Single(Warnings(game));
             Assert.Contains(name + ".bad", warning);
             Assert.Equal(content, File.ReadAllText(Path.Combine(folder, name + ".bad")));
-            Assert.Equal((60f, TimerMode.Classic), (SettingsStore.Current.FieldOfView, SettingsStore.Current.Timer));
-            Assert.Empty(StatsStore.Current.BestTimed);
+            Assert.Equal((60f, TimerMode.Classic), (SettingsStore.Current(game.Engine).FieldOfView, SettingsStore.Current(game.Engine).Timer));
+            Assert.Empty(StatsStore.Current(game.Engine).BestTimed);
             // What is written in its place reads back without a word.
             using var again = new TestGame(folder: folder);
             Assert.Empty(Warnings(again));

@@ -23,7 +23,7 @@ public class SettingsFileTests
     public void Without_a_file_the_defaults_apply_and_nothing_is_written_until_a_setting_changes()
     {
         using var game = new TestGame();
-        var s = SettingsStore.Current;
+        var s = SettingsStore.Current(game.Engine);
         Assert.Equal((1f, false, 1f, 60f, 100, TimerMode.Classic, false, (bool?)null), (s.DragSensitivity, s.InvertLook, s.WalkSpeed, s.FieldOfView, s.TextSize, s.Timer, s.Captions, s.Antialiasing));
         Assert.Equal(Key.W, game.Engine.Controls.Bindings.KeyFor(InputAction.WalkForward));
         Assert.False(File.Exists(SettingsPath(game)));
@@ -54,7 +54,7 @@ public class SettingsFileTests
                 Assert.Equal(RebindOutcome.Bound, SettingsStore.Rebind(first.Engine, InputAction.Menu, Key.M).Outcome);
             }
             using var second = new TestGame(folder: folder);
-            var r = SettingsStore.Current;
+            var r = SettingsStore.Current(second.Engine);
             Assert.Equal((2.5f, true, 0.75f, true, 80f, (bool?)false, 150, TimerMode.Off, true), (r.DragSensitivity, r.InvertLook, r.WalkSpeed, r.Fullscreen, r.FieldOfView, r.Antialiasing, r.TextSize, r.Timer, r.Captions));
             var e = second.Engine;
             Assert.Equal((2.5f, true, 0.75f), (e.Controls.LookSensitivity, e.Controls.InvertLook, e.Controls.WalkSpeedScale));
@@ -107,13 +107,13 @@ public class SettingsFileTests
                 SettingsStore.Change(first.Engine, s => Put(s, setting, changed: true));
             using (var second = new TestGame(folder: folder))
             {
-                Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current));
+                Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current(second.Engine)));
                 // Away and back again before the next start: the file ends as it began.
                 SettingsStore.Change(second.Engine, s => Put(s, setting, changed: false));
                 SettingsStore.Change(second.Engine, s => Put(s, setting, changed: true));
             }
             using var third = new TestGame(folder: folder);
-            Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current));
+            Assert.Equal(SettingsStore.Describe(changed), SettingsStore.Describe(SettingsStore.Current(third.Engine)));
             Assert.Empty(Warnings(third));
         }
         finally
@@ -135,10 +135,10 @@ public class SettingsFileTests
                     // The window's own key (F11) switches it, then tells the engine.
                     game.Engine.Display.Fullscreen = fullscreen;
                     game.Engine.Display.ReportChangedByHost();
-                    Assert.Equal(fullscreen, SettingsStore.Current.Fullscreen);
+                    Assert.Equal(fullscreen, SettingsStore.Current(game.Engine).Fullscreen);
                 }
                 using var next = new TestGame(folder: folder);
-                Assert.Equal((fullscreen, fullscreen), (SettingsStore.Current.Fullscreen, next.Engine.Display.Fullscreen));
+                Assert.Equal((fullscreen, fullscreen), (SettingsStore.Current(next.Engine).Fullscreen, next.Engine.Display.Fullscreen));
             }
         }
         finally
@@ -158,7 +158,7 @@ public class SettingsFileTests
             using (var first = new TestGame(folder: folder))
                 SettingsStore.Change(first.Engine, s => (s.DragSensitivity, s.WalkSpeed, s.FieldOfView) = (sensitivity, walkSpeed, fieldOfView));
             using var second = new TestGame(folder: folder);
-            var r = SettingsStore.Current;
+            var r = SettingsStore.Current(second.Engine);
             Assert.Equal((sensitivity, walkSpeed, fieldOfView), (r.DragSensitivity, r.WalkSpeed, r.FieldOfView));
             Assert.Empty(Warnings(second));
         }
@@ -195,7 +195,7 @@ public class SettingsFileTests
         try
         {
             using var game = WithFile(folder, content);
-            var s = SettingsStore.Current;
+            var s = SettingsStore.Current(game.Engine);
             string[] parts = reset.Split('=');
             string actual = parts[0] switch
             {
@@ -219,7 +219,7 @@ public class SettingsFileTests
             // The mended file reads back without a word.
             using var again = new TestGame(folder: folder);
             Assert.Empty(Warnings(again));
-            Assert.Equal(s.Captions, SettingsStore.Current.Captions);
+            Assert.Equal(s.Captions, SettingsStore.Current(again.Engine).Captions);
         }
         finally
         {
@@ -243,7 +243,7 @@ public class SettingsFileTests
                 }
                 """);
             Assert.Empty(Warnings(game));
-            Assert.Equal((0.5f, TimerMode.Relaxed), (SettingsStore.Current.DragSensitivity, SettingsStore.Current.Timer));
+            Assert.Equal((0.5f, TimerMode.Relaxed), (SettingsStore.Current(game.Engine).DragSensitivity, SettingsStore.Current(game.Engine).Timer));
             Assert.Equal(Key.Z, game.Engine.Controls.Bindings.KeyFor(InputAction.WalkForward));
             Assert.False(File.Exists(Path.Combine(folder, "settings.json.bad")));
         }
@@ -286,7 +286,7 @@ public class SettingsFileTests
             Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20))) == start, "the game did not get past reading the settings");
             using var game = await start;
 
-            Assert.Equal(60f, SettingsStore.Current.FieldOfView);
+            Assert.Equal(60f, SettingsStore.Current(game.Engine).FieldOfView);
             Assert.Contains("not a regular file", Assert.Single(Warnings(game)));
         }
         finally

@@ -38,9 +38,9 @@ public class StatsFileTests
                 Assert.False(StatsStore.Record(first.Engine, 0, new RoomResult(500, 0, TimerMode.Relaxed)));
             }
             using var second = new TestGame(folder: folder);
-            Assert.Equal(new RoomResult(402, 1, TimerMode.Classic), StatsStore.Current.Best(0, timed: true));
-            Assert.Equal(new RoomResult(100, 0, TimerMode.Off), StatsStore.Current.Best(0, timed: false));
-            Assert.Null(StatsStore.Current.Best(1, timed: true));
+            Assert.Equal(new RoomResult(402, 1, TimerMode.Classic), StatsStore.Current(second.Engine).Best(0, timed: true));
+            Assert.Equal(new RoomResult(100, 0, TimerMode.Off), StatsStore.Current(second.Engine).Best(0, timed: false));
+            Assert.Null(StatsStore.Current(second.Engine).Best(1, timed: true));
         }
         finally
         {
@@ -61,7 +61,7 @@ public class StatsFileTests
             using (var first = new TestGame(folder: folder))
                 Assert.True(StatsStore.Record(first.Engine, 2, won));
             using var second = new TestGame(folder: folder);
-            Assert.Equal(won, StatsStore.Current.Best(2, timed: mode != TimerMode.Off));
+            Assert.Equal(won, StatsStore.Current(second.Engine).Best(2, timed: mode != TimerMode.Off));
         }
         finally
         {
@@ -83,8 +83,8 @@ public class StatsFileTests
             File.WriteAllText(Path.Combine(folder, StatsFile.FileName), content);
             using var game = new TestGame(folder: folder);
             Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("stats.json.bad"));
-            Assert.Null(StatsStore.Current.Best(0, timed: true));
-            Assert.Equal(roomsKept, StatsStore.Current.BestTimed.Count);
+            Assert.Null(StatsStore.Current(game.Engine).Best(0, timed: true));
+            Assert.Equal(roomsKept, StatsStore.Current(game.Engine).BestTimed.Count);
             Assert.Equal(content, File.ReadAllText(Path.Combine(folder, "stats.json.bad")));
         }
         finally

@@ -10,53 +10,26 @@ namespace Quorvel.Desktop.Rendering.World;
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private const int UnusedFramesBeforeUnload = 600;
-
     internal sealed class Entry
     {
         /// <summary>Per sub-mesh, the Raylib meshes that draw it.</summary>
         public Raylib_cs.Mesh[][] Parts = [];
-        public long LastUsedFrame;
     }
 
-    private readonly Dictionary<PMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private long _frame;
+    private readonly FrameSweptCache<PMesh, Entry> _entries = new(Unload);
 
     public int Count => _entries.Count;
 
-    public Entry Get(PMesh mesh)
-    {
-        if (!_entries.TryGetValue(mesh, out var entry))
-        {
-            entry = new Entry { Parts = MeshUpload.Parts(mesh) };
-            _entries.Add(mesh, entry);
-        }
-        entry.LastUsedFrame = _frame;
-        return entry;
-    }
+    public Entry Get(PMesh mesh) => _entries.Use(mesh, m => new Entry { Parts = MeshUpload.Parts(m) }, out _);
 
     /// <summary>True when the coming <see cref="EndFrame"/> unloads what went unused: keep what is still wanted first.</summary>
-    public bool SweepDue => (_frame + 1) % UnusedFramesBeforeUnload == 0;
+    public bool SweepDue => _entries.SweepDue;
 
     /// <summary>Counts an uploaded mesh as used this frame without drawing it.</summary>
-    public void Keep(PMesh mesh)
-    {
-        if (_entries.TryGetValue(mesh, out var entry)) entry.LastUsedFrame = _frame;
-    }
+    public void Keep(PMesh mesh) => _entries.Keep(mesh);
 
     /// <summary>Call once a frame, after drawing.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % UnusedFramesBeforeUnload != 0) return;
-        // Removing while enumerating is allowed for a Dictionary, and gathers nothing to allocate.
-        foreach (var (mesh, entry) in _entries)
-        {
-            if (_frame - entry.LastUsedFrame <= UnusedFramesBeforeUnload) continue;
-            Unload(entry);
-            _entries.Remove(mesh);
-        }
-    }
+    public void EndFrame() => _entries.EndFrame();
 
     private static void Unload(Entry entry)
     {
@@ -64,9 +37,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             foreach (var m in part) Raylib.UnloadMesh(m);
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values) Unload(entry);
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Dispose();
 }

@@ -22,7 +22,9 @@ namespace Quorvel.Desktop.Rendering.World;
 /// </summary>
 public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 {
-    private enum Group : byte { Real, Room, StandsOut }
+    /// <summary>What a thing belongs to: the real space, the room, or the room's parts that stand out into the real space. A pass draws a set of them.</summary>
+    [Flags]
+    private enum Group : byte { Real = 1, Room = 2, StandsOut = 4, All = Real | Room | StandsOut }
 
     private struct Item : IDrawListItem
     {
@@ -190,11 +192,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         switch (_portal.Mode)
         {
             case PortalRenderMode.Unmasked:
-                DrawPass(true, true, true, NoClip, _allLights, whole);
+                DrawPass(Group.All, NoClip, _allLights, whole);
                 break;
             case PortalRenderMode.RoomHidden:
-                DrawPass(true, false, false, NoClip, _realLights, whole);
-                DrawPass(false, false, true, KeepFront(opening!), _realLights, whole);
+                DrawPass(Group.Real, NoClip, _realLights, whole);
+                DrawPass(Group.StandsOut, KeepFront(opening!), _realLights, whole);
                 break;
             case PortalRenderMode.ThroughOpening when !_portal.EyeNearOpening:
             {
@@ -208,35 +210,35 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                     Gl.DepthRange(NearSideDepth, 1);
                     _stencil.MarkFirst(_portal);
                 }
-                DrawPass(true, false, false, NoClip, _realLights, whole);
-                DrawPass(false, false, true, KeepFront(opening!), RoomLights, whole);
+                DrawPass(Group.Real, NoClip, _realLights, whole);
+                DrawPass(Group.StandsOut, KeepFront(opening!), RoomLights, whole);
                 if (through.IsEmpty) break;
                 PortalStencil.DrawOnlyWhereMarked();
                 Gl.DepthRange(0, NearSideDepth);
-                DrawOtherSide(false, true, true, KeepBack(opening!), RoomLights, through);
+                DrawOtherSide(Group.Room | Group.StandsOut, KeepBack(opening!), RoomLights, through);
                 Gl.DepthRange(0, 1);
                 PortalStencil.End();
                 break;
             }
             case PortalRenderMode.ThroughOpening:
-                DrawPass(true, false, false, NoClip, _realLights, whole);
-                DrawPass(false, false, true, KeepFront(opening!), RoomLights, whole);
+                DrawPass(Group.Real, NoClip, _realLights, whole);
+                DrawPass(Group.StandsOut, KeepFront(opening!), RoomLights, whole);
                 _stencil.Mark(_portal);
-                DrawOtherSide(false, true, true, KeepBack(opening!), RoomLights, whole);
+                DrawOtherSide(Group.Room | Group.StandsOut, KeepBack(opening!), RoomLights, whole);
                 PortalStencil.End();
                 break;
             case PortalRenderMode.Inside:
             {
-                DrawPass(false, true, true, KeepBack(opening!), RoomLights, whole, translucent: false);
+                DrawPass(Group.Room | Group.StandsOut, KeepBack(opening!), RoomLights, whole, translucent: false);
                 var through = OpeningArea(opening!);
                 if (!through.IsEmpty)
                 {
                     _stencil.Mark(_portal);
-                    DrawOtherSide(true, false, false, KeepFront(opening!), _realLights, through);
+                    DrawOtherSide(Group.Real, KeepFront(opening!), _realLights, through);
                     PortalStencil.End();
                 }
                 // The room's see-through things last: a glow in front of the door stays over the living space seen through it.
-                DrawPass(false, true, true, KeepBack(opening!), RoomLights, whole, opaque: false);
+                DrawPass(Group.Room | Group.StandsOut, KeepBack(opening!), RoomLights, whole, opaque: false);
                 break;
             }
         }
@@ -255,7 +257,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     }
 
     /// <summary>The pass beyond the opening, cut to the opening's rectangle of the screen.</summary>
-    private void DrawOtherSide(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, ScreenArea through)
+    private void DrawOtherSide(Group groups, Vector4 clip, LightSet lights, ScreenArea through)
     {
         bool scissor = !through.IsWhole;
         if (scissor)
@@ -264,7 +266,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
         }
-        DrawPass(real, room, standsOut, clip, lights, through);
+        DrawPass(groups, clip, lights, through);
         if (scissor) Rlgl.DisableScissorTest();
     }
 
@@ -373,7 +375,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     // ---- Passes ----
 
-    private void DrawPass(bool real, bool room, bool standsOut, Vector4 clip, LightSet lights, in ScreenArea area, bool opaque = true, bool translucent = true)
+    private void DrawPass(Group groups, Vector4 clip, LightSet lights, in ScreenArea area, bool opaque = true, bool translucent = true)
     {
         _pass++;
         _passClip = clip;
@@ -383,7 +385,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             for (int i = 0; i < _opaqueItems.Count; i++)
             {
                 var item = _opaqueItems[i];
-                if (!InPass(item, real, room, standsOut, area, clip)) continue;
+                if (!InPass(item, groups, area, clip)) continue;
                 DrawMeshRenderer((MeshRenderer)item.Source, item.Model, cutout: false);
             }
         }
@@ -391,7 +393,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
         _order.Clear();
         for (int i = 0; i < _transparentItems.Count; i++)
-            if (InPass(_transparentItems[i], real, room, standsOut, area, clip)) _order.Add(i);
+            if (InPass(_transparentItems[i], groups, area, clip)) _order.Add(i);
         if (_order.Count == 0) return;
         Rlgl.DisableDepthMask();
         for (int k = 0; k < _order.Count; k++)
@@ -408,8 +410,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     }
 
     /// <summary>Whether a pass draws an item: one of its groups, on the pass's part of the screen, and not wholly cut away by its clip plane.</summary>
-    private static bool InPass(in Item item, bool real, bool room, bool standsOut, in ScreenArea area, in Vector4 clip) =>
-        item.Group switch { Group.Real => real, Group.Room => room, _ => standsOut }
+    private static bool InPass(in Item item, Group groups, in ScreenArea area, in Vector4 clip) =>
+        (item.Group & groups) != 0
         && item.Screen.Overlaps(area) && ClipPlane.KeepsAnyOf(clip, item.Min, item.Max);
 
     private WorldShader Shader(bool unlit, bool cutout)

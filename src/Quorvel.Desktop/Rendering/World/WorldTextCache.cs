@@ -15,7 +15,6 @@ internal sealed class WorldTextCache(TextDrawer text) : IDisposable
     /// <summary>Texture pixels per metre of text (fewer for large boxes, to stay within <see cref="MaxPixels"/>).</summary>
     public const float PixelsPerMetre = 1200f;
     private const int MaxPixels = 512;
-    private const int UnusedFramesBeforeUnload = 600;
 
     internal sealed class Entry
     {
@@ -25,32 +24,24 @@ internal sealed class WorldTextCache(TextDrawer text) : IDisposable
         public bool Bold;
         public TextAlignment Alignment;
         public Quorvel.Platform.Mathematics.Color Color;
-        public long LastUsedFrame;
         public float BoxWidth, BoxHeight;
     }
 
-    private readonly Dictionary<WorldText, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private long _frame;
+    private readonly FrameSweptCache<WorldText, Entry> _entries = new(e => Raylib.UnloadRenderTexture(e.Target));
 
     /// <summary>Paints the text if it changed; call before any 3D state is set up for the frame.</summary>
     public Entry Prepare(WorldText t)
     {
-        if (!_entries.TryGetValue(t, out var e))
-        {
-            e = new Entry();
-            _entries.Add(t, e);
-            Paint(t, e);
-        }
-        else if (!ReferenceEquals(e.Value, t.Value) && e.Value != t.Value || e.FontSize != t.FontSize || e.Width != t.Width
-                 || e.Height != t.Height || e.Bold != t.Bold || e.Alignment != t.Alignment || e.Color != t.Color)
+        var e = _entries.Use(t, _ => new Entry(), out bool made);
+        if (made || !ReferenceEquals(e.Value, t.Value) && e.Value != t.Value || e.FontSize != t.FontSize || e.Width != t.Width
+            || e.Height != t.Height || e.Bold != t.Bold || e.Alignment != t.Alignment || e.Color != t.Color)
         {
             Paint(t, e);
         }
-        e.LastUsedFrame = _frame;
         return e;
     }
 
-    public bool TryGet(WorldText t, out Entry entry) => _entries.TryGetValue(t, out entry!);
+    public bool TryGet(WorldText t, out Entry entry) => _entries.TryPeek(t, out entry);
 
     private void Paint(WorldText t, Entry e)
     {
@@ -84,22 +75,7 @@ internal sealed class WorldTextCache(TextDrawer text) : IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % UnusedFramesBeforeUnload != 0) return;
-        // Removing while enumerating is allowed for a Dictionary, and gathers nothing to allocate.
-        foreach (var (t, e) in _entries)
-        {
-            if (_frame - e.LastUsedFrame <= UnusedFramesBeforeUnload) continue;
-            Raylib.UnloadRenderTexture(e.Target);
-            _entries.Remove(t);
-        }
-    }
+    public void EndFrame() => _entries.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) Raylib.UnloadRenderTexture(e.Target);
-        _entries.Clear();
-    }
+    public void Dispose() => _entries.Dispose();
 }

@@ -14,8 +14,8 @@ public static class MenuPictures
     public const int CardWidth = 600;
     public const int CardHeight = 1000;
 
-    public static string Background(int room) => $"Menu/Backgrounds/{room}";
-    public static string Card(int room) => $"Menu/Cards/{room}";
+    public static string Background(string room) => $"Menu/Backgrounds/{room}";
+    public static string Card(string room) => $"Menu/Cards/{room}";
     public static string Flag(string code, bool selected) => $"Menu/Flags/{code}_{(selected ? "on" : "off")}";
     public const string Padlock = "Menu/Padlock";
     public const string DotSelected = "Menu/DotSelected";
@@ -38,33 +38,34 @@ public static class MenuPictures
     /// title page shows goes first. The pictures are pure functions of their path; nothing of the
     /// game runs off the main thread.
     /// </summary>
-    public static void PaintAheadOfTime()
+    public static void PaintAheadOfTime(IReadOnlyList<RoomPicture> rooms)
     {
-        foreach (var (path, picture) in All) picture().PaintSoon(urgent: OnTitlePage(path));
+        foreach (var (path, picture) in All(rooms)) picture().PaintSoon(urgent: OnTitlePage(path, rooms));
     }
 
     /// <summary>The title page opens on the first room's background (the others follow seconds later) under the vignette, and the emblem.</summary>
-    private static bool OnTitlePage(string path) => path == Background(0) || path is Vignette or Emblem;
+    private static bool OnTitlePage(string path, IReadOnlyList<RoomPicture> rooms) =>
+        path == Background(rooms[0].Name) || path is Vignette or Emblem;
 
-    public static void Register(ResourceStore store)
+    public static void Register(ResourceStore store, IReadOnlyList<RoomPicture> rooms)
     {
-        foreach (var (path, paint) in All) store.RegisterTexture(path, paint);
+        foreach (var (path, paint) in All(rooms)) store.RegisterTexture(path, paint);
     }
 
     /// <summary>Every menu picture by path, each painted at most once per process.</summary>
-    private static readonly (string Path, Func<Texture> Paint)[] All =
-        MakeAll().Select(e => (e.Path, Once(e.Path, e.Paint))).ToArray();
+    private static IEnumerable<(string Path, Func<Texture> Paint)> All(IReadOnlyList<RoomPicture> rooms) =>
+        MakeAll(rooms).Select(e => (e.Path, Once(e.Path, e.Paint)));
 
     /// <summary>Every menu picture painted anew, outside the shared ones: for measuring the painting.</summary>
-    public static IEnumerable<Texture> PaintAfresh() => MakeAll().Select(e => e.Paint());
+    public static IEnumerable<Texture> PaintAfresh(IReadOnlyList<RoomPicture> rooms) =>
+        MakeAll(rooms).Select(e => e.Paint());
 
-    private static IEnumerable<(string Path, Func<Texture> Paint)> MakeAll()
+    private static IEnumerable<(string Path, Func<Texture> Paint)> MakeAll(IReadOnlyList<RoomPicture> rooms)
     {
-        for (int room = 0; room < 3; room++)
+        foreach (var room in rooms)
         {
-            int r = room;
-            yield return (Background(r), () => PaintBackground(r));
-            yield return (Card(r), () => PaintCard(r));
+            yield return (Background(room.Name), () => PaintBackground(room));
+            yield return (Card(room.Name), () => PaintCard(room));
         }
         foreach (var code in FlagCodes)
         {
@@ -82,31 +83,31 @@ public static class MenuPictures
 
     private static Color Rgb(int r, int g, int b, float a = 1f) => Color.FromRgb((byte)r, (byte)g, (byte)b).WithAlpha(a);
 
-    private static Texture PaintBackground(int room) => BackgroundAt(room, 540, 960, Background(room));
+    private static Texture PaintBackground(RoomPicture room) => BackgroundAt(room, 540, 960, Background(room.Name));
 
     /// <summary>A room's background painted at a window's size: its upright design covers the picture, the middle kept.</summary>
-    public static Texture BackgroundAt(int room, int width, int height, string? name = null)
+    public static Texture BackgroundAt(RoomPicture room, int width, int height, string? name = null)
     {
-        return Painter.Picture(name ?? $"{Background(room)}@{width}x{height}", width, height, p =>
+        return Painter.Picture(name ?? $"{Background(room.Name)}@{width}x{height}", width, height, p =>
         {
             float scale = MathF.Max(width / 540f, height / 960f);
             float w = 540 * scale, h = 960 * scale;
-            RoomScenery.Draw(p, room, (width - w) / 2, (height - h) / 2, w, h);
+            SceneryDesign.Paint(p, room.Paint, (width - w) / 2, (height - h) / 2, w, h);
         });
     }
 
     // Half resolution of the card's reference size.
-    private static Texture PaintCard(int room) => CardAt(room, CardWidth / 2, CardHeight / 2, Card(room));
+    private static Texture PaintCard(RoomPicture room) => CardAt(room, CardWidth / 2, CardHeight / 2, Card(room.Name));
 
     /// <summary>A room's card at a size of the card's shape: the picture fills the top, a dark plate the bottom.</summary>
-    public static Texture CardAt(int room, int width, int height, string? name = null)
+    public static Texture CardAt(RoomPicture room, int width, int height, string? name = null)
     {
         // Laid out at half the card's reference size, scaled to the size asked for.
         float k = width / (CardWidth / 2f);
-        return Painter.Picture(name ?? $"{Card(room)}@{width}x{height}", width, height, p =>
+        return Painter.Picture(name ?? $"{Card(room.Name)}@{width}x{height}", width, height, p =>
         {
             p.Fill(Rgb(24, 22, 34));
-            RoomScenery.Draw(p, room, -40 * k, -60 * k, width + 80 * k, 540 * k);
+            SceneryDesign.Paint(p, room.Paint, -40 * k, -60 * k, width + 80 * k, 540 * k);
             p.VerticalGradient(0, 250 * k, width, 80 * k, Rgb(24, 22, 34, 0), Rgb(24, 22, 34, 1));
             p.Rect(0, 330 * k, width, height - 330 * k, Rgb(24, 22, 34));
             p.ClipToRoundRect(0, 0, width, height, 22 * k);

@@ -6,6 +6,10 @@ namespace Quorvel.Content.Pictures;
 /// <summary>A room picture's design units (540 x 960) mapped onto the target rectangle.</summary>
 public readonly record struct SceneryDesign(Painter P, float Ox, float Oy, float Sx, float Sy)
 {
+    /// <summary>Paints a room's picture into any rectangle of <paramref name="p"/>, its design scaled to it.</summary>
+    public static void Paint(Painter p, Action<SceneryDesign> picture, float ox, float oy, float w, float h) =>
+        picture(new SceneryDesign(p, ox, oy, w / 540f, h / 960f));
+
     public float X(float v) => Ox + v * Sx;
     public float Y(float v) => Oy + v * Sy;
     public float S(float v) => v * MathF.Min(Sx, Sy);
@@ -26,3 +30,6 @@ public readonly record struct SceneryDesign(Painter P, float Ox, float Oy, float
 
     public static Color Rgb(int r, int g, int b, float a = 1f) => Color.FromRgb((byte)r, (byte)g, (byte)b).WithAlpha(a);
 }
+
+/// <summary>A room's picture under the room's name, for the menu's backgrounds and cards.</summary>
+public sealed record RoomPicture(string Name, Action<SceneryDesign> Paint);

@@ -1,7 +1,4 @@
 using Quorvel.Platform.Audio;
-using Quorvel.Rooms.Christmas;
-using Quorvel.Rooms.Classic;
-using Quorvel.Rooms.Future;
 using static Quorvel.Content.Sounds.Synth;
 
 namespace Quorvel.Content.Sounds;
@@ -12,11 +9,10 @@ namespace Quorvel.Content.Sounds;
 /// </summary>
 internal static class RoomMusic
 {
-    public static AudioClip Make(RoomKind room)
+    public static AudioClip Make(string room, MusicStyle style)
     {
-        var style = room switch { RoomKind.Christmas => ChristmasMusic.Style, RoomKind.Future => FutureMusic.Style, _ => ClassicMusic.Style };
         float loop = style.BarSeconds * style.Chords.Length;
-        return new AudioClip($"music-{room.ToString().ToLowerInvariant()}", Samples(loop), SampleRate, () => Render(style, loop));
+        return new AudioClip($"music-{room}", Samples(loop), SampleRate, () => Render(style, loop));
     }
 
     private static float[] Render(MusicStyle style, float loop)

@@ -1,7 +1,4 @@
 using Quorvel.Platform.Audio;
-using Quorvel.Rooms.Christmas;
-using Quorvel.Rooms.Classic;
-using Quorvel.Rooms.Future;
 using static Quorvel.Content.Sounds.Synth;
 
 namespace Quorvel.Content.Sounds;
@@ -30,8 +27,8 @@ public static class RoomSounds
     public const int EffectCount = 16;
 
     private static AudioClip?[]? s_effects;
-    private static readonly Dictionary<RoomKind, AudioClip> s_music = new();
-    private static readonly Dictionary<RoomKind, AudioClip[]> s_roomSounds = new();
+    private static readonly Dictionary<string, AudioClip> s_music = new();
+    private static readonly Dictionary<string, AudioClip[]> s_roomSounds = new();
     private static readonly object s_gate = new();
 
     /// <summary>The effect clips indexed by id; unused ids are empty.</summary>
@@ -40,21 +37,22 @@ public static class RoomSounds
         lock (s_gate) return s_effects ??= MakeEffects();
     }
 
-    public static AudioClip Music(RoomKind room)
+    /// <summary>The music of the room named <paramref name="room"/>, made once.</summary>
+    public static AudioClip Music(string room, MusicStyle style)
     {
         lock (s_gate)
         {
-            if (!s_music.TryGetValue(room, out var clip)) s_music[room] = clip = RoomMusic.Make(room);
+            if (!s_music.TryGetValue(room, out var clip)) s_music[room] = clip = RoomMusic.Make(room, style);
             return clip;
         }
     }
 
-    /// <summary>The looping sounds of a room, by room source id (the classic room's ticking clock is 0).</summary>
-    public static AudioClip[] RoomSources(RoomKind room)
+    /// <summary>The looping sounds of a room by room source id, made once by <paramref name="make"/>.</summary>
+    public static AudioClip[] RoomSources(string room, Func<AudioClip[]> make)
     {
         lock (s_gate)
         {
-            if (!s_roomSounds.TryGetValue(room, out var clips)) s_roomSounds[room] = clips = MakeRoomSources(room);
+            if (!s_roomSounds.TryGetValue(room, out var clips)) s_roomSounds[room] = clips = make();
             return clips;
         }
     }
@@ -210,14 +208,4 @@ public static class RoomSounds
         Sweep(b, 0.14f, 0.16f, 392f, 380f, 0.35f, Wave.Triangle, decay: 0.1f);
         Sweep(b, 0.32f, 0.22f, 294f, 270f, 0.35f, Wave.Triangle, decay: 0.12f);
     }
-
-    private static AudioClip[] MakeRoomSources(RoomKind room) => room switch
-    {
-        RoomKind.Classic => [ClockTicking.Clip()],
-        RoomKind.Christmas => [FireCrackle.Clip()],
-        _ => [LaboratoryHum.Clip()],
-    };
 }
-
-/// <summary>The three rooms, for the sounds and pictures that differ between them.</summary>
-public enum RoomKind { Classic = 0, Christmas = 1, Future = 2 }

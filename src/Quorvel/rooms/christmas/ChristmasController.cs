@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Guards;
 using Quorvel.Platform.Animation;
@@ -24,13 +25,11 @@ public class ChristmasController : ReturningRoomController
     public const int S_SAFE_BOX = 12;
     public const int S_SIMON = 13;
 
-    private const int PICK_CLIP = 1, SOLVED_CLIP = 2, WRONG_BOX_CLIP = 14;
     // The breadcrumb lit by picking up each toy, by toy (robot, plush toy, truck, chess set).
     private static readonly int[] ToyCrumbs = [0, 3, 1, 2];
     private const int ALL_BOXED_CRUMB = 4, BOTH_ITEMS_CRUMB = 5, FIRE_CRUMB = 6, SAFE_DOOR_CRUMB = 8, SIMON_PICKED_CRUMB = 9, SIMON_SOLVED_CRUMB = 10;
 
     private ChristmasUI christmasUI = null!;
-    private GeoDefense? geoDefense;
     public Animator[] boxCoverAnimators = [];
     private bool getMatches;
     private bool getScroll;
@@ -41,7 +40,6 @@ public class ChristmasController : ReturningRoomController
     public SceneObject? greenPresent;
     public SceneObject? greenPresentTop;
 
-    public override int RoomId => 1;
     protected override float Reach => 0.95f;
     protected override bool StopsCountdownOnGameOver => false;
     protected override OverlayRoomUI OverlayUi => christmasUI;
@@ -61,7 +59,7 @@ public class ChristmasController : ReturningRoomController
         if (christmasUI.gamePopups.Length > SimonPopup) simonController = christmasUI.gamePopups[SimonPopup].GetComponent<SimonController>();
     }
 
-    protected override int NoClip => WRONG_BOX_CLIP;
+    protected override int NoClip => RoomSounds.GiftBoxError;
 
     protected override void LateUpdate()
     {
@@ -70,9 +68,6 @@ public class ChristmasController : ReturningRoomController
         simonController?.Hold(PlayHeld);
     }
 
-    protected override void TakeGuard() => geoDefense = Camera.Main(Engine)?.GetComponent<GeoDefense>();
-    protected override bool GuardSaysGameOver() => geoDefense is { gameOver: true };
-    protected override bool GuardSaysAlert() => geoDefense is { alertGeodefense: true };
 
     protected override void PuzzleStep(SceneObject? touched)
     {
@@ -110,7 +105,7 @@ public class ChristmasController : ReturningRoomController
 
     private void PickToy(SceneObject toy, int id)
     {
-        AudioController.PlayDefaultEffect(PICK_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
         toy.SetActive(false);
         if (toy.GetComponent<BoxCollider>() is { } collider) Engine.Destroy(collider);
         crumbs?.SetCrumb(ToyCrumbs[id]);
@@ -129,7 +124,7 @@ public class ChristmasController : ReturningRoomController
         }
         if (selected != box)
         {
-            AudioController.PlayDefaultEffect(WRONG_BOX_CLIP);
+            AudioController.PlayDefaultEffect(RoomSounds.GiftBoxError);
             return;
         }
         drawerController?.PutToyInBox(box);
@@ -153,14 +148,14 @@ public class ChristmasController : ReturningRoomController
         switch (touched?.Name)
         {
             case Matches:
-                AudioController.PlayDefaultEffect(PICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.PickUp);
                 Engine.Destroy(touched);
                 getMatches = true;
                 if (getScroll) crumbs?.SetCrumb(BOTH_ITEMS_CRUMB);
                 board.ShowButton(MatchesButton, ItemsBoard.S_OFF);
                 break;
             case Scroll:
-                AudioController.PlayDefaultEffect(PICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.PickUp);
                 Engine.Destroy(touched);
                 getScroll = true;
                 if (getMatches) crumbs?.SetCrumb(BOTH_ITEMS_CRUMB);
@@ -203,7 +198,7 @@ public class ChristmasController : ReturningRoomController
     {
         if (touched?.Name == SimonGame)
         {
-            AudioController.PlayDefaultEffect(PICK_CLIP);
+            AudioController.PlayDefaultEffect(RoomSounds.PickUp);
             Engine.Destroy(touched);
             crumbs?.SetCrumb(SIMON_PICKED_CRUMB);
             Board(SimonBoard).ShowButton(SimonGameButton, ItemsBoard.S_ON);
@@ -222,7 +217,7 @@ public class ChristmasController : ReturningRoomController
             crumbs?.SetCrumb(SIMON_SOLVED_CRUMB);
             christmasUI.HideGamePopups();
             SetBoardShown(SimonBoard, false);
-            AudioController.PlayDefaultEffect(SOLVED_CLIP);
+            AudioController.PlayDefaultEffect(RoomSounds.Solved);
             ShowExitGate(PortalParts.ExitGateLocalPosition, PortalParts.ExitGateLocalEuler);
             EnterState(S_WIN, ">>> State WIN");
         }

@@ -7,7 +7,6 @@ namespace Quorvel.Rooms.Christmas;
 public static class ChristmasNames
 {
     public const string Scene = "Room 1 Christmas";
-    public const string NextScene = "Room 2 Future";
     public const string HintsKey = "XMAS_ROOM";
     public const int BreadCrumbs = 11;
 

@@ -35,9 +35,8 @@ public static class ChristmasRoomCanvas
     {
         var canvas = RoomCanvasBuilder.Build<ChristmasUI>(e, new RoomCanvasSetup
         {
-            Room = RoomKind.Christmas,
+            Room = ChristmasRoom.Entry,
             SceneName = ChristmasNames.Scene,
-            NextScene = ChristmasNames.NextScene,
             TitleKey = "ROOMS.ROOM_1_TITLE",
             IntroKey = "ROOM_UI.INTRO_XMAS",
             HintsKey = ChristmasNames.HintsKey,

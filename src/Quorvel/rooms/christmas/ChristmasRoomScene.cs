@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Core;
 using Quorvel.Scenes.Parts;
+using Quorvel.Scenes.Room;
 
 namespace Quorvel.Rooms.Christmas;
 
@@ -16,14 +17,18 @@ public static class ChristmasRoomScene
     /// <summary>Where the player stands when the scene opens: the room fits on the free floor ahead.</summary>
     public static readonly Vector2 StartingSpot = new(0, -3.5f);
 
-    public static void Build(Engine engine)
-    {
-        var portal = RoomEntrance.Build(engine, Shape, StartingSpot);
+    public static void Build(Engine engine) => Furnish(engine, RoomEntrance.Build(engine, Shape, StartingSpot));
 
+    /// <summary>The room's parts, as its game and tests need them.</summary>
+    public sealed record Parts(ChristmasLivingRoom.Props Props, RoomCanvas Canvas);
+
+    /// <summary>Everything behind the portal: the living room, the welcome out front, and the room's canvas.</summary>
+    public static Parts Furnish(Engine engine, PortalParts portal)
+    {
         var look = new ChristmasLook();
         var props = ChristmasLivingRoom.Furnish(engine, portal, look);
         ChristmasLivingRoom.PutOutTheWelcome(engine, portal, look);
 
-        ChristmasRoomCanvas.Build(engine, portal, props);
+        return new Parts(props, ChristmasRoomCanvas.Build(engine, portal, props));
     }
 }

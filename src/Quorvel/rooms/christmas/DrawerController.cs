@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
@@ -16,7 +17,6 @@ public class DrawerController : Behaviour
     public const string OpenDrawerParameter = "open_drawer";
     public const int ToyCount = 4;
     public const float ToysGoAfterSeconds = 3f;
-    private const int PICK_CLIP = 1, DRAWER_CLIP = 6;
 
     /// <summary>Each toy's place in its box, in its parent's space, by toy id.</summary>
     public static readonly Vector3[] BoxedPositions =
@@ -55,7 +55,7 @@ public class DrawerController : Behaviour
     {
         if (toys is null || (uint)id >= (uint)toys.Length || toys[id] is not { } toy) return;
         if (toy.CompareTag(OnBoxTag)) return;
-        AudioController.PlayDefaultEffect(PICK_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
         toy.Tag = OnBoxTag;
         toy.Transform.LocalPosition = newLocalPositions[id];
         toy.Transform.LocalEulerAngles = newLocalRotations[id];
@@ -68,7 +68,7 @@ public class DrawerController : Behaviour
     {
         if (!toOpenDrawer) return false;
         if (drawerOpened) return true;
-        AudioController.PlayDefaultEffect(DRAWER_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.DrawerSlide);
         animatorDrawer?.SetBool(OpenDrawerParameter, true);
         scroll?.SetActive(true);
         matches?.SetActive(true);

@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Hints;
 using Quorvel.Platform.Animation;
@@ -17,7 +18,6 @@ public class RaycastNote : Behaviour
     public const string LogName = "tronco";
     public const float Reach = 0.95f;
     public const int ReadCrumb = 7;
-    private const int REVEAL_CLIP = 9;
 
     public SceneObject? fire;
     public BreadCrumbsManager? crumbs;
@@ -37,6 +37,6 @@ public class RaycastNote : Behaviour
         if (hit.Name != LogName || fire is not { ActiveInHierarchy: true }) return;
         crumbs?.SetCrumb(ReadCrumb);
         scrollAnimator.SetBool(CodeParameter, true);
-        AudioController.PlayDefaultEffect(REVEAL_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.RevealShimmer);
     }
 }

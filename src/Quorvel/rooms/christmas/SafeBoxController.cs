@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
@@ -18,7 +19,6 @@ public class SafeBoxController : Behaviour
     /// <summary>Degrees a wheel turns per digit.</summary>
     public const float DigitDegrees = 36f;
     public const float SPEED = 50.0f;
-    private const int OPEN_CLIP = 7, TURN_CLIP = 8;
 
     public Text? textCode;
     public Transform[] padlocksTransform = [];
@@ -91,7 +91,7 @@ public class SafeBoxController : Behaviour
         for (int i = 0; i < WheelCount; i++)
             if (lockRotating[i] || iCodesNow[i] != iCodes[i]) return;
         isCorrectCode = true;
-        AudioController.PlayDefaultEffect(OPEN_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.KeyTurn);
         safeDoorAnimator?.SetBool(OpenSafeBoxParameter, true);
         simon?.SetActive(true);
     }
@@ -102,7 +102,7 @@ public class SafeBoxController : Behaviour
         if (isCorrectCode || (uint)index >= WheelCount) return;
         foreach (bool turning in lockRotating)
             if (turning) return;
-        AudioController.PlayDefaultEffect(TURN_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.Creak);
         lockRotating[index] = true;
         iCodesNow[index] = iCodesNow[index] == 9 ? 0 : iCodesNow[index] + 1;
     }

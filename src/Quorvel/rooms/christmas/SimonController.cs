@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
@@ -15,7 +16,6 @@ namespace Quorvel.Rooms.Christmas;
 public class SimonController : Behaviour
 {
     public const int ButtonCount = 4;
-    public const int FirstToneClip = 10;
 
     /// <summary>The order to press, over the four buttons.</summary>
     public static readonly int[] Order = [1, 3, 2, 0, 2, 0, 3, 1];
@@ -101,7 +101,7 @@ public class SimonController : Behaviour
     /// <summary>A coloured button: its tone always; then one step of the order, or back to the start on a miss.</summary>
     public void ClicKButton(int id)
     {
-        AudioController.PlayDefaultEffect(FirstToneClip + id);
+        AudioController.PlayDefaultEffect(RoomSounds.SimonFirst + id);
         StopShow();
         LightPress(id);
         idleTimer = 0f;
@@ -152,7 +152,7 @@ public class SimonController : Behaviour
         showLit = true;
         showTimer += LitSeconds;
         Light(sequence[showPosition], true);
-        AudioController.PlayDefaultEffect(FirstToneClip + sequence[showPosition]);
+        AudioController.PlayDefaultEffect(RoomSounds.SimonFirst + sequence[showPosition]);
     }
 
     private void BeginShow(float pause)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Guards;
 using Quorvel.Localization;
@@ -23,19 +24,17 @@ public class ClassicController : RoomGameController
     private const int KEY_BUTTON = 0;
     // The breadcrumb lit by picking up each note, in the notes' order.
     private static readonly int[] NoteCrumbs = [0, 3, 1, 4, 2];
-    private const int PICK_CLIP = 1, SOLVED_CLIP = 2;
+    private const int WORD_TYPED_CRUMB = 5, KEY_TAKEN_CRUMB = 6, KEY_IN_CLOCK_CRUMB = 7, CLOCK_SET_CRUMB = 8;
 
     private static readonly Vector3 ExitGateLocalPosition = new(-0.08f, 1.118f, -0.938f);
     private static readonly Vector3 ExitGateLocalEuler = new(-90f, 0f, 0f);
 
     private ClassicUI classicUI = null!;
-    private GeoDefense? geoDefense;
     private Text? noteText;
     private readonly string[] noteStrings = new string[ClassicNames.NoteCount];
     private TypewriterController? typewriterController;
     private ClockController? clockController;
 
-    public override int RoomId => 0;
     protected override float Reach => 0.95f;
     protected override bool StopsCountdownOnGameOver => true;
     protected override RoomUI RoomUi => classicUI;
@@ -57,9 +56,6 @@ public class ClassicController : RoomGameController
             noteStrings[i] = LocalizationManager.instance?.GetLocalizedValue(ClassicNames.ClueKey(i)) ?? "";
     }
 
-    protected override void TakeGuard() => geoDefense = Camera.Main(Engine)?.GetComponent<GeoDefense>();
-    protected override bool GuardSaysGameOver() => geoDefense is { gameOver: true };
-    protected override bool GuardSaysAlert() => geoDefense is { alertGeodefense: true };
 
     protected override void PauseGame()
     {
@@ -125,7 +121,7 @@ public class ClassicController : RoomGameController
 
         if (typewriterController is { isCorrectCode: true })
         {
-            crumbs?.SetCrumbs(5);
+            crumbs?.SetCrumbs(WORD_TYPED_CRUMB);
             classicUI.ShowGamePopup(-1, false);
             SetBoardShown(ClassicNames.NotesBoard, false);
             SetBoardShown(ClassicNames.KeyBoard, true);
@@ -135,7 +131,7 @@ public class ClassicController : RoomGameController
 
     private void PickNote(SceneObject note, int button, int crumb)
     {
-        AudioController.PlayDefaultEffect(PICK_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
         Engine.Destroy(note);
         crumbs?.SetCrumb(crumb);
         NotesBoard.ShowButton(button, ItemsBoard.S_ON);
@@ -147,9 +143,9 @@ public class ClassicController : RoomGameController
         switch (touched?.Name)
         {
             case ClassicNames.DrawerKey:
-                AudioController.PlayDefaultEffect(PICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.PickUp);
                 touched.SetActive(false);
-                crumbs?.SetCrumb(6);
+                crumbs?.SetCrumb(KEY_TAKEN_CRUMB);
                 KeyBoard.ShowButton(KEY_BUTTON, ItemsBoard.S_OFF);
                 break;
             case ClassicNames.ClockDoor:
@@ -163,7 +159,7 @@ public class ClassicController : RoomGameController
                 }
                 clockController = ClockOf(touched);
                 clockController?.InsertKey();
-                crumbs?.SetCrumb(7);
+                crumbs?.SetCrumb(KEY_IN_CLOCK_CRUMB);
                 SetBoardShown(ClassicNames.KeyBoard, false);
                 break;
             case ClassicNames.HourHand:
@@ -173,10 +169,10 @@ public class ClassicController : RoomGameController
 
         if (clockController is not null && clockController.IsCorrectTime())
         {
-            crumbs?.SetCrumb(8);
+            crumbs?.SetCrumb(CLOCK_SET_CRUMB);
             classicUI.HideGamePopups();
             SetBoardShown(ClassicNames.KeyBoard, false);
-            AudioController.PlayDefaultEffect(SOLVED_CLIP);
+            AudioController.PlayDefaultEffect(RoomSounds.Solved);
             ShowExitGate(ExitGateLocalPosition, ExitGateLocalEuler);
             EnterState(S_WIN, ">>> State WIN");
         }

@@ -4,7 +4,6 @@ using Quorvel.Content.Sounds;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
-using Quorvel.Rooms.Christmas;
 using Quorvel.Scenes.Parts;
 using Quorvel.Scenes.Room;
 using Quorvel.UI;
@@ -19,7 +18,6 @@ namespace Quorvel.Rooms.Classic;
 /// </summary>
 public static class ClassicRoomCanvas
 {
-    public const string NextScene = ChristmasNames.Scene;
     public const int BreadCrumbs = 9;
 
     public static readonly BoardSlot[] NotesBoard =
@@ -34,9 +32,8 @@ public static class ClassicRoomCanvas
     {
         var canvas = RoomCanvasBuilder.Build<ClassicUI>(e, new RoomCanvasSetup
         {
-            Room = RoomKind.Classic,
+            Room = ClassicRoom.Entry,
             SceneName = ClassicNames.Scene,
-            NextScene = NextScene,
             TitleKey = "ROOMS.ROOM_0_TITLE",
             IntroKey = "ROOM_UI.INTRO_CLASSIC",
             HintsKey = "CLASSIC_ROOM",

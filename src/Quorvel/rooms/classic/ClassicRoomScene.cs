@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Scenes.Parts;
+using Quorvel.Scenes.Room;
 
 namespace Quorvel.Rooms.Classic;
 
@@ -16,10 +17,14 @@ public static class ClassicRoomScene
     /// <summary>Where the player stands when the scene opens: the room fits on the free floor ahead.</summary>
     public static readonly Vector2 StartingSpot = new(0, -3.5f);
 
-    public static void Build(Engine engine)
-    {
-        var portal = RoomEntrance.Build(engine, Shape, StartingSpot);
+    public static void Build(Engine engine) => Furnish(engine, RoomEntrance.Build(engine, Shape, StartingSpot));
 
+    /// <summary>The room's parts, as its game and tests need them.</summary>
+    public sealed record Parts(ClassicStudy.Props Props, RoomCanvas Canvas);
+
+    /// <summary>Everything behind the portal: the study, the clockmaker's things, the welcome out front, and the room's canvas with its panels.</summary>
+    public static Parts Furnish(Engine engine, PortalParts portal)
+    {
         var look = new StudyLook();
         StudyRoom.Furnish(engine, portal, look);
         var props = ClassicStudy.Furnish(engine, portal, look);
@@ -27,5 +32,6 @@ public static class ClassicRoomScene
 
         var canvas = ClassicRoomCanvas.Build(engine, portal);
         ClassicStudy.FillPanels(engine, canvas, props);
+        return new Parts(props, canvas);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
@@ -41,8 +42,6 @@ public class ClockController : Behaviour
 
     public const string TurnKeyParameter = "turn_key";
     public const string OpenDoorParameter = "open_door";
-    public const int KeyInsertedClip = 7;
-    public const int DoorOpenedClip = 8;
     public const int TickingRoomSource = 0;
 
     // Where the key sits in the door's keyhole, in the door's own space.
@@ -81,7 +80,7 @@ public class ClockController : Behaviour
                 if (keyAnimator is not null && keyAnimator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f)
                 {
                     doorAnimator?.SetBool(OpenDoorParameter, true);
-                    AudioController.PlayDefaultEffect(DoorOpenedClip);
+                    AudioController.PlayDefaultEffect(RoomSounds.Creak);
                     state = OPEN;
                 }
                 break;
@@ -135,7 +134,7 @@ public class ClockController : Behaviour
             key.SetActive(true);
         }
         keyAnimator?.SetBool(TurnKeyParameter, true);
-        AudioController.PlayDefaultEffect(KeyInsertedClip);
+        AudioController.PlayDefaultEffect(RoomSounds.KeyTurn);
         state = TURN_KEY;
     }
 

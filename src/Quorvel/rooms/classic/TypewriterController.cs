@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Localization;
 using Quorvel.Platform.Animation;
@@ -15,8 +16,6 @@ namespace Quorvel.Rooms.Classic;
 public class TypewriterController : Behaviour
 {
     public const string OpenDrawerParameter = "open_drawer";
-    public const int WrongWordClip = 5;
-    public const int DrawerOpensClip = 6;
 
     private InputField? inputField;
     public SceneObject? keyObject;
@@ -53,7 +52,7 @@ public class TypewriterController : Behaviour
         var typed = Fold(inputField?.Text ?? "");
         if (!string.Equals(typed, code, StringComparison.Ordinal))
         {
-            AudioController.PlayDefaultEffect(WrongWordClip);
+            AudioController.PlayDefaultEffect(RoomSounds.WrongWord);
             sheetShake?.Shake();
             if (inputField is not null) inputField.Text = "";
             Engine.Log.Info(">>> Typewriter: wrong word");
@@ -62,7 +61,7 @@ public class TypewriterController : Behaviour
         isCorrectCode = true;
         keyObject?.SetActive(true);
         drawerAnimator?.SetBool(OpenDrawerParameter, true);
-        AudioController.PlayDefaultEffect(DrawerOpensClip);
+        AudioController.PlayDefaultEffect(RoomSounds.DrawerSlide);
     }
 
     // The same rules on both sides whatever the machine's culture: under Turkish rules a typed

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Hints;
 using Quorvel.Platform.Core;
@@ -28,7 +29,6 @@ public class CodePanel3D : Behaviour
     public const float Reach = 0.95f;
     public const int FACE_TRAVELLING = 0, FACE_BASE = 1, FACE_LABORATORY = 2;
 
-    private const int START_CLIP = 0, SOLVED_CLIP = 1, WRONG_CLIP = 13;
     private static readonly Color Idle = new(0.5f, 0.5f, 0.5f, 1f);
 
     public MeshRenderer? line;
@@ -175,7 +175,7 @@ public class CodePanel3D : Behaviour
         switch (input.Touch0Phase)
         {
             case TouchPhase.Ended or TouchPhase.Canceled:
-                AudioController.PlayDefaultEffect(WRONG_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.WrongItem);
                 Engine.Log.Info(">>> End");
                 Reset();
                 break;
@@ -193,7 +193,7 @@ public class CodePanel3D : Behaviour
         // The collider is named once a touch, not every frame of a drag: a line a frame would
         // flood the log and cost the frame an allocation.
         Engine.Log.Info(">>> collider " + name);
-        AudioController.PlayDefaultEffect(START_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         if (rendererPanel?.Material is { } face) face.Color = Color.White;
         faceLit = true;
         Engine.Log.Info(">>> Hit " + name + " (" + F(p.X) + "," + F(p.Y) + "," + F(p.Z) + ")");
@@ -229,7 +229,7 @@ public class CodePanel3D : Behaviour
                 CheckCode();
                 return;
             }
-            AudioController.PlayDefaultEffect(START_CLIP);
+            AudioController.PlayDefaultEffect(RoomSounds.Click);
             drawn[lineId] = NewSegment(points[next], world: true);
             return;
         }
@@ -260,14 +260,15 @@ public class CodePanel3D : Behaviour
         Engine.Log.Info(">>> codeIsCorrect " + (correct ? "True" : "False"));
         if (!correct)
         {
-            AudioController.PlayDefaultEffect(WRONG_CLIP);
+            AudioController.PlayDefaultEffect(RoomSounds.WrongItem);
             Reset();
             return;
         }
-        AudioController.PlayDefaultEffect(SOLVED_CLIP);
-        crumbs?.SetCrumb(7);
-        crumbs?.SetCrumb(1);
-        crumbs?.SetCrumb(6);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
+        // The pattern opens the lift whether or not its light is in: the light's steps count as done.
+        crumbs?.SetCrumb(FutureCrumbs.PatternDrawn);
+        crumbs?.SetCrumb(FutureCrumbs.TubeTaken);
+        crumbs?.SetCrumb(FutureCrumbs.TubeIn);
         if (rendererPanel?.Material is { } face) face.MainTexture = backgroundTextures[FACE_BASE];
         DestroyGameObjects();
         downButton?.SetActive(true);

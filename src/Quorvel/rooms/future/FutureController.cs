@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Guards;
 using Quorvel.Platform.Animation;
@@ -30,7 +31,7 @@ public class FutureController : ReturningRoomController
     public const string LightParameter = "activate_light_lift";
     public const string ScrewdriverParameter = "activate_screwdriver";
     public const string MountParameter = "to_mount";
-    private const int CLICK_CLIP = 0, PICK_CLIP = 1, WRONG_CLIP = 13, LAB_HUM = 0;
+    private const int LAB_HUM = 0;
 
     public NightVisionUI? nightVisionUI;
     private FutureUI futureUI = null!;
@@ -50,7 +51,6 @@ public class FutureController : ReturningRoomController
     // The base floor's props that have had their item, so a touch after is not met with "not yet".
     private bool fuseIn, glassHit, lightIn;
 
-    public override int RoomId => 2;
     protected override float Reach => 1.0f;
     protected override bool StopsCountdownOnGameOver => true;
     protected override OverlayRoomUI OverlayUi => futureUI;
@@ -74,7 +74,7 @@ public class FutureController : ReturningRoomController
         fuseIn = glassHit = lightIn = false;
     }
 
-    protected override int NoClip => WRONG_CLIP;
+    protected override int NoClip => RoomSounds.WrongItem;
 
     protected override void TakeGuard() => geoDefenseFuture = Camera.Main(Engine)?.GetComponent<GeoDefenseFuture>();
     protected override bool GuardSaysGameOver() => geoDefenseFuture?.IsGameOver(ZoneId) ?? false;
@@ -111,13 +111,13 @@ public class FutureController : ReturningRoomController
         switch (touched?.Name)
         {
             case FuseCharger:
-                fuseCharger = PickUp(touched, 0, BaseBoardItems, FuseChargerButton);
+                fuseCharger = PickUp(touched, FutureCrumbs.FuseChargerTaken, BaseBoardItems, FuseChargerButton);
                 break;
             case FluorescentLight:
-                Collect(touched, 1, BaseBoardItems, FluorescentLightButton);
+                Collect(touched, FutureCrumbs.TubeTaken, BaseBoardItems, FluorescentLightButton);
                 break;
             case MetallicStick:
-                metallicStick = PickUp(touched, 2, BaseBoardItems, MetallicStickButton);
+                metallicStick = PickUp(touched, FutureCrumbs.StickTaken, BaseBoardItems, MetallicStickButton);
                 break;
             case FuseBox:
                 if (fuseIn) break;
@@ -127,12 +127,12 @@ public class FutureController : ReturningRoomController
                     break;
                 }
                 fuseIn = true;
-                AudioController.PlayDefaultEffect(PICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.PickUp);
                 fuseCharger.SetActive(true);
                 fuseCharger.GetComponent<Animator>()?.SetBool(ChargerParameter, true);
                 liftController?.codePanel3D?.SceneObject.SetActive(true);
                 fuseCharger = null;
-                crumbs?.SetCrumb(3);
+                crumbs?.SetCrumb(FutureCrumbs.FuseIn);
                 BaseBoardItems.DisableButton(FuseChargerButton);
                 break;
             case GlassBox:
@@ -145,15 +145,15 @@ public class FutureController : ReturningRoomController
                 glassHit = true;
                 metallicStick.SetActive(true);
                 if (metallicStick.GetComponent<Animator>() is { } swing) swing.Enabled = true;
-                crumbs?.SetCrumb(4);
+                crumbs?.SetCrumb(FutureCrumbs.CaseBroken);
                 BaseBoardItems.DisableButton(MetallicStickButton);
                 if (Engine.FindIncludingInactive(NightGlasses)?.GetComponent<BoxCollider>() is { } reach) reach.Enabled = true;
                 break;
             case NightGlasses:
-                AudioController.PlayDefaultEffect(PICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.PickUp);
                 Engine.Destroy(touched);
                 metallicStick = null;
-                crumbs?.SetCrumb(5);
+                crumbs?.SetCrumb(FutureCrumbs.GlassesTaken);
                 nightVisionUI?.SceneObject.SetActive(true);
                 break;
             case LightSocket:
@@ -165,7 +165,7 @@ public class FutureController : ReturningRoomController
                 }
                 lightIn = true;
                 lightLiftAnimator?.SetBool(LightParameter, true);
-                crumbs?.SetCrumb(6);
+                crumbs?.SetCrumb(FutureCrumbs.TubeIn);
                 BaseBoardItems.DisableButton(FluorescentLightButton);
                 break;
             default:
@@ -175,7 +175,7 @@ public class FutureController : ReturningRoomController
 
         if (liftController is { state: LiftController.S_LABORATORY_OPEN_DOOR } && nightVisionUI is { glassesOn: true })
         {
-            crumbs?.SetCrumb(8);
+            crumbs?.SetCrumb(FutureCrumbs.LaboratoryLit);
             SetBoardShown(BaseBoard, false);
             SetBoardShown(LaboratoryBoard, true);
             state = S_OBJECT;
@@ -188,7 +188,7 @@ public class FutureController : ReturningRoomController
         switch (touched?.Name)
         {
             case Screwdriver:
-                screwdriver = PickUp(touched, 11, LabBoard, ScrewdriverButton);
+                screwdriver = PickUp(touched, FutureCrumbs.ScrewdriverTaken, LabBoard, ScrewdriverButton);
                 break;
             case Breather:
                 if (LabBoard.GetActiveButton() != ScrewdriverButton || screwdriver is null || screwdriver.ActiveSelf)
@@ -196,21 +196,21 @@ public class FutureController : ReturningRoomController
                     NotYet();
                     break;
                 }
-                AudioController.PlayDefaultEffect(PICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.PickUp);
                 DestroyCollider(touched);
                 screwdriver.SetActive(true);
                 AnimatorOf(screwdriver)?.SetBool(ScrewdriverParameter, true);
-                crumbs?.SetCrumb(12);
+                crumbs?.SetCrumb(FutureCrumbs.ScrewsOut);
                 LabBoard.DisableButton(ScrewdriverButton);
                 break;
             case Battery:
-                battery = PickUp(touched, 9, LabBoard, BatteryButton);
+                battery = PickUp(touched, FutureCrumbs.BatteryTaken, LabBoard, BatteryButton);
                 break;
             case Antenna:
-                antenna = PickUp(touched, 10, LabBoard, AntennaButton);
+                antenna = PickUp(touched, FutureCrumbs.AntennaTaken, LabBoard, AntennaButton);
                 break;
             case Chip:
-                Collect(touched, 13, LabBoard, ChipButton);
+                Collect(touched, FutureCrumbs.ChipTaken, LabBoard, ChipButton);
                 break;
             case FutureNames.Chassis:
                 TouchChassis(touched);
@@ -229,10 +229,10 @@ public class FutureController : ReturningRoomController
                 // The screws hold the battery down: it goes on first.
                 if (!pedestalObjectsState[1])
                 {
-                    AudioController.PlayDefaultEffect(WRONG_CLIP);
+                    AudioController.PlayDefaultEffect(RoomSounds.WrongItem);
                     break;
                 }
-                AudioController.PlayDefaultEffect(PICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.PickUp);
                 pedestalObjectsState[0] = true;
                 screwsLaboratory?.SetActive(true);
                 LabBoard.DisableButton(ScrewsButton);
@@ -244,7 +244,7 @@ public class FutureController : ReturningRoomController
                 Mount(antenna, 2, AntennaButton);
                 break;
             case ChipButton:
-                AudioController.PlayDefaultEffect(WRONG_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.WrongItem);
                 break;
             default:
                 // Carried off only once all three parts are on, and with empty hands.
@@ -256,7 +256,7 @@ public class FutureController : ReturningRoomController
         {
             if (pedestalObjectsState[0] && pedestalObjectsState[1] && pedestalObjectsState[2])
             {
-                crumbs?.SetCrumb(14);
+                crumbs?.SetCrumb(FutureCrumbs.DeviceAssembled);
                 checkObject = true;
             }
             return;
@@ -264,8 +264,8 @@ public class FutureController : ReturningRoomController
         if (LabBoard.GetActiveButton() != -1) return;
 
         // The assembled chassis is picked up, and the chip goes with the rest to the pedestal's board.
-        crumbs?.SetCrumb(15);
-        AudioController.PlayDefaultEffect(PICK_CLIP);
+        crumbs?.SetCrumb(FutureCrumbs.DeviceTaken);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
         Engine.Destroy(chassis);
         SetBoardShown(PedestalBoard, true);
         switch (LabBoard.GetStateButton(ChipButton))
@@ -280,7 +280,7 @@ public class FutureController : ReturningRoomController
 
     private void Mount(SceneObject? part, int slot, int button)
     {
-        AudioController.PlayDefaultEffect(PICK_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
         pedestalObjectsState[slot] = true;
         part?.SetActive(true);
         part?.GetComponent<Animator>()?.SetBool(MountParameter, true);
@@ -293,7 +293,7 @@ public class FutureController : ReturningRoomController
         switch (touched?.Name)
         {
             case Chip:
-                Collect(touched, 13, PedestalBoardItems, PedestalChipButton);
+                Collect(touched, FutureCrumbs.ChipTaken, PedestalBoardItems, PedestalChipButton);
                 break;
             case Pedestal:
                 if (PedestalBoardItems.GetActiveButton() != ChassisButton)
@@ -301,10 +301,10 @@ public class FutureController : ReturningRoomController
                     NotYet();
                     break;
                 }
-                AudioController.PlayDefaultEffect(PICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.PickUp);
                 DestroyCollider(touched);
                 chassisBase?.SetActive(true);
-                crumbs?.SetCrumb(16);
+                crumbs?.SetCrumb(FutureCrumbs.DeviceOnPedestal);
                 PedestalBoardItems.DisableButton(ChassisButton);
                 break;
             case ChassisBase:
@@ -313,10 +313,10 @@ public class FutureController : ReturningRoomController
                     NotYet();
                     break;
                 }
-                AudioController.PlayDefaultEffect(PICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.PickUp);
                 DestroyCollider(touched);
                 chipBaseAnimationEvents?.SceneObject.SetActive(true);
-                crumbs?.SetCrumb(17);
+                crumbs?.SetCrumb(FutureCrumbs.ChipIn);
                 PedestalBoardItems.DisableButton(PedestalChipButton);
                 SetBoardShown(PedestalBoard, false);
                 break;
@@ -351,11 +351,11 @@ public class FutureController : ReturningRoomController
         switch (touched?.Name)
         {
             case DownLiftButton:
-                AudioController.PlayDefaultEffect(CLICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.Click);
                 liftController?.ToLaboratoryFloor();
                 break;
             case UpLiftButton:
-                AudioController.PlayDefaultEffect(CLICK_CLIP);
+                AudioController.PlayDefaultEffect(RoomSounds.Click);
                 liftController?.ToBaseFloor();
                 break;
         }
@@ -364,7 +364,7 @@ public class FutureController : ReturningRoomController
     /// <summary>An item taken into the pocket: its collider goes, it is hidden (it comes back when used) and put on the board.</summary>
     private SceneObject PickUp(SceneObject item, int crumb, ItemsBoard board, int button)
     {
-        AudioController.PlayDefaultEffect(PICK_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
         DestroyCollider(item);
         item.SetActive(false);
         crumbs?.SetCrumb(crumb);
@@ -375,7 +375,7 @@ public class FutureController : ReturningRoomController
     /// <summary>Like <see cref="PickUp"/>, for a thing that leaves the room for good.</summary>
     private void Collect(SceneObject item, int crumb, ItemsBoard board, int button)
     {
-        AudioController.PlayDefaultEffect(PICK_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
         Engine.Destroy(item);
         crumbs?.SetCrumb(crumb);
         board.ShowButton(button, ItemsBoard.S_OFF);

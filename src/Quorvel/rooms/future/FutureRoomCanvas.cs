@@ -41,11 +41,9 @@ public static class FutureRoomCanvas
     {
         var canvas = RoomCanvasBuilder.Build<FutureUI>(e, new RoomCanvasSetup
         {
-            Room = RoomKind.Future,
+            Room = FutureRoom.Entry,
             Effects = FutureSounds.Effects(),
             SceneName = Scene,
-            // The last room: its room-completed pop-up leads back to the menu.
-            NextScene = null,
             TitleKey = "ROOMS.ROOM_2_TITLE",
             IntroKey = "ROOM_UI.INTRO_FUTURE",
             HintsKey = "FUTURE_ROOM",

@@ -31,7 +31,6 @@ public class LiftController : Behaviour
     public const string ExteriorDownState = "lift_down";
     public const string ExteriorUpState = "lift_up";
     public const int EXTERIOR_DOWN = 1, EXTERIOR_UP = 2;
-    private const int FLUORESCENT_CLIP = 7;
 
     public CodePanel3D? codePanel3D;
     public NightVisionUI? nightVisionUI;
@@ -89,71 +88,95 @@ public class LiftController : Behaviour
     public static bool AnimationIsFinish(AnimatorStateInfo asi, string name) => asi.IsName(name) && asi.NormalizedTime >= 1f;
 
     /// <summary>The lift's light came on (an event of its animation).</summary>
-    public void PlayFluorescentOn() => AudioController.PlayDefaultEffect(FLUORESCENT_CLIP);
+    public void PlayFluorescentOn() => AudioController.PlayDefaultEffect(FutureSounds.FluorescentOn);
+
+    /// <summary>
+    /// One way the lift goes, written once for both: its states in order (door closing, travelling,
+    /// door opening, open), the exterior's move, the panel's face on arrival, what it hides of the
+    /// floor it leaves and shows of the floor it reaches, and whether that floor is the dark laboratory.
+    /// </summary>
+    private sealed record Trip(int Closing, int Travelling, int Opening, int Open, int Exterior, string ExteriorState, int ArrivalFace,
+        Action Leave, Action Arrive, bool ToLaboratory);
+
+    private Trip? down, up;
+
+    private Trip Down => down ??= new(S_BASE_CLOSE_DOOR, S_TO_LABORATORY, S_LABORATORY_TO_OPEN_DOOR, S_LABORATORY_OPEN_DOOR,
+        EXTERIOR_DOWN, ExteriorDownState, CodePanel3D.FACE_LABORATORY,
+        Leave: () =>
+        {
+            baseFloorVisible?.SetActive(false);
+            baseFloorHide?.SetActive(false);
+        },
+        Arrive: () => laboratoryFloor?.SetActive(true), ToLaboratory: true);
+
+    private Trip Up => up ??= new(S_LABORATORY_CLOSE_DOOR, S_TO_BASE, S_BASE_TO_OPEN_DOOR, S_BASE_OPEN_DOOR,
+        EXTERIOR_UP, ExteriorUpState, CodePanel3D.FACE_BASE,
+        Leave: () =>
+        {
+            if (wallsRenderer is not null) wallsRenderer.Materials = wallsMaterials;
+            laboratoryFloor?.SetActive(false);
+        },
+        Arrive: () =>
+        {
+            baseFloorVisible?.SetActive(true);
+            baseFloorHide?.SetActive(true);
+        }, ToLaboratory: false);
 
     protected override void Update()
     {
         switch (state)
         {
             case S_BASE_OPEN_DOOR:
-                if (!toLaboratory) break;
-                toLaboratory = false;
-                CloseDoor();
-                state = S_BASE_CLOSE_DOOR;
-                break;
-            case S_BASE_CLOSE_DOOR:
-                if (!DoorFinished(DoorCloseState)) break;
-                wallsRenderer?.SceneObject.SetActive(false);
-                baseFloorVisible?.SetActive(false);
-                baseFloorHide?.SetActive(false);
-                SetFace(CodePanel3D.FACE_TRAVELLING);
-                exteriorLiftAnimator?.SetInteger(ExteriorParameter, EXTERIOR_DOWN);
-                state = S_TO_LABORATORY;
-                break;
-            case S_TO_LABORATORY:
-                if (!ExteriorFinished(ExteriorDownState)) break;
-                zoneId = 2;
-                wallsRenderer?.SceneObject.SetActive(true);
-                laboratoryFloor?.SetActive(true);
-                doorAnimator?.SetBool(DoorOpenParameter, true);
-                state = S_LABORATORY_TO_OPEN_DOOR;
-                break;
-            case S_LABORATORY_TO_OPEN_DOOR:
-                LaboratorySetActive();
-                if (!DoorFinished(DoorOpenState)) break;
-                SetFace(CodePanel3D.FACE_LABORATORY);
-                state = S_LABORATORY_OPEN_DOOR;
+                if (toLaboratory) Depart(Down);
                 break;
             case S_LABORATORY_OPEN_DOOR:
                 LaboratorySetActive();
-                if (!toBase) break;
-                toBase = false;
-                CloseDoor();
-                state = S_LABORATORY_CLOSE_DOOR;
+                if (toBase) Depart(Up);
                 break;
-            case S_LABORATORY_CLOSE_DOOR:
-                if (!DoorFinished(DoorCloseState)) break;
-                wallsRenderer?.SceneObject.SetActive(false);
-                if (wallsRenderer is not null) wallsRenderer.Materials = wallsMaterials;
-                laboratoryFloor?.SetActive(false);
-                SetFace(CodePanel3D.FACE_TRAVELLING);
-                exteriorLiftAnimator?.SetInteger(ExteriorParameter, EXTERIOR_UP);
-                state = S_TO_BASE;
+            case S_BASE_CLOSE_DOOR or S_TO_LABORATORY or S_LABORATORY_TO_OPEN_DOOR:
+                Travel(Down);
                 break;
-            case S_TO_BASE:
-                if (!ExteriorFinished(ExteriorUpState)) break;
-                zoneId = 2;
-                wallsRenderer?.SceneObject.SetActive(true);
-                baseFloorVisible?.SetActive(true);
-                baseFloorHide?.SetActive(true);
-                doorAnimator?.SetBool(DoorOpenParameter, true);
-                state = S_BASE_TO_OPEN_DOOR;
+            case S_LABORATORY_CLOSE_DOOR or S_TO_BASE or S_BASE_TO_OPEN_DOOR:
+                Travel(Up);
                 break;
-            case S_BASE_TO_OPEN_DOOR:
-                if (!DoorFinished(DoorOpenState)) break;
-                SetFace(CodePanel3D.FACE_BASE);
-                state = S_BASE_OPEN_DOOR;
-                break;
+        }
+    }
+
+    /// <summary>A button was accepted with the door open: it closes for the trip.</summary>
+    private void Depart(Trip trip)
+    {
+        toLaboratory = toBase = false;
+        CloseDoor();
+        state = trip.Closing;
+    }
+
+    /// <summary>The trip's step: once the door is shut the lift travels, once there the door opens, once open the lift waits.</summary>
+    private void Travel(Trip trip)
+    {
+        if (state == trip.Closing)
+        {
+            if (!DoorFinished(DoorCloseState)) return;
+            wallsRenderer?.SceneObject.SetActive(false);
+            trip.Leave();
+            SetFace(CodePanel3D.FACE_TRAVELLING);
+            exteriorLiftAnimator?.SetInteger(ExteriorParameter, trip.Exterior);
+            state = trip.Travelling;
+        }
+        else if (state == trip.Travelling)
+        {
+            if (!ExteriorFinished(trip.ExteriorState)) return;
+            zoneId = 2;
+            wallsRenderer?.SceneObject.SetActive(true);
+            trip.Arrive();
+            doorAnimator?.SetBool(DoorOpenParameter, true);
+            state = trip.Opening;
+        }
+        else
+        {
+            if (trip.ToLaboratory) LaboratorySetActive();
+            if (!DoorFinished(DoorOpenState)) return;
+            SetFace(trip.ArrivalFace);
+            state = trip.Open;
         }
     }
 

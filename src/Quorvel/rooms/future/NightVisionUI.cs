@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
@@ -11,7 +12,6 @@ namespace Quorvel.Rooms.Future;
 /// </summary>
 public class NightVisionUI : Behaviour
 {
-    private const int CLICK_CLIP = 0;
 
     public SceneObject? glassesUI;
     public Image? iconGlasses;
@@ -36,7 +36,7 @@ public class NightVisionUI : Behaviour
     /// <summary>The icon's click: glasses on or off.</summary>
     public void ToggleVision()
     {
-        AudioController.PlayDefaultEffect(CLICK_CLIP);
+        AudioController.PlayDefaultEffect(RoomSounds.Click);
         glassesOn = !glassesOn;
         if (iconGlasses is not null) iconGlasses.Sprite = sprites[glassesOn ? 1 : 0];
         glassesUI?.SetActive(glassesOn);

@@ -10,7 +10,6 @@ public class ScrewdriverController : Behaviour
 {
     public const string BreatherParameter = "activate_breather";
     public const int SCREWS_BUTTON = 1;
-    private const int UNSCREW_CLIP = 8;
 
     public Animator? breatherAnimator;
     public ItemsBoard? itemBoardObject;
@@ -19,7 +18,7 @@ public class ScrewdriverController : Behaviour
     public void DestroyScrewdriver()
     {
         breatherAnimator?.SetBool(BreatherParameter, true);
-        AudioController.PlayDefaultEffect(UNSCREW_CLIP);
+        AudioController.PlayDefaultEffect(FutureSounds.Unscrew);
         itemBoardObject?.ShowButton(SCREWS_BUTTON, ItemsBoard.S_OFF);
         Engine.Destroy(SceneObject);
     }

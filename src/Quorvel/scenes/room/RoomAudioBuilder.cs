@@ -2,6 +2,7 @@ using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
+using Quorvel.Rooms;
 
 namespace Quorvel.Scenes.Room;
 
@@ -11,12 +12,12 @@ namespace Quorvel.Scenes.Room;
 /// </summary>
 public static class RoomAudioBuilder
 {
-    public static AudioController Build(Engine e, RoomKind room, AudioClip?[] effects)
+    public static AudioController Build(Engine e, RoomEntry room, AudioClip?[] effects)
     {
         var obj = e.CreateObject("AudioController");
         obj.AddComponent<AudioSource>();
-        var music = e.CreateObject("Music", obj.Transform).AddComponent(new AudioSource { Clip = RoomSounds.Music(room), Loop = true });
-        var clips = RoomSounds.RoomSources(room);
+        var music = e.CreateObject("Music", obj.Transform).AddComponent(new AudioSource { Clip = room.MusicClip, Loop = true });
+        var clips = room.SoundClips;
         var sources = new AudioSource[clips.Length];
         for (int i = 0; i < clips.Length; i++)
             sources[i] = e.CreateObject("RoomSound_" + i, obj.Transform).AddComponent(new AudioSource { Clip = clips[i], Loop = true });

@@ -20,16 +20,14 @@ namespace Quorvel.Scenes.Room;
 /// <summary>What a room tells the canvas builder about itself.</summary>
 public sealed class RoomCanvasSetup
 {
-    public required RoomKind Room { get; init; }
+    /// <summary>The room's line in the room catalogue: its music, its sounds, its number and the room after it.</summary>
+    public required RoomEntry Room { get; init; }
 
     /// <summary>The room's own effect clips by id; the rooms' shared table when absent.</summary>
     public AudioClip?[]? Effects { get; init; }
 
     /// <summary>The room's own scene name, for the game-over pop-up's retry.</summary>
     public required string SceneName { get; init; }
-
-    /// <summary>Where the room-completed pop-up leads; the menu when absent or not a scene of the game.</summary>
-    public string? NextScene { get; init; }
 
     public required string TitleKey { get; init; }
     public required string IntroKey { get; init; }
@@ -125,6 +123,8 @@ public static class RoomCanvasBuilder
         foreach (var popup in mainPopups) popup.SetActive(false);
         foreach (var popup in gamePopups) popup.SetActive(false);
 
+        ui.roomId = RoomCatalogue.Of(e).IndexOf(setup.Room);
+        if (ui.roomId < 0) throw new InvalidOperationException($"The room \"{setup.Room.Name}\" is not in the room catalogue.");
         ui.hintsUI = crumbs.SceneObject;
         ui.gameUI = overlay;
         ui.gamePopups = gamePopups;
@@ -266,8 +266,8 @@ public static class RoomCanvasBuilder
         var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(595, new Vector2(760, 230)));
         PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
-        // The next room only while it is a scene of this game; until then the way on is the menu.
-        string next = setup.NextScene is { } n && e.Scenes.IsRegistered(n) ? n : "";
+        // The next room in the catalogue; after the last the way on is the menu.
+        string next = RoomCatalogue.Of(e).SceneAfter(setup.Room) is { } n && e.Scenes.IsRegistered(n) ? n : "";
         // Alone (the menu is the way on), the button takes the bottom place, clear of the report above it.
         TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null)
             .SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });

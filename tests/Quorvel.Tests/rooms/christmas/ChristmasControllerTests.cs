@@ -1,4 +1,5 @@
 using Quorvel.AR;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Physics;
@@ -118,8 +119,7 @@ public sealed class ChristmasControllerTests
         Assert.True(f.FireItems.SceneObject.ActiveSelf);
         Assert.True(f.Props.Chest.Matches.ActiveInHierarchy);
         Assert.True(f.Props.Chest.Scroll.ActiveInHierarchy);
-        f.Frames(200);
-        Assert.All(f.Props.Boxes.BoxedToys, t => Assert.True(t.IsDestroyed));
+        f.FramesUntil(() => f.Props.Boxes.BoxedToys.All(t => t.IsDestroyed), 200);
     }
 
     [Fact]
@@ -437,7 +437,7 @@ public sealed class ChristmasControllerTests
             f.Frames(1);
             Assert.True(LitSimonButton(f) < 0, $"{pause}: a button lit while paused");
             for (int tone = 0; tone < SimonController.ButtonCount; tone++)
-                Assert.True(f.Sounding(SimonController.FirstToneClip + tone) == 0 || frame < 30, $"{pause}: a tone while paused");
+                Assert.True(f.Sounding(RoomSounds.SimonFirst + tone) == 0 || frame < 30, $"{pause}: a tone while paused");
         }
         Assert.True(f.UI.gamePopups[SimonPopup].ActiveSelf, "the panel stays open");
 

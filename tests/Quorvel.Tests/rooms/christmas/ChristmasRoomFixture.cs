@@ -62,18 +62,9 @@ public sealed class ChristmasRoomFixture : IDisposable
         SceneObject head = null!;
         var game = FixtureScenes.Open(e =>
         {
-            head = e.CreateObject("Head");
-            head.Tag = Camera.MainCameraTag;
-            head.AddComponent<Camera>();
-            head.AddComponent(new SphereCollider { Radius = 0.15f, ReportsTriggers = true });
-            head.AddComponent<GeoDefense>();
-            head.Transform.Position = new Vector3(0, 1.6f, -ChristmasRoomScene.Shape.Depth / 2f);
-            portal = PortalParts.Build(e, ChristmasRoomScene.Shape);
-            // The portal's state is the test's: its own steps never run.
-            portal.Controller.Enabled = false;
-            portal.HideRoom.SetActive(true);
-            props = ChristmasLivingRoom.Furnish(e, portal, new ChristmasLook());
-            canvas = ChristmasRoomCanvas.Build(e, portal, props);
+            (head, portal) = HeadAndPortal.Build(e, ChristmasRoomScene.Shape,
+                new Vector3(0, 1.6f, -ChristmasRoomScene.Shape.Depth / 2f), h => h.AddComponent<GeoDefense>());
+            (props, canvas) = ChristmasRoomScene.Furnish(e, portal);
         });
         return new ChristmasRoomFixture(game, portal, props, canvas, head);
     }
@@ -90,6 +81,9 @@ public sealed class ChristmasRoomFixture : IDisposable
 
     public void SetPortal(RoomController.STATE state) => _portal.Controller.state = state;
     public void Frames(int n, float seconds = 1f / 60f) => _hands.Frames(n, seconds);
+
+    public void FramesUntil(Func<bool> condition, int max, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        _hands.FramesUntil(condition, max, what);
     public void Touch(string name) => _hands.Touch(name);
     public void LookAt(string name) => _hands.LookAt(name);
     public void StandAt(Vector3 roomPoint) => _hands.StandAt(roomPoint);

@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
@@ -57,7 +58,7 @@ public sealed class SimonControllerTests : IDisposable
         {
             PuzzleRig.Frame(_engine, 1f / 60f);
             int now = LitButton();
-            if (now >= 0 && now != before) seen.Add((now, PuzzleRig.Sounding(SimonController.FirstToneClip + now) > 0));
+            if (now >= 0 && now != before) seen.Add((now, PuzzleRig.Sounding(RoomSounds.SimonFirst + now) > 0));
             before = now;
         }
         return seen;
@@ -139,7 +140,7 @@ public sealed class SimonControllerTests : IDisposable
         for (int id = 0; id < SimonController.ButtonCount; id++)
         {
             Press(id);
-            Assert.Equal(1, PuzzleRig.Sounding(SimonController.FirstToneClip + id));
+            Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.SimonFirst + id));
         }
         _simon.ClickReset();
         Assert.True(_simon.isCorrectCode);
@@ -208,7 +209,7 @@ public sealed class SimonControllerTests : IDisposable
         Assert.Empty(Watch(SimonController.IdleReplaySeconds + ShowSeconds));
         // The player's own press sounds and lights for its moment, and goes out.
         Press(1);
-        Assert.Equal(1, PuzzleRig.Sounding(SimonController.FirstToneClip + 1));
+        Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.SimonFirst + 1));
         PuzzleRig.Frames(_engine, (int)(SimonController.PressLitSeconds * 60) + 2);
         Assert.Equal(-1, LitButton());
 

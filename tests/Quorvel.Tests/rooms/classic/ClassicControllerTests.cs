@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.AR;
+using Quorvel.Content.Sounds;
 using Quorvel.Puzzles;
 using Quorvel.Rooms;
 using Quorvel.Rooms.Classic;
@@ -197,13 +198,13 @@ public sealed class ClassicControllerTests
         f.SolveTypewriter();
         f.PutTheKeyIn();
         f.Frames(240);
-        Assert.Equal(0, f.Sounding(ClockController.KeyInsertedClip));
+        Assert.Equal(0, f.Sounding(RoomSounds.KeyTurn));
 
         f.Touch(ClassicNames.ClockDoor);
         f.Frames(2);
 
-        Assert.Equal(0, f.Sounding(ClockController.KeyInsertedClip));
-        Assert.Equal(0, f.Sounding(ClockController.DoorOpenedClip));
+        Assert.Equal(0, f.Sounding(RoomSounds.KeyTurn));
+        Assert.Equal(0, f.Sounding(RoomSounds.Creak));
     }
 
     [Theory]

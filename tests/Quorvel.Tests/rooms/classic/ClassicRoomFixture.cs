@@ -64,21 +64,9 @@ public sealed class ClassicRoomFixture : IDisposable
         var parts = new Parts();
         var game = FixtureScenes.Open(e =>
         {
-            parts.Head = e.CreateObject("Head");
-            parts.Head.Tag = Camera.MainCameraTag;
-            parts.Head.AddComponent<Camera>();
-            parts.Head.AddComponent(new SphereCollider { Radius = 0.15f, ReportsTriggers = true });
-            parts.Head.AddComponent<GeoDefense>();
-            parts.Head.Transform.Position = new Vector3(0, 1.6f, -ClassicRoomScene.Shape.Depth / 2f);
-            parts.Portal = PortalParts.Build(e, ClassicRoomScene.Shape);
-            // The portal's state is the test's: its own steps never run.
-            parts.Portal.Controller.Enabled = false;
-            parts.Portal.HideRoom.SetActive(true);
-            var look = new StudyLook();
-            StudyRoom.Furnish(e, parts.Portal, look);
-            parts.Props = ClassicStudy.Furnish(e, parts.Portal, look);
-            parts.Canvas = ClassicRoomCanvas.Build(e, parts.Portal);
-            ClassicStudy.FillPanels(e, parts.Canvas, parts.Props);
+            (parts.Head, parts.Portal) = HeadAndPortal.Build(e, ClassicRoomScene.Shape,
+                new Vector3(0, 1.6f, -ClassicRoomScene.Shape.Depth / 2f), h => h.AddComponent<GeoDefense>());
+            (parts.Props, parts.Canvas) = ClassicRoomScene.Furnish(e, parts.Portal);
         });
         return new ClassicRoomFixture(game, parts);
     }
@@ -96,6 +84,9 @@ public sealed class ClassicRoomFixture : IDisposable
     public void SetPortal(RoomController.STATE state) => P.Portal.Controller.state = state;
 
     public void Frames(int n, float seconds = 1f / 60f) => Hands.Frames(n, seconds);
+
+    public void FramesUntil(Func<bool> condition, int max, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Hands.FramesUntil(condition, max, what);
 
     /// <summary>Stands the head half a metre from the object, looking down at it from the room's side, and taps it.</summary>
     public void Touch(string name) => Hands.Touch(name);

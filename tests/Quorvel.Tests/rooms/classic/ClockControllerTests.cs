@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Content.Sounds;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
@@ -147,7 +148,7 @@ public sealed class ClockControllerTests : IDisposable
         var expected = Angles.FromEuler(-180f, 90f, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, placed.LocalRotation)) > 0.99999f, "the key is not turned into the lock");
         Assert.True(_key.GetComponent<Animator>()!.GetBool(ClockController.TurnKeyParameter));
-        Assert.Equal(1, PuzzleRig.Sounding(ClockController.KeyInsertedClip));
+        Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.KeyTurn));
     }
 
     [Fact]
@@ -159,11 +160,11 @@ public sealed class ClockControllerTests : IDisposable
 
         PuzzleRig.Frames(_engine, (int)(KeyTurnSeconds * 60) - 2);
         Assert.False(door.GetBool(ClockController.OpenDoorParameter));
-        Assert.Equal(0, PuzzleRig.Sounding(ClockController.DoorOpenedClip));
+        Assert.Equal(0, PuzzleRig.Sounding(RoomSounds.Creak));
 
         PuzzleRig.Frames(_engine, 5);
         Assert.True(door.GetBool(ClockController.OpenDoorParameter));
-        Assert.Equal(1, PuzzleRig.Sounding(ClockController.DoorOpenedClip));
+        Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.Creak));
     }
 
     [Fact]

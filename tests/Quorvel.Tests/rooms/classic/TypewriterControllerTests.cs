@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel.Content.Sounds;
 using Quorvel.Localization;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
@@ -128,7 +129,7 @@ public sealed class TypewriterControllerTests
         using var rig = new Rig("English");
 
         rig.Submit("watchmaker");
-        Assert.Equal(1, PuzzleRig.Sounding(TypewriterController.WrongWordClip));
+        Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.WrongWord));
         Assert.Equal("", rig.Field.Text);
         Assert.True(rig.Field.IsFocused);
         // The next try is typed straight away, with no tap on the sheet.
@@ -136,8 +137,8 @@ public sealed class TypewriterControllerTests
         rig.Frame(enter: true);
         rig.Frame();
 
-        Assert.Equal(2, PuzzleRig.Sounding(TypewriterController.WrongWordClip));
-        Assert.Equal(0, PuzzleRig.Sounding(TypewriterController.DrawerOpensClip));
+        Assert.Equal(2, PuzzleRig.Sounding(RoomSounds.WrongWord));
+        Assert.Equal(0, PuzzleRig.Sounding(RoomSounds.DrawerSlide));
         Assert.False(rig.Typewriter.isCorrectCode);
         Assert.False(rig.Key.ActiveSelf);
         Assert.Contains(">>> Typewriter: wrong word", rig.Game.Messages);
@@ -149,11 +150,11 @@ public sealed class TypewriterControllerTests
         using var rig = new Rig("English");
 
         rig.Submit("clockmaker");
-        Assert.Equal(1, PuzzleRig.Sounding(TypewriterController.DrawerOpensClip));
+        Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.DrawerSlide));
         rig.Submit("Clockmaker");
 
-        Assert.Equal(2, PuzzleRig.Sounding(TypewriterController.DrawerOpensClip));
-        Assert.Equal(0, PuzzleRig.Sounding(TypewriterController.WrongWordClip));
+        Assert.Equal(2, PuzzleRig.Sounding(RoomSounds.DrawerSlide));
+        Assert.Equal(0, PuzzleRig.Sounding(RoomSounds.WrongWord));
         Assert.True(rig.Typewriter.isCorrectCode);
         Assert.True(rig.Key.ActiveSelf);
     }

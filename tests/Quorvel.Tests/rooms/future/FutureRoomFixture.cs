@@ -46,15 +46,8 @@ public sealed class FutureRoomFixture : IDisposable
         var f = new FutureRoomFixture();
         f.Game = FixtureScenes.Open(e =>
         {
-            f.Head = e.CreateObject("Head");
-            f.Head.Tag = Camera.MainCameraTag;
-            f.Head.AddComponent<Camera>();
-            f.Head.AddComponent(new SphereCollider { Radius = 0.15f, ReportsTriggers = true });
-            if (guarded) f.Head.AddComponent<GeoDefenseFuture>();
-            f.Portal = PortalParts.Build(e, FutureRoomScene.Shape);
-            f.Portal.Controller.Enabled = false;
-            f.Portal.HideRoom.SetActive(true);
-            f.Head.Transform.Position = new Vector3(0, 1.6f, -1.5f);
+            (f.Head, f.Portal) = HeadAndPortal.Build(e, FutureRoomScene.Shape, new Vector3(0, 1.6f, -1.5f),
+                guarded ? h => h.AddComponent<GeoDefenseFuture>() : null);
             f.Room = FutureRoomScene.Furnish(e, f.Portal);
         });
         return f;
@@ -74,6 +67,9 @@ public sealed class FutureRoomFixture : IDisposable
     {
         for (int i = 0; i < n; i++) Frame(false, Centre);
     }
+
+    public void FramesUntil(Func<bool> condition, int max, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        FrameWait.Until(() => Frame(false, Centre), condition, max, what);
 
     private void Frame(bool down, Vector2 at)
     {
@@ -149,8 +145,7 @@ public sealed class FutureRoomFixture : IDisposable
     public void RideDown()
     {
         Lift.ToLaboratoryFloor();
-        for (int i = 0; i < 1200 && Lift.state != LiftController.S_LABORATORY_OPEN_DOOR; i++) Frames(1);
-        Assert.Equal(LiftController.S_LABORATORY_OPEN_DOOR, Lift.state);
+        FramesUntil(() => Lift.state == LiftController.S_LABORATORY_OPEN_DOOR, 1200);
     }
 
     /// <summary>Puts the glasses on or off through their icon.</summary>

@@ -7,7 +7,7 @@ using Quorvel.Platform.Storage;
 namespace Quorvel.EndToEnd.Tests;
 
 /// <summary>A room's scene opened the way the command line's --scene does (the classic room's unless told), played by a script, headless.</summary>
-public sealed class ClassicRoomRun : IDisposable
+public sealed class HeadlessRoomRun : IDisposable
 {
     public const string SceneName = "Room 0 Classic";
 
@@ -18,7 +18,7 @@ public sealed class ClassicRoomRun : IDisposable
     /// Starts the game with an empty data folder (or one whose save has won <paramref name="roomsWon"/>
     /// rooms); after the start-up it opens <paramref name="afterStartup"/> (a room, or the menu).
     /// </summary>
-    public ClassicRoomRun(string afterStartup = SceneName, int roomsWon = 0)
+    public HeadlessRoomRun(string afterStartup = SceneName, int roomsWon = 0)
     {
         Folder = Directory.CreateTempSubdirectory("quorvel-room0-").FullName;
         if (roomsWon > 0) Save(Folder, roomsWon);
