@@ -14,6 +14,9 @@ public sealed class GameProcess : IDisposable
     /// <summary>The umask the program starts with (as the shell's umask takes it), when not this process's own.</summary>
     public string? Umask { get; init; }
 
+    /// <summary>Runs the program headless as the unprivileged user of <see cref="OtherUser"/> (the tests run as root, who reads every file).</summary>
+    public bool AsOtherUser { get; init; }
+
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "quorvel.dll");
 
     public string File(string name) => Path.Combine(DataDir, name);
@@ -41,6 +44,7 @@ public sealed class GameProcess : IDisposable
         else if (!args.Any(a => a.StartsWith("--window", StringComparison.Ordinal))) foreach (var a in UprightWindow) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (Umask is not null) info = UnderUmask(info, Umask);
+        if (AsOtherUser) info = OtherUser.Runs(info, DataDir);
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -77,4 +77,25 @@ public sealed class PlayerFilesRunTests
         foreach (var name in new[] { "fonts.cache", "fonts-cjk.cache" })
             Assert.Equal(Quorvel.Platform.Storage.FileKind.Regular, Quorvel.Platform.Storage.FileProbe.Look(game.DataFile(name)).Kind);
     }
+
+    [OtherUserFact]
+    public void A_settings_file_the_player_may_not_read_is_left_as_it_is_whatever_the_options_pages_change()
+    {
+        using var game = new GameProcess { AsOtherUser = true };
+        Directory.CreateDirectory(game.DataFile(""));
+        const string kept = """{ "timer": "Off", "captions": true }""";
+        File.WriteAllText(game.DataFile("settings.json"), kept);
+        // No permission at all: only root could still read it.
+        File.SetUnixFileMode(game.DataFile("settings.json"), UnixFileMode.None);
+
+        var run = game.Run(ChangeTheTimerAndTheLanguage);
+
+        Assert.True(run.ExitCode == 0, string.Join('\n', run.Stderr.TakeLast(5)));
+        Assert.Contains(run.Stderr, l => l.Contains("Data loaded ES"));
+        Assert.Equal(kept, File.ReadAllText(game.DataFile("settings.json")));
+        Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(game.DataFile("settings.json")));
+        var warning = Assert.Single(run.Stderr, l => l.StartsWith("[warning]", StringComparison.Ordinal) && l.Contains("settings"));
+        Assert.Contains("left as it is", warning);
+        Assert.False(File.Exists(game.DataFile("settings.json.bad")));
+    }
 }

@@ -18,6 +18,14 @@ public sealed class DataFolder
         return Path + "/" + fileName;
     }
 
+    // Files found here that this run must not write over (a file it could not read, or a damaged one it could not set aside).
+    private readonly HashSet<string> _leftAlone = new();
+
+    /// <summary>Marks a file as not the run's to write over, for as long as this folder is in use.</summary>
+    public void LeaveAlone(string fileName) => _leftAlone.Add(FilePath(fileName));
+
+    public bool IsLeftAlone(string fileName) => _leftAlone.Contains(FilePath(fileName));
+
     /// <summary>Makes the folder, only the player's to enter, when it is not there.</summary>
     public void EnsureExists() => PrivateFiles.CreateFolder(Path);
 

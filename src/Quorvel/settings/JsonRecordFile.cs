@@ -22,12 +22,8 @@ public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defa
     public string FileName => fileName;
     public string BadFileName => fileName + ".bad";
 
-    // The file of this run that is not ours to write over (its full path), if any.
-    private string? _leftAlone;
-
     public T Load(DataFolder folder, Log log)
     {
-        _leftAlone = null;
         // Looked at before it is opened: a pipe in its place would wait for ever, a device never end.
         var look = folder.Look(fileName);
         if (look.Kind == FileKind.Missing) return defaults();
@@ -89,7 +85,7 @@ public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defa
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving over it would lose it.
-            _leftAlone = folder.FilePath(fileName);
+            folder.LeaveAlone(fileName);
             log.Warning($"the bad {what} file could not be moved aside ({e.Message}); it is left as it is and nothing is saved over it in this run");
             return record;
         }
@@ -99,7 +95,7 @@ public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defa
 
     private T LeaveAlone(DataFolder folder, Log log, string reason)
     {
-        _leftAlone = folder.FilePath(fileName);
+        folder.LeaveAlone(fileName);
         log.Warning($"the {what} file {fileName} cannot be read ({reason}); it is left as it is, the defaults are used and nothing is saved over it in this run");
         return defaults();
     }
@@ -110,7 +106,7 @@ public sealed class JsonRecordFile<T>(string fileName, string what, Func<T> defa
     /// </summary>
     public bool Save(DataFolder folder, Log log, T record)
     {
-        if (folder.FilePath(fileName) == _leftAlone) return false;
+        if (folder.IsLeftAlone(fileName)) return false;
         try
         {
             using var buffer = new MemoryStream();
