@@ -8,6 +8,7 @@ public static class WindowBench
 {
     private const int WarmUpFrames = BenchEngines.MenuWarmUpFrames;
     private const int MeasuredFrames = 600;
+    private const int CappedFrames = 150;
 
     public static IEnumerable<BenchRow> Run()
     {
@@ -39,9 +40,17 @@ public static class WindowBench
         window.Run(MeasuredFrames, null);
         double uncapped = watch.Elapsed.TotalMilliseconds / MeasuredFrames;
 
+        // The options' frame cap of 30, as a player sets it: the window follows it from the next frame.
+        engine.Display.FrameCap = 30;
+        window.Run(5, null);
+        watch.Restart();
+        window.Run(CappedFrames, null);
+        double capped = CappedFrames / watch.Elapsed.TotalSeconds;
+
         Platform.Resources.MadeAhead.Enabled = false;
         yield return new BenchRow("window frame, Main menu (bytes/frame)", $"{bytes:0.0}", $"{MeasuredFrames} frames after {WarmUpFrames}");
         yield return new BenchRow("window frame, Main menu (frames/s)", $"{MeasuredFrames / seconds:0}", "capped at 60 by the frame limiter");
         yield return new BenchRow("window frame, Main menu, no limiter (ms)", $"{uncapped:0.00}", "input, step, UI drawing and presenting, 540 x 960");
+        yield return new BenchRow("window frame, Main menu, frame cap 30 (frames/s)", $"{capped:0.0}", $"goal about 30; {CappedFrames} frames timed");
     }
 }

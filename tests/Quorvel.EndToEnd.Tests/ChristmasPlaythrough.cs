@@ -46,7 +46,7 @@ public static class ChristmasPlaythrough
         Line("release");
         Line("wait 40");
         Line("tap-ui PlayButton_1");
-        Line("wait 120");
+        Line("wait-until 300 scene " + Rooms.Christmas.ChristmasNames.Scene);
         s.WalkInThroughThePortal("1-living-room-from-the-portal");
         Shot("2-intro");
         Line("tap-ui IntroStartButton");

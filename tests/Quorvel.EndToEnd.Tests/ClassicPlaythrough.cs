@@ -32,7 +32,7 @@ public static class ClassicPlaythrough
         Line("tap-ui RoomsButton");
         Line("wait 40");
         Line("tap-ui PlayButton_0");
-        Line("wait 120");
+        Line("wait-until 300 scene " + Rooms.Classic.ClassicNames.Scene);
         s.WalkInThroughThePortal("1-study-from-the-portal");
         Shot("2-inside-the-study");
         Line("tap-ui IntroStartButton");

@@ -34,7 +34,7 @@ public static class FuturePlaythrough
         release
         wait 40
         tap-ui PlayButton_2
-        wait 120
+        wait-until 300 scene Room 2 Future
 
         """;
 

@@ -33,7 +33,7 @@ public sealed class PlayScript(string? shots, string safePoint = "walk-to 0 0")
     {
         Line("# Look at the floor until it is found, place the portal, walk in through its front.");
         Line("look 0 -50");
-        Line("wait 200");
+        Line("wait-until 400 shown DetectedPlane 1");
         Line("tap 270 480");
         Line("wait 10");
         Line("look 0 0");

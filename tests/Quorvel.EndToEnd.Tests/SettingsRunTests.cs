@@ -8,6 +8,7 @@ public sealed class SettingsRunTests
     private const string ChangeEverything = """
         wait 5
         tap-ui OptionsButton
+        tap-ui MasterSlider
         tap-ui OptionsTab_Controls
         tap-ui InvertLookButton
         tap-ui SensitivitySlider
@@ -23,17 +24,20 @@ public sealed class SettingsRunTests
         tap-ui OptionsTab_Display
         tap-ui FullscreenButton
         tap-ui Antialiasing_off
-        tap-ui TextSize_125
         tap-ui FieldOfViewSlider
+        tap-ui VSyncButton
+        tap-ui FrameCap_30
         tap-ui OptionsTab_Game
+        tap-ui TextSize_125
         tap-ui Timer_Relaxed
         tap-ui CaptionsButton
+        tap-ui ScreenMotionButton
         wait 5
         quit
         """;
 
     private const string Expected = "look sensitivity 1.6, invert look on, walking speed 1, keys walkForward=Z menu=M, full screen on, "
-        + "field of view 68, antialiasing off, text size 125 %, timer Relaxed, captions on";
+        + "field of view 68, antialiasing off, text size 125 %, timer Relaxed, captions on, vsync off, frame cap 30, brightness 1, master volume 0.5, screen motion off";
 
     [Fact]
     public void Settings_changed_on_the_options_pages_are_in_force_after_a_restart_and_the_room_is_started_with_them()

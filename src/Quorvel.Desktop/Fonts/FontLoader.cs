@@ -18,7 +18,7 @@ public static unsafe class FontLoader
     internal const int Padding = 4;
 
     /// <summary>How much the bold set thickens CJK strokes, in pixels of the rasterised size.</summary>
-    public const int CjkBoldStroke = 2;
+    public const int CjkBoldStroke = 3;
 
     internal const string LatinPage = "Latin", CjkPage = "Chinese";
 

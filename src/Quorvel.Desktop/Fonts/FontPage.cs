@@ -20,6 +20,30 @@ public sealed unsafe class FontPage : IDisposable
 
     public int Count => Font.GlyphCount;
 
+    /// <summary>How much larger than the font size its glyphs are drawn, so its characters stand as tall as the other page's.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>
+    /// Chinese characters stand this many times as tall as a Latin capital: what makes a line of
+    /// each look the same size, since the faces size their em squares differently.
+    /// </summary>
+    public const float IdeographToCapital = 1.2f;
+
+    /// <summary>Matches this (Chinese) page to the Latin one: its median glyph as tall as <see cref="IdeographToCapital"/> Latin capitals.</summary>
+    internal void MatchTo(FontPage latin, int capital)
+    {
+        float cap = latin.Font.Recs[capital].Height, ideograph = MedianGlyphHeight();
+        if (cap > 0 && ideograph > 0) Scale = Math.Clamp(IdeographToCapital * cap / ideograph, 0.8f, 1.5f);
+    }
+
+    private float MedianGlyphHeight()
+    {
+        var heights = new float[Count];
+        for (int i = 0; i < heights.Length; i++) heights[i] = Font.Recs[i].Height;
+        Array.Sort(heights);
+        return heights.Length == 0 ? 0 : heights[heights.Length / 2];
+    }
+
     public bool HasInk(int glyph) => _ink is null || _ink[glyph];
 
     /// <summary>Raylib's built-in font, for when no face could be read; never unloaded here.</summary>

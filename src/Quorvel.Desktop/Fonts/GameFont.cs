@@ -92,6 +92,7 @@ public sealed class GameFont : IGlyphAdvance, IDisposable
     {
         _cjk = _late!.Take(_bold);
         _cjkTaken = true;
+        if (_cjk is not null && _index.TryGetValue('H', out int capital) && capital < _latin.Count) _cjk.MatchTo(_latin, capital);
     }
 
     /// <summary>Where the character's glyph lies in its page's atlas, in pixels.</summary>
@@ -112,7 +113,7 @@ public sealed class GameFont : IGlyphAdvance, IDisposable
         {
             var glyph = font.Glyphs[i];
             float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-            return advance / font.BaseSize + Spacing;
+            return advance / font.BaseSize * page.Scale + Spacing;
         }
     }
 

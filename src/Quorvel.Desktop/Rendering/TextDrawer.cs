@@ -35,14 +35,25 @@ public sealed unsafe class TextDrawer(FontSet fonts)
     public FontSet Fonts { get; } = fonts;
 
     /// <param name="caret">Where a text cursor stands in the text (UTF-16 index), or -1 for none.</param>
-    public void Draw(Text text, UiRect rect, float fontSize, Raylib_cs.Color color, int caret = -1)
+    public void Draw(Text text, UiRect rect, float fontSize, Raylib_cs.Color color, int caret = -1) =>
+        Draw(LayoutOf(text), text.Value, text.Bold, text.Wrap, text.Alignment, rect, fontSize, color, caret);
+
+    /// <summary>The size the text is drawn at in that box: its size, or smaller to fit.</summary>
+    public float FittedSize(Text text, UiRect rect, float fontSize)
+    {
+        var layout = LayoutOf(text);
+        Fit(layout, text.Value, text.Bold, text.Wrap, rect, fontSize);
+        return layout.FittedSize;
+    }
+
+    private Layout LayoutOf(Text text)
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new Layout();
             _layouts.Add(text, layout);
         }
-        Draw(layout, text.Value, text.Bold, text.Wrap, text.Alignment, rect, fontSize, color, caret);
+        return layout;
     }
 
     /// <summary>Draws a text that is not a widget; keep <paramref name="value"/> the same string instance from frame to frame.</summary>
@@ -60,17 +71,7 @@ public sealed unsafe class TextDrawer(FontSet fonts)
     {
         if (fontSize <= 0 || color.A == 0 || (value.Length == 0 && caret < 0)) return;
         var font = Fonts.For(bold);
-        if (!string.Equals(layout.Value, value, StringComparison.Ordinal) || layout.Width != rect.Width || layout.Height != rect.Height
-            || layout.Size != fontSize || layout.Bold != bold || layout.Wrap != wrap)
-        {
-            layout.Value = value;
-            layout.Width = rect.Width;
-            layout.Height = rect.Height;
-            layout.Size = fontSize;
-            layout.Bold = bold;
-            layout.Wrap = wrap;
-            layout.FittedSize = TextFit.Fit(value, rect.Width, rect.Height, fontSize, font, wrap, layout.Lines);
-        }
+        Fit(layout, value, bold, wrap, rect, fontSize);
 
         fontSize = layout.FittedSize;
         var lines = layout.Lines;
@@ -106,6 +107,19 @@ public sealed unsafe class TextDrawer(FontSet fonts)
         }
     }
 
+    private void Fit(Layout layout, string value, bool bold, bool wrap, UiRect rect, float fontSize)
+    {
+        if (string.Equals(layout.Value, value, StringComparison.Ordinal) && layout.Width == rect.Width && layout.Height == rect.Height
+            && layout.Size == fontSize && layout.Bold == bold && layout.Wrap == wrap) return;
+        layout.Value = value;
+        layout.Width = rect.Width;
+        layout.Height = rect.Height;
+        layout.Size = fontSize;
+        layout.Bold = bold;
+        layout.Wrap = wrap;
+        layout.FittedSize = TextFit.Fit(value, rect.Width, rect.Height, fontSize, Fonts.For(bold), wrap, layout.Lines);
+    }
+
     private static void DrawLine(GameFont font, string value, TextLine line, Vector2 origin, float fontSize, Raylib_cs.Color color)
     {
         float x = origin.X;
@@ -117,15 +131,18 @@ public sealed unsafe class TextDrawer(FontSet fonts)
             if (cp != ' ' && cp != '\t')
             {
                 // Each glyph from its own page's atlas: Latin and Chinese lie in different textures.
-                var f = font.PageOf(cp, out int g).Font;
-                float scale = fontSize / f.BaseSize;
+                var page = font.PageOf(cp, out int g);
+                var f = page.Font;
+                // A page drawn larger than the font size grows about the line's middle.
+                float scale = fontSize / f.BaseSize * page.Scale;
+                float top = origin.Y + fontSize * 0.5f * (1f - page.Scale);
                 float pad = f.GlyphPadding;
                 var rec = f.Recs[g];
                 var glyph = f.Glyphs[g];
                 var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 var dest = new Rectangle(
                     x + (glyph.OffsetX - pad) * scale,
-                    origin.Y + (glyph.OffsetY - pad) * scale,
+                    top + (glyph.OffsetY - pad) * scale,
                     source.Width * scale,
                     source.Height * scale);
                 Raylib.DrawTexturePro(f.Texture, source, dest, Vector2.Zero, 0, color);

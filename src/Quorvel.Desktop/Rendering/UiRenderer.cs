@@ -42,13 +42,33 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
                         break;
                     case Text t when t.Enabled && !t.IsDestroyed:
                         var color = Colors.ToRaylib(t.DrawColor, element.Alpha);
-                        text.Draw(t, element.Rect, t.FontSize * textScale * element.Scale, color, ReferenceEquals(t, focusedText) ? caret : -1);
+                        float size = t.FontSize * textScale * element.Scale;
+                        if (t.SizeGroup is { } group) size = MathF.Min(size, GroupSize(group, list, textScale, engine.Time.FrameCount));
+                        text.Draw(t, element.Rect, size, color, ReferenceEquals(t, focusedText) ? caret : -1);
                         break;
                 }
             }
         }
         if (engine.Input.UsingPad && state.PadFocus is { } padFocus && padFocus.SceneObject.ActiveInHierarchy)
             DrawPadFocus(UiLayout.ScreenRect(padFocus.SceneObject, screen), scale);
+    }
+
+    private readonly Dictionary<TextSizeGroup, (long Frame, float Size)> _groupSizes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The size every shown member of the group fits at, worked out once a frame.</summary>
+    private float GroupSize(TextSizeGroup group, UiDrawList list, float textScale, long frame)
+    {
+        if (_groupSizes.TryGetValue(group, out var known) && known.Frame == frame) return known.Size;
+        float size = float.MaxValue;
+        foreach (var member in group.Members)
+        {
+            int at = list.IndexOf(member.SceneObject);
+            if (at < 0) continue;
+            var element = list[at];
+            size = MathF.Min(size, text.FittedSize(member, element.Rect, member.FontSize * textScale * element.Scale));
+        }
+        _groupSizes[group] = (frame, size);
+        return size;
     }
 
     private static readonly Raylib_cs.Color FocusRing = new(255, 226, 140, 255);

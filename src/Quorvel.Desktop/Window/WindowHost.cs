@@ -44,13 +44,19 @@ public sealed class WindowHost : IDisposable
     private bool _f11Held;
     private bool _handCursor;
     private bool _firstFrameShown;
+    private readonly bool _frameLimiter;
+    private bool _vsync;
+    private int _frameCap;
+    private float _master = 1f;
     private bool _drewLastFrame;
     /// <summary>Null when this run's window size is not to be remembered (--window).</summary>
     private readonly PlacementWatch? _placement;
 
-    private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made, bool rememberPlacement)
+    private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made, WindowSettings settings)
     {
-        if (rememberPlacement) _placement = new PlacementWatch(engine.Display.Window);
+        if (settings.Remember) _placement = new PlacementWatch(engine.Display.Window);
+        _frameLimiter = settings.FrameLimiter;
+        (_vsync, _frameCap) = (engine.Display.VSync, engine.Display.FrameCap);
         _engine = engine;
         _fonts = fonts;
         _fontsMade = made;
@@ -85,7 +91,7 @@ public sealed class WindowHost : IDisposable
         StartTimes.Mark("window opening");
         bool fullscreen = settings.Fullscreen || engine.Display.Fullscreen;
         bool? antialiasing = engine.Display.Antialiasing;
-        if (!InitWindow(settings, fullscreen, antialiasing == true))
+        if (!InitWindow(engine, settings, fullscreen, antialiasing == true))
         {
             error = "cannot open a window (is there a display? use --headless, or run under xvfb-run)";
             return null;
@@ -96,7 +102,7 @@ public sealed class WindowHost : IDisposable
         {
             // Multisampling is chosen before the window opens: a real GPU gets it at the price of opening again.
             Raylib.CloseWindow();
-            if (!InitWindow(settings, fullscreen, msaa: true))
+            if (!InitWindow(engine, settings, fullscreen, msaa: true))
             {
                 error = "cannot open a window (is there a display? use --headless, or run under xvfb-run)";
                 return null;
@@ -109,21 +115,21 @@ public sealed class WindowHost : IDisposable
         WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
-        Raylib.SetTargetFPS(settings.FrameLimiter ? TargetFps : 0);
+        Raylib.SetTargetFPS(FrameTarget(settings.FrameLimiter, engine.Display.FrameCap));
         var corner = Raylib.GetWindowPosition();
         engine.Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {corner.X:0},{corner.Y:0}{(fullscreen ? " full screen" : "")}");
         error = null;
         var set = fonts.Finish(engine.Log);
         StartTimes.Mark("fonts finished (waited, uploaded)");
-        var host = new WindowHost(engine, set, fonts, settings.Remember) { Renderer = Gpu.Description() };
+        var host = new WindowHost(engine, set, fonts, settings) { Renderer = Gpu.Description() };
         StartTimes.Mark("window host made");
         return host;
     }
 
-    private static bool InitWindow(WindowSettings settings, bool fullscreen, bool msaa)
+    private static bool InitWindow(Engine engine, WindowSettings settings, bool fullscreen, bool msaa)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.FrameLimiter) flags |= ConfigFlags.VSyncHint;
+        if (settings.FrameLimiter && engine.Display.VSync) flags |= ConfigFlags.VSyncHint;
         if (fullscreen) flags |= ConfigFlags.FullscreenMode;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -166,6 +172,7 @@ public sealed class WindowHost : IDisposable
             _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !focused);
             FollowFullscreen(frame);
             FollowPlacement();
+            FollowFrameRate();
             _engine.Input.BeginFrame(frame);
             bool first = !_firstFrameShown;
             if (first) StartTimes.Mark("first frame: input read");
@@ -175,6 +182,7 @@ public sealed class WindowHost : IDisposable
             _engine.Step(_drewLastFrame ? FrameSeconds() : 1f / TargetFps);
             if (first) StartTimes.Mark("first frame: step");
             _audio?.Sync(_engine);
+            FollowSound();
             FollowCursor(frame.PointerPosition);
 
             if (draw)
@@ -242,7 +250,8 @@ public sealed class WindowHost : IDisposable
     private void FollowFullscreen(in InputFrame frame)
     {
         var display = _engine.Display;
-        bool f11 = frame.KeysDown is { } keys && keys.Contains(Key.F11);
+        bool f11 = frame.KeysDown is { } keys && (keys.Contains(Key.F11)
+            || (keys.Contains(Key.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))));
         if (f11 && !_f11Held)
         {
             display.Fullscreen = !display.Fullscreen;
@@ -257,6 +266,53 @@ public sealed class WindowHost : IDisposable
         _engine.Log.Info(_fullscreen ? "full screen" : "windowed");
     }
 
+    /// <summary>The frame rate Raylib waits for: the cap asked for, the screen's rate, or none (also with --no-vsync).</summary>
+    private static int FrameTarget(bool limiter, int cap)
+    {
+        if (!limiter || cap == DisplayOptions.Uncapped) return 0;
+        if (cap != DisplayOptions.ScreenRate) return cap;
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : TargetFps;
+    }
+
+    /// <summary>Vsync and the frame cap, as the options say, unless the run measures (--no-vsync).</summary>
+    private void FollowFrameRate()
+    {
+        var display = _engine.Display;
+        if (!_frameLimiter || (display.VSync == _vsync && display.FrameCap == _frameCap)) return;
+        if (display.VSync != _vsync)
+        {
+            if (display.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        (_vsync, _frameCap) = (display.VSync, display.FrameCap);
+        Raylib.SetTargetFPS(FrameTarget(true, _frameCap));
+        _engine.Log.Info($"vsync {(_vsync ? "on" : "off")}, frame cap {(_frameCap == DisplayOptions.Uncapped ? "none" : _frameCap == DisplayOptions.ScreenRate ? "the screen's rate" : _frameCap)}");
+    }
+
+    private void FollowSound()
+    {
+        if (_audio is null || _engine.Sound.Master == _master) return;
+        _master = _engine.Sound.Master;
+        Raylib.SetMasterVolume(_master);
+    }
+
+    /// <summary>Darkens the picture with black, or lightens it by adding grey, as the brightness says.</summary>
+    private void DrawBrightness(Vector2 screen)
+    {
+        float b = _engine.Display.Brightness;
+        if (b == 1f) return;
+        var all = new Rectangle(0, 0, screen.X, screen.Y);
+        if (b < 1f)
+        {
+            Raylib.DrawRectangleRec(all, new Raylib_cs.Color(0, 0, 0, (int)MathF.Round((1f - b) * 255)));
+            return;
+        }
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawRectangleRec(all, new Raylib_cs.Color(255, 255, 255, (int)MathF.Round((b - 1f) * 0.5f * 255)));
+        Raylib.EndBlendMode();
+    }
+
     private static float FrameSeconds()
     {
         float dt = Raylib.GetFrameTime();
@@ -267,7 +323,7 @@ public sealed class WindowHost : IDisposable
     private void Render(Vector2 screen)
     {
         Raylib.ClearBackground(Background);
-        var shake = ViewShake.OffsetAt(_engine.Time.Time, _engine.Device.LastVibrationTime, screen);
+        var shake = _engine.Display.ScreenMotion ? ViewShake.OffsetAt(_engine.Time.Time, _engine.Device.LastVibrationTime, screen) : Vector2.Zero;
         var frame = new RenderFrame(_engine, screen, shake);
         WorldRenderer?.Draw(frame);
 
@@ -279,6 +335,7 @@ public sealed class WindowHost : IDisposable
         Rlgl.PopMatrix();
 
         _adOverlay.Draw(screen);
+        DrawBrightness(screen);
     }
 
     private void SaveRequestedScreenshots()

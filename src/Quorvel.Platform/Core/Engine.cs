@@ -74,6 +74,7 @@ public sealed class Engine
     public InputState Input { get; }
     public PlayerControls Controls { get; } = new();
     public DisplayOptions Display { get; } = new();
+    public Audio.SoundOptions Sound { get; } = new();
 
     /// <summary>The program's own per-engine objects, by type.</summary>
     public EngineSlots Slots { get; } = new();

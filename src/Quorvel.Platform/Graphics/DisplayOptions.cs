@@ -18,6 +18,22 @@ public sealed class DisplayOptions
     /// <summary>Multiplies the size of every screen text: 1, 1.25 or 1.5.</summary>
     public float TextScale { get; set; } = 1f;
 
+    public const float MinBrightness = 0.5f;
+    public const float MaxBrightness = 1.5f;
+
+    /// <summary>Frames wait for the screen's refresh.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>At most this many frames a second: <see cref="ScreenRate"/> (the screen's refresh rate), <see cref="Uncapped"/>, or a number.</summary>
+    public int FrameCap { get; set; } = ScreenRate;
+    public const int ScreenRate = 0, Uncapped = -1;
+
+    /// <summary>1 as drawn; below darkens, above lightens the whole picture.</summary>
+    public float Brightness { get; set; } = 1f;
+
+    /// <summary>Off: the view never shakes and the countdown does not beat.</summary>
+    public bool ScreenMotion { get; set; } = true;
+
     /// <summary>Multisampling: on, off, or (null) on where the GPU is real and off on software rendering.</summary>
     public bool? Antialiasing { get; set; }
 

@@ -18,4 +18,19 @@ public sealed class Text : Graphic
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
     public bool Wrap { get; set; } = true;
     public bool Bold { get; set; }
+
+    /// <summary>Texts that stand side by side as one page's equals: all are drawn at the size the one that must shrink most fits at.</summary>
+    public TextSizeGroup? SizeGroup { get; set; }
+}
+
+/// <summary>The texts of one <see cref="Text.SizeGroup"/>.</summary>
+public sealed class TextSizeGroup
+{
+    public List<Text> Members { get; } = new();
+
+    public void Add(Text text)
+    {
+        Members.Add(text);
+        text.SizeGroup = this;
+    }
 }

@@ -46,7 +46,7 @@ public sealed class CountdownUrgency : Behaviour
         // A beat on each whole second, fading over half a second.
         float phase = left - MathF.Floor(left);
         float beat = phase > 0.5f ? (phase - 0.5f) * 2f : 0f;
-        float size = 1f + beat * (left < LastSeconds ? 0.16f : 0.07f);
+        float size = Engine.Display.ScreenMotion ? 1f + beat * (left < LastSeconds ? 0.16f : 0.07f) : 1f;
         Transform.LocalScale = new Vector3(size, size, 1);
 
         int second = (int)MathF.Ceiling(left);

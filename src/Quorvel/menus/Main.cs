@@ -197,6 +197,19 @@ public class Main : Behaviour
         while (!loadOperation.IsDone) yield return null;
     }
 
+    /// <summary>Clears the rooms won and the best results, nothing else, and opens the menu afresh, every room locked again but the first.</summary>
+    public void ResetProgress()
+    {
+        if (GameDataBS.gameData is { } data)
+        {
+            data.roomId = 0;
+            new GameDataBS().SaveData();
+        }
+        StatsStore.Clear(Engine);
+        Engine.Log.Info("progress reset: the rooms won and the best results are cleared");
+        Engine.Scenes.LoadScene(Scenes.MainScene.Name);
+    }
+
     public void SetMusicVolume()
     {
         float v = musicSlider!.Value;

@@ -43,10 +43,22 @@ public class OptionsPages : Behaviour
     public Text? fieldOfViewValue;
     public Image[] antialiasingImages = [];
     public Image[] textSizeImages = [];
+    public Text? vsyncText;
+    public Image[] frameCapImages = [];
+    public Slider? brightnessSlider;
+    public Text? brightnessValue;
+    /// <summary>The sound page's master volume, where the menu that owns that page gives it one.</summary>
+    public Slider? masterSlider;
 
     public Image[] timerImages = [];
     public Text? timerText;
     public Text? captionsText;
+    public Text? screenMotionText;
+    public Button? resetProgressButton;
+    public Text? resetProgressText;
+
+    /// <summary>"Reset progress" was pressed once: the next press clears the progress.</summary>
+    public bool resetAsked;
 
     public Color selectedFace;
     public Color idleFace;
@@ -66,6 +78,7 @@ public class OptionsPages : Behaviour
     {
         StopListening();
         if (keyMessage is not null) keyMessage.Value = "";
+        CancelReset();
         ShowPage(SOUND);
     }
 
@@ -77,6 +90,7 @@ public class OptionsPages : Behaviour
         for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == id);
         for (int i = 0; i < tabImages.Length; i++) Mark(tabImages[i], i < tabTexts.Length ? tabTexts[i] : null, i == id);
         if (id != KEYS) StopListening();
+        CancelReset();
         Refresh();
     }
 
@@ -109,6 +123,12 @@ public class OptionsPages : Behaviour
         for (int i = 0; i < timerImages.Length; i++) Mark(timerImages[i], null, (int)s.Timer == i);
         SetText(timerText, L(ResultText.ModeKey(s.Timer) + "_TEXT"));
         Toggle(captionsText, s.Captions);
+        Toggle(vsyncText, s.VSync);
+        for (int i = 0; i < frameCapImages.Length; i++) Mark(frameCapImages[i], null, PlayerSettings.FrameCaps[i] == s.FrameCap);
+        brightnessSlider?.SetValueWithoutNotify(s.Brightness);
+        SetText(brightnessValue, Multiplier(s.Brightness));
+        masterSlider?.SetValueWithoutNotify(s.Master);
+        Toggle(screenMotionText, s.ScreenMotion);
     }
 
     public void SetSensitivity(float value) => Change(s => s.DragSensitivity = MathF.Round(value * 20f) / 20f);
@@ -120,6 +140,33 @@ public class OptionsPages : Behaviour
     public void SetTextSize(int choice) => Click(s => s.TextSize = PlayerSettings.TextSizes[choice]);
     public void SetTimer(int mode) => Click(s => s.Timer = (TimerMode)mode);
     public void ToggleCaptions() => Click(s => s.Captions = !s.Captions);
+    public void ToggleVSync() => Click(s => s.VSync = !s.VSync);
+    public void SetFrameCap(int choice) => Click(s => s.FrameCap = PlayerSettings.FrameCaps[choice]);
+    public void SetBrightness(float value) => Change(s => s.Brightness = MathF.Round(value * 20f) / 20f);
+    public void SetMaster(float value) => Change(s => s.Master = MathF.Round(value * 100f) / 100f);
+    public void ToggleScreenMotion() => Click(s => s.ScreenMotion = !s.ScreenMotion);
+
+    /// <summary>The first press asks; the second clears the rooms won and the best results (and nothing else).</summary>
+    public void ResetProgress(Action reset)
+    {
+        AudioController.PlayDefaultEffect(0);
+        if (!resetAsked)
+        {
+            resetAsked = true;
+            SetText(resetProgressText, L("OPTIONS.RESET_PROGRESS_ASK"));
+            if (resetProgressButton?.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.Value = L("OPTIONS.RESET_PROGRESS_CONFIRM");
+            return;
+        }
+        CancelReset();
+        reset();
+    }
+
+    private void CancelReset()
+    {
+        resetAsked = false;
+        SetText(resetProgressText, "");
+        if (resetProgressButton?.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.Value = L("OPTIONS.RESET_PROGRESS");
+    }
 
     public static string AntialiasingName(int choice) => AntialiasingChoices[choice].Name;
 

@@ -166,11 +166,11 @@ public static class MainScene
         var panel = Stretch(engine, "OptionsPanel", body.Transform, 60, 270, 60, 250);
         PanelImage(panel, Palette.MenuPanel);
         var area = Stretch(engine, "OptionsArea", panel.Transform, 20, 30, 20, 30);
-        var (pages, sound) = OptionsPagesBuilder.Build(engine, area.Transform);
+        var (pages, sound) = OptionsPagesBuilder.Build(engine, area.Transform, main.ResetProgress);
         main.optionsPages = pages;
 
         // Upright, the sound and the language stand one under the other; wide, side by side.
-        const float column = 480, languageTop = 430;
+        const float column = 480, languageTop = 600;
         void Heading(string name, string key, float y, float wideX, float wideY)
         {
             var o = Node(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(860, 80)))
@@ -180,19 +180,22 @@ public static class MainScene
         Slider Sound(string name, float y) => MenuSlider(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(760, 44)), tex(MenuPictures.Handle))
             .WideAt(Placement.CentredBelowTop(y + 60, new Vector2(760, 44 * 2.2f), -column));
 
-        Heading("MusicLabel", "MAIN_MENU.MUSIC", 40, -column, 100);
-        main.musicSlider = Sound("MusicSlider", 145);
+        Heading("MasterLabel", "OPTIONS.MASTER_VOLUME", 40, -column, 100);
+        pages.masterSlider = Sound("MasterSlider", 145);
+        pages.masterSlider.OnValueChanged.AddListener(pages.SetMaster);
+        Heading("MusicLabel", "MAIN_MENU.MUSIC", 250, -column, 310);
+        main.musicSlider = Sound("MusicSlider", 355);
         main.musicSlider.OnValueChanged.AddListener(_ => main.SetMusicVolume());
-        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 280, -column, 340);
-        main.effectsSlider = Sound("EffectsSlider", 385);
+        Heading("EffectsLabel", "MAIN_MENU.EFFECTS", 460, -column, 520);
+        main.effectsSlider = Sound("EffectsSlider", 565);
         main.effectsSlider.OnValueChanged.AddListener(_ => main.SetEffectsVolume());
 
-        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 530, column, 100);
+        Heading("LanguageLabel", "MAIN_MENU.LANGUAGE", 700, column, 100);
         var images = new Image[Main.LanguageCodes.Length];
         var on = new Texture[images.Length];
         var off = new Texture[images.Length];
         // Three flags on the first row, two on the second.
-        Vector2[] places = [new(-300, 720), new(0, 720), new(300, 720), new(-150, 980), new(150, 980)];
+        Vector2[] places = [new(-300, 890), new(0, 890), new(300, 890), new(-150, 1150), new(150, 1150)];
         for (int i = 0; i < images.Length; i++)
         {
             string code = Main.LanguageCodes[i];
@@ -220,6 +223,8 @@ public static class MainScene
     {
         var body = Stretch(engine, "Body_Help", canvas);
         var pages = new SceneObject[2];
+        // Each page's three texts are drawn at one size, however much one of them must shrink to fit.
+        var sizes = new[] { new TextSizeGroup(), new TextSizeGroup() };
         for (int page = 0; page < 2; page++)
         {
             var panel = Stretch(engine, "HelpPage_" + page, body.Transform, 60, 290, 60, 260);
@@ -238,8 +243,9 @@ public static class MainScene
                 var pictureSize = new Vector2(HelpPictures.Width * 0.6f, HelpPictures.Height * 0.6f);
                 Picture(engine, "HelpPicture_" + n, panel.Transform, Placement.TopLeft(40, y + 130, new Vector2(HelpPictures.Width * 0.36f, HelpPictures.Height * 0.36f)), HelpPictures.Page(n))
                     .WideAt(Placement.CentredAt(new Vector2(middle, 0), new Vector2(20, 60 + pictureSize.Y / 2), pictureSize));
-                Label(engine, "HelpText_" + n, panel.Transform, new Placement(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(290, y + 10), new Vector2(-330, 420)), "HELP.HELP_" + n, 38, Palette.Cream, TextAlignment.UpperLeft)
+                var helpText = Label(engine, "HelpText_" + n, panel.Transform, new Placement(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(290, y + 10), new Vector2(-330, 420)), "HELP.HELP_" + n, 38, Palette.Cream, TextAlignment.UpperLeft)
                     .WideAt(new Placement(new Vector2(column, 0), new Vector2(column + 1 / 3f, 0), new Vector2(0.5f, 0), new Vector2(0, 100 + pictureSize.Y), new Vector2(-90, 560)));
+                sizes[page].Add(helpText);
             }
             pages[page] = panel;
         }
@@ -270,7 +276,7 @@ public static class MainScene
         // Wide, the cards are a little smaller, to stand between the title bar and the buttons of a shorter canvas.
         var cardSize = new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight);
         var window = Node(engine, "CartoonWindow", body.Transform, Placement.Centre(cardSize, new Vector2(0, 20)))
-            .WideAt(Placement.Centre(cardSize, new Vector2(0, 10)), scale: 0.8f);
+            .WideAt(Placement.Centre(cardSize, new Vector2(0, 10)), scale: 0.82f);
         var cards = new RectTransform[rooms.Count];
         var roomPictures = rooms.Pictures;
         for (int room = 0; room < rooms.Count; room++)
@@ -287,9 +293,10 @@ public static class MainScene
                 sizedBy = window, enlarge = Carousel.FocusedScale, startingSize = (cardPicture.Sprite!.Width, cardPicture.Sprite.Height),
             });
 
-            var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(702, new Vector2(540, 80)));
+            // Under the picture: the name, the description (room for five lines at the largest text size), the play button.
+            var title = Node(engine, "CardTitle_" + room, card.Transform, Placement.CentredBelowTop(712, new Vector2(540, 80)));
             Label(engine, "CardTitleText_" + room, title.Transform, Placement.Fill(), TitleKey(room), 50, Palette.Gold, bold: true);
-            var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(814, new Vector2(560, 136)));
+            var blurb = Node(engine, "CardText_" + room, card.Transform, Placement.CentredBelowTop(853, new Vector2(560, 190)));
             Label(engine, "CardTextText_" + room, blurb.Transform, Placement.Fill(), TextKey(room), 31, Palette.Cream);
 
             var best = Node(engine, "CardBest_" + room, card.Transform, Placement.CentredBelowTop(610, new Vector2(520, 120)));
@@ -305,7 +312,7 @@ public static class MainScene
             var padLock = Node(engine, "PadLock_" + room, card.Transform, Placement.CentredBelowTop(330, new Vector2(240, 240)));
             Picture(padLock, tex(MenuPictures.Padlock));
 
-            var (play, _) = MenuButton(engine, "PlayButton_" + room, card.Transform, Placement.CentredBelowTop(940, new Vector2(360, 100)), "MAIN_MENU.PLAY", Palette.MenuButton, 46);
+            var (play, _) = MenuButton(engine, "PlayButton_" + room, card.Transform, Placement.CentredBelowTop(1035, new Vector2(360, 100)), "MAIN_MENU.PLAY", Palette.MenuButton, 46);
             play.OnClick.AddListener(() => main.LoadScene(scene));
             var buttonLock = Picture(engine, "PlayLock_" + room, play.Transform, Placement.MiddleLeft(26, new Vector2(56, 56)), tex(MenuPictures.Padlock));
             buttonLock.RaycastTarget = false;
@@ -324,7 +331,7 @@ public static class MainScene
         {
             float x = (i - (dots.Length - 1) / 2f) * 70;
             var dot = Node(engine, "Dot_" + i, body.Transform, Placement.CentredAboveBottom(290, new Vector2(48, 48), x))
-                .WideAt(Placement.CentredAboveBottom(215, new Vector2(48, 48), x));
+                .WideAt(Placement.CentredAboveBottom(190, new Vector2(48, 48), x));
             dots[i] = Picture(dot, i == 0 ? selected : unselected);
         }
 

@@ -24,9 +24,13 @@ public static class OptionsPagesBuilder
     private const float LabelSize = 44;
     private const float ButtonSize = 40;
     private const float KeyRowPitch = 74;
+    private const float ChoiceHeight = 84;
+    private const float DisplayPitch = 155;
+    private const float ToggleHeight = 130, SliderHeight = 146, ChoiceRowHeight = 154;
 
     /// <summary>The pages' component, and the sound page for the menu's own widgets.</summary>
-    public static (OptionsPages Pages, Transform SoundPage) Build(Engine e, Transform area)
+    /// <param name="resetProgress">Clears the rooms won and the best results; the game page offers it (with a confirmation) only when given.</param>
+    public static (OptionsPages Pages, Transform SoundPage) Build(Engine e, Transform area, Action? resetProgress = null)
     {
         var pages = new OptionsPages
         {
@@ -40,9 +44,11 @@ public static class OptionsPagesBuilder
         {
             int id = i;
             var tab = TextButton(e, "OptionsTab_" + OptionsPages.TabNames[i], tabs.Transform, Segment(id, tabImages.Length, 12),
-                OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: 36);
+                OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: 34);
             tabImages[i] = tab.GetComponent<Image>()!;
             tabTexts[i] = tab.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            // Five tabs share a phone's width: their names get all of it, whole words at the largest text size.
+            Placement.Fill(4, 8, 4, 8).ApplyTo(tabTexts[i].GetComponent<RectTransform>()!);
         }
         pages.tabImages = tabImages;
         pages.tabTexts = tabTexts;
@@ -54,7 +60,7 @@ public static class OptionsPagesBuilder
         BuildControls(e, all[OptionsPages.CONTROLS].Transform, pages);
         BuildKeys(e, all[OptionsPages.KEYS].Transform, pages);
         BuildDisplay(e, all[OptionsPages.DISPLAY].Transform, pages);
-        BuildGame(e, all[OptionsPages.GAME].Transform, pages);
+        BuildGame(e, all[OptionsPages.GAME].Transform, pages, resetProgress);
         pages.pages = all;
 
         var holder = Stretch(e, "OptionsPages", area);
@@ -64,11 +70,11 @@ public static class OptionsPagesBuilder
 
     private static void BuildControls(Engine e, Transform page, OptionsPages pages)
     {
-        (pages.sensitivitySlider, pages.sensitivityValue) = SliderRow(e, page, "Sensitivity", "OPTIONS.SENSITIVITY", 0,
+        (pages.sensitivitySlider, pages.sensitivityValue) = SliderRow(e, page, "Sensitivity", "OPTIONS.SENSITIVITY",
             PlayerControls.MinSensitivity, PlayerControls.MaxSensitivity, pages.SetSensitivity);
-        pages.invertLookText = ToggleRow(e, page, "InvertLook", "OPTIONS.INVERT_LOOK", RowPitch, pages.ToggleInvertLook);
-        (pages.walkSpeedSlider, pages.walkSpeedValue) = SliderRow(e, page, "WalkSpeed", "OPTIONS.WALK_SPEED", 2 * RowPitch,
-            PlayerControls.MinWalkSpeedScale, PlayerControls.MaxWalkSpeedScale, pages.SetWalkSpeed);
+        pages.invertLookText = ToggleRow(e, page, "InvertLook", "OPTIONS.INVERT_LOOK", pages.ToggleInvertLook, RowPitch);
+        (pages.walkSpeedSlider, pages.walkSpeedValue) = SliderRow(e, page, "WalkSpeed", "OPTIONS.WALK_SPEED",
+            PlayerControls.MinWalkSpeedScale, PlayerControls.MaxWalkSpeedScale, pages.SetWalkSpeed, 2 * RowPitch);
     }
 
     private static void BuildKeys(Engine e, Transform page, OptionsPages pages)
@@ -102,27 +108,65 @@ public static class OptionsPagesBuilder
 
     private static void BuildDisplay(Engine e, Transform page, OptionsPages pages)
     {
-        pages.fullscreenText = ToggleRow(e, page, "Fullscreen", "OPTIONS.FULLSCREEN", 0, pages.ToggleFullscreen);
-        (pages.fieldOfViewSlider, pages.fieldOfViewValue) = SliderRow(e, page, "FieldOfView", "OPTIONS.FIELD_OF_VIEW", RowPitch,
+        // Upright, one setting under another; wide, the window's settings at the left and the picture's at the right.
+        pages.fullscreenText = ToggleRow(e, Setting(e, page, "FullscreenRow", 0, ToggleHeight, 0, 0), "Fullscreen", "OPTIONS.FULLSCREEN", pages.ToggleFullscreen);
+        pages.vsyncText = ToggleRow(e, Setting(e, page, "VSyncRow", DisplayPitch, ToggleHeight, 0, DisplayPitch), "VSync", "OPTIONS.VSYNC", pages.ToggleVSync);
+        var caps = PlayerSettings.FrameCaps.Select(c => (SettingsFile.FrameCapName(c), CapKey(c), CapKey(c) is null ? (string?)c.ToString(System.Globalization.CultureInfo.InvariantCulture) : null)).ToArray();
+        // The six caps in two rows of three, so each name has room.
+        const float capsHeight = ChoiceRowHeight + ChoiceHeight + 10;
+        pages.frameCapImages = ChoiceRow(e, Setting(e, page, "FrameCapRow", 2 * DisplayPitch, capsHeight, 0, 2 * DisplayPitch), "FrameCap", "OPTIONS.FRAME_CAP", caps, pages.SetFrameCap, perRow: 3);
+        float below = 2 * DisplayPitch + capsHeight + 20;
+        (pages.brightnessSlider, pages.brightnessValue) = SliderRow(e, Setting(e, page, "BrightnessRow", below, SliderHeight, 1, 0), "Brightness", "OPTIONS.BRIGHTNESS",
+            DisplayOptions.MinBrightness, DisplayOptions.MaxBrightness, pages.SetBrightness);
+        (pages.fieldOfViewSlider, pages.fieldOfViewValue) = SliderRow(e, Setting(e, page, "FieldOfViewRow", below + DisplayPitch, SliderHeight, 1, DisplayPitch), "FieldOfView", "OPTIONS.FIELD_OF_VIEW",
             DisplayOptions.MinFieldOfView, DisplayOptions.MaxFieldOfView, pages.SetFieldOfView);
-        pages.antialiasingImages = ChoiceRow(e, page, "Antialiasing", "OPTIONS.ANTIALIASING", 2 * RowPitch,
+        var antialiasing = Setting(e, page, "AntialiasingRow", below + 2 * DisplayPitch, ChoiceRowHeight + 60, 1, 2 * DisplayPitch);
+        pages.antialiasingImages = ChoiceRow(e, antialiasing, "Antialiasing", "OPTIONS.ANTIALIASING",
             [("auto", "OPTIONS.AUTO", null), ("on", "OPTIONS.ON", null), ("off", "OPTIONS.OFF", null)], pages.SetAntialiasing);
-        Label(e, "AntialiasingNote", page, Row(3 * RowPitch - 12, 60), "OPTIONS.ANTIALIASING_NOTE", 32, align: TextAlignment.MiddleLeft);
-        var sizes = PlayerSettings.TextSizes.Select(s => (s.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)null, (string?)(s + " %"))).ToArray();
-        pages.textSizeImages = ChoiceRow(e, page, "TextSize", "OPTIONS.TEXT_SIZE", 3 * RowPitch + 60, sizes, pages.SetTextSize);
+        Label(e, "AntialiasingNote", antialiasing, Band(ChoiceRowHeight - 6, 60), "OPTIONS.ANTIALIASING_NOTE", 32, align: TextAlignment.MiddleLeft);
     }
 
-    private static void BuildGame(Engine e, Transform page, OptionsPages pages)
+    private static string? CapKey(int cap) => cap switch
     {
-        pages.timerImages = ChoiceRow(e, page, "Timer", "OPTIONS.TIMER", 0,
-            [("Classic", "OPTIONS.TIMER_CLASSIC", null), ("Relaxed", "OPTIONS.TIMER_RELAXED", null), ("Off", "OPTIONS.TIMER_OFF", null)], pages.SetTimer);
-        pages.timerText = Label(e, "TimerText", page, Row(RowPitch + 5, 100), null, 34, align: TextAlignment.UpperLeft);
-        pages.captionsText = ToggleRow(e, page, "Captions", "OPTIONS.CAPTIONS", RowPitch + 120, pages.ToggleCaptions);
-        Label(e, "CaptionsNote", page, Row(2 * RowPitch + 110, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
+        DisplayOptions.ScreenRate => "OPTIONS.FRAME_CAP_SCREEN",
+        DisplayOptions.Uncapped => "OPTIONS.FRAME_CAP_NONE",
+        _ => null,
+    };
+
+    private static void BuildGame(Engine e, Transform page, OptionsPages pages, Action? resetProgress)
+    {
+        // The timer's choices are taller: a mode's name may take two lines at the largest text size.
+        const float taller = 26;
+        var timer = Setting(e, page, "TimerRow", 0, ChoiceRowHeight + taller + 110, 0, 0);
+        pages.timerImages = ChoiceRow(e, timer, "Timer", "OPTIONS.TIMER",
+            [("Classic", "OPTIONS.TIMER_CLASSIC", null), ("Relaxed", "OPTIONS.TIMER_RELAXED", null), ("Off", "OPTIONS.TIMER_OFF", null)], pages.SetTimer, ChoiceHeight + taller);
+        pages.timerText = Label(e, "TimerText", timer, Band(ChoiceRowHeight + taller + 10, 100), null, 34, align: TextAlignment.UpperLeft);
+        var captions = Setting(e, page, "CaptionsRow", 300, ToggleHeight + 120, 0, 300);
+        pages.captionsText = ToggleRow(e, captions, "Captions", "OPTIONS.CAPTIONS", pages.ToggleCaptions);
+        Label(e, "CaptionsNote", captions, Band(ToggleHeight + 10, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
+        var sizes = PlayerSettings.TextSizes.Select(s => (s.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)null, (string?)(s + " %"))).ToArray();
+        pages.textSizeImages = ChoiceRow(e, Setting(e, page, "TextSizeRow", 560, ChoiceRowHeight, 1, 0), "TextSize", "OPTIONS.TEXT_SIZE", sizes, pages.SetTextSize);
+        pages.screenMotionText = ToggleRow(e, Setting(e, page, "ScreenMotionRow", 560 + DisplayPitch + 10, ToggleHeight, 1, DisplayPitch + 10), "ScreenMotion", "OPTIONS.SCREEN_MOTION", pages.ToggleScreenMotion);
+        if (resetProgress is null) return;
+        var reset = Setting(e, page, "ResetProgressRow", 560 + 2 * DisplayPitch + 30, 210, 1, 2 * DisplayPitch + 30);
+        pages.resetProgressButton = TextButton(e, "ResetProgressButton", reset, Placement.TopCentre(0, new Vector2(560, 100)), "OPTIONS.RESET_PROGRESS",
+            () => pages.ResetProgress(resetProgress), primary: false, fontSize: ButtonSize);
+        pages.resetProgressText = Label(e, "ResetProgressText", reset, Band(110, 100), null, 32, Palette.Gold);
     }
 
-    /// <summary>A heading, a slider from <paramref name="min"/> to <paramref name="max"/> and the value beside it.</summary>
-    private static (Slider, Text) SliderRow(Engine e, Transform page, string name, string key, float y, float min, float max, Action<float> changed)
+    /// <summary>
+    /// One setting's band on a page: upright at <paramref name="y"/> across the page; wide in column
+    /// <paramref name="wideColumn"/> (0 left, 1 right) at <paramref name="wideY"/>. Its widgets are placed inside it.
+    /// </summary>
+    private static Transform Setting(Engine e, Transform page, string name, float y, float height, int wideColumn, float wideY)
+    {
+        // Not inset: the rows inside keep their own insets.
+        static Placement Across(float y, float height, float from, float to) => new(new Vector2(from, 0), new Vector2(to, 0), new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(0, height));
+        return Node(e, name, page, Across(y, height, 0, 1)).WideAt(Across(wideY, height, wideColumn * 0.5f, 0.5f + wideColumn * 0.5f)).Transform;
+    }
+
+    /// <summary>A heading, a slider from <paramref name="min"/> to <paramref name="max"/> and the value beside it, from the top of <paramref name="page"/>.</summary>
+    private static (Slider, Text) SliderRow(Engine e, Transform page, string name, string key, float min, float max, Action<float> changed, float y = 0)
     {
         Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
         var slider = PopupSlider(e, name + "Slider", page, Row(y + 80, 56, 0, 0.78f));
@@ -136,7 +180,7 @@ public static class OptionsPagesBuilder
     }
 
     /// <summary>A heading and an on/off button beside it; the button's caption is returned.</summary>
-    private static Text ToggleRow(Engine e, Transform page, string name, string key, float y, Action toggle)
+    private static Text ToggleRow(Engine e, Transform page, string name, string key, Action toggle, float y = 0)
     {
         Label(e, name + "Label", page, Row(y, 120, 0, 0.7f), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
         var button = TextButton(e, name + "Button", page, Row(y + 10, 100, 0.7f, 1), null, toggle, primary: true, fontSize: ButtonSize);
@@ -146,16 +190,18 @@ public static class OptionsPagesBuilder
     }
 
     /// <summary>A heading over a row of buttons, one per choice, named NAME_CHOICE; the buttons' faces are returned.</summary>
-    private static Image[] ChoiceRow(Engine e, Transform page, string name, string key, float y,
-        (string Name, string? Key, string? Text)[] choices, Action<int> choose)
+    private static Image[] ChoiceRow(Engine e, Transform page, string name, string key,
+        (string Name, string? Key, string? Text)[] choices, Action<int> choose, float height = ChoiceHeight, float y = 0, int perRow = int.MaxValue)
     {
         Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
-        var row = Node(e, name + "Choices", page, Row(y + 70, 84));
+        int across = Math.Min(perRow, choices.Length);
+        var rows = new SceneObject[(choices.Length + across - 1) / across];
+        for (int r = 0; r < rows.Length; r++) rows[r] = Node(e, r == 0 ? name + "Choices" : name + "Choices_" + r, page, Row(y + 70 + r * (height + 10), height));
         var faces = new Image[choices.Length];
         for (int i = 0; i < choices.Length; i++)
         {
             int id = i;
-            var button = TextButton(e, name + "_" + choices[i].Name, row.Transform, Segment(id, choices.Length, 16), choices[i].Key, () => choose(id), primary: false, fontSize: ButtonSize);
+            var button = TextButton(e, name + "_" + choices[i].Name, rows[i / across].Transform, Segment(id % across, across, 16), choices[i].Key, () => choose(id), primary: false, fontSize: ButtonSize);
             if (choices[i].Text is { } text) button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Value = text;
             faces[i] = button.GetComponent<Image>()!;
         }
@@ -172,6 +218,10 @@ public static class OptionsPagesBuilder
     /// <summary>Part <paramref name="index"/> of <paramref name="count"/> equal parts of a row, with a gap.</summary>
     private static Placement Segment(int index, int count, float gap) =>
         new(new Vector2((float)index / count, 0), new Vector2((float)(index + 1) / count, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-gap, 0));
+
+    /// <summary>A band <paramref name="y"/> below the top of a setting's own band, as wide as it.</summary>
+    private static Placement Band(float y, float height) =>
+        new(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(0, height));
 
     /// <summary>From <paramref name="from"/> to <paramref name="to"/> of a row's width, its full height.</summary>
     private static Placement Columns(float from, float to) =>

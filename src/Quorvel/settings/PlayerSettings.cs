@@ -8,6 +8,8 @@ public sealed class PlayerSettings
 {
     public const float DefaultFieldOfView = 60f;
     public static readonly int[] TextSizes = [100, 125, 150];
+    /// <summary>The frame caps the options offer: the screen's refresh rate, numbers, none.</summary>
+    public static readonly int[] FrameCaps = [DisplayOptions.ScreenRate, 30, 60, 120, 144, DisplayOptions.Uncapped];
 
     public float DragSensitivity = 1f;
     public bool InvertLook;
@@ -22,6 +24,12 @@ public sealed class PlayerSettings
     public int TextSize = 100;
     public TimerMode Timer = TimerMode.Classic;
     public bool Captions;
+    public bool VSync = true;
+    public int FrameCap = DisplayOptions.ScreenRate;
+    public float Brightness = 1f;
+    /// <summary>The whole game's loudness, 0 to 1 (music and effects each have their own beside it).</summary>
+    public float Master = 1f;
+    public bool ScreenMotion = true;
 
     public PlayerSettings Clone()
     {
@@ -33,5 +41,6 @@ public sealed class PlayerSettings
     public bool SameAs(PlayerSettings other) =>
         DragSensitivity == other.DragSensitivity && InvertLook == other.InvertLook && WalkSpeed == other.WalkSpeed
         && Keys.AsSpan().SequenceEqual(other.Keys) && Fullscreen == other.Fullscreen && Window == other.Window && FieldOfView == other.FieldOfView
-        && Antialiasing == other.Antialiasing && TextSize == other.TextSize && Timer == other.Timer && Captions == other.Captions;
+        && Antialiasing == other.Antialiasing && TextSize == other.TextSize && Timer == other.Timer && Captions == other.Captions
+        && VSync == other.VSync && FrameCap == other.FrameCap && Brightness == other.Brightness && Master == other.Master && ScreenMotion == other.ScreenMotion;
 }

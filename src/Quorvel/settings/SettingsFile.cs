@@ -16,6 +16,18 @@ public static class SettingsFile
         ("Classic", TimerMode.Classic), ("Relaxed", TimerMode.Relaxed), ("Off", TimerMode.Off),
     ];
 
+    public static readonly (string Name, int Value)[] FrameCapNames =
+    [
+        ("screen", DisplayOptions.ScreenRate), ("30", 30), ("60", 60), ("120", 120), ("144", 144), ("unlimited", DisplayOptions.Uncapped),
+    ];
+
+    public static string FrameCapName(int cap)
+    {
+        foreach (var (name, value) in FrameCapNames)
+            if (value == cap) return name;
+        throw new ArgumentOutOfRangeException(nameof(cap), cap, "a frame cap without a name");
+    }
+
     public static readonly (string Name, bool? Value)[] AntialiasingNames =
     [
         ("auto", null), ("on", true), ("off", false),
@@ -60,6 +72,11 @@ public static class SettingsFile
             TextSize = ReadTextSize(root, d.TextSize, problems),
             Timer = JsonValues.Choice(root, "timer", d.Timer, TimerNames, problems),
             Captions = JsonValues.Flag(root, "captions", d.Captions, problems),
+            VSync = JsonValues.Flag(root, "vsync", d.VSync, problems),
+            FrameCap = JsonValues.Choice(root, "frameCap", d.FrameCap, FrameCapNames, problems),
+            Brightness = JsonValues.Number(root, "brightness", d.Brightness, DisplayOptions.MinBrightness, DisplayOptions.MaxBrightness, problems),
+            Master = JsonValues.Number(root, "master", d.Master, 0f, 1f, problems),
+            ScreenMotion = JsonValues.Flag(root, "screenMotion", d.ScreenMotion, problems),
         };
         return s;
     }
@@ -141,6 +158,11 @@ public static class SettingsFile
         w.WriteNumber("textSize", s.TextSize);
         w.WriteString("timer", TimerName(s.Timer));
         w.WriteBoolean("captions", s.Captions);
+        w.WriteBoolean("vsync", s.VSync);
+        w.WriteString("frameCap", FrameCapName(s.FrameCap));
+        w.WriteNumber("brightness", Math.Round(s.Brightness, 2));
+        w.WriteNumber("master", Math.Round(s.Master, 2));
+        w.WriteBoolean("screenMotion", s.ScreenMotion);
         w.WriteEndObject();
     }
 }

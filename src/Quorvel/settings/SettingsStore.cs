@@ -64,7 +64,8 @@ public static class SettingsStore
         }
         return $"look sensitivity {s.DragSensitivity.ToString(c)}, invert look {(s.InvertLook ? "on" : "off")}, walking speed {s.WalkSpeed.ToString(c)}, "
             + $"keys {(keys.Count == 0 ? "default" : string.Join(" ", keys))}, full screen {(s.Fullscreen ? "on" : "off")}, field of view {s.FieldOfView.ToString(c)}, "
-            + $"antialiasing {SettingsFile.AntialiasingName(s.Antialiasing)}, text size {s.TextSize.ToString(c)} %, timer {SettingsFile.TimerName(s.Timer)}, captions {(s.Captions ? "on" : "off")}, window {(s.Window is { } w ? $"{w.Width}x{w.Height} at {w.X},{w.Y}" : "default")}";
+            + $"antialiasing {SettingsFile.AntialiasingName(s.Antialiasing)}, text size {s.TextSize.ToString(c)} %, timer {SettingsFile.TimerName(s.Timer)}, captions {(s.Captions ? "on" : "off")}, vsync {(s.VSync ? "on" : "off")}, frame cap {SettingsFile.FrameCapName(s.FrameCap)}, "
+            + $"brightness {s.Brightness.ToString(c)}, master volume {s.Master.ToString(c)}, screen motion {(s.ScreenMotion ? "on" : "off")}, window {(s.Window is { } w ? $"{w.Width}x{w.Height} at {w.X},{w.Y}" : "default")}";
     }
 
     private static void Apply(Engine engine, PlayerSettings s)
@@ -80,6 +81,11 @@ public static class SettingsStore
         display.FieldOfView = s.FieldOfView;
         display.Antialiasing = s.Antialiasing;
         display.TextScale = s.TextSize / 100f;
+        display.VSync = s.VSync;
+        display.FrameCap = s.FrameCap;
+        display.Brightness = s.Brightness;
+        display.ScreenMotion = s.ScreenMotion;
+        engine.Sound.Master = s.Master;
     }
 
     /// <summary>The host switched full screen itself (F11) or the player moved the window: keep the settings in step.</summary>

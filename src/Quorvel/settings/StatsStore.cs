@@ -12,6 +12,14 @@ public static class StatsStore
 
     public static void Load(Engine engine) => engine.Slots.Set(StatsFile.File.Load(engine.Config, engine.Log));
 
+    /// <summary>Forgets every best result, and saves that.</summary>
+    public static void Clear(Engine engine)
+    {
+        var empty = new RoomStats();
+        engine.Slots.Set(empty);
+        StatsFile.File.Save(engine.Config, engine.Log, empty);
+    }
+
     /// <summary>Keeps a win; true when it is the room's new best of its kind (and then saved).</summary>
     public static bool Record(Engine engine, int room, RoomResult result)
     {

@@ -32,4 +32,21 @@ public sealed class FontAtlasTests(GameFonts fonts) : IClassFixture<GameFonts>
         }
         Assert.True(missing.Count == 0, "no glyph for " + string.Join(", ", missing));
     }
+
+    /// <summary>Drawn height of a character at font size 1.</summary>
+    private static float Height(Desktop.Fonts.GameFont font, char c) => font.AtlasArea(c).Height * font.PageOf(c, out _).Scale;
+
+    [DisplayFact]
+    public void Chinese_stands_as_tall_as_latin_beside_it_and_its_bold_is_visibly_heavier()
+    {
+        foreach (var font in new[] { fonts.Set.Regular, fonts.Set.Bold })
+            foreach (char c in "中房选助")
+            {
+                float ratio = Height(font, c) / font.AtlasArea('H').Height;
+                Assert.InRange(ratio, 1.15f, 1.3f);
+            }
+        // A title's bold strokes: every Chinese glyph of the bold set is wider than its regular one by some pixels.
+        foreach (char c in "房间选项")
+            Assert.True(fonts.Set.Bold.AtlasArea(c).Width >= fonts.Set.Regular.AtlasArea(c).Width + 3, $"{c} is no bolder in bold");
+    }
 }

@@ -20,7 +20,7 @@ namespace Quorvel.Desktop.Tests.TextLayout;
 public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<GameFonts>
 {
     private static readonly Vector2[] Screens = [new(540, 960), new(1280, 720)];
-    private static readonly float[] TextScales = [1f];
+    private static readonly float[] TextScales = [1f, 1.5f];
 
     /// <summary>Widgets whose text the game sets as it goes, and the keys each may show (upper case where the game raises it).</summary>
     private static readonly (string Scene, string Widget, string[] Keys, bool Upper)[] Dynamic =
@@ -37,6 +37,8 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         ("Main", "TitleText", ["MAIN_MENU.OPTIONS", "MAIN_MENU.HELP", "MAIN_MENU.CREDITS", "MAIN_MENU.ROOMS"], false),
         ("Main", "MenuButtonText", ["MAIN_MENU.EXIT", "MAIN_MENU.MENU"], false),
         ("Main", "AuxButtonText", ["MAIN_MENU.NEXT", "MAIN_MENU.PREVIOUS"], false),
+        ("Main", "ResetProgressText", ["OPTIONS.RESET_PROGRESS_ASK"], false),
+        ("Main", "ResetProgressButton/Label", ["OPTIONS.RESET_PROGRESS_CONFIRM"], false),
     ];
 
     /// <summary>The sections of the tables whose every key must have been checked in some widget.</summary>

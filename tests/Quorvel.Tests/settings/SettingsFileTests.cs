@@ -50,6 +50,7 @@ public class SettingsFileTests
                     s.DragSensitivity = 2.5f; s.InvertLook = true; s.WalkSpeed = 0.75f; s.Fullscreen = true; s.FieldOfView = 80;
                     s.Antialiasing = false; s.TextSize = 150; s.Timer = TimerMode.Off; s.Captions = true;
                     s.Window = new WindowPlacement(-20, 40, 1600, 900);
+                    s.VSync = false; s.FrameCap = 144; s.Brightness = 1.25f; s.Master = 0.4f; s.ScreenMotion = false;
                 });
                 Assert.Equal(RebindOutcome.Bound, SettingsStore.Rebind(first.Engine, InputAction.Menu, Key.M).Outcome);
             }
@@ -61,6 +62,8 @@ public class SettingsFileTests
             Assert.Equal((true, 80f, 1.5f, (bool?)false), (e.Display.Fullscreen, e.Display.FieldOfView, e.Display.TextScale, e.Display.Antialiasing));
             Assert.Equal(Key.M, e.Controls.Bindings.KeyFor(InputAction.Menu));
             Assert.Equal(new WindowPlacement(-20, 40, 1600, 900), e.Display.Window);
+            Assert.Equal((false, 144, 1.25f, false), (e.Display.VSync, e.Display.FrameCap, e.Display.Brightness, e.Display.ScreenMotion));
+            Assert.Equal(0.4f, e.Sound.Master);
             Assert.Empty(Warnings(second));
         }
         finally
@@ -183,6 +186,9 @@ public class SettingsFileTests
         { """{ "window": { "x": 0, "y": 0, "width": 0, "height": 720 }, "captions": true }""", "window=", "window" },
         { """{ "window": { "x": 0, "y": 0, "width": 1280 }, "captions": true }""", "window=", "window" },
         { """{ "window": [0, 0, 1280, 720], "captions": true }""", "window=", "window" },
+        { """{ "frameCap": "75", "captions": true }""", "frameCap=0", "frameCap" },
+        { """{ "brightness": 3, "captions": true }""", "brightness=1", "brightness" },
+        { """{ "master": -0.5, "captions": true }""", "master=1", "master" },
         { """{ "keys": { "menu": "W" }, "captions": true }""", "menu=Escape", "used twice" },
         { """{ "keys": { "arPanel": "UP" }, "captions": true }""", "arPanel=F1", "cannot be bound" },
     };
@@ -206,6 +212,9 @@ public class SettingsFileTests
                 "invertLook" => s.InvertLook.ToString(),
                 "antialiasing" => s.Antialiasing?.ToString() ?? "",
                 "window" => s.Window?.ToString() ?? "",
+                "frameCap" => s.FrameCap.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "brightness" => s.Brightness.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "master" => s.Master.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 var action => s.Keys[(int)Enum.Parse<InputAction>(action, ignoreCase: true)].ToString(),
             };
             Assert.Equal(parts[1], actual);

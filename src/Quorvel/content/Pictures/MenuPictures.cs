@@ -12,7 +12,7 @@ namespace Quorvel.Content.Pictures;
 public static class MenuPictures
 {
     public const int CardWidth = 600;
-    public const int CardHeight = 1000;
+    public const int CardHeight = 1100;
 
     public static string Background(string room) => $"Menu/Backgrounds/{room}";
     public static string Card(string room) => $"Menu/Cards/{room}";

@@ -170,10 +170,10 @@ public static class ChristmasRoomCanvas
         simon.unlitColors = unlit;
         simon.litColors = lit;
 
-        TextButton(e, "SimonResetButton", panel, Placement.BottomLeft(50, 40, new Vector2(400, 130)),
+        TextButton(e, "SimonResetButton", panel, Placement.BottomLeft(50, 40, new Vector2(400, 150)),
             "ROOM_UI.SIMON_RESET", simon.ClickReset);
         var simonBoard = canvas.Boards[ChristmasNames.SimonBoard];
-        TextButton(e, "SimonCloseButton", panel, Placement.BottomRight(50, 40, new Vector2(400, 130)),
+        TextButton(e, "SimonCloseButton", panel, Placement.BottomRight(50, 40, new Vector2(400, 150)),
             "ROOM_UI.CLOSE", () =>
             {
                 if (simonBoard.GetActiveButton() == ChristmasNames.SimonGameButton) simonBoard.ToggleStateButton(ChristmasNames.SimonGameButton);

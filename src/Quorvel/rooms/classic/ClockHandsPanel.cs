@@ -16,19 +16,19 @@ public static class ClockHandsPanel
     public const string MinutesButtonName = "ClockMinutesButton";
     public const string CloseButtonName = "ClockCloseButton";
     public const string PromptName = "ClockPrompt";
-    public static readonly Vector2 PanelSize = new(1000, 400);
+    public static readonly Vector2 PanelSize = new(1000, 440);
     private static readonly Vector2 HandButtonSize = new(340, 230);
-    private static readonly Vector2 CloseButtonSize = new(220, 230);
-    private const float RowTop = 135;
+    private static readonly Vector2 CloseButtonSize = new(260, 230);
+    private const float RowTop = 165;
 
     public static void Build(Engine e, Transform panel, ClockController clock)
     {
         Placement.BottomCentre(20, PanelSize).ApplyTo(panel.SceneObject.GetComponent<RectTransform>()!);
         // The prompt and the close button come with the pop-up; here they move into the strip.
         if (panel.Find(PromptName)?.SceneObject.GetComponent<RectTransform>() is { } prompt)
-            Placement.TopCentre(24, new Vector2(940, 96)).ApplyTo(prompt);
+            Placement.TopCentre(20, new Vector2(940, 135)).ApplyTo(prompt);
         if (panel.Find(CloseButtonName)?.SceneObject.GetComponent<RectTransform>() is { } close)
-            Placement.TopCentre(RowTop, CloseButtonSize, x: 360).ApplyTo(close);
+            Placement.TopCentre(RowTop, CloseButtonSize, x: 365).ApplyTo(close);
 
         var hours = HandButton(e, panel, HoursButtonName, -300, ClassicPanelPictures.HourHandIcon, "ROOM_UI.CLOCK_HOURS");
         hours.OnPress.AddListener(clock.ClickHoursDown);

@@ -49,11 +49,11 @@ public static class ArSetupParts
 
         // Everything the player touches on this screen sits in the top band, where taps never place the portal.
         var bar = Panel(engine, SnackBarName, canvasObject, BarColor);
-        // As tall as the band allows: the walk-in message takes four lines in most languages.
-        Placement.TopCentre(24, new Vector2(1040, 206)).ApplyTo(bar.AddComponent<RectTransform>());
+        // As tall as the band allows: the walk-in message takes four lines in most languages, at any text size.
+        Placement.TopCentre(16, new Vector2(1040, 212)).ApplyTo(bar.AddComponent<RectTransform>());
         // Wide, it reaches further across, so the message takes fewer lines.
-        bar.WideAt(Placement.TopCentre(24, new Vector2(1600, 206)));
-        var barText = Label(engine, SnackBarTextName, bar, 44, "COMMON.SCAN_GROUND");
+        bar.WideAt(Placement.TopCentre(16, new Vector2(1600, 212)));
+        var barText = Label(engine, SnackBarTextName, bar, 40, "COMMON.SCAN_GROUND");
         barText.GetComponent<RectTransform>()!.Stretch(30, 8, 180, 8);
 
         var helpButton = Panel(engine, HelpButtonName, bar, Palette.Gold);

@@ -23,7 +23,7 @@ public static class InGameMenuBuilder
     {
         var popup = Stretch(e, "InGameMenu", parent);
         // Wide, the panel is broad and less tall, the help's picture beside its text.
-        var panel = PanelBox(e, "InGameMenuPanel", popup.Transform, Placement.Centre(new Vector2(1000, 1720)))
+        var panel = PanelBox(e, "InGameMenuPanel", popup.Transform, Placement.Centre(new Vector2(1040, 1720)))
             .WideAt(Placement.Centre(new Vector2(1800, 1400)));
         var title = Label(e, "MenuTitle", panel.Transform, Placement.TopCentre(50, new Vector2(800, 130)),
             null, 96, color: Palette.Gold, bold: true);
@@ -45,9 +45,11 @@ public static class InGameMenuBuilder
         // Options page.
         var options = Node(e, "MenuOptions", panel.Transform, Placement.Fill(0, 200, 0, 40));
         var area = Node(e, "OptionsArea", options.Transform, Placement.Fill(20, 0, 20, 190));
-        var (_, sound) = OptionsPagesBuilder.Build(e, area.Transform);
-        var music = VolumeSlider(e, sound, "Music", "MAIN_MENU.MUSIC", 30);
-        var effects = VolumeSlider(e, sound, "Effects", "MAIN_MENU.EFFECTS", 330);
+        var (pages, sound) = OptionsPagesBuilder.Build(e, area.Transform);
+        pages.masterSlider = VolumeSlider(e, sound, "Master", "OPTIONS.MASTER_VOLUME", 30);
+        pages.masterSlider.OnValueChanged.AddListener(pages.SetMaster);
+        var music = VolumeSlider(e, sound, "Music", "MAIN_MENU.MUSIC", 300);
+        var effects = VolumeSlider(e, sound, "Effects", "MAIN_MENU.EFFECTS", 570);
         if (audio is not null)
         {
             music.OnValueChanged.AddListener(audio.SetMusicVolume);
@@ -58,9 +60,9 @@ public static class InGameMenuBuilder
 
         // Help page.
         var help = Node(e, "MenuHelp", panel.Transform, Placement.Fill(0, 200, 0, 40));
-        var picture = Picture(e, "HelpImage", help.Transform, Placement.TopCentre(10, new Vector2(820, 512)), null)
+        var picture = Picture(e, "HelpImage", help.Transform, Placement.TopCentre(10, new Vector2(760, 475)), null)
             .WideAt(Placement.CentredAt(new Vector2(0.27f, 0), new Vector2(0, 330), new Vector2(820, 512)));
-        var text = Label(e, "HelpText", help.Transform, Placement.TopCentre(550, new Vector2(840, 320)),
+        var text = Label(e, "HelpText", help.Transform, Placement.TopCentre(505, new Vector2(960, 440)),
             null, 46, align: TextAlignment.UpperCenter)
             .WideAt(new Placement(new Vector2(0.54f, 0), new Vector2(0.96f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(0, 560)));
         var counter = Label(e, "HelpPageText", help.Transform, Placement.BottomCentre(230, new Vector2(300, 90)),

@@ -213,10 +213,11 @@ public static class RoomCanvasBuilder
 
     private static SceneObject Intro(Engine e, Transform parent, RoomCanvasSetup setup)
     {
-        var popup = GamePopupFrame(e, parent, "IntroPopup", new Vector2(940, 1000));
+        // The title has room for two lines, as a long name takes at the largest text size.
+        var popup = GamePopupFrame(e, parent, "IntroPopup", new Vector2(940, 1080));
         var panel = popup.Transform.Find("Panel")!;
-        Label(e, "IntroTitle", panel, Placement.TopCentre(60, new Vector2(820, 140)), setup.TitleKey, 88, color: Palette.Gold, bold: true);
-        Label(e, "IntroText", panel, Placement.Fill(80, 230, 80, 260), setup.IntroKey, 58);
+        Label(e, "IntroTitle", panel, Placement.TopCentre(50, new Vector2(860, 220)), setup.TitleKey, 88, color: Palette.Gold, bold: true);
+        Label(e, "IntroText", panel, Placement.Fill(80, 290, 80, 250), setup.IntroKey, 58);
         TextButton(e, "IntroStartButton", panel, Placement.BottomCentre(70, new Vector2(560, 150)), "ROOM_UI.START", null);
         return popup;
     }
@@ -259,11 +260,12 @@ public static class RoomCanvasBuilder
     private static SceneObject Completed(Engine e, Transform parent, RoomUI ui, RoomCanvasSetup setup)
     {
         var popup = Stretch(e, "RoomCompletedPopup", parent);
-        var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Placement.Centre(new Vector2(920, 1240)));
-        Picture(e, "RoomCompletedPicture", panel.Transform, Placement.TopCentre(60, new Vector2(220, 240)), RoomPictures.OpenDoor());
-        Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(340, new Vector2(820, 130)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true);
-        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(465, new Vector2(800, 120)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
-        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(595, new Vector2(760, 230)));
+        // The title and the line under it have room for two lines each, as they take at the largest text size.
+        var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Placement.Centre(new Vector2(920, 1400)));
+        Picture(e, "RoomCompletedPicture", panel.Transform, Placement.TopCentre(40, new Vector2(190, 210)), RoomPictures.OpenDoor());
+        Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(260, new Vector2(840, 230)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true);
+        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(495, new Vector2(800, 140)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
+        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(650, new Vector2(760, 230)));
         PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
         // The next room in the catalogue; after the last the way on is the menu.
