@@ -22,9 +22,15 @@ packages_log=$(mktemp)
 trap 'rm -f "$log" "$packages_log"' EXIT
 packages=
 if [ "${QUORVEL_PACKAGE_TESTS:-}" = 1 ]; then
-  # Its own packages, build folder and virtual screens: it runs while the solution's tests do.
+  # Built first (it shares the game's projects with the solution); then, with its own packages and
+  # virtual screens, it runs while the solution's tests do.
+  if ! dotnet build tests/Quorvel.Packages.Tests --nologo -v q >"$packages_log" 2>&1; then
+    cat "$packages_log"
+    echo "quorvel: the package tests do not build" >&2
+    exit 1
+  fi
   { quorvel_ensure_packages "${QUORVEL_PACKAGING_PACKAGES[@]}" "${QUORVEL_PACKAGE_TEST_PACKAGES[@]}"
-    dotnet test tests/Quorvel.Packages.Tests --nologo "$@"; } >"$packages_log" 2>&1 &
+    dotnet test tests/Quorvel.Packages.Tests --no-build --nologo "$@"; } >"$packages_log" 2>&1 &
   packages=$!
 fi
 
