@@ -7,7 +7,7 @@ namespace Quorvel.EndToEnd.Tests;
 public sealed class FocusPauseTests
 {
     // Into the classic room, then two seconds of the running room.
-    private const string IntoTheRoom = RoomScripts.IntoTheClassicRoom + "wait 115\n";
+    private static readonly string IntoTheRoom = RoomScripts.IntoTheClassicRoom + "wait 115\n";
 
     [Fact]
     public void With_the_window_unfocused_mid_room_the_countdown_stands_still_and_the_menu_is_open_on_return()

@@ -33,6 +33,16 @@ public sealed class Material
     /// </summary>
     public bool Additive { get; set; }
 
+    /// <summary>
+    /// Contact shadows baked when the room is built: how much of the light reaches each point of the
+    /// surface (white all of it, black none), laid over the mesh's own horizontal plane across
+    /// <see cref="OcclusionArea"/>. Lit surfaces only; it costs no draw of its own.
+    /// </summary>
+    public Texture? OcclusionMap { get; set; }
+
+    /// <summary>Where <see cref="OcclusionMap"/> lies in the mesh's own space: X and Z of its corner (its first pixel), then its size along X and Z.</summary>
+    public Vector4 OcclusionArea { get; set; }
+
     /// <summary>Drawn after the opaque things, without writing depth: not fully opaque, or adding its light.</summary>
     public bool SeeThrough => Additive || Color.a < 0.999f;
 
@@ -40,5 +50,6 @@ public sealed class Material
     public Material Clone() => new(Name, Color, MainTexture)
     {
         TextureScale = TextureScale, Unlit = Unlit, Emission = Emission, DoubleSided = DoubleSided, Additive = Additive,
+        OcclusionMap = OcclusionMap, OcclusionArea = OcclusionArea,
     };
 }

@@ -55,6 +55,9 @@ public class LocalizationManager : Behaviour
 
     public bool GetIsReady() => isReady;
 
+    /// <summary>The table has the key (asking for one it lacks is logged as an error).</summary>
+    public bool HasKey(string key) => localizedData.ContainsKey(key);
+
     public string GetLocalizedValue(string key)
     {
         if (localizedData.TryGetValue(key, out var value)) return value;

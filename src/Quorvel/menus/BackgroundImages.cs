@@ -16,6 +16,8 @@ public class BackgroundImages : Behaviour
     public Image[] bgs = [];
     public bool selection;
     public Animator? animator;
+    /// <summary>A room was picked: the background stays on it.</summary>
+    public bool frozen;
 
     protected override void Awake() => animator = GetComponent<Animator>();
 
@@ -39,6 +41,7 @@ public class BackgroundImages : Behaviour
 
     public void SetGameSelectedBackground(int roomId)
     {
+        frozen = true;
         if (animator is not null) animator.Enabled = false;
         bgs[0].SceneObject.SetActive(true);
         bgs[1].SceneObject.SetActive(false);

@@ -112,7 +112,7 @@ public class OptionsPages : Behaviour
         for (int i = 0; i < keyTexts.Length; i++)
         {
             bool waiting = listening is { } a && (int)a == i;
-            keyTexts[i].Value = waiting ? "..." : KeyNames.Label(s.Keys[i]);
+            keyTexts[i].Value = waiting ? "..." : KeyLabel(s.Keys[i]);
             if (i < keyImages.Length) Mark(keyImages[i], keyTexts[i], waiting);
         }
         Toggle(fullscreenText, s.Fullscreen);
@@ -220,12 +220,12 @@ public class OptionsPages : Behaviour
     private void Capture(InputAction action, Key key)
     {
         var result = SettingsStore.Rebind(Engine, action, key);
-        string name = KeyNames.Label(key);
+        string name = KeyLabel(key);
         string message = result.Outcome switch
         {
             RebindOutcome.Refused => Fill(L("OPTIONS.KEY_REFUSED"), name),
             RebindOutcome.Swapped => Fill(L("OPTIONS.KEY_SWAPPED"), ActionLabel(result.SwappedWith!.Value), name,
-                KeyNames.Label(SettingsStore.Current(Engine).Keys[(int)result.SwappedWith!.Value])),
+                KeyLabel(SettingsStore.Current(Engine).Keys[(int)result.SwappedWith!.Value])),
             _ => Fill(L("OPTIONS.KEY_BOUND"), ActionLabel(action), name),
         };
         if (result.Outcome == RebindOutcome.Refused)
@@ -260,6 +260,13 @@ public class OptionsPages : Behaviour
     }
 
     private static string ActionLabel(InputAction action) => L(ActionKey(action));
+
+    /// <summary>A key's name in the player's language: the table's for keys named by a word ("KEY_NAME.LEFT_SHIFT"), else as printed on it.</summary>
+    public static string KeyLabel(Key key)
+    {
+        string entry = "KEY_NAME." + KeyNames.Of(key);
+        return LocalizationManager.instance is { } table && table.HasKey(entry) ? table.GetLocalizedValue(entry) : KeyNames.Label(key);
+    }
 
     private void Change(Action<PlayerSettings> edit)
     {

@@ -86,6 +86,10 @@ public static class MainScene
         bodies[Main.BODY_ROOMS] = BuildRooms(engine, pages, main, rooms, Tex);
         bodies[Main.BODY_LOADING] = BuildLoading(engine, pages, main);
         main.bodies = bodies;
+        main.backgroundImages.SceneObject.AddComponent(new RoomsPageBackground
+        {
+            images = main.backgroundImages, carousel = bodies[Main.BODY_ROOMS].GetComponent<Carousel>(),
+        });
 
         // The two buttons at the bottom: the menu button (home, or quit from home) and the auxiliary one.
         var (menuButton, menuText) = MenuButton(engine, "MenuButton", pages, Placement.CentredAt(new Vector2(0, 1), new Vector2(270, -130), new Vector2(420, 130)), null, Palette.MenuButtonDark);
@@ -273,10 +277,12 @@ public static class MainScene
     private static SceneObject BuildRooms(Engine engine, Transform canvas, Main main, RoomCatalogue rooms, Func<string, Texture> tex)
     {
         var body = Stretch(engine, "Body_Rooms", canvas);
-        // Wide, the cards are a little smaller, to stand between the title bar and the buttons of a shorter canvas.
+        // Wide, the cards are smaller still, to stand between the title bar and the buttons of a shorter canvas.
         var cardSize = new Vector2(MenuPictures.CardWidth, MenuPictures.CardHeight);
-        var window = Node(engine, "CartoonWindow", body.Transform, Placement.Centre(cardSize, new Vector2(0, 20)))
-            .WideAt(Placement.Centre(cardSize, new Vector2(0, 10)), scale: 0.82f);
+        var window = Node(engine, "CartoonWindow", body.Transform, Placement.Centre(cardSize, new Vector2(0, 20)));
+        // The focused card, drawn larger, stays clear of the title bar and the dots under it.
+        window.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1);
+        window.WideAt(Placement.Centre(cardSize, new Vector2(0, 10)), scale: 0.82f);
         var cards = new RectTransform[rooms.Count];
         var roomPictures = rooms.Pictures;
         for (int room = 0; room < rooms.Count; room++)

@@ -41,19 +41,7 @@ public sealed class RoomInWindow : IDisposable
         World = new WorldRenderer(Window.Text);
         Window.WorldRenderer = World;
         Engine.Start(QuorvelGame.FirstScene);
-        Play($"""
-            wait 10
-            look 0 -50
-            wait 200
-            tap {width / 2} {height / 2}
-            wait 10
-            look 0 0
-            wait 10
-            walk-through tag:Gate
-            wait 20
-            tap-ui IntroStartButton
-            wait 5
-            """);
+        Play(RoomScripts.IntoTheRoom(width, height));
     }
 
     public void Play(string script)

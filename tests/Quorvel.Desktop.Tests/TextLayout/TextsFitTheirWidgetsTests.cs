@@ -38,11 +38,12 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         ("Main", "MenuButtonText", ["MAIN_MENU.EXIT", "MAIN_MENU.MENU"], false),
         ("Main", "AuxButtonText", ["MAIN_MENU.NEXT", "MAIN_MENU.PREVIOUS"], false),
         ("Main", "ResetProgressText", ["OPTIONS.RESET_PROGRESS_ASK"], false),
+        ("Main", "KeyButton_faster/Label", ["KEY_NAME."], false),
         ("Main", "ResetProgressButton/Label", ["OPTIONS.RESET_PROGRESS_CONFIRM"], false),
     ];
 
     /// <summary>The sections of the tables whose every key must have been checked in some widget.</summary>
-    private static readonly string[] Covered = ["MAIN_MENU.", "HELP.", "COMMON.", "ROOM_UI.", "ROOMS.", "CLASSIC_ROOM.", "AR_PANEL."];
+    private static readonly string[] Covered = ["MAIN_MENU.", "KEY_NAME.", "HELP.", "COMMON.", "ROOM_UI.", "ROOMS.", "CLASSIC_ROOM.", "AR_PANEL."];
 
     /// <summary>Keys that no screen widget shows as they stand (or whose room is not built yet).</summary>
     private static readonly string[] NotOnScreen =
@@ -175,7 +176,7 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
 
     private static bool Matches(string key, string pattern) =>
         pattern.StartsWith("*.", StringComparison.Ordinal) ? key.Contains(pattern[1..], StringComparison.Ordinal)
-        : pattern.EndsWith('_') ? key.StartsWith(pattern, StringComparison.Ordinal)
+        : pattern.EndsWith('_') || pattern.EndsWith('.') ? key.StartsWith(pattern, StringComparison.Ordinal)
         : key == pattern;
 
     private static Dictionary<string, string> Table(string language) =>

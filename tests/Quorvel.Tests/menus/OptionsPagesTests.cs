@@ -60,4 +60,20 @@ public class OptionsPagesTests
         Play(f, "tap-ui ResetKeysButton\nwait 1\n");
         Assert.True(f.Engine.Controls.Bindings.IsDefault);
     }
+
+    [Theory]
+    [InlineData("English", "Left Shift", "Escape", "F1")]
+    [InlineData("Spanish", "Mayús izq.", "Esc", "F1")]
+    [InlineData("Chinese", "左 Shift", "Esc 键", "F1")]
+    public void The_keys_page_names_the_keys_in_the_players_language(string language, string faster, string menu, string arPanel)
+    {
+        using var run = new MenuRun(language);
+        run.Play("tap-ui OptionsButton\ntap-ui OptionsTab_Keys\nwait 2");
+        string Shown(string action) => run.Find("KeyButton_" + action).GetComponentInChildren<Platform.UI.Text>()!.Value;
+        Assert.Equal((faster, menu, arPanel), (Shown("faster"), Shown("menu"), Shown("arPanel")));
+
+        // So does what the page says when a key is picked.
+        run.Play("tap-ui KeyButton_walkForward\nkey LEFT_SHIFT\nwait 2");
+        Assert.Contains(faster, run.TextOf("KeyMessage"));
+    }
 }

@@ -20,9 +20,9 @@ public sealed class ShaderWarmUp
     public enum Stencil : byte { Off, OnlyWhereMarked, Unmarking }
 
     /// <summary>One draw to make ahead: <see cref="PointLights"/> is -1 for the unlit variant; <see cref="Additive"/> blends by adding (a state of its own).</summary>
-    public readonly record struct Step(int PointLights, bool Cutout, Stencil Stencil, PTexture Texture, bool Additive = false);
+    public readonly record struct Step(int PointLights, bool Cutout, Stencil Stencil, PTexture Texture, bool Additive = false, PTexture? Occlusion = null);
 
-    private readonly record struct Kind(int PointLights, bool Cutout, Stencil Stencil, bool Additive, bool Repeat, bool Mipmapped, bool PotWidth, bool PotHeight);
+    private readonly record struct Kind(int PointLights, bool Cutout, Stencil Stencil, bool Additive, bool Occluded, bool Repeat, bool Mipmapped, bool PotWidth, bool PotHeight);
 
     // Where each group is drawn: the real space in front of the opening (unmarking from outside) and
     // through it from inside; the room through it from outside and plainly from inside; the parts
@@ -80,11 +80,11 @@ public sealed class ShaderWarmUp
                         foreach (var m in r.Materials)
                             if (m is { SeeThrough: true }) transparent = true;
                         foreach (var m in r.Materials)
-                            if (m is not null) group.Draws.Add((m.Unlit, transparent, m.Additive, m.MainTexture ?? white));
+                            if (m is not null) group.Draws.Add((m.Unlit, transparent, m.Additive, m.MainTexture ?? white, m.Unlit ? null : m.OcclusionMap));
                         break;
                     case SpriteRenderer s:
                         group.Positions.Add(s.Transform.Position);
-                        group.Draws.Add((true, true, false, s.Sprite ?? white));
+                        group.Draws.Add((true, true, false, s.Sprite ?? white, null));
                         break;
                     case Light { Enabled: true, Type: LightType.Point } light:
                         // The parts standing out are lit with the room.
@@ -104,7 +104,7 @@ public sealed class ShaderWarmUp
     private sealed class Group
     {
         public readonly List<Vector3> Positions = new();
-        public readonly List<(bool Unlit, bool Cutout, bool Additive, PTexture Texture)> Draws = new();
+        public readonly List<(bool Unlit, bool Cutout, bool Additive, PTexture Texture, PTexture? Occlusion)> Draws = new();
         public readonly List<Light> Lights = new();
     }
 
@@ -112,16 +112,16 @@ public sealed class ShaderWarmUp
     {
         if (drawn.Draws.Count == 0) return;
         var (fewest, most) = LikelyLightCounts(drawn, lit);
-        foreach (var (unlit, cutout, additive, texture) in drawn.Draws)
+        foreach (var (unlit, cutout, additive, texture, occlusion) in drawn.Draws)
         {
             int from = unlit ? -1 : fewest, to = unlit ? -1 : most;
             for (int n = from; n <= to; n++)
             {
                 foreach (var stencil in stencils)
                 {
-                    var kind = new Kind(n, cutout, stencil, additive, texture.Repeat, texture.Width > 1 && texture.Height > 1,
+                    var kind = new Kind(n, cutout, stencil, additive, occlusion is not null, texture.Repeat, texture.Width > 1 && texture.Height > 1,
                         IsPowerOfTwo(texture.Width), IsPowerOfTwo(texture.Height));
-                    if (seen.Add(kind)) _steps.Add(new Step(n, cutout, stencil, texture, additive));
+                    if (seen.Add(kind)) _steps.Add(new Step(n, cutout, stencil, texture, additive, occlusion));
                 }
             }
         }

@@ -176,7 +176,10 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                 case MeshRenderer r:
                     _meshes.Keep(r.Mesh!);
                     foreach (var material in r.Materials)
+                    {
                         if (material?.MainTexture is { } texture) _textures.Keep(texture);
+                        if (material?.OcclusionMap is { } map) _textures.Keep(map);
+                    }
                     break;
                 case SpriteRenderer { Sprite: { } sprite }:
                     _textures.Keep(sprite);
@@ -414,9 +417,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         (item.Group & groups) != 0
         && item.Screen.Overlaps(area) && ClipPlane.KeepsAnyOf(clip, item.Min, item.Max);
 
-    private WorldShader Shader(bool unlit, bool cutout)
+    private WorldShader Shader(bool unlit, bool cutout, bool occlusion = false)
     {
-        var shader = unlit ? _shaders.Unlit(cutout) : _shaders.Lit(_passLights.PointCount, cutout);
+        var shader = unlit ? _shaders.Unlit(cutout) : _shaders.Lit(_passLights.PointCount, cutout, occlusion);
         shader.BeginPass(_pass, _passClip, _passLights);
         return shader;
     }
@@ -433,9 +436,12 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             var material = materials[Math.Min(s, materials.Length - 1)];
             if (material is null) continue;
             var texture = _textures.Get(material.MainTexture ?? _white);
-            var shader = Shader(material.Unlit, cutout);
+            var occlusion = material.Unlit ? null : material.OcclusionMap;
+            var shader = Shader(material.Unlit, cutout, occlusion is not null);
             shader.SetMaterial(material.TextureScale,
-                new Vector3(material.Emission.r + glow, material.Emission.g + glow * 0.85f, material.Emission.b + glow * 0.5f));
+                new Vector3(material.Emission.r + glow, material.Emission.g + glow * 0.85f, material.Emission.b + glow * 0.5f),
+                material.OcclusionArea);
+            if (occlusion is not null) shader.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _textures.Get(occlusion);
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color, material.Color.a);
             if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -490,9 +496,10 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             if (step.Cutout) Rlgl.DisableDepthMask();
             else Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(step.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            var shader = step.PointLights < 0 ? _shaders.Unlit(step.Cutout) : _shaders.Lit(step.PointLights, step.Cutout);
+            var shader = step.PointLights < 0 ? _shaders.Unlit(step.Cutout) : _shaders.Lit(step.PointLights, step.Cutout, step.Occlusion is not null);
             shader.BeginPass(_pass, NoClip, _passLights);
-            shader.SetMaterial(Vector2.One, Vector3.Zero);
+            shader.SetMaterial(Vector2.One, Vector3.Zero, new Vector4(0, 0, 1, 1));
+            if (step.Occlusion is { } map) shader.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _textures.Get(map);
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(step.Texture);
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
             Raylib.DrawMesh(quad, shader.Material, model);

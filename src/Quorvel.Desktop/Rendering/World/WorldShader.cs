@@ -5,8 +5,8 @@ namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>
 /// One variant of the world's shader: lit (ambient, one directional and a fixed number of point
-/// lights per pixel) or unlit, the main texture tiled, emission, and one world-space clip plane (the
-/// portal's). Software GL runs every branch of a shader for every pixel and unrolls a light loop to
+/// lights per pixel, optionally scaled by a baked occlusion map) or unlit, the main texture tiled,
+/// emission, and one world-space clip plane (the portal's). Software GL runs every branch of a shader for every pixel and unrolls a light loop to
 /// its array's size, so what a draw does not need is left out when the variant is compiled rather
 /// than skipped at run time: <see cref="WorldShaders"/> keeps one per kind. Everything that changes
 /// from one draw to the next (colour, tiling, emission) is read in the vertex stage and handed on
@@ -34,6 +34,10 @@ internal sealed unsafe class WorldShader : IDisposable
         out vec3 fragPosition;
         flat out vec3 fragEmission;
         #endif
+        #ifdef OCCLUSION
+        uniform vec4 occlusionArea;
+        out vec2 fragOcclusionUv;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -41,6 +45,9 @@ internal sealed unsafe class WorldShader : IDisposable
             fragPosition = world.xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragEmission = emission;
+        #endif
+        #ifdef OCCLUSION
+            fragOcclusionUv = (vertexPosition.xz - occlusionArea.xy) / occlusionArea.zw;
         #endif
             fragTexCoord = vertexTexCoord * tiling;
             fragColor = colDiffuse;
@@ -65,6 +72,10 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec3 pointColor[POINT_LIGHTS];
         #endif
         #endif
+        #ifdef OCCLUSION
+        in vec2 fragOcclusionUv;
+        uniform sampler2D occlusionMap;
+        #endif
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
@@ -86,6 +97,9 @@ internal sealed unsafe class WorldShader : IDisposable
                 light += pointColor[i] * (fall * fall) * max(dot(n, d) * inverse, 0.0);
             }
         #endif
+        #ifdef OCCLUSION
+            light *= texture(occlusionMap, fragOcclusionUv).r;
+        #endif
             finalColor = vec4(base.rgb * light + fragEmission, base.a);
         #else
             finalColor = base;
@@ -93,16 +107,18 @@ internal sealed unsafe class WorldShader : IDisposable
         }
         """;
 
-    private readonly int _tiling, _emission, _clipPlane, _ambient, _sunDirection, _sunColor, _pointPosRange, _pointColor;
+    private readonly int _tiling, _emission, _clipPlane, _ambient, _sunDirection, _sunColor, _pointPosRange, _pointColor, _occlusionArea;
     private int _pass = -1;
 
     /// <param name="pointLights">Point lights the variant adds up; null for an unlit variant.</param>
-    public WorldShader(int? pointLights, bool cutout)
+    /// <param name="occlusion">Lit, its light scaled by a baked occlusion map (the material's, bound as the occlusion map).</param>
+    public WorldShader(int? pointLights, bool cutout, bool occlusion = false)
     {
         PointLights = pointLights ?? 0;
         var defines = "#version 330\n"
                       + (pointLights is { } n ? $"#define LIT\n#define POINT_LIGHTS {n}\n" : "")
-                      + (cutout ? "#define CUTOUT\n" : "");
+                      + (cutout ? "#define CUTOUT\n" : "")
+                      + (occlusion && pointLights is not null ? "#define OCCLUSION\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the world shader did not compile");
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
@@ -113,6 +129,9 @@ internal sealed unsafe class WorldShader : IDisposable
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         _pointPosRange = Raylib.GetShaderLocation(Shader, "pointPosRange");
         _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+        _occlusionArea = Raylib.GetShaderLocation(Shader, "occlusionArea");
+        // Raylib binds a material's occlusion map to the sampler at this slot.
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "occlusionMap");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -124,10 +143,11 @@ internal sealed unsafe class WorldShader : IDisposable
     /// <summary>The one Raylib material every draw with this variant goes through; its diffuse map gets each draw's texture and colour.</summary>
     public Raylib_cs.Material Material;
 
-    public void SetMaterial(Vector2 tiling, Vector3 emission)
+    public void SetMaterial(Vector2 tiling, Vector3 emission, Vector4 occlusionArea = default)
     {
         Raylib.SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
         if (_emission >= 0) Raylib.SetShaderValue(Shader, _emission, &emission, ShaderUniformDataType.Vec3);
+        if (_occlusionArea >= 0) Raylib.SetShaderValue(Shader, _occlusionArea, &occlusionArea, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>

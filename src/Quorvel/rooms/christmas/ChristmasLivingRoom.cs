@@ -29,7 +29,7 @@ public static class ChristmasLivingRoom
         var room = portal.VisibleRoom.Transform;
         var front = portal.HideRoom.Transform;
 
-        RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame));
+        var floor = RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame));
 
         var fireplace = Fireplace.Build(engine, room, new Vector3(0, 0, -d), look, h);
         LivingRoomFurniture.Wreath(engine, room, new Vector3(0, 2.15f, -d + 0.41f), 0, look);
@@ -43,7 +43,7 @@ public static class ChristmasLivingRoom
         var safe = SafeBox.Build(engine, chest.Root.Transform, new Vector3(0, ChestOfDrawers.Height, ChestOfDrawers.Depth / 2f), 0f, look);
         LivingRoomFurniture.SideTable(engine, room, new Vector3(-1.3f, 0, -d + 0.45f), look);
         LivingRoomFurniture.Armchair(engine, room, new Vector3(hw - 0.5f, 0, -0.95f), -126f, look);
-        LivingRoomFurniture.Rug(engine, room, new Vector3(0, 0.006f, -2.3f), look);
+        var rug = LivingRoomFurniture.Rug(engine, room, new Vector3(0, 0.006f, -2.3f), look);
         LivingRoomFurniture.PendantLamp(engine, room, new Vector3(0, h, -d / 2f), look);
 
         // Behind the player as they come in: seen only from inside, like the wall they stand in.
@@ -56,6 +56,9 @@ public static class ChristmasLivingRoom
         found[1] = Toys.Pickable(engine, front, 1, new Vector3(1.2f, LivingRoomFurniture.ShelfHeight, -RoomShell.WallThickness - 0.16f), 170f, look);
         found[2] = Toys.Pickable(engine, front, 2, new Vector3(-1.55f, LivingRoomFurniture.ConsoleHeight, -RoomShell.WallThickness - 0.2f), 150f, look);
         found[3] = Toys.Pickable(engine, room, 3, new Vector3(-1.3f + 0.05f, LivingRoomFurniture.SideTableHeight, -d + 0.45f + 0.04f), 20f, look);
+
+        ContactShadows.Bake(floor, portal.VisibleRoom, portal.HideRoom);
+        ContactShadows.Bake(rug, portal.VisibleRoom);
 
         var ambient = engine.CreateObject("LivingRoomAmbient", room);
         ambient.AddComponent(new Light { Type = LightType.Ambient, Color = new Color(1f, 0.88f, 0.74f), Intensity = 0.42f });

@@ -121,8 +121,8 @@ public static class LivingRoomFurniture
         PropKit.Solid(table, new Vector3(0.54f, h, 0.54f), new Vector3(0, h / 2f, 0));
     }
 
-    public static void Rug(Engine engine, Transform parent, Vector3 at, ChristmasLook look) =>
-        PropKit.Part(engine, "Rug", parent, Meshes.Of("XmasRug", b => Shapes.AddBox(b, Vector3.Zero, new Vector3(2.2f, 0.012f, 1.7f), 0, 0f)), at, look.Rug);
+    public static MeshRenderer Rug(Engine engine, Transform parent, Vector3 at, ChristmasLook look) =>
+        PropKit.Part(engine, "Rug", parent, Meshes.Of("XmasRug", b => Shapes.AddBox(b, Vector3.Zero, new Vector3(2.2f, 0.012f, 1.7f), 0, 0f)), at, look.Rug).GetComponent<MeshRenderer>()!;
 
     public static void PendantLamp(Engine engine, Transform parent, Vector3 ceiling, ChristmasLook look)
     {

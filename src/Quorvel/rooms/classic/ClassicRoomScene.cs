@@ -26,8 +26,10 @@ public static class ClassicRoomScene
     public static Parts Furnish(Engine engine, PortalParts portal)
     {
         var look = new StudyLook();
-        StudyRoom.Furnish(engine, portal, look);
+        var floor = StudyRoom.Furnish(engine, portal, look);
         var props = ClassicStudy.Furnish(engine, portal, look);
+        ContactShadows.Bake(floor, portal.VisibleRoom, portal.HideRoom);
+        ContactShadows.Bake(portal.VisibleRoom.Transform.Find(StudyRoom.Rug)!.SceneObject.GetComponent<Platform.Graphics.MeshRenderer>()!, portal.VisibleRoom);
         StudyRoom.PutOutTheWelcome(engine, portal, look);
 
         var canvas = ClassicRoomCanvas.Build(engine, portal);

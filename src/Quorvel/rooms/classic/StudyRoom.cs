@@ -14,16 +14,19 @@ namespace Quorvel.Rooms.Classic;
 /// </summary>
 public static class StudyRoom
 {
-    public static void Furnish(Engine engine, PortalParts portal, StudyLook look)
+    public const string Rug = "Rug";
+
+    /// <summary>The study's shell and furniture; returns the floor's renderer.</summary>
+    public static MeshRenderer Furnish(Engine engine, PortalParts portal, StudyLook look)
     {
         var s = portal.Shape;
         float hw = s.Width / 2f, d = s.Depth, h = s.Height;
         var room = portal.VisibleRoom.Transform;
 
-        RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame));
+        var floor = RoomShell.Build(engine, portal, new ShellLook(look.Floor, look.Wallpaper, look.Ceiling, look.Skirting, look.DoorFrame));
 
         Bookcase(engine, room, new Vector3(-0.6f, 0, -d + 0.2f), look);
-        Piece(engine, room, "Rug", new Vector3(-0.1f, 0.006f, -2.5f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(2.4f, 0.012f, 1.7f)), look.Rug);
+        Piece(engine, room, Rug, new Vector3(-0.1f, 0.006f, -2.5f), 0, b => Primitives.AddBox(b, Vector3.Zero, new Vector3(2.4f, 0.012f, 1.7f)), look.Rug);
         Window(engine, room, new Vector3(-hw + 0.01f, 1.55f, -2.3f), look);
         Armchair(engine, room, new Vector3(-hw + 0.6f, 0, -d + 0.65f), 45, look);
         PottedPlant(engine, room, "Plant", new Vector3(hw - 0.35f, 0, -d + 0.35f), 1f, look);
@@ -33,6 +36,7 @@ public static class StudyRoom
         light.AddComponent<Light>().Type = LightType.Ambient;
         light.GetComponent<Light>()!.Color = new Color(1f, 0.92f, 0.80f);
         light.GetComponent<Light>()!.Intensity = 0.45f;
+        return floor;
     }
 
     /// <summary>A runner rug out through the door and a plant beside it: the room reaching into the living space.</summary>

@@ -37,7 +37,9 @@ public static class BaseFloor
         Lights(engine, t, look);
         ControlDesk(engine, t, new Vector3(2.25f, 0, -1.7f), look);
         var charger = FuseCharger(engine, t, look);
-        FuseBox(engine, t, look);
+        var fuse = charger.GetComponent<FuseController>()!;
+        fuse.fuseBox = FuseBox(engine, t, look);
+        fuse.poweredMaterials = [look.Steel, look.Rubber, look.Hazard, look.GreenLed];
         var card = PropKit.Part(engine, FutureNames.PatternCard, t, Primitives.Quad(0.16f, 0.2f), CardAt, new Vector3(0, 90, 0), FutureLook.Picture("PatternCard", FuturePictures.PatternCard(FutureNames.LiftPattern)));
         card.Transform.LocalRotation = Angles.FromEuler(0, 90, -3);
         Crate(engine, t, CrateAt, look);
@@ -48,7 +50,7 @@ public static class BaseFloor
         PropKit.Part(engine, "WallScreen", t, Primitives.Box(new Vector3(1.1f, 0.66f, 0.04f)), new Vector3(0.1f, 1.75f, -5.18f), look.DarkSteel);
         PropKit.Part(engine, "WallScreenImage", t, Primitives.Quad(1.02f, 0.6f), new Vector3(0.1f, 1.75f, -5.158f), FutureLook.Picture("WallScreen", FuturePictures.ConsoleScreen()));
         Pipes(engine, t, look);
-        return new Props(charger, charger.GetComponent<FuseController>()!, stick, glasses);
+        return new Props(charger, fuse, stick, glasses);
     }
 
     /// <summary>Steel shelves of boxes and canisters in the back-right corner.</summary>
@@ -147,8 +149,8 @@ public static class BaseFloor
         return charger;
     }
 
-    /// <summary>The fuse box on the right wall: a grey cabinet, its door open on an empty slot, with warning stripes and a dead lamp.</summary>
-    private static void FuseBox(Engine engine, Transform floor, FutureLook look)
+    /// <summary>The fuse box on the right wall: a grey cabinet, its door open on an empty slot, with warning stripes and its lamp lit red (no power).</summary>
+    private static MeshRenderer FuseBox(Engine engine, Transform floor, FutureLook look)
     {
         var box = PropKit.Pivot(engine, FutureNames.FuseBox, floor, FuseBoxAt, 90f);
         var b = new MeshBuilder();
@@ -159,8 +161,9 @@ public static class BaseFloor
         // The door, swung open to the left.
         Shapes.AddBox(b, new Vector3(-0.215f, 0, 0.2f), new Vector3(0.012f, 0.55f, 0.4f), 0);
         Shapes.AddBox(b, new Vector3(-0.205f, -0.02f, 0.2f), new Vector3(0.004f, 0.12f, 0.16f), 2, 6f);
-        PropKit.Draw(box, b.Build("FuseBox"), look.Steel, look.Rubber, look.Hazard, look.RedLed);
+        var renderer = PropKit.Draw(box, b.Build("FuseBox"), look.Steel, look.Rubber, look.Hazard, look.RedLed);
         PropKit.Touchable(box, new Vector3(0.42f, 0.56f, 0.12f), new Vector3(0, 0, -0.04f));
+        return renderer;
     }
 
     /// <summary>Two supply crates stacked by the door.</summary>

@@ -20,6 +20,9 @@ public static class FutureBase
     /// <summary>The shell's renderer and the groups of each floor's contents.</summary>
     public sealed record Floors(MeshRenderer Walls, SceneObject BaseVisible, SceneObject BaseHide, SceneObject Laboratory);
 
+    /// <summary>The shell's sub-mesh that is the floor, its top at the room's floor.</summary>
+    public const int FloorSubMesh = 1;
+
     public static Floors Build(Engine engine, PortalParts portal, FutureLook look)
     {
         var s = portal.Shape;
@@ -27,7 +30,7 @@ public static class FutureBase
         var room = portal.VisibleRoom.Transform;
 
         var b = new MeshBuilder();
-        const int walls = 0, floor = 1, ceiling = 2, trim = 3;
+        const int walls = 0, floor = FloorSubMesh, ceiling = 2, trim = 3;
         Shapes.AddBox(b, new Vector3(0, -0.01f, -d / 2f), new Vector3(s.Width, 0.02f, d), floor, 1f);
         Shapes.AddBox(b, new Vector3(0, h + 0.025f, -d / 2f), new Vector3(s.Width, 0.05f, d), ceiling, 1f);
         Shapes.AddBox(b, new Vector3(0, h / 2f, -d - t / 2f), new Vector3(s.Width + 2 * t, h, t), walls, 1f);

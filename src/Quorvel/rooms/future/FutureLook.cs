@@ -22,7 +22,7 @@ public sealed class FutureLook
     public readonly Material GreenBoard = new("CircuitBoard", new Color(0.12f, 0.45f, 0.22f));
     public readonly Material Glass = new("Glass", new Color(0.7f, 0.9f, 1f, 0.28f)) { DoubleSided = true };
     public readonly Material ShatteredGlass = new("ShatteredGlass", new Color(0.8f, 0.95f, 1f, 0.55f)) { DoubleSided = true };
-    public readonly Material DoorGlass = new("DoorGlass", new Color(0.25f, 0.45f, 0.55f, 0.45f)) { DoubleSided = true };
+    public readonly Material DoorGlass = new("DoorGlass", new Color(0.45f, 0.6f, 0.68f, 0.22f)) { DoubleSided = true };
     public readonly Material Black = new("Black", Color.Black) { Unlit = true };
     public readonly Material PanelGlow = Glow("PanelGlow", new Color(0.35f, 0.9f, 1f));
     public readonly Material PanelPoint = Glow("PanelPoint", new Color(0.55f, 0.95f, 1f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Guards;
 using Quorvel.Platform.Core;
+using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Physics;
 using Quorvel.Scenes.Parts;
 using Quorvel.Scenes.Room;
@@ -44,9 +45,19 @@ public static class FutureRoomScene
         var baseProps = BaseFloor.Furnish(engine, floors.BaseVisible, look);
         var lab = Laboratory.Furnish(engine, floors.Laboratory, portal, look);
         var lift = Lift.Build(engine, portal.VisibleRoom.Transform, LiftAt, 0f, Vector3.Zero, new RoomDoor(Shape.DoorWidth, Shape.DoorHeight), look, FutureNames.LiftPattern, null);
+        ShadeTheFloors(floors, lift);
         var canvas = FutureRoomCanvas.Build(engine, portal, floors, baseProps, lab, lift);
         lift.Panel.crumbs = canvas.Crumbs;
         return new Parts(floors, baseProps, lab, lift, canvas);
+    }
+
+    /// <summary>Contact shadows on each floor, from its own things and the lift standing in both.</summary>
+    private static void ShadeTheFloors(FutureBase.Floors floors, Lift.Parts lift)
+    {
+        var area = new Vector4(-Shape.Width / 2f, -Shape.Depth, Shape.Width, Shape.Depth);
+        ContactShadows.Bake(floors.Walls, FutureBase.FloorSubMesh, area, 0f, floors.BaseVisible, floors.BaseHide, lift.Root);
+        var labShell = floors.Laboratory.Transform.Find(Laboratory.Shell)!.SceneObject.GetComponent<MeshRenderer>()!;
+        ContactShadows.Bake(labShell, Laboratory.FloorSubMesh, area, Laboratory.FloorHeight, floors.Laboratory, lift.Root);
     }
 
     /// <summary>

@@ -34,10 +34,15 @@ public static class Laboratory
 
     public sealed record Props(ScrewdriverController Screwdriver, Animator Breather, LabAssembly.Parts Assembly, SceneObject ForceField);
 
+    /// <summary>The laboratory's shell object, its floor's sub-mesh and the height of that floor, over the base's.</summary>
+    public const string Shell = "LabShell";
+    public const int FloorSubMesh = 1;
+    public const float FloorHeight = 0.003f;
+
     public static Props Furnish(Engine engine, SceneObject lab, PortalParts portal, FutureLook look)
     {
         var t = lab.Transform;
-        Shell(engine, t, portal.Shape, look);
+        BuildShell(engine, t, portal.Shape, look);
         Lights(engine, t, look);
         var breather = Breather(engine, t, look);
         var screwdriver = Screwdriver(engine, t, look, breather);
@@ -56,19 +61,19 @@ public static class Laboratory
     }
 
     /// <summary>The laboratory's own walls inside the shell's, its floor, and its sealed front wall.</summary>
-    private static void Shell(Engine engine, Transform lab, RoomShape s, FutureLook look)
+    private static void BuildShell(Engine engine, Transform lab, RoomShape s, FutureLook look)
     {
         float hw = s.Width / 2f, d = s.Depth, h = s.Height;
         var b = new MeshBuilder();
         b.AddQuad(new Vector3(0, h / 2f, -d + 0.005f), Vector3.UnitZ, Vector3.UnitY, s.Width, h, new Vector2(s.Width, h), 0);
         b.AddQuad(new Vector3(hw - 0.005f, h / 2f, -d / 2f), -Vector3.UnitX, Vector3.UnitY, d, h, new Vector2(d, h), 0);
         b.AddQuad(new Vector3(-hw + 0.005f, h / 2f, -d / 2f), Vector3.UnitX, Vector3.UnitY, d, h, new Vector2(d, h), 0);
-        b.AddQuad(new Vector3(0, 0.003f, -d / 2f), Vector3.UnitY, -Vector3.UnitZ, s.Width, d, new Vector2(s.Width, d), 1);
+        b.AddQuad(new Vector3(0, FloorHeight, -d / 2f), Vector3.UnitY, -Vector3.UnitZ, s.Width, d, new Vector2(s.Width, d), FloorSubMesh);
         // The front wall is whole down here: a blast door stands where the base floor has its doorway.
         Shapes.AddBox(b, new Vector3(0, h / 2f, -0.05f), new Vector3(s.Width, h, 0.1f), 0, 1f);
         b.AddQuad(new Vector3(0, s.DoorHeight / 2f, -0.101f), -Vector3.UnitZ, Vector3.UnitY, s.DoorWidth + 0.2f, s.DoorHeight + 0.1f, new Vector2(3f, 6f), 2);
         b.AddQuad(new Vector3(0, s.DoorHeight / 2f, -0.102f), -Vector3.UnitZ, Vector3.UnitY, s.DoorWidth - 0.1f, s.DoorHeight - 0.15f, Vector2.One, 3);
-        PropKit.Part(engine, "LabShell", lab, b.Build("LabShell"), Vector3.Zero, look.LabWall, look.LabFloor, look.Hazard, look.DarkSteel);
+        PropKit.Part(engine, Shell, lab, b.Build(Shell), Vector3.Zero, look.LabWall, look.LabFloor, look.Hazard, look.DarkSteel);
     }
 
     private static void Lights(Engine engine, Transform lab, FutureLook look)

@@ -20,6 +20,7 @@ public static class Lift
     public const float Width = 1.3f, Depth = 1.3f, Height = 2.3f, Wall = 0.05f;
     public const float DoorWidth = 0.9f, DoorHeight = 2.1f;
     public const float DoorSeconds = 1.2f, TripSeconds = 3.5f;
+    private const float WindowWidth = 0.22f, WindowHeight = 1.3f, WindowMiddle = 1.3f;
     public const string LightParameter = "activate_light_lift";
 
     public sealed record Parts(SceneObject Root, LiftController Controller, CodePanel3D Panel, Animator Door, Animator Exterior, Animator Light, SceneObject Socket);
@@ -127,9 +128,14 @@ public static class Lift
         var door = PropKit.Pivot(engine, FutureNames.LiftDoor, cabin, new Vector3(0, 0, Depth / 2f + Wall + 0.015f));
         float leaf = DoorWidth / 2f;
         var b = new MeshBuilder();
-        Shapes.AddBox(b, new Vector3(0, DoorHeight / 2f, 0), new Vector3(leaf, DoorHeight, 0.025f), 0);
-        Shapes.AddBox(b, new Vector3(0, 1.45f, 0.0135f), new Vector3(0.12f, 0.6f, 0.002f), 1);
-        Shapes.AddBox(b, new Vector3(0, 1.45f, -0.0135f), new Vector3(0.12f, 0.6f, 0.002f), 1);
+        // Each leaf is a frame round a tall window, glazed: the shaft is seen running past while the lift travels.
+        const float depth = 0.025f;
+        float stile = (leaf - WindowWidth) / 2f, sill = WindowMiddle - WindowHeight / 2f, head = WindowMiddle + WindowHeight / 2f;
+        Shapes.AddBox(b, new Vector3((WindowWidth + stile) / 2f, DoorHeight / 2f, 0), new Vector3(stile, DoorHeight, depth), 0);
+        Shapes.AddBox(b, new Vector3(-(WindowWidth + stile) / 2f, DoorHeight / 2f, 0), new Vector3(stile, DoorHeight, depth), 0);
+        Shapes.AddBox(b, new Vector3(0, sill / 2f, 0), new Vector3(WindowWidth, sill, depth), 0);
+        Shapes.AddBox(b, new Vector3(0, (head + DoorHeight) / 2f, 0), new Vector3(WindowWidth, DoorHeight - head, depth), 0);
+        b.AddQuad(new Vector3(0, WindowMiddle, 0), Vector3.UnitZ, Vector3.UnitY, WindowWidth, WindowHeight, Vector2.One, 1);
         var mesh = b.Build("LiftDoorLeaf");
         float closedX = leaf / 2f, openX = leaf * 1.5f;
         // Nothing in the lift holds the player in: as in the real room, one can walk out through the
@@ -147,8 +153,8 @@ public static class Lift
     }
 
     /// <summary>
-    /// The shaft, seen through the door's windows only while the lift travels, its lights running
-    /// past; and a black seal inside the room's doorway once the lift is down, so the living space
+    /// The shaft, seen through the door's windows only while the lift travels: its lamps, ribs and
+    /// floor marks run past, and the lamps' light sweeps over the cabin as each goes by; and a black seal inside the room's doorway once the lift is down, so the living space
     /// never shows through it in the dark laboratory (the laboratory's own wall covers it when lit).
     /// </summary>
     private static Animator Exterior(Engine engine, Transform cabin, Vector3 doorway, RoomDoor door, FutureLook look)
@@ -161,9 +167,20 @@ public static class Lift
         Shapes.AddBox(b, new Vector3(0, 0, hd), new Vector3(2 * hw, tall, 0.05f), 0, 1f);
         Shapes.AddBox(b, new Vector3(hw, 0, 0), new Vector3(0.05f, tall, 2 * hd), 0, 1f);
         Shapes.AddBox(b, new Vector3(-hw, 0, 0), new Vector3(0.05f, tall, 2 * hd), 0, 1f);
-        for (float y = -tall / 2f + 0.4f; y < tall / 2f; y += 1.1f)
+        for (float y = -tall / 2f + 0.4f; y < tall / 2f; y += 0.75f)
+        {
             Shapes.AddBox(b, new Vector3(0, y, hd - 0.03f), new Vector3(2 * hw - 0.1f, 0.05f, 0.01f), 1);
-        PropKit.Draw(shaft, b.Build("Shaft"), look.ShaftWall, look.AmberLed).BlocksWalking = false;
+            Shapes.AddBox(b, new Vector3(0, y + 0.37f, hd - 0.04f), new Vector3(2 * hw - 0.1f, 0.09f, 0.03f), 2);
+        }
+        // A landing's door frame halfway, passing by in the middle of the trip.
+        Shapes.AddBox(b, new Vector3(0, 0.1f, hd - 0.05f), new Vector3(DoorWidth + 0.3f, 0.12f, 0.06f), 3, 8f);
+        PropKit.Draw(shaft, b.Build("Shaft"), look.ShaftWall, look.LightStrip, look.DarkSteel, look.Hazard).BlocksWalking = false;
+        // Two of the lamps light the cabin through the door as they pass it, one after the other.
+        foreach (float y in new[] { -1.6f, 1.4f })
+        {
+            var lamp = PropKit.Pivot(engine, "ShaftLamp", shaft.Transform, new Vector3(0, y, hd - 0.12f));
+            lamp.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.9f, 0.7f), Intensity = 1.6f, Range = 1.9f });
+        }
         shaft.SetActive(false);
 
         var seal = engine.CreateObject("DoorSeal", exterior.Transform);

@@ -17,13 +17,14 @@ public static class RoomShell
 {
     public const float WallThickness = 0.1f;
 
-    public static void Build(Engine engine, PortalParts portal, ShellLook look)
+    /// <summary>Builds the shell; returns the floor's renderer.</summary>
+    public static MeshRenderer Build(Engine engine, PortalParts portal, ShellLook look)
     {
         var s = portal.Shape;
         float hw = s.Width / 2f, d = s.Depth, h = s.Height, t = WallThickness;
         var room = portal.VisibleRoom.Transform;
 
-        Piece(engine, room, "Floor", new Vector3(0, -0.009f, -d / 2f), b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width, 0.02f, d), 1f), look.Floor);
+        var floor = Piece(engine, room, "Floor", new Vector3(0, -0.009f, -d / 2f), b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width, 0.02f, d), 1f), look.Floor);
         Piece(engine, room, "Ceiling", new Vector3(0, h + 0.025f, -d / 2f), b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width, 0.05f, d), 0.5f), look.Ceiling);
         Piece(engine, room, "BackWall", new Vector3(0, h / 2f, -d - t / 2f), b => Primitives.AddBox(b, Vector3.Zero, new Vector3(s.Width + 2 * t, h, t), 0.8f), look.Wallpaper);
         Piece(engine, room, "LeftWall", new Vector3(hw + t / 2f, h / 2f, -d / 2f), b => Primitives.AddBox(b, Vector3.Zero, new Vector3(t, h, d), 0.8f), look.Wallpaper);
@@ -46,6 +47,7 @@ public static class RoomShell
         }, look.Wallpaper);
 
         FrameTheDoor(engine, portal, look);
+        return floor.GetComponent<MeshRenderer>()!;
     }
 
     /// <summary>The portal's frame: a wooden door frame round the portal's glow, seen from both sides.</summary>
@@ -61,10 +63,10 @@ public static class RoomShell
         }, look.DoorFrame);
     }
 
-    private static void Piece(Engine engine, Transform parent, string name, Vector3 at, Action<MeshBuilder> build, params Material[] materials)
+    private static SceneObject Piece(Engine engine, Transform parent, string name, Vector3 at, Action<MeshBuilder> build, params Material[] materials)
     {
         var b = new MeshBuilder();
         build(b);
-        PropKit.Part(engine, name, parent, b.Build(name), at, materials);
+        return PropKit.Part(engine, name, parent, b.Build(name), at, materials);
     }
 }

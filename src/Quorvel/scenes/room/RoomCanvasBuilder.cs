@@ -246,13 +246,19 @@ public static class RoomCanvasBuilder
     private static SceneObject GameOver(Engine e, Transform parent, RoomUI ui, RoomCanvasSetup setup, out Text text)
     {
         var popup = Stretch(e, "GameOverPopup", parent);
-        var panel = PanelBox(e, "GameOverPanel", popup.Transform, Placement.Centre(new Vector2(920, 1240)));
-        Picture(e, "GameOverPicture", panel.Transform, Placement.TopCentre(70, new Vector2(200, 240)), RoomPictures.Hourglass());
-        Label(e, "GameOverTitle", panel.Transform, Placement.TopCentre(340, new Vector2(820, 130)), "ROOM_UI.GAME_OVER_TITLE", 96, color: Palette.Gold, bold: true);
-        text = Label(e, "GameOverText", panel.Transform, Placement.TopCentre(490, new Vector2(800, 260)), null, 58);
+        // Wide, what happened stands at the left and the ways on at the right.
+        var panel = PanelBox(e, "GameOverPanel", popup.Transform, Placement.Centre(new Vector2(920, 1240))).WideAt(Placement.Centre(WidePopup));
+        Picture(e, "GameOverPicture", panel.Transform, Placement.TopCentre(70, new Vector2(200, 240)), RoomPictures.Hourglass())
+            .WideAt(AtLeft(180, new Vector2(200, 240)));
+        Label(e, "GameOverTitle", panel.Transform, Placement.TopCentre(340, new Vector2(820, 130)), "ROOM_UI.GAME_OVER_TITLE", 96, color: Palette.Gold, bold: true)
+            .WideAt(AtLeft(430, new Vector2(780, 230)));
+        text = Label(e, "GameOverText", panel.Transform, Placement.TopCentre(490, new Vector2(800, 260)), null, 58)
+            .WideAt(AtLeft(680, new Vector2(780, 260)));
         string scene = setup.SceneName;
-        TextButton(e, "RetryButton", panel.Transform, Placement.BottomCentre(250, new Vector2(620, 150)), "ROOM_UI.RETRY", () => ui.LoadScene(scene));
+        TextButton(e, "RetryButton", panel.Transform, Placement.BottomCentre(250, new Vector2(620, 150)), "ROOM_UI.RETRY", () => ui.LoadScene(scene))
+            .WideAt(AtRight(380, new Vector2(620, 150)));
         TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
+            .WideAt(AtRight(580, new Vector2(620, 150)))
             .SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
         return popup;
     }
@@ -261,23 +267,37 @@ public static class RoomCanvasBuilder
     {
         var popup = Stretch(e, "RoomCompletedPopup", parent);
         // The title and the line under it have room for two lines each, as they take at the largest text size.
-        var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Placement.Centre(new Vector2(920, 1400)));
-        Picture(e, "RoomCompletedPicture", panel.Transform, Placement.TopCentre(40, new Vector2(190, 210)), RoomPictures.OpenDoor());
-        Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(260, new Vector2(840, 230)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true);
-        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(495, new Vector2(800, 140)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54);
-        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(650, new Vector2(760, 230)));
+        // Wide, the escape stands at the left, the report card and the ways on at the right.
+        var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Placement.Centre(new Vector2(920, 1400))).WideAt(Placement.Centre(WidePopup));
+        Picture(e, "RoomCompletedPicture", panel.Transform, Placement.TopCentre(40, new Vector2(190, 210)), RoomPictures.OpenDoor())
+            .WideAt(AtLeft(190, new Vector2(190, 210)));
+        Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(260, new Vector2(840, 230)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true)
+            .WideAt(AtLeft(430, new Vector2(780, 230)));
+        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(495, new Vector2(800, 140)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54)
+            .WideAt(AtLeft(640, new Vector2(780, 140)));
+        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(650, new Vector2(760, 230)))
+            .WideAt(AtRight(240, new Vector2(760, 230)));
         PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
         // The next room in the catalogue; after the last the way on is the menu.
         string next = RoomCatalogue.Of(e).SceneAfter(setup.Room) is { } n && e.Scenes.IsRegistered(n) ? n : "";
         // Alone (the menu is the way on), the button takes the bottom place, clear of the report above it.
         TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null)
+            .WideAt(AtRight(next.Length > 0 ? 490 : 580, new Vector2(620, 150)))
             .SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
         if (next.Length > 0)
             TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
+                .WideAt(AtRight(670, new Vector2(620, 150)))
                 .SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
         return popup;
     }
+
+    /// <summary>The game-over and room-completed pop-ups in a wide window: two columns.</summary>
+    private static readonly Vector2 WidePopup = new(1700, 900);
+
+    /// <summary>Centred in a wide pop-up's left or right column, its centre <paramref name="y"/> below the top.</summary>
+    private static Placement AtLeft(float y, Vector2 size) => Placement.CentredAt(new Vector2(0.27f, 0), new Vector2(0, y), size);
+    private static Placement AtRight(float y, Vector2 size) => Placement.CentredAt(new Vector2(0.73f, 0), new Vector2(0, y), size);
 
     private static SceneObject Loading(Engine e, Transform parent, out RectTransform bar)
     {

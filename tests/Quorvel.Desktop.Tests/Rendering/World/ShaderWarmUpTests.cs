@@ -76,4 +76,28 @@ public class ShaderWarmUpTests
         Assert.Equal(3, steps.Count(s => s.PointLights < 0));
         Assert.Equal(steps.Count, steps.Select(s => (s.PointLights, s.Stencil, s.Texture)).Distinct().Count());
     }
+
+    [Fact]
+    public void Flames_added_to_the_picture_and_floors_with_baked_shadows_are_planned_as_kinds_of_their_own()
+    {
+        var engine = new Engine(new EngineServices { Log = new Log(), Data = new DataFolder(Path.GetTempPath()), SystemLanguage = "English" });
+        var boards = new Texture("Boards", 4, 4) { Repeat = true };
+        var shadows = new Texture("Shadows", 8, 8);
+        Renderer(engine, "Floor", null, new Material("Floor", Color.White, boards) { OcclusionMap = shadows, OcclusionArea = new Vector4(0, 0, 1, 1) });
+        Renderer(engine, "Rug", null, new Material("Rug", Color.White, boards));
+        var flame = new Texture("Flame", 4, 8);
+        Renderer(engine, "Flame", null, new Material("Flame", Color.White, flame) { Unlit = true, Additive = true });
+        Renderer(engine, "Glow", null, new Material("Glow", new Color(1, 1, 1, 0.5f), flame) { Unlit = true });
+        LightAt(engine, Vector3.Zero, 10);
+        var warmUp = new ShaderWarmUp();
+        warmUp.Plan(engine, White);
+
+        var lit = warmUp.Steps.Where(s => s.PointLights >= 0).ToList();
+        Assert.Contains(lit, s => s.Occlusion == shadows);
+        Assert.Contains(lit, s => s.Occlusion is null);
+        var flames = warmUp.Steps.Where(s => s.Texture == flame).ToList();
+        Assert.All(flames, s => Assert.True(s.Cutout && s.PointLights < 0));
+        Assert.Contains(flames, s => s.Additive);
+        Assert.Contains(flames, s => !s.Additive);
+    }
 }

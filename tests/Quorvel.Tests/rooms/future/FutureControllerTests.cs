@@ -100,6 +100,25 @@ public class FutureControllerTests
     }
 
     [Fact]
+    public void The_fuse_box_lamp_shows_red_until_the_charger_is_in_and_green_from_then_on()
+    {
+        using var f = FutureRoomFixture.Open();
+        f.Start();
+        var box = f.Engine.Find(FuseBox)!.GetComponent<Quorvel.Platform.Graphics.MeshRenderer>()!;
+        string Lamp() => box.Materials[^1].Name;
+        Assert.Equal("RedLed", Lamp());
+
+        f.Touch(FuseCharger);
+        f.Select("FuseChargerButton");
+        f.Touch(FuseBox);
+        Assert.Equal("RedLed", Lamp());
+        for (int i = 0; i < 300 && f.Lift.state == LiftController.S_INIT; i++) f.Frames(1);
+
+        Assert.Equal(LiftController.S_BASE_OPEN_DOOR, f.Lift.state);
+        Assert.Equal("GreenLed", Lamp());
+    }
+
+    [Fact]
     public void The_glasses_cannot_be_taken_until_the_stick_has_broken_the_glass()
     {
         using var f = FutureRoomFixture.Open();
