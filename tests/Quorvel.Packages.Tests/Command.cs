@@ -32,8 +32,12 @@ public sealed record Command(int ExitCode, string Stdout, string Stderr)
             throw new TimeoutException($"{program} {string.Join(' ', args)} did not end within {limit.TotalSeconds} s");
         }
         process.WaitForExit();
-        return new Command(process.ExitCode, stdout.Result, stderr.Result);
+        // A helper the program left behind (Wine's debugger, its server) may hold the pipes open.
+        Task.WaitAll([stdout, stderr], TimeSpan.FromSeconds(20));
+        return new Command(process.ExitCode, Finished(stdout), Finished(stderr));
     }
+
+    private static string Finished(Task<string> read) => read.IsCompletedSuccessfully ? read.Result : "(output still held open by a process left behind)";
 
     public static string? OnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);

@@ -30,8 +30,9 @@ public sealed class WindowsZipTests : IDisposable
         _env = new Dictionary<string, string>
         {
             ["PATH"] = "/usr/bin:/bin", ["HOME"] = dist.NewFolder("wine-home"), ["WINEPREFIX"] = prefix, ["WINEDEBUG"] = "-all",
-            // No Gecko installer prompt: the game needs no browser engine. (Mono's, mscoree, stays: .NET's own loader uses it.)
-            ["WINEDLLOVERRIDES"] = "mshtml=",
+            // No Gecko installer prompt: the game needs no browser engine (Mono's, mscoree, stays: .NET's
+            // own loader uses it). No debugger either: a crash ends the process and fails the test.
+            ["WINEDLLOVERRIDES"] = "mshtml=;winedbg.exe=d",
         };
         string into = dist.NewFolder("zip");
         var unzip = Command.Run("unzip", ["-q", dist.WindowsZip, "-d", into]);
