@@ -39,6 +39,7 @@ var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
     ("window", () => WindowBench.Run().Concat(RoomWindowBench.Run())),
     ("world", WorldBench.Run),
     ("pictures", PicturesBench.Run),
+    ("replay", ReplayBench.Run),
 };
 var unknown = args.Where(a => groups.All(g => g.Name != a)).ToArray();
 if (unknown.Length > 0)

@@ -31,6 +31,14 @@ public static class QuorvelGame
         SceneCatalog.RegisterAll(engine, options);
     }
 
+    /// <summary>The files a run starts from: a recording carries them, so that its replay starts where the run did.</summary>
+    public static IReadOnlyList<(Platform.Replays.PlayerFileFolder Folder, string Name)> PlayerFiles { get; } =
+    [
+        (Platform.Replays.PlayerFileFolder.Data, Frame.GameDataBS.FileName),
+        (Platform.Replays.PlayerFileFolder.Config, Settings.SettingsFile.FileName),
+        (Platform.Replays.PlayerFileFolder.Config, Settings.StatsFile.FileName),
+    ];
+
     /// <summary>Every text of every language's table and the fixed texts shown beside them, for loading exactly the glyphs the game shows.</summary>
     public static IEnumerable<string> AllTexts() => TextTables.AllValues().Concat(Platform.AR.ArPanel.FixedTexts);
 

@@ -64,5 +64,6 @@ public sealed class ChristmasRoomPlaythroughTests
         var pictures = Directory.GetFiles(shots, "*.png");
         Assert.Equal(8, pictures.Length);
         Assert.All(pictures, p => Assert.True(new FileInfo(p).Length > 20_000, $"{Path.GetFileName(p)} is nearly empty"));
+        SameEnd.Check(game, result, SameEnd.RecordingOf(game), game.DataFile(""), window: false);
     }
 }

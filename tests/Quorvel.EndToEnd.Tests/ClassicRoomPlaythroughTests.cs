@@ -67,5 +67,11 @@ public sealed class ClassicRoomPlaythroughTests
         var pictures = Directory.GetFiles(shots, "*.png");
         Assert.Equal(6, pictures.Length);
         Assert.All(pictures, p => Assert.True(new FileInfo(p).Length > 20_000, $"{Path.GetFileName(p)} is nearly empty"));
+
+        // The game was recorded as it was played; its first best is kept as the room's best run, and it replays to the same end.
+        string recording = SameEnd.RecordingOf(game);
+        string best = game.DataFile(Path.Combine("recordings", "best-room0.qvr"));
+        Assert.Equal(File.ReadAllBytes(recording), File.ReadAllBytes(best));
+        SameEnd.Check(game, result, best, game.DataFile(""), window: false);
     }
 }

@@ -29,7 +29,8 @@ public class CrashRunTests
         Assert.True(process.ExitCode == 1, string.Join('\n', lines.TakeLast(10)));
         Assert.Contains(lines, l => l.Contains("sound device ready"));
         string logPath = game.DataFile("quorvel.log");
-        Assert.Equal($"quorvel: the game stopped on an unexpected error (InvalidOperationException: the sound thread failed: a fault asked for by QUORVEL_TEST_FAULT=sound-thread); the log has the details: {logPath}",
+        string recording = Assert.Single(Directory.GetFiles(game.DataFile("recordings"), "run-*.qvr"));
+        Assert.Equal($"quorvel: the game stopped on an unexpected error (InvalidOperationException: the sound thread failed: a fault asked for by QUORVEL_TEST_FAULT=sound-thread); the log has the details: {logPath}; the recording of this run is {recording}",
             lines[^1]);
         string log = File.ReadAllText(logPath);
         Assert.Contains("[error] unexpected error in the game: System.InvalidOperationException: the sound thread failed", log);

@@ -79,5 +79,6 @@ public sealed class FutureRoomPlaythroughTests
         var pictures = Directory.GetFiles(shots, "*.png");
         Assert.Equal(12, pictures.Length);
         Assert.All(pictures, p => Assert.True(new FileInfo(p).Length > 20_000, $"{Path.GetFileName(p)} is nearly empty"));
+        SameEnd.Check(game, result, SameEnd.RecordingOf(game), game.DataFile(""), window: false);
     }
 }

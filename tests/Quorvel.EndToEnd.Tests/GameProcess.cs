@@ -43,6 +43,21 @@ public sealed class GameProcess : IDisposable
         if (!window) info.ArgumentList.Add("--headless");
         else if (!args.Any(a => a.StartsWith("--window", StringComparison.Ordinal))) foreach (var a in UprightWindow) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
+
+    /// <summary>Plays a recording back into its own data folder (which must be empty), headless unless <paramref name="window"/>.</summary>
+    public Result Replay(string recording, string dataDir, bool window, TimeSpan timeout, params string[] extra)
+    {
+        var info = StartInfo(window);
+        foreach (var a in new[] { "--replay", recording, "--data-dir", dataDir }) info.ArgumentList.Add(a);
+        if (!window) info.ArgumentList.Add("--headless");
+        foreach (var a in extra) info.ArgumentList.Add(a);
+        return Finish(info, timeout);
+    }
+
+    private Result Finish(ProcessStartInfo info, TimeSpan timeout)
+    {
         if (Umask is not null) info = UnderUmask(info, Umask);
         if (AsOtherUser) info = OtherUser.Runs(info, DataDir);
         using var process = Process.Start(info)!;

@@ -17,6 +17,9 @@ public static class RandomPlayer
     public const long ShortFrames = 30_000;
     public const long LongFrames = 1_000_000;
 
+    /// <summary>Every this many runs is recorded, and its recording played back to check it reaches the same end.</summary>
+    public const int ReplayEvery = 4;
+
     /// <summary>Random input a run plays before the way back is looked for, in frames.</summary>
     private const int MinRunFrames = 600, MaxRunFrames = 3_000;
 
@@ -33,7 +36,8 @@ public static class RandomPlayer
         for (int run = 0; report.Count < frames && run < maxRuns; run++)
         {
             var (startName, startScript, roomsWon) = Starts[run % Starts.Count];
-            using var game = new GameUnderTest(seed * 10_000 + run, roomsWon);
+            bool replayed = run % ReplayEvery == 0;
+            using var game = new GameUnderTest(seed * 10_000 + run, roomsWon, record: replayed);
             var played = new List<string>();
             string where = $"seed {seed}, run {run} from {startName}";
             try
@@ -55,6 +59,11 @@ public static class RandomPlayer
                 else if (WayBack.ToTheMenu(game) is { } stuck)
                 {
                     report.Fail($"{where}: no way back to the menu ({stuck}); last input: {string.Join(" | ", played.TakeLast(8))}; log: {string.Join(" | ", game.Lines.All)}");
+                }
+                if (replayed)
+                {
+                    if (game.ReplaysToTheSameEnd() is { } drift) report.Fail($"{where}: its recording does not replay to the same end: {drift}");
+                    report.Add("runs recorded and replayed");
                 }
             }
             catch (Exception e)

@@ -26,6 +26,12 @@ public sealed record CommandLineOptions
     /// <summary>Seed of the game's random numbers (the safe's combination); none: a new one each run.</summary>
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    /// <summary>Where to record this run (a window run is recorded in the data folder anyway).</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>A recording to play back instead of a new game.</summary>
+    public string? ReplayFile { get; init; }
+    /// <summary>In the window, the replay is shown from where this scene first opened.</summary>
+    public string? ReplayFromScene { get; init; }
     public bool Version { get; init; }
 
     private static readonly IReadOnlyDictionary<string, AdFill> AdFills = new Dictionary<string, AdFill>
@@ -88,6 +94,19 @@ public sealed record CommandLineOptions
         if (options.Help || options.Version) return CommandLineParseResult.Success(options);
         if (options.Headless && options.Screenshot is not null)
             return CommandLineParseResult.Failure("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ReplayFromScene is not null && (options.ReplayFile is null || options.Headless))
+            return CommandLineParseResult.Failure("--replay-from-scene shows a replay in the window: it needs --replay and a window");
+        if (options.ReplayFile is not null)
+        {
+            // A replay starts as its recording did: what would change that is refused.
+            foreach (var (given, name) in new[]
+                     {
+                         (options.ScriptFile is not null, "--script"), (options.Seed is not null, "--seed"), (options.Lang is not null, "--lang"),
+                         (seen.Contains("--ads"), "--ads"), (options.Scene is not null, "--scene"), (seen.Contains("--window"), "--window"),
+                         (options.RecordFile is not null, "--record"),
+                     })
+                if (given) return CommandLineParseResult.Failure($"--replay plays a run as it was recorded; it cannot be used with {name}");
+        }
         return CommandLineParseResult.Success(options);
     }
 
@@ -123,6 +142,9 @@ public sealed record CommandLineOptions
             int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
                 ? Ok(o with { Seed = n })
                 : Bad($"'{v}' is not a whole number")),
+        ["--record"] = new("FILE", "record this run into FILE, to be played again with --replay", (o, v) => Ok(o with { RecordFile = v })),
+        ["--replay"] = new("FILE", "play a recorded run back (in the window, or as fast as it goes with --headless)", (o, v) => Ok(o with { ReplayFile = v })),
+        ["--replay-from-scene"] = new("NAME", "with --replay in the window: show it from where scene NAME first opened", (o, v) => Ok(o with { ReplayFromScene = v })),
         ["--help"] = new(null, "show this help", (o, _) => Ok(o with { Help = true })),
         ["--version"] = new(null, "show the game's version", (o, _) => Ok(o with { Version = true })),
     };

@@ -12,22 +12,25 @@ public static class CrashReport
     private static Watched? s_current;
     private static int s_hooked;
 
-    private sealed record Watched(Log Log, TextWriter Stderr, string LogPath);
+    private sealed record Watched(Log Log, TextWriter Stderr, string LogPath, string? Recording);
 
     /// <summary>From now on a fault no code catches, on any thread, is reported for this run.</summary>
-    public static void Watch(Log log, TextWriter stderr, string logPath)
+    public static void Watch(Log log, TextWriter stderr, string logPath, string? recording = null)
     {
-        s_current = new Watched(log, stderr, logPath);
+        s_current = new Watched(log, stderr, logPath, recording);
         if (Interlocked.Exchange(ref s_hooked, 1) == 0) AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
     }
 
+    /// <summary>"; the recording of this run is ..." when the run is recorded (a bug report attaches it), else nothing.</summary>
+    public static string RecordingNamed(string? recording) => recording is { } path ? $"; the recording of this run is {path}" : "";
+
     /// <summary>Logs the fault and says in one line where the log is; the caller ends the run.</summary>
-    public static void Report(Log log, TextWriter stderr, string logPath, Exception e, string where)
+    public static void Report(Log log, TextWriter stderr, string logPath, Exception e, string where, string? recording = null)
     {
         log.Error($"unexpected error {where}: {e}");
         try
         {
-            stderr.WriteLine($"{GameLauncher.ProgramName}: the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the log has the details: {logPath}");
+            stderr.WriteLine($"{GameLauncher.ProgramName}: the game stopped on an unexpected error ({e.GetType().Name}: {e.Message}); the log has the details: {logPath}{RecordingNamed(recording)}");
         }
         catch (IOException)
         {
@@ -39,7 +42,7 @@ public static class CrashReport
     {
         if (s_current is not { } run || args.ExceptionObject is not Exception e) return;
         var thread = Thread.CurrentThread;
-        Report(run.Log, run.Stderr, run.LogPath, e, $"on the thread '{thread.Name ?? thread.ManagedThreadId.ToString(System.Globalization.CultureInfo.InvariantCulture)}'");
+        Report(run.Log, run.Stderr, run.LogPath, e, recording: run.Recording, where: $"on the thread '{thread.Name ?? thread.ManagedThreadId.ToString(System.Globalization.CultureInfo.InvariantCulture)}'");
         // Ends the process here rather than in the runtime's own abort, with the status a failed run has.
         Environment.Exit(ExitCodes.RunFailed);
     }

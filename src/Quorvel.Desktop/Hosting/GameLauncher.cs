@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Desktop.Audio;
 using Quorvel.Desktop.CommandLine;
 using Quorvel.Desktop.Fonts;
+using Quorvel.Desktop.Replays;
 using Quorvel.Desktop.Scripting;
 using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
@@ -10,6 +11,7 @@ using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Hosting;
 using Quorvel.Platform.Logging;
+using Quorvel.Platform.Replays;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.Resources;
 using Quorvel.Platform.Analytics;
@@ -44,6 +46,22 @@ public static class GameLauncher
             return ExitCodes.Ok;
         }
 
+        Recording? replay = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            replay = RecordingFile.Read(replayFile, out string? replayError);
+            if (replay is null) return Fail(stderr, $"recording '{replayFile}' {replayError}", ExitCodes.BadArguments);
+            var from = replay.Header;
+            // Another version may play the same input differently: it is refused rather than replayed wrong.
+            if (from.GameVersion != GameVersion.Text)
+                return Fail(stderr, $"recording '{replayFile}' was made by version {from.GameVersion} of the game; this is version {GameVersion.Text}, which may play it differently", ExitCodes.BadArguments);
+            options = options with
+            {
+                Seed = from.RandomSeed, Scene = from.FirstScene, Ads = from.AdFill,
+                Window = ((int)from.ScreenSize.X, (int)from.ScreenSize.Y),
+            };
+        }
+
         string? scriptText = null;
         if (options.ScriptFile is { } scriptFile)
         {
@@ -53,7 +71,11 @@ public static class GameLauncher
 
         var runLog = new RunLog();
         var log = runLog.Log;
-        var places = StoragePlaces.Resolve(options.DataDir, environment);
+        // A replay plays in a folder of its own: the player's save and best results are never touched.
+        string? folderError = null;
+        using var replayFolder = replay is null ? null : ReplayFolder.Make(options.DataDir, out folderError);
+        if (folderError is not null) return Fail(stderr, folderError, ExitCodes.BadArguments);
+        var places = StoragePlaces.Resolve(replayFolder?.Path ?? options.DataDir, environment);
         var data = new DataFolder(places.Data);
         var state = new DataFolder(places.State);
         var cache = new DataFolder(places.Cache);
@@ -67,13 +89,20 @@ public static class GameLauncher
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
         StartTimes.Mark("fonts and display started");
 
-        string language = SystemLanguage(options.Lang, environment, log);
+        string language = replay?.Header.SystemLanguage ?? SystemLanguage(options.Lang, environment, log);
         var config = new DataFolder(places.Config);
+        int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineServices
         {
             Log = log, Data = data, Config = config, State = state, SystemLanguage = language, AdFill = options.Ads,
-            RandomSeed = options.Seed ?? Environment.TickCount,
+            RandomSeed = seed,
         });
+        // Every window game is recorded; headless, only when asked. The files it starts from are read
+        // before the game touches them.
+        bool recordThis = replay is null && (options.RecordFile is not null || !options.Headless);
+        IReadOnlyList<StartFile> startFiles = [];
+        if (replay is not null) StartFiles.Write(replay.Header.Files, data, config);
+        else if (recordThis) startFiles = StartFiles.Read(data, config, QuorvelGame.PlayerFiles, log);
         // With a window, pictures and sounds are made on the thread pool as soon as they exist; what
         // the first frame does not show waits until that frame is on the screen.
         MadeAhead.Enabled = !options.Headless;
@@ -98,7 +127,7 @@ public static class GameLauncher
         {
             try
             {
-                script = new ScriptRunner(engine, scriptText, ScriptCommands.For(engine));
+                script = new ScriptRunner(engine, scriptText, ScriptCommands.For(engine, windowed: !options.Headless));
             }
             catch (ScriptException e)
             {
@@ -132,14 +161,73 @@ public static class GameLauncher
             $"{ProgramName} {GameVersion.Text} started {SystemDescription.Time(started)}; {SystemDescription.Text()}; {renderer}";
         StartTimes.Mark("log open");
         log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, log in {state.Path}, caches in {cache.Path}, system language {language}, ads {options.Ads}");
-        CrashReport.Watch(log, stderr, logPath);
         AudioDevice.FailOnSoundThread = environment("QUORVEL_TEST_FAULT") == "sound-thread";
+        var run = new LaunchedRun(engine, options, script, stderr, runLog, logPath);
+        if (replay is not null)
+        {
+            log.Info($"replaying {Path.GetFullPath(options.ReplayFile!)}: recorded {replay.Header.StartedUtc:yyyy-MM-dd HH:mm} UTC by version {replay.Header.GameVersion}, {replay.Frames.Length} frames");
+            run.Replay = new ReplayPlayer(engine, replay, (text, windowed) => ScriptAgain(engine, text, windowed));
+            run.Replay.OfferWhatTheRunOffered();
+        }
+        else if (recordThis)
+        {
+            var (headlessWidth, headlessHeight) = options.Window ?? CommandLineOptions.HeadlessScreen;
+            // Runs can be watched from the game where the window records them into the data folder.
+            var shelf = options.RecordFile is null ? RecordingShelf.In(data.Path) : null;
+            var header = new RecordingHeader
+            {
+                GameVersion = GameVersion.Text, StartedUtc = DateTime.UtcNow, RandomSeed = seed, FirstScene = options.Scene ?? "Main",
+                SystemLanguage = language, AdFill = options.Ads, ScreenSize = window is { } opened ? new Vector2(opened.Width, opened.Height) : new Vector2(headlessWidth, headlessHeight),
+                AdsTakeTheFinger = !options.Headless, Watchable = shelf is not null && !options.Headless,
+                BestRunsKept = shelf is not null && !options.Headless ? shelf.BestRooms() : [], Files = startFiles,
+            };
+            try
+            {
+                string path = options.RecordFile ?? shelf!.NewRunPath(header.StartedUtc);
+                run.Recorder = new RunRecorder(engine, RecordingWriter.Create(path, header, exclusive: shelf is not null));
+                run.Shelf = shelf;
+                if (scriptText is not null) run.Recorder.ScriptStarted(scriptText, windowed: !options.Headless);
+                engine.Recordings.ThisRunRecorded = header.Watchable;
+                engine.Recordings.BestRunKept = room => header.BestRunsKept.Contains(room);
+                log.Info($"recording this run into {run.Recorder.Path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (options.RecordFile is { } chosen) return Fail(stderr, $"cannot record into '{chosen}': {e.Message}", ExitCodes.BadArguments);
+                log.Warning($"this run is not recorded: {e.Message}");
+            }
+        }
+        CrashReport.Watch(log, stderr, logPath, run.Recorder?.Path);
         if (options.Headless)
         {
             runLog.OpenFile(logPath, FirstLine("headless"));
-            return RunHeadless(engine, options, script, stderr, runLog, logPath);
+            return RunHeadless(run);
         }
-        return RunWindowed(engine, window!, fonts!, options, script, stderr, runLog, logPath, FirstLine);
+        return RunWindowed(run, window!, fonts!, FirstLine);
+    }
+
+    /// <summary>One run of the game being launched: what it plays from and what it records into.</summary>
+    private sealed class LaunchedRun(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, RunLog runLog, string logPath)
+    {
+        public Engine Engine => engine;
+        public CommandLineOptions Options => options;
+        public ScriptRunner? Script => script;
+        public TextWriter Stderr => stderr;
+        public RunLog RunLog => runLog;
+        public string LogPath => logPath;
+        public RunRecorder? Recorder { get; set; }
+        /// <summary>The data folder's recordings, when the recording goes there.</summary>
+        public RecordingShelf? Shelf { get; set; }
+        public ReplayPlayer? Replay { get; set; }
+    }
+
+    /// <summary>A recorded script, to be played again in a replay.</summary>
+    private static ScriptRunner ScriptAgain(Engine engine, string text, bool windowed)
+    {
+        var again = new ScriptRunner(engine, text, ScriptCommands.For(engine, windowed));
+        // Screenshots belong to the run that was recorded; a replay writes no files but its own.
+        again.Context.TakeScreenshot = static _ => { };
+        return again;
     }
 
     /// <summary>The log and analytics files, with the older halves they are turned over into.</summary>
@@ -184,26 +272,34 @@ public static class GameLauncher
         return new WindowSettings(w, h, Fullscreen: false, FrameLimiter: options.FrameLimiter, Remember: true);
     }
 
-    private static int RunHeadless(Engine engine, CommandLineOptions options, ScriptRunner? script, TextWriter stderr, RunLog runLog, string logPath)
+    private static int RunHeadless(LaunchedRun run)
     {
+        var options = run.Options;
+        if (run.Replay is { } replay) return RunGame(run, () => HeadlessReplay.Run(run.Engine, replay, options.Frames));
         var (width, height) = options.Window ?? CommandLineOptions.HeadlessScreen;
-        var host = new HeadlessHost(engine, new Vector2(width, height)) { Script = script };
-        return RunGame(engine, stderr, runLog, logPath, () => host.Run(options.Frames));
+        var host = new HeadlessHost(run.Engine, new Vector2(width, height)) { Script = run.Script, Recorder = run.Recorder };
+        return RunGame(run, () => host.Run(options.Frames));
     }
 
-    private static int RunWindowed(Engine engine, WindowSettings settings, FontLoader.PreparedFonts fonts, CommandLineOptions options, ScriptRunner? script,
-        TextWriter stderr, RunLog runLog, string logPath, Func<string, string> firstLine)
+    private static int RunWindowed(LaunchedRun run, WindowSettings settings, FontLoader.PreparedFonts fonts, Func<string, string> firstLine)
     {
         int code;
-        using (var window = WindowHost.Open(engine, settings, fonts, out string? error))
+        var options = run.Options;
+        using (var window = WindowHost.Open(run.Engine, settings, fonts, out string? error))
         {
-            runLog.OpenFile(logPath, firstLine(window?.Renderer ?? "no window"));
-            if (window is null) return Fail(stderr, error!, ExitCodes.BadArguments);
-            window.WorldRenderer = new WorldRenderer(window.Text);
-            StartTimes.Mark("world renderer made");
-            code = RunGame(engine, stderr, runLog, logPath, () =>
+            run.RunLog.OpenFile(run.LogPath, firstLine(window?.Renderer ?? "no window"));
+            if (window is null)
             {
-                long frames = window.Run(options.Frames, script);
+                run.Recorder?.Abandon();
+                return Fail(run.Stderr, error!, ExitCodes.BadArguments);
+            }
+            window.WorldRenderer = new WorldRenderer(window.Text);
+            window.Recorder = run.Recorder;
+            if (run.Recorder is { } recorder && run.Shelf is { } shelf) window.Watcher = new ReplayWatcher(run.Engine, shelf, recorder);
+            StartTimes.Mark("world renderer made");
+            code = RunGame(run, () =>
+            {
+                long frames = run.Replay is { } replay ? window.RunReplay(replay, options.Frames, options.ReplayFromScene) : window.Run(options.Frames, run.Script);
                 if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
                 return frames;
             });
@@ -214,28 +310,57 @@ public static class GameLauncher
         return code;
     }
 
-    /// <summary>Opens the first scene and runs the frames: a failed script line and a fault in the game each end the run with one line.</summary>
-    private static int RunGame(Engine engine, TextWriter stderr, RunLog runLog, string logPath, Func<long> runFrames)
+    /// <summary>
+    /// Opens the first scene and runs the frames: a failed script line, a replay that drifts and a fault in
+    /// the game each end the run with one line, which names the run's recording.
+    /// </summary>
+    private static int RunGame(LaunchedRun run, Func<long> runFrames)
     {
+        var engine = run.Engine;
         try
         {
             engine.Start(QuorvelGame.FirstScene);
             StartTimes.Mark("first scene started");
             long frames = runFrames();
             engine.Log.Info($"stopped after {frames} frames");
+            FinishRecording(run, RunEnd.Normal);
             return ExitCodes.Ok;
         }
         catch (ScriptException e)
         {
-            runLog.File?.Write(LogLevel.Error, e.Message);
-            return Fail(stderr, e.Message, ExitCodes.RunFailed);
+            FinishRecording(run, RunEnd.Failed);
+            string message = e.Message + CrashReport.RecordingNamed(run.Recorder?.Path);
+            run.RunLog.File?.Write(LogLevel.Error, message);
+            return Fail(run.Stderr, message, ExitCodes.RunFailed);
+        }
+        catch (ReplayDriftException e)
+        {
+            run.RunLog.File?.Write(LogLevel.Error, e.Message);
+            return Fail(run.Stderr, e.Message, ExitCodes.RunFailed);
         }
         catch (Exception e)
         {
+            FinishRecording(run, RunEnd.Failed);
             // A fault in the game: the whole story goes to the log, one line ends the run.
-            CrashReport.Report(engine.Log, stderr, logPath, e, "in the game");
+            CrashReport.Report(engine.Log, run.Stderr, run.LogPath, e, "in the game", run.Recorder?.Path);
             return ExitCodes.RunFailed;
         }
+    }
+
+    /// <summary>Closes the run's recording and, in the data folder, keeps it as a room's best where it set one.</summary>
+    private static void FinishRecording(LaunchedRun run, RunEnd end)
+    {
+        if (run.Recorder is not { } recorder) return;
+        try
+        {
+            recorder.Finish(end);
+        }
+        catch (IOException e)
+        {
+            run.Engine.Log.Warning(e.Message);
+            return;
+        }
+        run.Shelf?.Shelve(recorder.Path, end == RunEnd.Normal ? run.Engine.Recordings.Bests : [], run.Engine.Log);
     }
 
     private static int Fail(TextWriter stderr, string message, int code)

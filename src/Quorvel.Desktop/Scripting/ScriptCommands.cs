@@ -9,12 +9,12 @@ namespace Quorvel.Desktop.Scripting;
 /// </summary>
 public static class ScriptCommands
 {
-    public static IEnumerable<IScriptCommand> For(Engine engine)
+    public static IEnumerable<IScriptCommand> For(Engine engine, bool windowed = false)
     {
         foreach (var command in UiCommands.All()) yield return command;
         foreach (var command in ArCommands.All()) yield return command;
         foreach (var command in WorldCommands.All()) yield return command;
-        yield return AdCommands.Close;
+        yield return AdCommands.Close(windowed);
         yield return DrawCommand.Command;
     }
 }

@@ -5,9 +5,11 @@ using Quorvel.Desktop.Fonts;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Rendering;
+using Quorvel.Desktop.Replays;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Replays;
 using Quorvel.Platform.Resources;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.UI;
@@ -44,6 +46,8 @@ public sealed class WindowHost : IDisposable
     private bool _f11Held;
     private bool _handCursor;
     private bool _firstFrameShown;
+    /// <summary>The replay's strip along the bottom, while a replay plays.</summary>
+    private string? _caption;
     private readonly bool _frameLimiter;
     private bool _vsync;
     private int _frameCap;
@@ -67,6 +71,12 @@ public sealed class WindowHost : IDisposable
         _adPointer = new AdPointerRouter(engine.Ads);
         _fullscreen = engine.Display.Fullscreen;
     }
+
+    /// <summary>Records the run as it is played, when set.</summary>
+    public RunRecorder? Recorder { get; set; }
+
+    /// <summary>Plays the runs the player asks to watch, when the run is recorded.</summary>
+    public ReplayWatcher? Watcher { get; set; }
 
     /// <summary>The 3D world under the UI; without one the window shows a dark background.</summary>
     public IWorldRenderer? WorldRenderer { get; set; }
@@ -165,12 +175,15 @@ public sealed class WindowHost : IDisposable
                 frame = new InputFrame { ScreenSize = frame.ScreenSize, KeysDown = NoKeys };
                 script.PrepareFrame(ref frame);
             }
+            var asGiven = frame;
             _adPointer.Route(ref frame);
             // A minimised or unfocused window is the phone's app gone to the background; a script says
             // for itself whether the window has the focus.
             bool focused = script is null ? Raylib.IsWindowFocused() : !script.Context.FocusLost;
-            _engine.SetApplicationPaused(Raylib.IsWindowMinimized() || !focused);
-            FollowFullscreen(frame);
+            bool paused = Raylib.IsWindowMinimized() || !focused || Watcher is { Watching: true };
+            _engine.SetApplicationPaused(paused);
+            ToggleFullscreenOnF11(frame);
+            FollowFullscreen();
             FollowPlacement();
             FollowFrameRate();
             _engine.Input.BeginFrame(frame);
@@ -179,27 +192,13 @@ public sealed class WindowHost : IDisposable
             // A script may ask for only the frames it takes pictures of: the others step as a headless
             // run does, a fixed frame each, with nothing drawn and no wait for the screen.
             bool draw = script is not { Context.DrawOnlyScreenshots: true } || _screenshotRequests.Count > 0;
-            _engine.Step(_drewLastFrame ? FrameSeconds() : 1f / TargetFps);
+            float seconds = _drewLastFrame ? FrameSeconds() : 1f / TargetFps;
+            Recorder?.Record(asGiven, seconds, paused);
+            _engine.Step(seconds);
             if (first) StartTimes.Mark("first frame: step");
-            _audio?.Sync(_engine);
-            FollowSound();
-            FollowCursor(frame.PointerPosition);
-
-            if (draw)
-            {
-                Raylib.BeginDrawing();
-                Render(frame.ScreenSize);
-                if (first) StartTimes.Mark("first frame: drawn");
-                SaveRequestedScreenshots();
-                Raylib.EndDrawing();
-                _textures.EndFrame();
-            }
+            Watcher?.Follow(_engine.Recordings.TakeWatchRequest());
+            Present(frame.ScreenSize, frame.PointerPosition, first, draw);
             _drewLastFrame = draw;
-            if (first)
-            {
-                _firstFrameShown = true;
-                StartTimes.Mark("first frame presented");
-            }
             frames++;
         }
         if (!_fullscreen && _placement?.Finish() is { } last) KeepPlacement(last);
@@ -227,6 +226,97 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
+    /// Plays a recording back in the window at the speed it was played (or 2 or 4 times that), with the
+    /// frame times it had; the player can pause and leave (<see cref="ReplayControls"/>).
+    /// </summary>
+    public long RunReplay(ReplayPlayer replay, long? maxFrames, string? fromScene = null)
+    {
+        // Up to the scene asked for, the game plays unseen and as fast as it goes.
+        if (fromScene is not null && replay.Recording.Scenes.FirstOrDefault(m => m.Scene == fromScene) is { Scene: not null } mark)
+            while (replay.FramesPlayed < mark.Frame && !replay.IsFinished) Step(replay);
+
+        var controls = new ReplayControls(key => Localization.LocalizationManager.instance is { isReady: true } texts ? texts.GetLocalizedValue(key) : null);
+        // The replay keeps its own time: the frame limiter would stretch frames that were shorter.
+        Raylib.SetTargetFPS(0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double due = 0;
+        long frames = 0;
+        while (!replay.IsFinished)
+        {
+            if (maxFrames is { } max && frames >= max) return frames;
+            if (_engine.Device.QuitRequested || Raylib.WindowShouldClose()) break;
+            if (_firstFrameShown && _audio is null) FinishStarting();
+            if (_firstFrameShown) _fonts.UploadWhenReady();
+
+            controls.Read(_devices.Read());
+            if (controls.Leave) return frames;
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var pointer = screen / 2;
+            bool first = !_firstFrameShown;
+            for (int i = 0; i < (controls.Paused ? 0 : controls.Speed) && !replay.IsFinished; i++)
+            {
+                var recorded = Step(replay);
+                FitWindowTo(recorded.Input.ScreenSize);
+                screen = recorded.Input.ScreenSize;
+                pointer = recorded.Input.PointerPosition;
+                due += recorded.Seconds / controls.Speed;
+                frames++;
+            }
+            if (controls.Paused) due = clock.Elapsed.TotalSeconds;
+            _caption = controls.Caption;
+            Present(screen, pointer, first);
+            double wait = due - clock.Elapsed.TotalSeconds;
+            if (wait > 0) Raylib.WaitTime(wait);
+        }
+        if (replay.IsFinished) replay.CheckEnd();
+        return frames;
+    }
+
+    /// <summary>Runs the replay's next frame.</summary>
+    private RecordedFrame Step(ReplayPlayer replay)
+    {
+        var recorded = replay.Next();
+        var frame = recorded.Input;
+        replay.ApplyHostState(recorded);
+        if (replay.Recording.Header.AdsTakeTheFinger) _adPointer.Route(ref frame);
+        FollowFullscreen();
+        _engine.Input.BeginFrame(frame);
+        _engine.Step(recorded.Seconds);
+        return recorded;
+    }
+
+    /// <summary>A recorded window size the window does not have yet: the window takes it, so the replay's touches land where they did.</summary>
+    private static void FitWindowTo(Vector2 size)
+    {
+        if (Raylib.IsWindowFullscreen()) return;
+        if ((int)size.X == Raylib.GetScreenWidth() && (int)size.Y == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+    }
+
+    /// <summary>After the frame's step: sound, the cursor, and (unless a script skips this frame's) the picture and the screenshots asked for.</summary>
+    private void Present(Vector2 screen, Vector2 pointer, bool first, bool draw = true)
+    {
+        _audio?.Sync(_engine);
+        FollowSound();
+        FollowCursor(pointer);
+
+        if (draw)
+        {
+            Raylib.BeginDrawing();
+            Render(screen);
+            if (first) StartTimes.Mark("first frame: drawn");
+            SaveRequestedScreenshots();
+            Raylib.EndDrawing();
+            _textures.EndFrame();
+        }
+        if (first)
+        {
+            _firstFrameShown = true;
+            StartTimes.Mark("first frame presented");
+        }
+    }
+
+    /// <summary>
     /// Before the second frame: the sound device opens (its voices start from the sources as they
     /// are, a frame late at most) and what the first frame did not show may be made now.
     /// </summary>
@@ -246,8 +336,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
-    /// <summary>F11 switches full screen; so does the setting.</summary>
-    private void FollowFullscreen(in InputFrame frame)
+    /// <summary>F11 switches full screen, outside the game (which hears of it as a change by the host).</summary>
+    private void ToggleFullscreenOnF11(in InputFrame frame)
     {
         var display = _engine.Display;
         bool f11 = frame.KeysDown is { } keys && (keys.Contains(Key.F11)
@@ -258,6 +348,12 @@ public sealed class WindowHost : IDisposable
             display.ReportChangedByHost();
         }
         _f11Held = f11;
+    }
+
+    /// <summary>The window follows the full-screen setting, whoever changed it.</summary>
+    private void FollowFullscreen()
+    {
+        var display = _engine.Display;
         if (display.Fullscreen == _fullscreen) return;
         _fullscreen = display.Fullscreen;
         // A window that opened full screen leaves it the way it came; otherwise full screen is a borderless window.
@@ -336,6 +432,7 @@ public sealed class WindowHost : IDisposable
 
         _adOverlay.Draw(screen);
         DrawBrightness(screen);
+        if (_caption is not null) ReplayControls.DrawCaption(Text, _caption, screen);
     }
 
     private void SaveRequestedScreenshots()

@@ -86,6 +86,9 @@ public sealed class Engine
     public AnalyticsService Analytics { get; }
     public SimulatedAdService Ads { get; }
 
+    /// <summary>What the game asks of the recording of this run (the host keeps it or not).</summary>
+    public Replays.RecordingRequests Recordings { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
     internal TaskScheduler Tasks { get; }
 

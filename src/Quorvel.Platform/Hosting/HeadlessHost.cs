@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Replays;
 using Quorvel.Platform.Scripting;
 
 namespace Quorvel.Platform.Hosting;
@@ -25,12 +26,16 @@ public sealed class HeadlessHost
     public Vector2 ScreenSize { get; set; }
     public ScriptRunner? Script { get; set; }
 
+    /// <summary>Records the run as it is played, when set.</summary>
+    public RunRecorder? Recorder { get; set; }
+
     /// <summary>Runs one frame with the script's input, or with no input.</summary>
     public void StepFrame()
     {
         var frame = new InputFrame { ScreenSize = ScreenSize, KeysDown = NoKeys };
         Script?.PrepareFrame(ref frame);
         if (Script is { } script) _engine.SetApplicationPaused(script.Context.FocusLost);
+        Recorder?.Record(frame, FrameSeconds, _engine.ApplicationPaused);
         _engine.Input.BeginFrame(frame);
         _engine.Step(FrameSeconds);
     }

@@ -22,9 +22,6 @@ public class GameDataBS
     // The bytes of the record as the file holds it now, so a save that would change nothing writes nothing
     // (unless the file has gone meanwhile).
     private static byte[]? s_stored;
-    // The file could not be opened: it is left alone until the game runs again.
-    private static bool s_leftAlone;
-
     // The engine whose data folder holds the save file: the record is one per process, and so is its file.
     private static Engine? s_engine;
 
@@ -40,11 +37,7 @@ public class GameDataBS
         ForgetFile();
     }
 
-    private static void ForgetFile()
-    {
-        s_stored = null;
-        s_leftAlone = false;
-    }
+    private static void ForgetFile() => s_stored = null;
 
     public void LoadData()
     {
@@ -106,7 +99,8 @@ public class GameDataBS
 
     private static void LeaveAlone(string reason)
     {
-        s_leftAlone = true;
+        // Not the run's to write over: the data folder remembers it until the game runs again.
+        Folder.LeaveAlone(FileName);
         Log.Warning($"the save file {FileName} cannot be opened ({reason}); it is left as it is, the game starts from a new record and saves nothing in this run");
     }
 
@@ -120,7 +114,7 @@ public class GameDataBS
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // It could not be moved: saving over it would lose it.
-            s_leftAlone = true;
+            Folder.LeaveAlone(FileName);
             where = $"it could not be moved to {BadFileName} ({e.Message}) and is left as it is";
         }
         Log.Warning($"the save file could not be read ({reason}); starting from a new record, the old file {where}");
@@ -128,7 +122,7 @@ public class GameDataBS
 
     public void SaveData()
     {
-        if (gameData is not { } record || s_leftAlone) return;
+        if (gameData is not { } record || Folder.IsLeftAlone(FileName)) return;
         try
         {
             var bytes = GameDataFormat.Encode(record);

@@ -297,12 +297,16 @@ public abstract class RoomGameController : Behaviour
         Engine.Analytics.LevelComplete(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft), ("timer_mode", Mode.ToString()),
             ("time_taken", MathF.Round(result.Seconds, 1)), ("hints_used", result.Hints));
         bool best = StatsStore.Record(Engine, RoomId, result);
+        if (best) Engine.Recordings.KeepAsBest(BestRunName(RoomId));
         AudioController.PlayDefaultEffect(Content.Sounds.RoomSounds.PickUp);
         RoomUi.ShowMainPopup(RoomUI.ROOM_COMPLETED_POPUP);
         RoomUi.ShowReportCard(result, best);
         if (countdownTimer is not null) countdownTimer.isGameOver = true;
         End();
     }
+
+    /// <summary>The name a room's best run is kept under.</summary>
+    public static string BestRunName(int roomId) => $"room{roomId}";
 
     private void End()
     {

@@ -322,6 +322,9 @@ public static class MainScene
             play.OnClick.AddListener(() => main.LoadScene(scene));
             var buttonLock = Picture(engine, "PlayLock_" + room, play.Transform, Placement.MiddleLeft(26, new Vector2(56, 56)), tex(MenuPictures.Padlock));
             buttonLock.RaycastTarget = false;
+            // After the play button: the card's first button is the one its lock holds.
+            var (watch, _) = MenuButton(engine, "WatchBestButton_" + room, card.Transform, Placement.CentredBelowTop(495, new Vector2(440, 80)), "MAIN_MENU.WATCH_BEST", Palette.MenuButton, 32);
+            watch.SceneObject.AddComponent(new Replays.WatchRunButton { bestOf = Quorvel.Rooms.RoomGameController.BestRunName(room), scene = scene });
             var lockNoteShake = lockText.SceneObject.AddComponent<PanelShake>();
             card.AddComponent(new CarouselRoom
             {

@@ -15,7 +15,6 @@ public class MutableStaticsTests
     {
         ["Quorvel.Frame.GameDataBS.gameData"] = "the one game data record every part reads and writes",
         ["Quorvel.Frame.GameDataBS.s_stored"] = "what the save file holds, beside the one record",
-        ["Quorvel.Frame.GameDataBS.s_leftAlone"] = "a save file the run must not touch",
         ["Quorvel.Frame.GameDataBS.s_engine"] = "the engine whose data folder holds the save file",
         ["Quorvel.Localization.LocalizationManager.instance"] = "the one text table",
         ["Quorvel.Ads.AdManager.instance"] = "the one ad manager that outlives scene loads",

@@ -69,7 +69,9 @@ public class WindowSmokeTests : IDisposable
         var result = ProgramRunner.Run(["--frames", "2", "--screenshot", shot, "--data-dir", _temp.File("data")], window: true);
 
         Assert.Equal(1, result.ExitCode);
-        Assert.Equal($"quorvel: screenshot '{shot}' could not be written", result.Stderr[^1]);
+        // The line names the run's recording, as every error line of a recorded run does.
+        string recording = Assert.Single(Directory.GetFiles(Path.Combine(_temp.File("data"), "recordings"), "run-*.qvr"));
+        Assert.Equal($"quorvel: screenshot '{shot}' could not be written; the recording of this run is {recording}", result.Stderr[^1]);
     }
 
     [Fact]

@@ -75,6 +75,7 @@ public class SettingsFileTests
     public static TheoryData<string> EachSetting => new()
     {
         "dragSensitivity", "invertLook", "walkSpeed", "keys", "fullscreen", "window", "fieldOfView", "antialiasing", "textSize", "timer", "captions",
+        "vsync", "frameCap", "brightness", "master", "screenMotion",
     };
 
     /// <summary>Puts one setting to a value that is not its default, or back to its default.</summary>
@@ -93,6 +94,11 @@ public class SettingsFileTests
             case "antialiasing": s.Antialiasing = changed ? false : d.Antialiasing; break;
             case "textSize": s.TextSize = changed ? 125 : d.TextSize; break;
             case "timer": s.Timer = changed ? TimerMode.Relaxed : d.Timer; break;
+            case "vsync": s.VSync = !changed; break;
+            case "frameCap": s.FrameCap = changed ? 60 : d.FrameCap; break;
+            case "brightness": s.Brightness = changed ? 1.25f : d.Brightness; break;
+            case "master": s.Master = changed ? 0.5f : d.Master; break;
+            case "screenMotion": s.ScreenMotion = !changed; break;
             default: s.Captions = changed; break;
         }
     }

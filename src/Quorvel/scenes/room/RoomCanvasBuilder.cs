@@ -214,9 +214,12 @@ public static class RoomCanvasBuilder
     private static SceneObject Intro(Engine e, Transform parent, RoomCanvasSetup setup)
     {
         // The title has room for two lines, as a long name takes at the largest text size.
+        // Wide, the panel is broad, so the story reads in long lines.
         var popup = GamePopupFrame(e, parent, "IntroPopup", new Vector2(940, 1080));
         var panel = popup.Transform.Find("Panel")!;
-        Label(e, "IntroTitle", panel, Placement.TopCentre(50, new Vector2(860, 220)), setup.TitleKey, 88, color: Palette.Gold, bold: true);
+        panel.SceneObject.WideAt(Placement.Centre(new Vector2(1500, 1000), new Vector2(0, -40)));
+        Label(e, "IntroTitle", panel, Placement.TopCentre(50, new Vector2(860, 220)), setup.TitleKey, 88, color: Palette.Gold, bold: true)
+            .WideAt(Placement.TopCentre(40, new Vector2(1300, 200)));
         Label(e, "IntroText", panel, Placement.Fill(80, 290, 80, 250), setup.IntroKey, 58);
         TextButton(e, "IntroStartButton", panel, Placement.BottomCentre(70, new Vector2(560, 150)), "ROOM_UI.START", null);
         return popup;
@@ -279,6 +282,8 @@ public static class RoomCanvasBuilder
             .WideAt(AtRight(240, new Vector2(760, 230)));
         PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
+        TextButton(e, "WatchRunButton", panel.Transform, Placement.TopRight(30, 30, new Vector2(260, 100)), "ROOM_UI.WATCH_RUN", null, primary: false, fontSize: 30)
+            .SceneObject.AddComponent(new Replays.WatchRunButton { scene = setup.SceneName });
         // The next room in the catalogue; after the last the way on is the menu.
         string next = RoomCatalogue.Of(e).SceneAfter(setup.Room) is { } n && e.Scenes.IsRegistered(n) ? n : "";
         // Alone (the menu is the way on), the button takes the bottom place, clear of the report above it.
