@@ -16,35 +16,8 @@ namespace Quorvel.Platform.Replays;
 public static class RecordingFile
 {
     /// <summary>The recording, or null with <paramref name="error"/> saying what is wrong with the file.</summary>
-    public static Recording? Read(string path, out string? error)
-    {
-        error = null;
-        var look = FileProbe.Look(path);
-        if (look.Kind == FileKind.Missing) error = "does not exist";
-        else if (look.Kind != FileKind.Regular) error = $"is not a regular file ({look.Describe()})";
-        else if (look.Length > MaxFileBytes) error = $"is larger than {MaxFileBytes / 1024 / 1024} MiB ({look.Length} bytes)";
-        if (error is not null) return null;
-
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            bytes = new byte[Math.Min(look.Length + 1, MaxFileBytes + 1)];
-            int length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-            if (length > MaxFileBytes)
-            {
-                error = $"is larger than {MaxFileBytes / 1024 / 1024} MiB";
-                return null;
-            }
-            Array.Resize(ref bytes, length);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"cannot be read: {e.Message}";
-            return null;
-        }
-        return Parse(bytes, out error);
-    }
+    public static Recording? Read(string path, out string? error) =>
+        BoundedFile.Read(path, MaxFileBytes, out error) is { } bytes ? Parse(bytes, out error) : null;
 
     public static Recording? Parse(byte[] bytes, out string? error)
     {

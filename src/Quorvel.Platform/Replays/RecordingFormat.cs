@@ -14,7 +14,7 @@ public static class RecordingFormat
     public const int ChecksumBytes = 32;
 
     /// <summary>Far more than hours of play take (a frame is a few bytes); a larger file is refused unread.</summary>
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    public const int MaxFileBytes = 64 * 1024 * 1024;
 
     /// <summary>A checkpoint every five seconds of frames at 60 a second.</summary>
     public const int CheckpointEveryFrames = 300;

@@ -15,7 +15,7 @@ public sealed class PlayAreaAlertWindowTests : IDisposable
     // In through the portal, then back towards the door, looking out through it: at z -1.75 the head
     // is well in the safe area, at -2.1 it has left it (the door is at -2.2); both views are of the
     // living space's floor through the door.
-    private string Script => RoomScripts.IntoTheClassicRoom + $"""
+    private string Script => "draw screenshots\n" + RoomScripts.IntoTheClassicRoom + $"""
         walk-to 0 -1.75
         look 180 0
         wait 5
