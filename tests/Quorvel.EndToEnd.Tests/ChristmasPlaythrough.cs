@@ -36,15 +36,11 @@ public static class ChristmasPlaythrough
         Action<string> Line = s.Line, Shot = s.Shot;
         Action<string, float> Via = s.Via;
 
-        Line("# The menu: the rooms page, swiped on to the Christmas room's card.");
+        Line("# The menu: the rooms page, open on the Christmas room's card.");
         Line("wait 10");
         Line("tap-ui RoomsButton");
         Line("wait 40");
-        Line("press 400 480");
-        Line("drag 360 480");
-        Line("drag 300 480");
-        Line("release");
-        Line("wait 40");
+        // The page opens on the room to play next.
         Line("tap-ui PlayButton_1");
         Line("wait-until 300 scene " + Rooms.Christmas.ChristmasNames.Scene);
         s.WalkInThroughThePortal("1-living-room-from-the-portal");

@@ -171,13 +171,18 @@ public sealed class ClassicRoomFrameTests
     }
 
     [Fact]
-    public void A_video_closed_early_leaves_the_offer()
+    public void A_video_closed_early_says_the_hint_needs_the_whole_video()
     {
         using var run = new HeadlessRoomRun();
         run.Play(WalkIn + "tap-ui IntroStartButton\nwait 5\ntap-ui HintButton\nwait 30\ntap-ui HintOfferButton\nwait 60\nad-close\nwait 10\n");
 
         Assert.Null(run.Engine.Ads.Showing);
         Assert.Equal(0, AdManager.instance!.GetRewardCount());
+        Assert.True(Shown(run, "HintInfo"));
+        Assert.Equal(L("COMMON.HINT_NEEDS_WHOLE_VIDEO"), Text(run, "HintText"));
+
+        // Closed and opened again, the pop-up offers the video anew.
+        run.Play("tap-ui HintButton\nwait 30\ntap-ui HintButton\nwait 30\n");
         Assert.True(Shown(run, "HintOffer"));
         Assert.False(Shown(run, "HintInfo"));
     }

@@ -25,6 +25,8 @@ public class DataFolderRunTests
         tap-ui MenuButton
         wait 5
         tap-ui MenuButton
+        wait 5
+        tap-ui MenuButton
         wait 30
         """;
 

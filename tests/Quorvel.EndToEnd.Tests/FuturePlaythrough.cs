@@ -21,18 +21,8 @@ public static class FuturePlaythrough
     public static readonly int[] Pattern = [0, 3, 6, 7, 4, 1, 2, 5];
     public static readonly int[] WrongPattern = [0, 1, 2, 5, 4, 3, 6, 7];
 
-    /// <summary>From the rooms page: two swipes to the third card, and into the room through its portal.</summary>
+    /// <summary>From the rooms page, which opens on the third card once it is open, into the room through its portal.</summary>
     public const string FromTheRoomsPage = """
-        press 460 520
-        drag 300 520
-        drag 120 520
-        release
-        wait 40
-        press 460 520
-        drag 300 520
-        drag 120 520
-        release
-        wait 40
         tap-ui PlayButton_2
         wait-until 300 scene Room 2 Future
 

@@ -24,7 +24,7 @@ public class MainMenuRunTests
     {
         using var game = new GameProcess();
 
-        var result = game.Run("wait 5\ntap-ui MenuButton\nwait 600");
+        var result = game.Run("wait 5\ntap-ui MenuButton\nwait 5\ntap-ui MenuButton\nwait 600");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains(result.Stderr, l => l.Contains(">>> Quit game"));
@@ -37,7 +37,7 @@ public class MainMenuRunTests
     {
         using var game = new GameProcess();
 
-        var result = game.Run("wait 5\ntap-ui OptionsButton\ntap-ui Language_zh\nwait 60\ntap-ui OptionsButton\nwait 5\nquit");
+        var result = game.Run("wait 5\ntap-ui OptionsButton\ntap-ui Language_zh\nwait 60\ntap-ui OptionsTab_Display\nwait 5\nquit");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal("zh", Saved(game).languageSufix);
@@ -52,7 +52,7 @@ public class MainMenuRunTests
         using var game = new GameProcess();
         Store(game, Stored(1));
 
-        var result = game.Run("wait 5\ntap-ui RoomsButton\npress 400 480\ndrag 360 480\ndrag 300 480\nrelease\nwait 40\ntap-ui PlayButton_1\nwait 90\nquit");
+        var result = game.Run("wait 5\ntap-ui RoomsButton\nwait 40\ntap-ui PlayButton_1\nwait 90\nquit");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains(result.Stderr, l => l.Contains("scene \"Room 1 Christmas\" loaded"));

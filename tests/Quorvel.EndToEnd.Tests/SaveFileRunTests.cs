@@ -33,8 +33,8 @@ public class SaveFileRunTests
         Assert.Contains(result.Stderr, l => l.Contains("scene \"Main\" loaded"));
     }
 
-    // The language change saves the record (and reloads the menu in Spanish); the exit on the home page saves again.
-    private const string ChangeTheLanguageAndQuit = "wait 5\ntap-ui OptionsButton\ntap-ui Language_es\nwait 60\ntap-ui MenuButton\nwait 5\ntap-ui MenuButton\nwait 30";
+    // The language change saves the record (and reloads the menu in Spanish, on its options); home, and the exit asked for and confirmed, saves again.
+    private const string ChangeTheLanguageAndQuit = "wait 5\ntap-ui OptionsButton\ntap-ui Language_es\nwait 60\ntap-ui MenuButton\nwait 5\ntap-ui MenuButton\nwait 5\ntap-ui MenuButton\nwait 30";
 
     /// <summary>
     /// A save that cannot be opened is not damaged, and is not the game's to replace. Running as root,

@@ -21,6 +21,34 @@ public class FaultSuiteTests
         Assert.True(report.Figures.GetValueOrDefault("runs") >= RandomPlayer.Starts.Count, "not every start was played: " + report.Summary());
     }
 
+    // Random play starts inside the Christmas room too: with a toy in hand, at the safe's panel, while the Simon game plays its order.
+    [Theory]
+    [InlineData(RandomPlayer.ChristmasToyInHand)]
+    [InlineData(RandomPlayer.ChristmasSafePanel)]
+    [InlineData(RandomPlayer.ChristmasSimonPanel)]
+    public void The_Christmas_start_points_take_a_new_game_to_their_moment(string start)
+    {
+        var (_, script, roomsWon) = RandomPlayer.Starts.Single(s => s.Name == start);
+        using var game = new GameUnderTest(seed: 10_007, roomsWon);
+
+        Assert.True(game.Play(script(10_007)), "the start's script was refused");
+
+        var ui = game.Engine.FindComponent<Rooms.Christmas.ChristmasUI>()!;
+        switch (start)
+        {
+            case RandomPlayer.ChristmasToyInHand:
+                Assert.Equal(0, ui.itemsBoards[Rooms.Christmas.ChristmasNames.ToysBoard].GetActiveButton());
+                break;
+            case RandomPlayer.ChristmasSafePanel:
+                Assert.Equal(Rooms.Christmas.ChristmasNames.SafeBoxPopup, ui.gamePopupId);
+                break;
+            default:
+                Assert.Equal(Rooms.Christmas.ChristmasNames.SimonPopup, ui.gamePopupId);
+                Assert.True(game.Engine.FindComponent<Rooms.Christmas.SimonController>()!.IsShowing, "the Simon game is not playing its order");
+                break;
+        }
+    }
+
     [Fact]
     public void A_kill_at_any_moment_leaves_game_dat_a_whole_record()
     {

@@ -59,9 +59,10 @@ public static class KillWhileSaving
     /// <summary>The language changed back and forth: a save every few frames, for as long as the kill takes to come.</summary>
     private static string SavingScript()
     {
-        var s = new StringBuilder("wait 5\n");
+        // A language change brings the menu back on its options, where the next one is picked.
+        var s = new StringBuilder("wait 5\ntap-ui OptionsButton\n");
         for (int i = 0; i < 400; i++)
-            s.Append($"tap-ui OptionsButton\ntap-ui Language_{Languages[i % Languages.Length]}\nwait 40\n");
+            s.Append($"tap-ui Language_{Languages[i % Languages.Length]}\nwait 40\n");
         return s.ToString();
     }
 

@@ -7,9 +7,8 @@ namespace Quorvel.Faults;
 
 /// <summary>
 /// Plays the game with seeded random input (taps, drags, keys, typing, walks, looks, tracking
-/// losses, ads that fail) from the menu and from points along games of the classic and future rooms
-/// (and the Christmas room before its portal), and after each run checks that a player can still
-/// find the way back to the menu.
+/// losses, ads that fail) from the menu and from points along games of the three rooms, and after
+/// each run checks that a player can still find the way back to the menu.
 /// </summary>
 public static class RandomPlayer
 {
@@ -23,8 +22,8 @@ public static class RandomPlayer
     /// <summary>Random input a run plays before the way back is looked for, in frames.</summary>
     private const int MinRunFrames = 600, MaxRunFrames = 3_000;
 
-    /// <summary>Where a run starts: the script that takes a new game there.</summary>
-    public static IReadOnlyList<(string Name, string Script, int RoomsWon)> Starts { get; } = MakeStarts();
+    /// <summary>Where a run starts: the script that takes a new game there, for the game's random seed (the Christmas safe's code draws from it).</summary>
+    public static IReadOnlyList<(string Name, Func<int, string> Script, int RoomsWon)> Starts { get; } = MakeStarts();
 
     public static FaultReport Run(int seed, long frames)
     {
@@ -36,13 +35,14 @@ public static class RandomPlayer
         for (int run = 0; report.Count < frames && run < maxRuns; run++)
         {
             var (startName, startScript, roomsWon) = Starts[run % Starts.Count];
+            int gameSeed = seed * 10_000 + run;
             bool replayed = run % ReplayEvery == 0;
-            using var game = new GameUnderTest(seed * 10_000 + run, roomsWon, record: replayed);
+            using var game = new GameUnderTest(gameSeed, roomsWon, record: replayed);
             var played = new List<string>();
             string where = $"seed {seed}, run {run} from {startName}";
             try
             {
-                if (!game.Play(startScript)) throw new InvalidOperationException($"the way to '{startName}' no longer plays");
+                if (!game.Play(startScript(gameSeed))) throw new InvalidOperationException($"the way to '{startName}' no longer plays");
                 long started = game.Frames;
                 long until = started + random.Next(MinRunFrames, MaxRunFrames);
                 while (game.Frames < until && !game.Quit)
@@ -79,31 +79,55 @@ public static class RandomPlayer
         return report;
     }
 
-    private static List<(string, string, int)> MakeStarts()
+    private static List<(string, Func<int, string>, int)> MakeStarts()
     {
         string whole = ClassicPlaythrough.Script();
         string Upto(string marker) => whole[..whole.IndexOf(marker, StringComparison.Ordinal)];
         string inside = Upto("# The five notes");
         // The rooms page with every card open: random play picks any room from there.
         const string everyRoom = "wait 10\ntap-ui RoomsButton\nwait 40\n";
-        const string christmas = everyRoom + "press 460 520\ndrag 300 520\ndrag 120 520\nrelease\nwait 40\ntap-ui PlayButton_1\nwait 120\n";
+        // The page opens on the last room: one swipe back to the second.
+        const string christmas = everyRoom + "press 120 520\ndrag 300 520\ndrag 460 520\nrelease\nwait 40\ntap-ui PlayButton_1\nwait 120\n";
         string future = FuturePlaythrough.Script();
         string Future(string marker) => future[..future.IndexOf(marker, StringComparison.Ordinal)];
+        Func<int, string> Same(string script) => _ => script;
         return
         [
-            ("the menu", "wait 10\n", 0),
-            ("the room before the portal", Upto("# Look at the floor"), 0),
-            ("inside the room", inside, 0),
-            ("the play area's warning band", inside + "walk-to 0 -2.05\nwait 30\n", 0),
-            ("the typewriter", Upto("# The word"), 0),
-            ("the key", Upto("# The key"), 0),
-            ("the clock's hands", Upto("# The hands"), 0),
-            ("the rooms page, every room open", everyRoom, 3),
-            ("the Christmas room before the portal", christmas, 3),
-            ("inside the future room", Future("# The base floor"), 3),
-            ("the future room's lift", Future("# The glasses on"), 3),
-            ("the laboratory", Future("# The screwdriver"), 3),
+            ("the menu", Same("wait 10\n"), 0),
+            ("the room before the portal", Same(Upto("# Look at the floor")), 0),
+            ("inside the room", Same(inside), 0),
+            ("the play area's warning band", Same(inside + "walk-to 0 -2.05\nwait 30\n"), 0),
+            ("the typewriter", Same(Upto("# The word")), 0),
+            ("the key", Same(Upto("# The key")), 0),
+            ("the clock's hands", Same(Upto("# The hands")), 0),
+            ("the rooms page, every room open", Same(everyRoom), 3),
+            ("the Christmas room before the portal", Same(christmas), 3),
+            (ChristmasToyInHand, seed => ChristmasUpTo(seed, "# The robot tried") + "tap-ui RobotButton\nwait 5\n", 1),
+            (ChristmasSafePanel, seed => ChristmasThrough(seed, "tap-object puerta_caja\nwait 10\n"), 1),
+            // Past the Simon game's opening pause: its order is playing.
+            (ChristmasSimonPanel, seed => ChristmasThrough(seed, "tap-object juego_simon\nwait 20\n") + "wait 40\n", 1),
+            ("inside the future room", Same(Future("# The base floor")), 3),
+            ("the future room's lift", Same(Future("# The glasses on")), 3),
+            ("the laboratory", Same(Future("# The screwdriver")), 3),
         ];
+    }
+
+    public const string ChristmasToyInHand = "the Christmas room, a toy in hand";
+    public const string ChristmasSafePanel = "the Christmas room, the safe's panel open";
+    public const string ChristmasSimonPanel = "the Christmas room, the Simon panel playing";
+
+    /// <summary>A game of the Christmas room, from the menu up to a comment line of its script.</summary>
+    private static string ChristmasUpTo(int seed, string marker)
+    {
+        string whole = ChristmasPlaythrough.Script(seed);
+        return whole[..whole.IndexOf(marker, StringComparison.Ordinal)];
+    }
+
+    /// <summary>A game of the Christmas room, from the menu through the given lines of its script.</summary>
+    private static string ChristmasThrough(int seed, string lines)
+    {
+        string whole = ChristmasPlaythrough.Script(seed);
+        return whole[..(whole.IndexOf(lines, StringComparison.Ordinal) + lines.Length)];
     }
 
     private static readonly string[] Keys = ["ESCAPE", "F1", "ENTER", "BACKSPACE", "SPACE", "TAB", "A", "W", "S", "D", "ONE", "TWO", "THREE", "FIVE", "ZERO", "M"];

@@ -21,7 +21,8 @@ public static class WayBack
     private static readonly string[] Buttons =
     [
         "BackToMenuButton", "ExitRoomButton", "OptionsBackButton", "HelpDoneButton", "HintCloseButton",
-        "NoteCloseButton", "TypewriterCloseButton", "ClockCloseButton", "IntroStartButton", "NextHelpButton", "MenuButton",
+        "NoteCloseButton", "TypewriterCloseButton", "ClockCloseButton", "ScrollCloseButton", "SafeBoxCloseButton", "SimonCloseButton",
+        "IntroStartButton", "NextHelpButton", "MenuButton",
     ];
 
     /// <summary>Null once the menu is reached; otherwise what the player was left looking at.</summary>
@@ -42,7 +43,9 @@ public static class WayBack
         {
             if (game.Scene == GameUnderTest.MenuScene) return null;
             string next = NextStep(game, refused, step);
-            if (!game.Play(next)) refused[next] = refused.GetValueOrDefault(next) + 1;
+            // A button still there after its tap did nothing here (a panel's Close under the play-area
+            // warning): counted as refused, so the player tries something else rather than it for ever.
+            if (!game.Play(next) || StillThere(game, next)) refused[next] = refused.GetValueOrDefault(next) + 1;
         }
         return game.Scene == GameUnderTest.MenuScene ? null : Describe(game);
     }
@@ -66,6 +69,9 @@ public static class WayBack
         }
         return step % 2 == 0 ? "key ESCAPE\nwait 10" : "wait 60";
     }
+
+    private static bool StillThere(GameUnderTest game, string step) =>
+        step.StartsWith("tap-ui ", StringComparison.Ordinal) && IsPressable(game, step["tap-ui ".Length..step.IndexOf('\n')]);
 
     private static bool IsShown(GameUnderTest game, string name) => game.Engine.Find(name) is { ActiveInHierarchy: true };
 

@@ -12,11 +12,9 @@ namespace Quorvel.Desktop.Ads;
 /// </summary>
 public sealed class AdOverlay(SimulatedAdService ads, TextDrawer text)
 {
-    private const string Heading = "Advertisement";
     private const string Product = "Glimmer Tea";
     private const string Slogan = "Brewed by starlight. Sip the night sky.";
     private const string Call = "Tap to learn more";
-    private const string Video = "Video";
     private static readonly string[] SecondsLeft = ["0 s", "1 s", "2 s", "3 s", "4 s", "5 s", "6 s"];
 
     public void Draw(Vector2 screen)
@@ -26,7 +24,7 @@ public sealed class AdOverlay(SimulatedAdService ads, TextDrawer text)
         float unit = MathF.Min(screen.X, screen.Y);
 
         Raylib.DrawRectangleRec(ToRect(layout.Panel), new Color(18, 18, 26, 255));
-        text.Draw(Heading, false, TextAlignment.MiddleLeft, layout.Label, unit * 0.045f, new Color(170, 170, 185, 255));
+        text.Draw(ads.FrameLabels.Heading, false, TextAlignment.MiddleLeft, layout.Label, unit * 0.045f, new Color(170, 170, 185, 255));
 
         DrawCard(layout, unit);
 
@@ -37,7 +35,7 @@ public sealed class AdOverlay(SimulatedAdService ads, TextDrawer text)
             Raylib.DrawRectangleRec(new Rectangle(bar.X, bar.Y, bar.Width * ads.VideoProgress, bar.Height), new Color(255, 196, 0, 255));
             int left = (int)MathF.Ceiling(SimulatedAdService.RewardedVideoSeconds * (1 - ads.VideoProgress));
             var label = new UiRect(bar.X, bar.Y - unit * 0.07f, bar.Width, unit * 0.06f);
-            text.Draw(Video, false, TextAlignment.MiddleLeft, label, unit * 0.04f, new Color(200, 200, 210, 255));
+            text.Draw(ads.FrameLabels.Video, false, TextAlignment.MiddleLeft, label, unit * 0.04f, new Color(200, 200, 210, 255));
             text.Draw(SecondsLeft[Math.Clamp(left, 0, SecondsLeft.Length - 1)], false, TextAlignment.MiddleRight, label, unit * 0.04f, new Color(200, 200, 210, 255));
         }
 

@@ -342,7 +342,8 @@ public sealed class WindowHost : IDisposable
         var display = _engine.Display;
         bool f11 = frame.KeysDown is { } keys && (keys.Contains(Key.F11)
             || (keys.Contains(Key.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))));
-        if (f11 && !_f11Held)
+        // While a new key is being chosen, F11 is only the key pressed (and refused), not a switch.
+        if (f11 && !_f11Held && !_engine.Controls.Bindings.Captured)
         {
             display.Fullscreen = !display.Fullscreen;
             display.ReportChangedByHost();

@@ -50,6 +50,9 @@ public sealed class SimulatedAdService : IAdService
 
     public bool PausedByApplication { get; private set; }
 
+    /// <summary>The frame's words; the game sets them in its language.</summary>
+    public AdFrameLabels FrameLabels { get; set; } = AdFrameLabels.English;
+
     public void SetFill(AdFill fill)
     {
         Fill = fill;

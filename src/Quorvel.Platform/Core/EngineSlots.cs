@@ -15,4 +15,7 @@ public sealed class EngineSlots
         Find<T>() ?? throw new InvalidOperationException($"This engine holds no {typeof(T).Name}: it is set when the program is installed into the engine.");
 
     public T? Find<T>() where T : class => _slots.TryGetValue(typeof(T), out var value) ? (T)value : null;
+
+    /// <summary>Empties <typeparamref name="T"/>'s slot (for a mark kept only until it is read).</summary>
+    public void Remove<T>() where T : class => _slots.Remove(typeof(T));
 }

@@ -1,3 +1,4 @@
+using Quorvel.Localization;
 using Quorvel.Platform.Ads;
 using Quorvel.Platform.Core;
 
@@ -16,6 +17,8 @@ public class AdManager : Behaviour
     }
 
     public static AdManager? instance;
+
+    public const string HeadingKey = "COMMON.AD_HEADING", VideoKey = "COMMON.AD_VIDEO";
 
     public int rewardCount;
     public bool isAdClosed;
@@ -42,6 +45,7 @@ public class AdManager : Behaviour
     {
         if (Service.IsInterstitialReady() && isAdClosed)
         {
+            LabelTheFrame();
             isAdClosed = false;
             errorCode = AD_ERROR.SUCCESS;
             Service.ShowInterstitial();
@@ -56,6 +60,7 @@ public class AdManager : Behaviour
     {
         if (Service.IsRewardedVideoReady() && isAdClosed)
         {
+            LabelTheFrame();
             isAdClosed = false;
             errorCode = AD_ERROR.SUCCESS;
             Service.ShowRewardedVideo();
@@ -64,6 +69,15 @@ public class AdManager : Behaviour
         {
             Engine.Log.Info("Reward video ad has not been cached.");
         }
+    }
+
+    /// <summary>The ad's frame speaks the player's language (the ad itself is the advertiser's).</summary>
+    private void LabelTheFrame()
+    {
+        if (LocalizationManager.instance is not { } texts) return;
+        var labels = Engine.Ads.FrameLabels;
+        string heading = texts.GetLocalizedValue(HeadingKey), video = texts.GetLocalizedValue(VideoKey);
+        if (labels.Heading != heading || labels.Video != video) Engine.Ads.FrameLabels = new AdFrameLabels(heading, video);
     }
 
     public bool IsAdClosed() => isAdClosed;

@@ -57,6 +57,18 @@ public sealed class CountdownUrgency : Behaviour
         }
     }
 
+    /// <summary>
+    /// The game is lost while the countdown runs on: from now on nothing of it shows or sounds
+    /// (under the game-over pop-up it would still redden, beat and tick).
+    /// </summary>
+    public void PutOutOfSight()
+    {
+        Enabled = false;
+        Calm();
+        if (figures is not null) figures.Enabled = false;
+        if (GetComponent<Image>() is { } box) box.Enabled = false;
+    }
+
     private void Calm()
     {
         if (figures is not null && figures.Color != calm) figures.Color = calm;

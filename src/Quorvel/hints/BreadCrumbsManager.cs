@@ -21,6 +21,7 @@ public class BreadCrumbsManager : Behaviour
     public const string ToOpenParameter = "toOpen";
     public const float BlinkAfterSeconds = 180f;
     public const string NetworkErrorKey = "COMMON.NETWORK_ERROR";
+    public const string WholeVideoKey = "COMMON.HINT_NEEDS_WHOLE_VIDEO";
 
     public string roomKey = "";
     public int breadCrumbsCount;
@@ -214,10 +215,14 @@ public class BreadCrumbsManager : Behaviour
 
     private IEnumerator RewardedVideo(BreadCrumb crumb, AdManager ads)
     {
+        bool startedHere = ads.IsAdClosed();
         ads.RewardAdShow();
+        startedHere &= !ads.IsAdClosed();
         while (!ads.IsAdClosed()) yield return null;
         if (ads.GetRewardCount() > 0) Unlock(crumb, ads);
         else if (ads.GetErrorCode() != AdManager.AD_ERROR.SUCCESS) ShowHintError(NetworkErrorKey);
+        // Its video closed before the end: the player learns why the hint stays locked.
+        else if (startedHere && !crumb.hint.isEnabled) ShowHintError(WholeVideoKey);
     }
 
     private void Unlock(BreadCrumb crumb, AdManager ads)

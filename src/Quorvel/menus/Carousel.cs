@@ -50,6 +50,17 @@ public class Carousel : Behaviour
         for (int i = 0; i < introImages.Length; i++) _cardImages[i] = introImages[i].GetComponent<Image>();
         startWelcomeScreen = true;
         side = "right";
+        // The page opens on the room the player will play next: the newest one open to them.
+        FocusOn(Math.Clamp(Frame.GameDataBS.gameData?.RoomsWon ?? 0, 0, Math.Max(0, introImages.Length - 1)));
+    }
+
+    /// <summary>Puts card <paramref name="card"/> in the centre at once, as if swiped to.</summary>
+    private void FocusOn(int card)
+    {
+        pageCount = card + 1;
+        lerpPage = Pitch * card;
+        screenPosition = lastScreenPosition = -lerpPage;
+        for (int i = 0; i < circles.Length; i++) circles[i].SetSprite(i == card ? selected : unselected);
     }
 
     protected override void Update()

@@ -24,6 +24,10 @@ public class Main : Behaviour
     public const int BODY_ROOMS = 4;
     public const int BODY_LOADING = 5;
 
+    /// <summary>How long after a first tap on Exit a second one quits.</summary>
+    public const float ExitConfirmSeconds = 3f;
+    public const string ExitConfirmKey = "MAIN_MENU.EXIT_CONFIRM";
+
     /// <summary>Language codes of the language buttons, by button index.</summary>
     public static readonly string[] LanguageCodes = ["en", "es", "ca", "pt", "zh"];
 
@@ -42,6 +46,13 @@ public class Main : Behaviour
     public Texture[] languageSpritesOff = [];
     public SceneObject[] helpPages = [];
     public BackgroundImages? backgroundImages;
+
+    /// <summary>The line by the Exit button that asks for a second tap.</summary>
+    public Text? exitConfirmText;
+    private double exitAskedAt = double.NegativeInfinity;
+
+    /// <summary>Kept by the engine across the menu's reload: a language was just picked, so the menu built anew in it opens on the options, where the player was.</summary>
+    private sealed class LanguagePicked;
 
     /// <summary>The options' tabs and pages beyond the sound page.</summary>
     public OptionsPages? optionsPages;
@@ -77,7 +88,9 @@ public class Main : Behaviour
 
         isRun = false;
         bodyId = BODY_HOME;
-        ShowBody(BODY_HOME);
+        bool picked = Engine.Slots.Find<LanguagePicked>() is not null;
+        Engine.Slots.Remove<LanguagePicked>();
+        ShowBody(picked ? BODY_OPTIONS : BODY_HOME);
         StartTask(PrepareNextRoom(data.roomId));
         isRun = true;
     }
@@ -86,7 +99,10 @@ public class Main : Behaviour
     protected override void Update()
     {
         if (Engine.Input.IsPadPressed(Platform.Input.PadButtons.Close) && bodyId != BODY_HOME && bodyId != BODY_LOADING) BackButtonClick();
+        if (exitConfirmText is { SceneObject.ActiveSelf: true } && !ExitAsked) exitConfirmText.SceneObject.SetActive(false);
     }
+
+    private bool ExitAsked => Engine.Time.Time - exitAskedAt < ExitConfirmSeconds;
 
     public void ShowBody(int id)
     {
@@ -99,7 +115,10 @@ public class Main : Behaviour
         menuButtonText?.Transform.Parent?.SceneObject.SetActive(id != BODY_LOADING);
         if (id != BODY_LOADING && menuButtonText is not null)
             menuButtonText.Value = L(id == BODY_HOME ? "MAIN_MENU.EXIT" : "MAIN_MENU.MENU");
-        if (id == BODY_OPTIONS) effectsAudioSource?.Play();
+        // The effects sample plays when the player opens the options, not when a new language brings them back.
+        if (id == BODY_OPTIONS && isRun) effectsAudioSource?.Play();
+        exitAskedAt = double.NegativeInfinity;
+        exitConfirmText?.SceneObject.SetActive(false);
         if (id == BODY_HELP) helpId = -1;
 
         string titleKey = id switch
@@ -157,6 +176,17 @@ public class Main : Behaviour
         if (bodyId != BODY_HOME)
         {
             ShowBody(BODY_HOME);
+            return;
+        }
+        // Exit asks once: a second tap soon after quits.
+        if (!ExitAsked)
+        {
+            exitAskedAt = Engine.Time.Time;
+            if (exitConfirmText is not null)
+            {
+                exitConfirmText.Value = L(ExitConfirmKey);
+                exitConfirmText.SceneObject.SetActive(true);
+            }
             return;
         }
         Engine.Analytics.GameOver();
@@ -232,6 +262,7 @@ public class Main : Behaviour
         SetLanguageImage(languageSufix);
         data.languageSufix = languageSufix;
         new GameDataBS().SaveData();
+        Engine.Slots.Set(new LanguagePicked());
         Engine.Scenes.LoadSceneAsync("ReloadMain");
     }
 

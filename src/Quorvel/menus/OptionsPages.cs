@@ -52,6 +52,10 @@ public class OptionsPages : Behaviour
 
     public Image[] timerImages = [];
     public Text? timerText;
+
+    /// <summary>In a room, the timer mode its countdown runs with; none in the main menu.</summary>
+    public TimerMode? playingTimer;
+    public const string TimerNextRoomKey = "OPTIONS.TIMER_NEXT_ROOM";
     public Text? captionsText;
     public Text? screenMotionText;
     public Button? resetProgressButton;
@@ -121,7 +125,8 @@ public class OptionsPages : Behaviour
         for (int i = 0; i < antialiasingImages.Length; i++) Mark(antialiasingImages[i], null, AntialiasingChoices[i].Value == s.Antialiasing);
         for (int i = 0; i < textSizeImages.Length; i++) Mark(textSizeImages[i], null, PlayerSettings.TextSizes[i] == s.TextSize);
         for (int i = 0; i < timerImages.Length; i++) Mark(timerImages[i], null, (int)s.Timer == i);
-        SetText(timerText, L(ResultText.ModeKey(s.Timer) + "_TEXT"));
+        string timer = L(ResultText.ModeKey(s.Timer) + "_TEXT");
+        SetText(timerText, playingTimer is { } playing && playing != s.Timer ? timer + " " + L(TimerNextRoomKey) : timer);
         Toggle(captionsText, s.Captions);
         Toggle(vsyncText, s.VSync);
         for (int i = 0; i < frameCapImages.Length; i++) Mark(frameCapImages[i], null, PlayerSettings.FrameCaps[i] == s.FrameCap);

@@ -2,9 +2,10 @@ namespace Quorvel.Rooms;
 
 /// <summary>
 /// The screen of the Christmas and future rooms: the overlay is shown and hidden on its own
-/// (<see cref="ShowGameUI"/>), and hiding it leaves an open game pop-up open, so a paused puzzle
-/// panel is still there when the room resumes. Before the first frame every panel is closed and the
-/// overlay, the hints area and the menu button end up shown.
+/// (<see cref="ShowGameUI"/>), and hiding it keeps an open game pop-up open but out of sight, so a
+/// paused puzzle panel is there again when the room resumes and meanwhile leaves the view clear for
+/// placing the portal again. Before the first frame every panel is closed and the overlay, the hints
+/// area and the menu button end up shown.
 /// </summary>
 public abstract class OverlayRoomUI : RoomUI
 {
@@ -19,12 +20,16 @@ public abstract class OverlayRoomUI : RoomUI
     public void ShowGameUI()
     {
         gameUI?.SetActive(true);
-        hintsUI?.SetActive(true);
+        if (gamePopupId >= 0) gamePopups[gamePopupId].SetActive(true);
+        // A puzzle panel kept open through a pause keeps the hints behind it.
+        hintsUI?.SetActive(gamePopupId < 0);
     }
 
     public override void HideGameUI()
     {
         gameUI?.SetActive(false);
         hintsUI?.SetActive(false);
+        // Out of sight, still open: over the view it would take the taps that place the portal again.
+        if (gamePopupId >= 0) gamePopups[gamePopupId].SetActive(false);
     }
 }

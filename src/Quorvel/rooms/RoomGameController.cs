@@ -51,6 +51,13 @@ public abstract class RoomGameController : Behaviour
     /// <summary>The room's number (its place in the room catalogue): its win raises the game data's roomId from this to the next.</summary>
     public int RoomId => RoomUi.roomId;
 
+    /// <summary>How far a thing to walk to is seen: a tap on one farther than the reach is told it is too far.</summary>
+    public const float SightRange = 8f;
+    public const float InReachGlow = 0.35f, OutOfReachGlow = 0.12f;
+
+    /// <summary>Whether escaping this room ends the game: no room comes after it.</summary>
+    private bool IsLastRoom => RoomId == RoomCatalogue.Of(Engine).Count - 1;
+
     /// <summary>How far the player reaches into the room, in metres.</summary>
     protected abstract float Reach { get; }
 
@@ -150,7 +157,7 @@ public abstract class RoomGameController : Behaviour
     protected void NotYet()
     {
         AudioController.PlayDefaultEffect(NoClip);
-        RoomUi.ShowNotYet(Engine.Input.Touch0Position);
+        RoomUi.ShowTapCue(Engine.Input.Touch0Position, TapCue.NotYet);
     }
 
     /// <summary>The room's extra clean-up when the game is lost.</summary>
@@ -186,26 +193,32 @@ public abstract class RoomGameController : Behaviour
         OnTouchOnUi(uiPointerEventData.Position, uiRaycastResults.Count);
         if (uiRaycastResults.Count > 0) return null;
 
-        var touched = ObjectAt(input.Touch0Position);
+        var touched = ObjectAt(input.Touch0Position, Reach);
         if (touched is not null) Engine.Log.Info(">>> TouchObject collider " + touched.Name + "(tag " + touched.Tag + ")");
         if (touched is { Tag: InteractionTag }) return touched;
-        if (touched is null || !TakesTouchItself(touched)) RoomUi.ShowNothingHere(input.Touch0Position);
+        if (touched is not null && TakesTouchItself(touched)) return null;
+        bool far = touched is null && ThingToWalkTo(input.Touch0Position) is not null;
+        RoomUi.ShowTapCue(input.Touch0Position, far ? TapCue.TooFar : TapCue.NothingHere);
         return null;
     }
 
     private bool PopupOpen => RoomUi.gamePopupId >= 0 || RoomUi.mainPopupId >= 0;
 
-    /// <summary>The nearest thing within reach under a screen point, or none.</summary>
-    private SceneObject? ObjectAt(Vector2 point)
+    /// <summary>The nearest thing within <paramref name="range"/> metres under a screen point, or none.</summary>
+    private SceneObject? ObjectAt(Vector2 point, float range)
     {
         if (Camera.Main(Engine) is not { } camera) return null;
         var input = Engine.Input;
-        return Engine.Physics.RaycastFromScreen(camera, point, input.ScreenSize, Reach, out var hit) ? hit.Collider.SceneObject : null;
+        return Engine.Physics.RaycastFromScreen(camera, point, input.ScreenSize, range, out var hit) ? hit.Collider.SceneObject : null;
     }
+
+    /// <summary>A thing to work under a screen point, seen out of reach (call it when nothing is in reach there), or none.</summary>
+    private SceneObject? ThingToWalkTo(Vector2 point) => ObjectAt(point, SightRange) is { Tag: InteractionTag } far ? far : null;
 
     /// <summary>
     /// Lights what a tap would work: the object under the pointer (the view's centre with a gamepad),
-    /// within reach, tagged "Interaction", with no pop-up open and no widget in the way.
+    /// within reach, tagged "Interaction", with no pop-up open and no widget in the way. Such a thing
+    /// out of reach glows faintly, as a thing to walk to, and takes no hand cursor.
     /// </summary>
     private void AimHighlight()
     {
@@ -216,9 +229,13 @@ public abstract class RoomGameController : Behaviour
         var input = Engine.Input;
         var point = input.UsingPad ? input.ScreenSize / 2f : input.PointerPosition;
         if (UiRaycaster.Raycast(Engine, point) is not null) return;
-        if (ObjectAt(point) is not { Tag: InteractionTag } target) return;
+        var near = ObjectAt(point, Reach);
+        bool inReach = near is { Tag: InteractionTag };
+        var target = inReach ? near : near is null ? ThingToWalkTo(point) : null;
+        if (target is null) return;
         highlight.Target = target;
-        highlight.PointerOnTouchable = true;
+        highlight.Glow = inReach ? InReachGlow : OutOfReachGlow;
+        highlight.PointerOnTouchable = inReach;
     }
 
     private void ClearHighlight()
@@ -279,6 +296,7 @@ public abstract class RoomGameController : Behaviour
         RoomUi.ShowMainPopup(RoomUI.GAME_OVER_POPUP);
         RoomUi.SetGameOverText(countdownTimer?.isGameOver ?? false);
         if (StopsCountdownOnGameOver && countdownTimer is not null) countdownTimer.isGameOver = true;
+        else countdownTimer?.GetComponent<CountdownUrgency>()?.PutOutOfSight();
         Engine.Analytics.LevelFail(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft), ("timer_mode", Mode.ToString()));
         End();
     }
@@ -299,8 +317,7 @@ public abstract class RoomGameController : Behaviour
         bool best = StatsStore.Record(Engine, RoomId, result);
         if (best) Engine.Recordings.KeepAsBest(BestRunName(RoomId));
         AudioController.PlayDefaultEffect(Content.Sounds.RoomSounds.PickUp);
-        RoomUi.ShowMainPopup(RoomUI.ROOM_COMPLETED_POPUP);
-        RoomUi.ShowReportCard(result, best);
+        RoomUi.ShowRoomCompleted(result, best, IsLastRoom);
         if (countdownTimer is not null) countdownTimer.isGameOver = true;
         End();
     }

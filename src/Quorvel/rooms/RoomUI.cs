@@ -48,6 +48,17 @@ public abstract class RoomUI : Behaviour
     /// <summary>The report card on the room-completed pop-up: time taken, hints used, timer mode.</summary>
     public Text? reportCardText;
 
+    /// <summary>The room-completed pop-up's title and line, which the last room's win makes its own.</summary>
+    public Text? roomCompletedTitle;
+    public Text? roomCompletedText;
+
+    /// <summary>The room-completed pop-up's way on (to the next room, or to the menu) and its own way to the menu, when it has one.</summary>
+    public SceneObject? nextRoomButton;
+    public SceneObject? completedMenuButton;
+
+    public const string AllEscapedTitleKey = "ROOM_UI.ALL_ROOMS_ESCAPED";
+    public const string AllEscapedTextKey = "ROOM_UI.ALL_ROOMS_ESCAPED_TEXT";
+
     /// <summary>The bar of the loading pop-up: its right anchor follows the load's progress.</summary>
     public RectTransform? loadingProgressBar;
 
@@ -115,13 +126,37 @@ public abstract class RoomUI : Behaviour
         if (paused && menuButton is { ActiveInHierarchy: true } && mainPopupId != MENU_POPUP) ShowMainPopup(MENU_POPUP);
     }
 
-    public void ShowNothingHere(System.Numerics.Vector2 screenPoint) => nothingHere?.Show(screenPoint);
-
-    public void ShowNotYet(System.Numerics.Vector2 screenPoint) => nothingHere?.Show(screenPoint, notYet: true);
+    /// <summary>Tells a tap by <paramref name="screenPoint"/> that it worked nothing, and why.</summary>
+    public void ShowTapCue(System.Numerics.Vector2 screenPoint, TapCue what) => nothingHere?.Show(screenPoint, what);
 
     public void ShowReportCard(Settings.RoomResult result, bool newBest)
     {
         if (reportCardText is not null) reportCardText.Value = Settings.ResultText.ReportCard(result, newBest);
+    }
+
+    /// <summary>
+    /// The room-completed pop-up with its report card. Escaping the last room has its own title and
+    /// line; a way on that leads to the menu too (every room won) is not shown beside the menu button.
+    /// </summary>
+    public void ShowRoomCompleted(Settings.RoomResult result, bool newBest, bool lastRoom)
+    {
+        ShowMainPopup(ROOM_COMPLETED_POPUP);
+        ShowReportCard(result, newBest);
+        if (lastRoom)
+        {
+            ShowKey(roomCompletedTitle, AllEscapedTitleKey);
+            ShowKey(roomCompletedText, AllEscapedTextKey);
+        }
+        if (completedMenuButton is not null && nextRoomButton?.GetComponent<Ads.InterstitialAdInject>() is { nextScene: null or "" })
+            nextRoomButton.SetActive(false);
+    }
+
+    /// <summary>Puts a key's text on a widget, and on its localizer too, which fills the widget when it first shows.</summary>
+    private static void ShowKey(Text? text, string key)
+    {
+        if (text is null) return;
+        if (text.GetComponent<LocalizedText>() is { } localized) localized.key = key;
+        text.Value = LocalizationManager.instance?.GetLocalizedValue(key) ?? "";
     }
 
     /// <summary>Shows game pop-up <paramref name="id"/> (the overlay stays on), or closes them all when it is negative.</summary>
@@ -163,7 +198,7 @@ public abstract class RoomUI : Behaviour
     {
         if (id < 0)
         {
-            hintsUI?.SetActive(true);
+            hintsUI?.SetActive(gamePopupId < 0);
             menuButton?.SetActive(true);
             gameUI?.SetActive(true);
             if (mainUIBackground is not null) mainUIBackground.Enabled = false;

@@ -95,6 +95,11 @@ public static class MainScene
         var (menuButton, menuText) = MenuButton(engine, "MenuButton", pages, Placement.CentredAt(new Vector2(0, 1), new Vector2(270, -130), new Vector2(420, 130)), null, Palette.MenuButtonDark);
         menuButton.OnClick.AddListener(main.BackButtonClick);
         main.menuButtonText = menuText;
+        // Above the buttons, room for two lines at the largest text size.
+        main.exitConfirmText = Label(engine, "ExitConfirmText", pages, Placement.CentredAboveBottom(265, new Vector2(960, 140)),
+            null, 38, Palette.Gold);
+        main.exitConfirmText.RaycastTarget = false;
+        main.exitConfirmText.SceneObject.SetActive(false);
         var (auxButton, auxText) = MenuButton(engine, "AuxButton", pages, Placement.CentredAt(new Vector2(1, 1), new Vector2(-270, -130), new Vector2(420, 130)), null, Palette.MenuButton);
         auxButton.OnClick.AddListener(main.AuxButtonClick);
         main.auxiliarButtonText = auxText;

@@ -4,7 +4,7 @@ namespace Quorvel.Desktop.Tests.Rendering;
 
 /// <summary>
 /// In the classic room, in a window: the note on the desk glows while the mouse rests on it within
-/// reach, and not when the mouse is elsewhere or the player stands too far away to touch it.
+/// reach, faintly when the player stands too far away to touch it, and not when the mouse is elsewhere.
 /// </summary>
 public sealed class HighlightWindowTests : IDisposable
 {
@@ -49,7 +49,7 @@ public sealed class HighlightWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_touchable_prop_in_reach_glows_under_the_mouse_and_not_out_of_reach()
+    public void A_touchable_prop_in_reach_glows_under_the_mouse_and_faintly_out_of_reach()
     {
         string script = _temp.File("script.txt");
         File.WriteAllText(script, Script);
@@ -59,6 +59,8 @@ public sealed class HighlightWindowTests : IDisposable
         double nearAway = Middle(_temp.File("near-away.png")), nearOn = Middle(_temp.File("near-on.png"));
         double farAway = Middle(_temp.File("far-away.png")), farOn = Middle(_temp.File("far-on.png"));
         Assert.True(nearOn > nearAway + 40, $"the note in reach under the mouse is not lit ({nearAway:0} -> {nearOn:0})");
-        Assert.True(Math.Abs(farOn - farAway) < 6, $"the note out of reach lights up ({farAway:0} -> {farOn:0})");
+        // Out of reach it is a thing to walk to: it glows, but faintly.
+        Assert.True(farOn > farAway + 3 && farOn - farAway < (nearOn - nearAway) / 2,
+            $"the note out of reach does not glow faintly ({farAway:0} -> {farOn:0}, in reach {nearAway:0} -> {nearOn:0})");
     }
 }

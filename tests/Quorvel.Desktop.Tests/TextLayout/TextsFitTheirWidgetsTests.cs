@@ -28,15 +28,19 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         ("Room 0 Classic", "SnackBarText", ["COMMON.INSUFFICIENT_LIGHT", "COMMON.INSUFFICIENT_FEATURES", "COMMON.EXCESSIVE_MOTION", "COMMON.TRACKING_LOST", "HELP.HELP_2"], true),
         ("Room 0 Classic", "SnackBarText", ["COMMON.SCAN_GROUND", "COMMON.TAP_SCREEN_PORTAL", "COMMON.ROOM_PAUSED_PORTAL_LOST", "COMMON.PLACE_PORTAL_AGAIN", "ROOM_UI.EXIT_GATE_OPEN"], false),
         ("Room 0 Classic", "NextHelpButtonLabel", ["MAIN_MENU.NEXT", "MAIN_MENU.EXIT"], false),
-        ("Room 0 Classic", "HintText", ["*.HINT_", "COMMON.NETWORK_ERROR"], false),
+        ("Room 0 Classic", "HintText", ["*.HINT_", "COMMON.NETWORK_ERROR", "COMMON.HINT_NEEDS_WHOLE_VIDEO"], false),
         ("Room 0 Classic", "GameOverText", ["*.GAME_OVER", "COMMON.END_GAME_OUT_OF_BOUNDARIES"], false),
-        ("Room 0 Classic", "NothingHereText", ["COMMON.NOTHING_HERE", "COMMON.NOT_YET"], false),
+        ("Room 0 Classic", "NothingHereText", ["COMMON.NOTHING_HERE", "COMMON.NOT_YET", "COMMON.TOO_FAR"], false),
         ("Room 0 Classic", "NoteText", ["CLASSIC_ROOM.CLUE_TEXT_0", "CLASSIC_ROOM.CLUE_TEXT_1", "CLASSIC_ROOM.CLUE_TEXT_2", "CLASSIC_ROOM.CLUE_TEXT_3", "CLASSIC_ROOM.CLUE_TEXT_4"], false),
         ("Room 0 Classic", "HelpText", ["HELP.HELP_"], false),
         ("Room 0 Classic", "BackToMenuButton/Label", ["MAIN_MENU.BACK_TO_MENU", "MAIN_MENU.NEXT"], false),
         ("Main", "TitleText", ["MAIN_MENU.OPTIONS", "MAIN_MENU.HELP", "MAIN_MENU.CREDITS", "MAIN_MENU.ROOMS"], false),
         ("Main", "MenuButtonText", ["MAIN_MENU.EXIT", "MAIN_MENU.MENU"], false),
         ("Main", "AuxButtonText", ["MAIN_MENU.NEXT", "MAIN_MENU.PREVIOUS"], false),
+        ("Main", "ExitConfirmText", ["MAIN_MENU.EXIT_CONFIRM"], false),
+        ("Room 0 Classic", "TypewriterPrompt", ["ROOM_UI.TYPEWRITER_PROMPT_PAD"], false),
+        ("Room 2 Future", "RoomCompletedTitle", ["ROOM_UI.ALL_ROOMS_ESCAPED"], false),
+        ("Room 2 Future", "RoomCompletedText", ["ROOM_UI.ALL_ROOMS_ESCAPED_TEXT"], false),
         ("Main", "ResetProgressText", ["OPTIONS.RESET_PROGRESS_ASK"], false),
         ("Main", "KeyButton_faster/Label", ["KEY_NAME."], false),
         ("Main", "ResetProgressButton/Label", ["OPTIONS.RESET_PROGRESS_CONFIRM"], false),
@@ -52,6 +56,7 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         "CLASSIC_ROOM.CLOCK_HINT",         // written on a card in the room
         "ROOM_UI.INTRO_FUTURE",
         "MAIN_MENU.ROOM_NOT_READY",        // the stand-in's, for a room not built yet: every room is
+        "COMMON.AD_HEADING", "COMMON.AD_VIDEO", // the ad's frame, drawn by the window over everything
         // Pieces the report card and the best-result line are put together from, not shown alone.
         "COMMON.HINTS_NONE", "COMMON.HINTS_ONE", "COMMON.HINTS_MANY", "ROOM_UI.REPORT_TIME",
         "ROOM_UI.REPORT_HINTS", "ROOM_UI.REPORT_TIMER", "ROOM_UI.NEW_BEST", "MAIN_MENU.BEST", "MAIN_MENU.BEST_UNTIMED",

@@ -39,4 +39,32 @@ public sealed class FullscreenTests : IDisposable
         Assert.Contains(result.Stderr, l => l.Contains("[info] full screen"));
         Assert.Contains(result.Stderr, l => l.Contains("[info] windowed"));
     }
+
+    [WindowFact]
+    public void F11_pressed_while_a_new_key_is_chosen_is_refused_and_switches_nothing()
+    {
+        string shot = _temp.File("shot.png"), script = _temp.File("script.txt");
+        File.WriteAllText(script, $"""
+            wait 10
+            tap-ui OptionsButton
+            tap-ui OptionsTab_Keys
+            tap-ui KeyButton_menu
+            wait 2
+            key F11
+            wait 20
+            screenshot {shot}
+            quit
+            """);
+        string data = _temp.File("data");
+
+        var result = ProgramRunner.Run(["--data-dir", data, "--lang", "en", "--script", script], window: true);
+
+        Assert.True(result.ExitCode == 0, string.Join("\n", result.Stderr.TakeLast(10)));
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.DoesNotContain(result.Stderr, l => l.Contains("[info] full screen"));
+        string settings = Path.Combine(data, "settings.json");
+        Assert.False(File.Exists(settings) && JsonDocument.Parse(File.ReadAllText(settings)).RootElement.GetProperty("fullscreen").GetBoolean(),
+            "the full-screen setting was saved on");
+    }
 }

@@ -14,6 +14,22 @@ public class AdManagerTests
         return (game, AdManager.instance!);
     }
 
+    // The ad is the advertiser's; its frame is the game's, in the player's language.
+    [Theory]
+    [InlineData("Chinese", "广告", "视频")]
+    [InlineData("Spanish", "Anuncio", "Vídeo")]
+    [InlineData("English", "Advertisement", "Video")]
+    public void The_ad_s_frame_speaks_the_player_s_language(string language, string heading, string video)
+    {
+        using var game = new TestGame(language).Start();
+        game.Frames(80);
+
+        AdManager.instance!.RewardAdShow();
+
+        Assert.Equal(AdKind.RewardedVideo, game.Engine.Ads.Showing);
+        Assert.Equal(new AdFrameLabels(heading, video), game.Engine.Ads.FrameLabels);
+    }
+
     [Fact]
     public void A_rewarded_video_watched_to_the_end_counts_once_and_the_first_closed_poll_sees_it()
     {

@@ -284,14 +284,14 @@ public class BreadCrumbsManagerTests
     public static TheoryData<AdFill, bool, string> EndsWithoutReward() => new()
     {
         // fill, closed early by the player, what the pop-up shows afterwards
-        { AdFill.Fill, true, "offer" },
+        { AdFill.Fill, true, "COMMON.HINT_NEEDS_WHOLE_VIDEO" },
         { AdFill.Fail, false, "COMMON.NETWORK_ERROR" },
         { AdFill.NoFill, false, "COMMON.NETWORK_ERROR" },
     };
 
     [Theory]
     [MemberData(nameof(EndsWithoutReward))]
-    public void A_video_that_brings_no_reward_leaves_the_offer_or_says_why(AdFill fill, bool closeEarly, string shows)
+    public void A_video_that_brings_no_reward_says_why(AdFill fill, bool closeEarly, string shows)
     {
         var (game, area) = Open(fill);
         using var _ = game;
@@ -305,18 +305,18 @@ public class BreadCrumbsManagerTests
         game.Frames(10);
 
         Assert.Equal(0, AdManager.instance!.GetRewardCount());
-        if (shows == "offer")
-        {
-            Assert.True(area.Shown("HintOffer"));
-            Assert.False(area.Shown("HintInfo"));
-        }
-        else
-        {
-            Assert.True(area.Shown("HintInfo"));
-            Assert.False(area.Shown("HintOffer"));
-            Assert.Equal(LocalizationManager.instance!.GetLocalizedValue(shows), area.HintText);
-            Assert.False(area.Shown("HintParticles"));
-        }
+        Assert.True(area.Shown("HintInfo"));
+        Assert.False(area.Shown("HintOffer"));
+        Assert.Equal(LocalizationManager.instance!.GetLocalizedValue(shows), area.HintText);
+        Assert.False(area.Shown("HintParticles"));
+
+        // The hint stays locked: opened again, the pop-up offers the video anew.
+        area.Crumbs.TriggerHintPopup();
+        Settle(game);
+        area.Crumbs.TriggerHintPopup();
+        Settle(game);
+        Assert.True(area.Shown("HintOffer"));
+        Assert.False(area.Shown("HintInfo"));
     }
 
     [Fact]

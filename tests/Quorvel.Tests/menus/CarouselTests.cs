@@ -37,6 +37,29 @@ public class CarouselTests
         Assert.Equal(-carousel.Pitch * focused, carousel.screenPosition, 1);
     }
 
+    // The page opens on the newest room open to the player: the one they will play next.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 2)]
+    public void The_rooms_page_opens_on_the_room_to_play_next(int roomId, int focused)
+    {
+        using var run = OnRooms(roomId);
+        run.Play("wait 30");
+        var carousel = run.Carousel;
+
+        Assert.Equal(focused, carousel.FocusedCard);
+        var screen = new System.Numerics.Vector2(540, 960);
+        Assert.Equal(screen.X / 2, UiLayout.ScreenRect(run.Find("Card_" + focused), screen).Center.X, 0);
+        var selected = run.Engine.Resources.LoadTexture(MenuPictures.DotSelected);
+        for (int i = 0; i < 3; i++) Assert.Equal(i == focused, ReferenceEquals(selected, run.Find("Dot_" + i).GetComponent<Image>()!.Sprite));
+
+        // From there a swipe still moves one card each way.
+        run.Play(Drag(300, BandY, focused == 0 ? 200 : 400));
+        Assert.Equal(focused == 0 ? 1 : focused - 1, carousel.FocusedCard);
+    }
+
     [Fact]
     public void The_focused_card_grows_and_turns_opaque_and_its_dot_lights()
     {
@@ -143,7 +166,6 @@ public class CarouselTests
     {
         using var run = OnRooms(roomId: 1);
         run.Play(Drag(400, BandY, 300));
-        run.Play(Drag(400, BandY, 300));
 
         var note = run.Find("LockNoteText_2").GetComponent<RectTransform>()!;
         var rest = note.AnchoredPosition;
@@ -163,7 +185,6 @@ public class CarouselTests
     public void Picking_an_open_card_saves_records_level_start_shows_the_loading_page_and_loads_the_room()
     {
         using var run = OnRooms(roomId: 1);
-        run.Play(Drag(400, BandY, 300));
         System.IO.File.Delete(System.IO.Path.Combine(run.Folder, GameDataBS.FileName));
 
         run.Play("tap-ui PlayButton_1\nwait 2");
@@ -184,7 +205,6 @@ public class CarouselTests
     public void The_loading_bar_fills_from_its_left_end_as_tall_as_the_bar()
     {
         using var run = OnRooms(roomId: 1);
-        run.Play(Drag(400, BandY, 300));
 
         run.Play("tap-ui PlayButton_1\nwait 2");
 

@@ -98,12 +98,23 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_menu_button_on_the_home_page_records_game_over_saves_and_quits()
+    public void The_menu_button_on_the_home_page_asks_once_then_records_game_over_saves_and_quits()
     {
         using var run = new MenuRun();
         Assert.False(run.SaveFileExists);
 
+        // The first tap asks, and the question goes after a while: the next tap asks again.
         run.Play("tap-ui MenuButton");
+        Assert.False(run.Engine.Device.QuitRequested);
+        Assert.Equal("Tap Exit again to quit the game.", run.TextOf("ExitConfirmText"));
+        Assert.True(run.IsShown("ExitConfirmText"));
+        run.Play($"wait {(int)(Main.ExitConfirmSeconds * 60) + 5}");
+        Assert.False(run.IsShown("ExitConfirmText"));
+        run.Play("tap-ui MenuButton");
+        Assert.False(run.Engine.Device.QuitRequested);
+        Assert.False(run.SaveFileExists);
+
+        run.Play("wait 5\ntap-ui MenuButton");
 
         Assert.True(run.Engine.Device.QuitRequested);
         Assert.True(run.SaveFileExists);
@@ -126,7 +137,7 @@ public class MainMenuTests
         Assert.Equal(0.5f, run.Effects.Volume);
         Assert.False(run.SaveFileExists);
 
-        run.Play("tap-ui MenuButton\ntap-ui MenuButton"); // home, then quit, which saves
+        run.Play("tap-ui MenuButton\ntap-ui MenuButton\ntap-ui MenuButton"); // home, then quit (asked and confirmed), which saves
         Assert.Equal(0f, run.SavedData().volumeMusic);
     }
 
@@ -141,7 +152,13 @@ public class MainMenuTests
         Assert.Equal("es", run.SavedData().languageSufix);
         Assert.Contains("scene \"ReloadMain\" loaded", run.Game.Messages);
         Assert.Equal("Main", run.Engine.Scenes.ActiveSceneName);
+        // Back where the player was: on the options, whose button goes home (it is not Exit).
+        Assert.True(run.IsShown("Body_Options"));
+        Assert.False(run.Effects.IsPlaying);
+        Assert.Equal("Menú", run.TextOf("MenuButtonText"));
+        run.Play("tap-ui MenuButton");
         Assert.True(run.IsShown("Body_Home"));
+        Assert.False(run.Engine.Device.QuitRequested);
         Assert.Equal("Salir", run.TextOf("MenuButtonText"));
         Assert.Equal("Opciones", run.TextOf("OptionsButtonText"));
         Assert.Equal(managers, run.Engine.Objects.Count(o => o.Name is "AdManager" or "LocalizationManager"));

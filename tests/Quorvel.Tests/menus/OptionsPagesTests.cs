@@ -25,6 +25,36 @@ public class OptionsPagesTests
         return f;
     }
 
+    // In a room the countdown is already set: a new timer mode says it is for the next room.
+    [Fact]
+    public void A_timer_mode_changed_in_a_room_says_it_applies_from_the_next_room()
+    {
+        using var f = RoomCanvasFixture.Open<ChristmasUI>();
+        f.UI.ClickMenuInGame();
+        Play(f, "wait 1\ntap-ui OptionsButton\ntap-ui OptionsTab_Game\n");
+        string TimerText() => f.Engine.Find("TimerText")!.GetComponent<Platform.UI.Text>()!.Value;
+        string note = Quorvel.Localization.LocalizationManager.instance!.GetLocalizedValue(OptionsPages.TimerNextRoomKey);
+        Assert.DoesNotContain(note, TimerText());
+
+        Play(f, "tap-ui Timer_Relaxed\nwait 1\n");
+        Assert.Equal(TimerMode.Relaxed, SettingsStore.Current(f.Engine).Timer);
+        Assert.EndsWith(note, TimerText());
+
+        // Back to the mode the room plays with, there is nothing to tell.
+        Play(f, "tap-ui Timer_Classic\nwait 1\n");
+        Assert.DoesNotContain(note, TimerText());
+    }
+
+    [Fact]
+    public void In_the_main_menu_a_timer_mode_change_needs_no_note()
+    {
+        using var run = new MenuRun();
+        run.Play("tap-ui OptionsButton\ntap-ui OptionsTab_Game\ntap-ui Timer_Relaxed\nwait 1");
+        string note = Quorvel.Localization.LocalizationManager.instance!.GetLocalizedValue(OptionsPages.TimerNextRoomKey);
+        Assert.Equal(TimerMode.Relaxed, SettingsStore.Current(run.Engine).Timer);
+        Assert.DoesNotContain(note, run.TextOf("TimerText"));
+    }
+
     [Fact]
     public void Escape_taken_as_a_new_key_is_bound_and_does_not_close_the_menu_it_was_pressed_in()
     {

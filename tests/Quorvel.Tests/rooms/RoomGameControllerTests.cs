@@ -59,6 +59,28 @@ public class RoomGameControllerTests
         Assert.Equal(picked, f.Game.Messages.Contains(">>> TouchObject collider nota_papel1(tag Interaction)"));
     }
 
+    // A thing to work seen beyond the reach is one to walk to: a tap says so, and it glows faintly, without the hand.
+    [Theory]
+    [InlineData("classic", 0.5f, null, 0.35f, true)]
+    [InlineData("classic", 1.5f, "Too far", 0.12f, false)]
+    [InlineData("christmas", 0.96f, "Too far", 0.12f, false)]
+    [InlineData("future", 3f, "Too far", 0.12f, false)]
+    [InlineData("classic", 12f, "Nothing here", 0f, false)]
+    public void A_thing_out_of_reach_says_it_is_too_far_and_glows_faintly(string room, float distance, string? cue, float glow, bool hand)
+    {
+        using var f = RoomGameFixture.Open(room).Start();
+        f.PutNoteAt(distance);
+        f.Finger(false); // the pointer rests on it
+
+        var highlight = f.Engine.Highlight;
+        Assert.Equal(glow > 0, ReferenceEquals(highlight.Target, f.Note));
+        if (glow > 0) Assert.Equal(glow, highlight.Glow, 3);
+        Assert.Equal(hand, highlight.PointerOnTouchable);
+
+        f.Tap();
+        Assert.Equal(cue, f.UI.nothingHere!.Shown);
+    }
+
     public static TheoryData<string, string> TouchesThatPickNothing() => new()
     {
         { "classic", "two fingers" },
@@ -171,7 +193,10 @@ public class RoomGameControllerTests
         Assert.Equal(RoomGameController.S_RESUME, f.Controller.State);
         Assert.False(f.Countdown.SceneObject.ActiveSelf);
         Assert.False(f.UI.gameUI!.ActiveSelf);
-        Assert.True(f.UI.gamePopups[2].ActiveSelf);
+        // Still open, but out of sight: the view is clear, and a tap there places the portal again.
+        Assert.Equal(2, f.UI.gamePopupId);
+        Assert.False(f.UI.gamePopups[2].ActiveSelf);
+        Assert.Null(Quorvel.Platform.UI.UiRaycaster.Raycast(f.Engine, new Vector2(270, 480)));
 
         f.SetPortal(STATE.RUN);
         f.Frames(1);
@@ -181,6 +206,39 @@ public class RoomGameControllerTests
         Assert.True(f.UI.gameUI.ActiveSelf);
         Assert.True(f.UI.gamePopups[2].ActiveSelf);
         Assert.True(f.Countdown.SceneObject.ActiveSelf);
+    }
+
+    // A puzzle panel open through a pause or the in-game menu keeps the hints area behind it.
+    [Theory]
+    [InlineData("christmas", "pause")]
+    [InlineData("future", "pause")]
+    [InlineData("christmas", "menu")]
+    [InlineData("future", "menu")]
+    [InlineData("classic", "menu")]
+    public void After_a_pause_or_the_menu_the_hints_stay_hidden_behind_an_open_game_pop_up(string room, string interruption)
+    {
+        using var f = RoomGameFixture.Open(room).Start();
+        f.UI.ShowGamePopup(2, false);
+        Assert.False(f.UI.hintsUI!.ActiveSelf);
+
+        if (interruption == "pause")
+        {
+            f.SetPortal(STATE.PAUSE);
+            f.Frames(2);
+            f.SetPortal(STATE.RUN);
+        }
+        else
+        {
+            f.UI.ClickMenuInGame();
+            f.Frames(1);
+            f.UI.ClickMenuInGame();
+        }
+        f.Frames(2);
+
+        Assert.True(f.UI.gamePopups[2].ActiveSelf);
+        Assert.False(f.UI.hintsUI.ActiveSelf);
+        f.UI.HideGamePopups();
+        Assert.True(f.UI.hintsUI.ActiveSelf);
     }
 
     // ---- the play area ----------------------------------------------------------------------------
@@ -229,6 +287,30 @@ public class RoomGameControllerTests
         float left = f.Countdown.countownSeconds;
         f.Frames(30);
         Assert.Equal(countdownFrozen, f.Countdown.countownSeconds == left);
+    }
+
+    // The Christmas countdown runs on after a loss, but nothing of it shows or sounds behind the game-over pop-up.
+    [Fact]
+    public void After_a_play_area_loss_the_countdown_that_runs_on_neither_shows_nor_ticks()
+    {
+        using var f = RoomGameFixture.Open("christmas", countdown: 20f).Start();
+        var tick = Quorvel.Content.Sounds.RoomSounds.Effects()[Quorvel.Content.Sounds.RoomSounds.CountdownTick];
+        var box = f.Countdown.SceneObject;
+        var figures = box.GetComponentInChildren<Quorvel.Platform.UI.Text>()!;
+
+        f.StandAt(RoomGameFixture.OuterHalf + 0.5f);
+        f.Frames(1);
+        Assert.Equal(RoomUI.GAME_OVER_POPUP, f.UI.mainPopupId);
+
+        for (int i = 0; i < 25 * 60; i++)
+        {
+            f.Frames(1);
+            Assert.DoesNotContain(AudioController.s_effectsDefaultAudioSource!.Voices, v => v.Clip == tick);
+            Assert.Equal(Vector3.One, box.Transform.LocalScale);
+        }
+        Assert.Equal(Palette.Gold, figures.Color);
+        Assert.False(figures.Enabled);
+        Assert.False(box.GetComponent<Quorvel.Platform.UI.Image>()!.Enabled);
     }
 
     [Theory]
@@ -315,6 +397,38 @@ public class RoomGameControllerTests
         var complete = Assert.Single(f.Engine.Analytics.Events, e => e.Name == "level_complete");
         Assert.InRange((float)complete.Parameters["time_left"]!, 590f, 600f);
         Assert.Contains(">>> State EXIT", f.Game.Messages);
+    }
+
+    // room, roomId before, the buttons shown, whether the pop-up is the end of the game's own
+    public static TheoryData<string, int, string[], bool> CompletedPopups() => new()
+    {
+        { "classic", 0, ["Next", "Back to menu"], false },
+        // Every room won: the way on is the menu, shown once.
+        { "classic", 3, ["Back to menu"], false },
+        { "christmas", 3, ["Back to menu"], false },
+        { "future", 2, ["Back to menu"], true },
+        { "future", 3, ["Back to menu"], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CompletedPopups))]
+    public void The_room_completed_pop_up_has_one_button_per_way_and_the_last_room_its_own_words(string room, int before, string[] buttons, bool last)
+    {
+        using var f = RoomGameFixture.Open(room).Start();
+        GameDataBS.gameData!.roomId = before;
+        f.Recorder.Enter(RoomGameController.S_WIN);
+        f.ExitGate.exit = true;
+        f.Frames(3);
+
+        var popup = f.UI.mainPopups[RoomUI.ROOM_COMPLETED_POPUP];
+        Assert.True(popup.ActiveInHierarchy);
+        var labels = new List<Quorvel.Platform.UI.Button>();
+        popup.GetComponentsInChildren(labels);
+        Assert.Equal(buttons, labels.Where(b => b.SceneObject.ActiveInHierarchy)
+            .Select(b => b.SceneObject.GetComponentInChildren<Quorvel.Platform.UI.Text>()!.Value).ToArray());
+        string Shown(string name) => f.Engine.Find(name)!.GetComponent<Quorvel.Platform.UI.Text>()!.Value;
+        Assert.Equal(L(last ? RoomUI.AllEscapedTitleKey : "ROOM_UI.ROOM_COMPLETED"), Shown("RoomCompletedTitle"));
+        Assert.Equal(L(last ? RoomUI.AllEscapedTextKey : "ROOM_UI.ROOM_COMPLETED_TEXT"), Shown("RoomCompletedText"));
     }
 
     public static TheoryData<int, float, bool> WinsAfterHints() => new()

@@ -129,8 +129,14 @@ public class RoomUITests
 
         Assert.False(f.Shown(f.UI.gameUI));
         Assert.False(f.Shown(f.UI.hintsUI));
-        Assert.Equal(stillOpen, f.UI.gamePopups[2].ActiveSelf);
+        // The other rooms keep it open, out of sight until the overlay shows again.
+        Assert.False(f.UI.gamePopups[2].ActiveSelf);
         Assert.Equal(stillOpen ? 2 : -1, f.UI.gamePopupId);
+        if (f.UI is Quorvel.Rooms.OverlayRoomUI overlay)
+        {
+            overlay.ShowGameUI();
+            Assert.True(f.UI.gamePopups[2].ActiveSelf);
+        }
     }
 
     [Theory]

@@ -186,6 +186,8 @@ public class ChristmasController : ReturningRoomController
 
         if (safeBoxController is { isCorrectCode: true })
         {
+            // However the code was found, every step before the Simon game is behind the player: the hints go on from it.
+            crumbs?.SetCrumbs(SAFE_DOOR_CRUMB);
             christmasUI.ShowGamePopup(-1, false);
             SetBoardShown(FireBoard, false);
             SetBoardShown(SimonBoard, true);

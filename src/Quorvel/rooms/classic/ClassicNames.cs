@@ -23,6 +23,9 @@ public static class ClassicNames
     /// <summary>The notes' object names: note n carries clue n - 1.</summary>
     public static readonly IReadOnlyList<string> Notes = Enumerable.Range(1, NoteCount).Select(n => NotePrefix + n).ToArray();
 
+    /// <summary>The number each clue is headed by (its piece's place in the word), by clue: its icon on the board shows it.</summary>
+    public static readonly IReadOnlyList<int> NoteNumbers = [3, 5, 1, 4, 2];
+
     /// <summary>Which clue's note <paramref name="name"/> names, or -1 when it is no note.</summary>
     public static int NoteOf(string name)
     {

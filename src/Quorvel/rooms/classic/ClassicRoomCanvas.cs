@@ -20,11 +20,9 @@ public static class ClassicRoomCanvas
 {
     public const int BreadCrumbs = 9;
 
-    public static readonly BoardSlot[] NotesBoard =
-    [
-        new("NoteButton_1", Item.Note1), new("NoteButton_2", Item.Note2), new("NoteButton_3", Item.Note3),
-        new("NoteButton_4", Item.Note4), new("NoteButton_5", Item.Note5),
-    ];
+    /// <summary>One slot a note, each showing the number its clue is headed by.</summary>
+    public static readonly BoardSlot[] NotesBoard = Enumerable.Range(0, ClassicNames.NoteCount)
+        .Select(i => new BoardSlot("NoteButton_" + (i + 1), Item.Note1 + (ClassicNames.NoteNumbers[i] - 1))).ToArray();
 
     public static readonly BoardSlot[] KeyBoard = [new("KeyButton", Item.Key)];
 
@@ -59,7 +57,8 @@ public static class ClassicRoomCanvas
             }, primary: false);
 
         // The typewriter's and the clock's panels: their prompts and a way out; the puzzles go in the panels.
-        Prompt(e, canvas.PanelOf(ClassicNames.TypewriterPopup).Transform, "TypewriterPrompt", "ROOM_UI.TYPEWRITER_PROMPT", "TypewriterCloseButton", ui);
+        Prompt(e, canvas.PanelOf(ClassicNames.TypewriterPopup).Transform, "TypewriterPrompt", "ROOM_UI.TYPEWRITER_PROMPT", "TypewriterCloseButton", ui)
+            .SceneObject.AddComponent(new InputPrompt { keyboardKey = "ROOM_UI.TYPEWRITER_PROMPT", padKey = "ROOM_UI.TYPEWRITER_PROMPT_PAD" });
         Prompt(e, canvas.PanelOf(ClassicNames.ClockPopup).Transform, "ClockPrompt", "ROOM_UI.CLOCK_PROMPT", "ClockCloseButton", ui);
 
         canvas.Canvas.AddComponent(new ClassicController
@@ -72,10 +71,11 @@ public static class ClassicRoomCanvas
         return canvas;
     }
 
-    private static void Prompt(Engine e, Transform panel, string name, string key, string closeName, RoomUI ui)
+    private static Text Prompt(Engine e, Transform panel, string name, string key, string closeName, RoomUI ui)
     {
-        Label(e, name, panel, Placement.TopCentre(60, new Vector2(820, 160)), key, 54);
+        var prompt = Label(e, name, panel, Placement.TopCentre(60, new Vector2(820, 160)), key, 54);
         TextButton(e, closeName, panel, Placement.BottomCentre(60, new Vector2(480, 140)),
             "ROOM_UI.CLOSE", ui.HideGamePopups, primary: false);
+        return prompt;
     }
 }

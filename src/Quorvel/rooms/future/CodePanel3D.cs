@@ -175,7 +175,8 @@ public class CodePanel3D : Behaviour
         switch (input.Touch0Phase)
         {
             case TouchPhase.Ended or TouchPhase.Canceled:
-                AudioController.PlayDefaultEffect(RoomSounds.WrongItem);
+                // A pattern already checked and cleared has had its buzz.
+                if (lineId >= 0 || faceLit) AudioController.PlayDefaultEffect(RoomSounds.WrongItem);
                 Engine.Log.Info(">>> End");
                 Reset();
                 break;

@@ -20,13 +20,13 @@ public class NightVisionUI : Behaviour
 
     protected override void OnEnable()
     {
-        // Shown again (after a pause or a pop-up hid the overlay), the glasses start off, and the
-        // view goes off with them: the lift must never see them off while the view is still on.
-        glassesOn = false;
-        glassesUI?.SetActive(false);
+        // Taken, the glasses start off. Shown again (after the menu, the play-area warning or a
+        // tracking pause hid the overlay) they stay as the player left them, and the view and the
+        // icon follow: the lift never sees them on while the view is off, nor the other way round.
+        glassesUI?.SetActive(glassesOn);
         if (iconGlasses is not null)
         {
-            iconGlasses.Sprite = sprites[0];
+            iconGlasses.Sprite = sprites[glassesOn ? 1 : 0];
             iconGlasses.SceneObject.SetActive(true);
         }
     }

@@ -46,6 +46,8 @@ public static class InGameMenuBuilder
         var options = Node(e, "MenuOptions", panel.Transform, Placement.Fill(0, 200, 0, 40));
         var area = Node(e, "OptionsArea", options.Transform, Placement.Fill(20, 0, 20, 190));
         var (pages, sound) = OptionsPagesBuilder.Build(e, area.Transform);
+        // The room's countdown is set: a new timer mode is for the rooms that follow.
+        pages.playingTimer = Settings.SettingsStore.Current(e).Timer;
         pages.masterSlider = VolumeSlider(e, sound, "Master", "OPTIONS.MASTER_VOLUME", 30);
         pages.masterSlider.OnValueChanged.AddListener(pages.SetMaster);
         var music = VolumeSlider(e, sound, "Music", "MAIN_MENU.MUSIC", 300);

@@ -84,6 +84,7 @@ public static class RoomCanvasBuilder
 
     /// <summary>The top row (hint button, countdown, menu button) sits below the AR message bar.</summary>
     public const float TopRowY = 240f;
+    public const float CountdownHeight = 150f;
 
     public static RoomCanvas Build<TUI>(Engine e, RoomCanvasSetup setup) where TUI : RoomUI, new()
     {
@@ -134,7 +135,7 @@ public static class RoomCanvasBuilder
         ui.gameOverText = gameOverText;
         ui.loadingProgressBar = bar;
         menuButton.OnClick.AddListener(ui.ClickMenuInGame);
-        CaptionLine(e, root);
+        CaptionLine(e, root, ui);
         PadKeys(e, root);
         ui.nothingHere = NothingHere(e, root);
         gamePopups[0].Transform.Find("Panel/IntroStartButton")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(ui.HideMessageIntro);
@@ -169,26 +170,34 @@ public static class RoomCanvasBuilder
         board.keys = keys;
     }
 
-    /// <summary>The "Nothing here" (or "Not yet") cue, moved to each tap that finds nothing (or nothing yet); it sets its own text.</summary>
+    /// <summary>The "Nothing here" ("Not yet", "Too far") cue on its dark backing, moved to each tap that works nothing; it sets its own text.</summary>
     private static NothingHereCue NothingHere(Engine e, Transform root)
     {
         var holder = Stretch(e, "NothingHere", root);
         var cue = Node(e, "NothingHereCue", holder.Transform, Placement.PinnedAt(Vector2.Zero, Vector2.Zero, new Vector2(420, 70)) with { Pivot = new Vector2(0.5f, 1f) });
-        var text = Label(e, "NothingHereText", cue.Transform, Placement.Fill(), null, 40, Palette.Cream, bold: true);
+        // Dark under light letters: readable on the cream clock face as on a dark wall.
+        var backing = PanelImage(cue, Palette.Dim, 30);
+        backing.RaycastTarget = false;
+        var text = Label(e, "NothingHereText", cue.Transform, Placement.Fill(12, 4, 12, 4), null, 40, Palette.Cream, bold: true);
         text.RaycastTarget = false;
         cue.SetActive(false);
-        return holder.AddComponent(new NothingHereCue { cue = cue.GetComponent<RectTransform>(), text = text });
+        return holder.AddComponent(new NothingHereCue { cue = cue.GetComponent<RectTransform>(), text = text, backing = backing });
     }
 
-    /// <summary>The captions' line, over everything at the foot of the screen; it shows only while a caption does.</summary>
-    private static void CaptionLine(Engine e, Transform root)
+    /// <summary>The captions' line, over everything at the foot of the screen; it shows only while a caption does, clear of open pop-ups.</summary>
+    private static void CaptionLine(Engine e, Transform root, RoomUI ui)
     {
+        const float foot = 330;
         var holder = Stretch(e, "Captions", root);
-        var strip = Node(e, "CaptionStrip", holder.Transform, Placement.BottomCentre(330, new Vector2(940, 96)));
+        var strip = Node(e, "CaptionStrip", holder.Transform, Placement.BottomCentre(foot, new Vector2(940, 96)));
         PanelImage(strip, Palette.Dim, 30).RaycastTarget = false;
         var text = Label(e, "CaptionText", strip.Transform, Placement.Fill(24, 6, 24, 6), null, 44, Palette.Cream);
         text.RaycastTarget = false;
-        holder.AddComponent(new Captions.CaptionStrip { strip = strip, text = text });
+        holder.AddComponent(new Captions.CaptionStrip
+        {
+            strip = strip, text = text, room = ui, homeFoot = foot,
+            lowestFoot = ItemBoardBuilder.BottomMargin + ItemBoardBuilder.SlotSize + 12, highestTop = TopRowY + CountdownHeight + 12,
+        });
     }
 
     /// <summary>An empty game pop-up: a panel in the middle of the screen for the room's widgets.</summary>
@@ -201,7 +210,7 @@ public static class RoomCanvasBuilder
 
     private static CountDownTimer CountDown(Engine e, Transform root, float seconds)
     {
-        var box = Node(e, CountdownName, root, Placement.TopCentre(TopRowY, new Vector2(340, 150)));
+        var box = Node(e, CountdownName, root, Placement.TopCentre(TopRowY, new Vector2(340, CountdownHeight)));
         PanelImage(box, Color.FromRgb(20, 18, 30, 200), 44).RaycastTarget = false;
         Label(e, "CountdownText", box.Transform, Placement.Fill(), null, 92, color: Palette.Gold, bold: true);
         var timer = box.AddComponent(new CountDownTimer { countownSeconds = seconds });
@@ -274,9 +283,9 @@ public static class RoomCanvasBuilder
         var panel = PanelBox(e, "RoomCompletedPanel", popup.Transform, Placement.Centre(new Vector2(920, 1400))).WideAt(Placement.Centre(WidePopup));
         Picture(e, "RoomCompletedPicture", panel.Transform, Placement.TopCentre(40, new Vector2(190, 210)), RoomPictures.OpenDoor())
             .WideAt(AtLeft(190, new Vector2(190, 210)));
-        Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(260, new Vector2(840, 230)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true)
+        ui.roomCompletedTitle = Label(e, "RoomCompletedTitle", panel.Transform, Placement.TopCentre(260, new Vector2(840, 230)), "ROOM_UI.ROOM_COMPLETED", 96, color: Palette.Gold, bold: true)
             .WideAt(AtLeft(430, new Vector2(780, 230)));
-        Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(495, new Vector2(800, 140)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54)
+        ui.roomCompletedText = Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(495, new Vector2(800, 140)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54)
             .WideAt(AtLeft(640, new Vector2(780, 140)));
         var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(650, new Vector2(760, 230)))
             .WideAt(AtRight(240, new Vector2(760, 230)));
@@ -287,13 +296,17 @@ public static class RoomCanvasBuilder
         // The next room in the catalogue; after the last the way on is the menu.
         string next = RoomCatalogue.Of(e).SceneAfter(setup.Room) is { } n && e.Scenes.IsRegistered(n) ? n : "";
         // Alone (the menu is the way on), the button takes the bottom place, clear of the report above it.
-        TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null)
-            .WideAt(AtRight(next.Length > 0 ? 490 : 580, new Vector2(620, 150)))
-            .SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
+        var nextButton = TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null)
+            .WideAt(AtRight(next.Length > 0 ? 490 : 580, new Vector2(620, 150)));
+        nextButton.SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
+        ui.nextRoomButton = nextButton.SceneObject;
         if (next.Length > 0)
-            TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
-                .WideAt(AtRight(670, new Vector2(620, 150)))
-                .SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
+        {
+            var menuButton = TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
+                .WideAt(AtRight(670, new Vector2(620, 150)));
+            menuButton.SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
+            ui.completedMenuButton = menuButton.SceneObject;
+        }
         return popup;
     }
 

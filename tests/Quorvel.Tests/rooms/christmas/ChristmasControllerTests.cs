@@ -165,6 +165,8 @@ public sealed class ChristmasControllerTests
         Assert.Equal(ChristmasController.S_SIMON, f.Controller.State);
         Assert.True(f.SimonItems.SceneObject.ActiveSelf);
         Assert.False(f.FireItems.SceneObject.ActiveSelf);
+        // The matches, the fire and the scroll were never needed: the hint is about the Simon game.
+        Assert.Equal(9, f.Crumbs.Next);
     }
 
     // ---- the matches, the scroll and the fire -----------------------------------------------------
@@ -327,8 +329,8 @@ public sealed class ChristmasControllerTests
         Assert.True(f.Props.GreenPresentTop.IsDestroyed);
         Assert.Equal(-1, f.UI.gamePopupId);
         Assert.False(f.SimonItems.SceneObject.ActiveSelf);
-        // Only the fire's steps, skipped on this way through, are left.
-        Assert.Equal(5, f.Crumbs.Next);
+        // The fire's steps, skipped on this way through, are no hint left behind.
+        Assert.Equal(-1, f.Crumbs.Next);
     }
 
     [Fact]
@@ -352,6 +354,8 @@ public sealed class ChristmasControllerTests
         // each step the player takes, and the hint a paid hint then shows (-1: none left)
         { "in the hints' order", "robot:1 truck:2 chess:3 plush:4 box:5 matches:5 scroll:6 fire:7 read:8 door:9 open:9 take:10 play:-1" },
         { "in another order", "plush:0 chess:0 robot:1 truck:4 box:5 scroll:5 matches:6 door:6 fire:7 read:9 open:9 take:10 play:-1" },
+        // The safe's code can be found by trying: the fire's steps are then never needed.
+        { "with the safe opened while the toys are still out", "door:0 open:0 robot:1 truck:2 chess:3 plush:4 box:9 take:10 play:-1" },
     };
 
     [Theory]
@@ -378,7 +382,13 @@ public sealed class ChristmasControllerTests
                 case "fire": f.TapWidget("MatchesButton"); f.Touch(Log); f.Frames(2); break;
                 case "read": f.TapWidget("ScrollButton"); f.LookAt(Log); f.Frames(10); f.TapWidget("ScrollCloseButton"); break;
                 case "door": f.Touch(SafeDoor); f.TapWidget("SafeBoxCloseButton"); break;
-                case "open": f.Touch(SafeDoor); f.TurnWheelsTo(f.Code); f.Frames(90); break;
+                case "open":
+                    f.Touch(SafeDoor);
+                    f.TurnWheelsTo(f.Code);
+                    f.Frames(90);
+                    // Opened while the toys are still out, its panel stays until closed.
+                    if (f.UI.gamePopupId == SafeBoxPopup) f.TapWidget("SafeBoxCloseButton");
+                    break;
                 case "take": f.Touch(SimonGame); f.Frames(2); break;
                 default:
                     foreach (int button in SimonController.Order) f.TapWidget("SimonButton_" + button);
@@ -439,7 +449,9 @@ public sealed class ChristmasControllerTests
             for (int tone = 0; tone < SimonController.ButtonCount; tone++)
                 Assert.True(f.Sounding(RoomSounds.SimonFirst + tone) == 0 || frame < 30, $"{pause}: a tone while paused");
         }
-        Assert.True(f.UI.gamePopups[SimonPopup].ActiveSelf, "the panel stays open");
+        // The panel stays open; a tracking pause keeps it out of sight, so the portal can be placed again.
+        Assert.Equal(SimonPopup, f.UI.gamePopupId);
+        Assert.Equal(pause != "tracking", f.UI.gamePopups[SimonPopup].ActiveSelf);
 
         switch (pause)
         {

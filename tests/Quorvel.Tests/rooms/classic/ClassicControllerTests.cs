@@ -33,6 +33,27 @@ public sealed class ClassicControllerTests
         Assert.Equal(1, f.Sounding(1));
     }
 
+    // The word is built from the numbers the clues are headed by: each note's icon shows its own.
+    [Theory]
+    [InlineData("nota_papel1")]
+    [InlineData("nota_papel2")]
+    [InlineData("nota_papel3")]
+    [InlineData("nota_papel4")]
+    [InlineData("nota_papel5")]
+    public void A_note_s_icon_on_the_board_shows_the_number_its_clue_is_headed_by(string note)
+    {
+        using var f = ClassicRoomFixture.Open().Start();
+        string[] numerals = ["I", "II", "III", "IV", "V"];
+
+        f.Touch(note);
+
+        int slot = f.Notes.GetActiveButton();
+        int number = Array.IndexOf(numerals, ClassicRoomFixture.Clue(slot).Split(' ')[0]) + 1;
+        Assert.InRange(number, 1, 5);
+        var icon = f.Notes.buttons[slot].Sprite;
+        Assert.Same(Quorvel.Content.Pictures.ItemIcons.Selected(Quorvel.Content.Pictures.Item.Note1 + (number - 1)), icon);
+    }
+
     // Each pick completes its own breadcrumb, so the next hint is the lowest step still open.
     [Theory]
     [InlineData(new[] { 2, 1, 3, 5, 4 }, new[] { 0, 1, 2, 4, 5 })]

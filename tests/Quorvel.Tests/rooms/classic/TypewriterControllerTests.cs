@@ -67,6 +67,27 @@ public sealed class TypewriterControllerTests
         public void Dispose() => Game.Dispose();
     }
 
+    // With the gamepad the letters on screen have their own Done key: the prompt names it, not Enter.
+    [Fact]
+    public void The_typewriter_s_prompt_names_the_pad_s_done_key_while_the_pad_is_in_use()
+    {
+        using var f = ClassicRoomFixture.Open().Start();
+        f.Touch(ClassicNames.Typewriter);
+        f.Frames(2);
+        var prompt = f.Engine.Find("TypewriterPrompt")!.GetComponent<Text>()!;
+        string L(string key) => LocalizationManager.instance!.GetLocalizedValue(key);
+        Assert.Equal(L("ROOM_UI.TYPEWRITER_PROMPT"), prompt.Value);
+
+        f.Engine.Input.BeginFrame(new InputFrame { ScreenSize = new(540, 960), PointerPosition = new(270, 480), LeftStick = new(0, 0.5f), KeysDown = new HashSet<Key>() });
+        f.Engine.Step(1f / 60f);
+        f.Engine.Input.BeginFrame(new InputFrame { ScreenSize = new(540, 960), PointerPosition = new(270, 480), KeysDown = new HashSet<Key>() });
+        f.Engine.Step(1f / 60f);
+
+        Assert.True(f.Engine.Input.UsingPad);
+        Assert.True(f.Engine.Find("PadKeys") is { ActiveInHierarchy: true }, "the letters are not on screen");
+        Assert.Equal(L("ROOM_UI.TYPEWRITER_PROMPT_PAD"), prompt.Value);
+    }
+
     [Fact]
     public void Before_its_first_frame_the_panel_hides_the_key_and_gives_the_field_the_keyboard()
     {

@@ -121,6 +121,10 @@ public class CodePanelTests
         // Still held, the finger can start again only from a new touch.
         rig.Drag(rig.PointOnScreen(0));
         Assert.Equal(0, rig.Panel.DrawnPoints);
+
+        // Lifting it then buzzes no second time.
+        rig.Release();
+        Assert.Equal(1, PuzzleRig.Sounding(13));
     }
 
     [Fact]

@@ -160,6 +160,37 @@ public class FutureControllerTests
         Assert.True(f.Room.Floors.Laboratory.ActiveSelf);
     }
 
+    // The menu and a tracking pause hide the overlay the glasses' view lives under: they stay as the player left them.
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("pause")]
+    public void The_glasses_stay_on_through_the_menu_and_a_tracking_pause(string interruption)
+    {
+        using var f = FutureRoomFixture.Open().Start();
+        f.ReachTheLaboratory();
+        var view = f.Engine.FindIncludingInactive(GlassesView)!;
+        Assert.True(view.ActiveInHierarchy);
+
+        if (interruption == "menu") f.UI.ClickMenuInGame();
+        else f.Portal.Controller.state = RoomController.STATE.PAUSE;
+        f.Frames(3);
+        // Behind the menu the laboratory stays lit, its things where they were.
+        Assert.True(f.Glasses.glassesOn);
+        Assert.True(f.Lift.laboratoryFloor!.ActiveSelf);
+
+        if (interruption == "menu") f.UI.ClickMenuInGame();
+        else f.Portal.Controller.state = RoomController.STATE.RUN;
+        f.Frames(3);
+
+        Assert.True(f.Glasses.glassesOn);
+        Assert.True(view.ActiveInHierarchy);
+        Assert.True(f.Lift.laboratoryFloor.ActiveSelf);
+        Assert.NotNull(f.Engine.Find(Screwdriver));
+        f.WearGlasses(false);
+        Assert.False(view.ActiveInHierarchy);
+        Assert.False(f.Lift.laboratoryFloor.ActiveSelf);
+    }
+
     [Fact]
     public void The_screws_go_on_only_after_the_battery_and_the_chip_never_goes_on_the_chassis()
     {

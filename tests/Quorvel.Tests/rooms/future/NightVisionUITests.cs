@@ -24,7 +24,7 @@ public class NightVisionUITests
     }
 
     [Fact]
-    public void Hidden_with_the_overlay_while_worn_the_glasses_come_back_off_with_their_view_off_too()
+    public void Hidden_with_the_overlay_while_worn_the_glasses_come_back_on_with_their_view_on_too()
     {
         using var rig = LiftRig.Open();
         rig.Fuse.TurnOn();
@@ -38,10 +38,10 @@ public class NightVisionUITests
         rig.Glasses.SceneObject.SetActive(true);
         rig.Frames(1);
 
-        Assert.False(rig.Glasses.glassesOn);
-        Assert.False(rig.Engine.FindIncludingInactive(FutureNames.GlassesView)!.ActiveSelf);
-        Assert.False(rig.Laboratory.ActiveSelf);
-        Assert.True(rig.WallsAreBlack);
+        Assert.True(rig.Glasses.glassesOn);
+        Assert.True(rig.Engine.FindIncludingInactive(FutureNames.GlassesView)!.ActiveSelf);
+        Assert.True(rig.Laboratory.ActiveSelf);
+        Assert.False(rig.WallsAreBlack);
     }
 
     [Fact]
