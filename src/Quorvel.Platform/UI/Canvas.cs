@@ -5,8 +5,8 @@ namespace Quorvel.Platform.UI;
 
 /// <summary>
 /// The root of a screen-space UI tree, laid out on the 1080 x 1920 reference canvas and scaled to
-/// the window by the smaller of the two ratios. A window as wide as it is tall, or wider, is
-/// <see cref="WideReferenceHeight"/> units tall instead (shapes in between are in between): a
+/// the window by the smaller of the two ratios. A wide window (<see cref="IsWide"/>) is
+/// <see cref="WideReferenceHeight"/> units tall instead, where screens take their wide layout: a
 /// monitor is read from farther away than a phone, so its text and widgets are drawn larger.
 /// </summary>
 public sealed class Canvas : Component
@@ -24,20 +24,17 @@ public sealed class Canvas : Component
 
     public const float WideReferenceHeight = 1536;
 
-    /// <summary>How many reference units tall a window of this shape is, at the least.</summary>
-    public static float ReferenceHeightFor(Vector2 screen)
-    {
-        if (!(screen.Y > 0)) return ReferenceSize.Y;
-        float upright = ReferenceSize.X / ReferenceSize.Y;
-        float t = Math.Clamp((screen.X / screen.Y - upright) / (1f - upright), 0f, 1f);
-        return ReferenceSize.Y + (WideReferenceHeight - ReferenceSize.Y) * t;
-    }
+    /// <summary>How many reference units tall a window of this shape is, at the least: the layout of each shape has its own canvas.</summary>
+    public static float ReferenceHeightFor(Vector2 screen) => IsWide(screen) ? WideReferenceHeight : ReferenceSize.Y;
 
     /// <summary>Scale from reference units to window pixels.</summary>
     public static float ScaleFor(Vector2 screen) => MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceHeightFor(screen));
 
-    /// <summary>The window is at least as wide as it is tall: screens lay themselves out across it.</summary>
-    public static bool IsWide(Vector2 screen) => screen.X >= screen.Y;
+    /// <summary>From this shape (width over height) on, screens lay themselves out across the window.</summary>
+    public const float WideFrom = 1.2f;
+
+    /// <summary>The window is wide enough for screens to lay themselves out across it (a near-square one is not).</summary>
+    public static bool IsWide(Vector2 screen) => screen.X >= screen.Y * WideFrom;
 
     /// <summary>
     /// The canvas rectangle in reference units: the window in reference units, so that edge anchors

@@ -179,7 +179,7 @@ public static class MainScene
         main.optionsPages = pages;
 
         // Upright, the sound and the language stand one under the other; wide, side by side.
-        const float column = 480, languageTop = 600;
+        const float column = 430, languageTop = 600;
         void Heading(string name, string key, float y, float wideX, float wideY)
         {
             var o = Node(engine, name, sound, Placement.CentredBelowTop(y, new Vector2(860, 80)))
@@ -211,7 +211,7 @@ public static class MainScene
             on[i] = tex(MenuPictures.Flag(code, true));
             off[i] = tex(MenuPictures.Flag(code, false));
             var o = Node(engine, "Language_" + code, sound, Placement.CentredBelowTop(places[i].Y, new Vector2(270, 250), x: places[i].X))
-                .WideAt(Placement.CentredBelowTop(places[i].Y - languageTop, new Vector2(270, 250), x: places[i].X + column));
+                .WideAt(Placement.CentredBelowTop(places[i].Y - languageTop, new Vector2(270, 250), x: places[i].X * 0.84f + column));
             var hit = o.AddComponent<Image>();
             hit.Color = Color.Clear;
             var flag = Node(engine, "Flag_" + code, o.Transform, Placement.CentredBelowTop(90, new Vector2(240, 160)));

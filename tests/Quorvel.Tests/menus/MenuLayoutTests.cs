@@ -42,9 +42,33 @@ public sealed class MenuLayoutTests
             Assert.True(Inside(picture, panel) && Inside(text, panel), $"help item {n} stays in the panel at {width}x{height}");
             // Upright, the text has most of the panel's width beside the picture; wide, the three items
             // stand side by side, each text with most of its third.
-            bool wide = width >= height;
+            bool wide = Canvas.IsWide(screen);
             Assert.True(text.Width > panel.Width * (wide ? 0.25f : 0.5f), $"help text {n} is squeezed: {text.Width:0} of {panel.Width:0}");
             if (wide) Assert.True(text.Y >= picture.Bottom, $"help text {n} is not under its picture");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 1000)]
+    [InlineData(1000, 1000)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 720)]
+    public void The_home_page_stays_whole_in_the_window_whatever_its_shape(float width, float height)
+    {
+        using var run = new MenuRun();
+        var screen = new Vector2(width, height);
+        run.Game.Host.ScreenSize = screen;
+        run.Play("wait 5");
+        var window = new UiRect(0, 0, width, height);
+        string[] names = ["GameNameText", "RoomsButton", "OptionsButton", "HelpButton", "CreditsButton", "MenuButton"];
+        var rects = names.Select(n => UiLayout.ScreenRect(run.Find(n), screen)).ToArray();
+        for (int i = 0; i < names.Length; i++)
+        {
+            Assert.True(Inside(rects[i], window), $"{names[i]} {rects[i]} leaves the {width}x{height} window");
+            for (int j = i + 1; j < names.Length; j++)
+                Assert.False(Overlap(rects[i], rects[j]), $"{names[i]} runs into {names[j]} at {width}x{height}");
         }
     }
 
