@@ -29,6 +29,15 @@ public static class QuorvelGame
             Content.Sounds.MenuSounds.SynthesizeAheadOfTime();
         }
         SceneCatalog.RegisterAll(engine, options);
+        engine.Device.Closing += () => SaveOnClose(engine);
+    }
+
+    /// <summary>Closing the window is a quit: it keeps the volumes and the rest of the game data as Exit does.</summary>
+    private static void SaveOnClose(Engine engine)
+    {
+        if (Frame.GameDataBS.gameData is null) return;
+        engine.Analytics.GameOver();
+        new Frame.GameDataBS().SaveData();
     }
 
     /// <summary>The files a run starts from: a recording carries them, so that its replay starts where the run did.</summary>

@@ -16,18 +16,34 @@ public sealed class HeadlessRoomRun : IDisposable
 
     /// <summary>
     /// Starts the game with an empty data folder (or one whose save has won <paramref name="roomsWon"/>
-    /// rooms); after the start-up it opens <paramref name="afterStartup"/> (a room, or the menu).
+    /// rooms, or holds <paramref name="volumes"/>: music and effects); after the start-up it opens
+    /// <paramref name="afterStartup"/> (a room, or the menu).
     /// </summary>
-    public HeadlessRoomRun(string afterStartup = SceneName, int roomsWon = 0)
+    public HeadlessRoomRun(string afterStartup = SceneName, int roomsWon = 0, (float Music, float Effects)? volumes = null)
     {
         Folder = Directory.CreateTempSubdirectory("quorvel-room0-").FullName;
-        if (roomsWon > 0) Save(Folder, roomsWon);
+        if (roomsWon > 0 || volumes is not null) Save(Folder, roomsWon, volumes);
         var log = new Log();
         log.AddSink(Lines);
         Engine = new Engine(new EngineServices { Log = log, Data = new DataFolder(Folder), SystemLanguage = "English", RandomSeed = Seed });
         QuorvelGame.Install(Engine, new GameOptions { SceneAfterStartup = afterStartup });
         Engine.Start(QuorvelGame.FirstScene);
         Host = new HeadlessHost(Engine);
+        // A sound started in a frame is heard from that frame's start, the mix being made after each frame.
+        Engine.SoundStarted += clip => SoundsStarted.Add((Engine.Time.Time - Engine.Time.DeltaTime, clip.Name, FromAPlace(clip)));
+    }
+
+    /// <summary>Every sound started since the run began, at the game time it is heard from, and whether it comes from a place in the room.</summary>
+    public List<(double Time, string Clip, bool Placed)> SoundsStarted { get; } = new();
+
+    private readonly List<Platform.Audio.AudioSource> _sources = new();
+
+    private bool FromAPlace(Platform.Audio.AudioClip clip)
+    {
+        _sources.Clear();
+        Engine.FindComponents(_sources);
+        double now = Engine.Time.Time;
+        return _sources.Any(s => s.Spatial is not null && s.Voices.Any(v => v.Clip == clip && v.StartTime == now));
     }
 
     public string Folder { get; }
@@ -37,11 +53,12 @@ public sealed class HeadlessRoomRun : IDisposable
     public IEnumerable<string> Log => Lines.Messages;
 
     /// <summary>Writes a save file into <paramref name="folder"/> with <paramref name="roomId"/> rooms won.</summary>
-    public static void Save(string folder, int roomId)
+    public static void Save(string folder, int roomId, (float Music, float Effects)? volumes = null)
     {
         Directory.CreateDirectory(folder);
         using var file = File.Create(Path.Combine(folder, "game.dat"));
-        Frame.GameDataFormat.Write(file, new Frame.GameData { roomId = roomId, languageSufix = "en", volumeMusic = 0.5f, volumeEffects = 0.5f });
+        var (music, effects) = volumes ?? (0.5f, 0.5f);
+        Frame.GameDataFormat.Write(file, new Frame.GameData { roomId = roomId, languageSufix = "en", volumeMusic = music, volumeEffects = effects });
     }
 
     public static IEnumerable<IScriptCommand> Commands(Engine engine) =>
@@ -58,6 +75,15 @@ public sealed class HeadlessRoomRun : IDisposable
             Host.StepFrame();
         }
         Host.Script = null;
+    }
+
+    /// <summary>Plays the script while the master mix is recorded, as --record-audio does, with the sounds started meanwhile (seconds into it).</summary>
+    public RecordedMix PlayRecorded(string script, long maxFrames = 20_000)
+    {
+        string path = Path.Combine(Folder, "mix.wav");
+        double begin = Engine.Time.Time;
+        using (new Platform.Audio.MixRecorder(Engine, path)) Play(script, maxFrames);
+        return RecordedMix.Read(path, SoundsStarted.Where(s => s.Time >= begin).Select(s => (s.Time - begin, s.Clip, s.Placed)).ToList());
     }
 
     public T Find<T>() where T : class => Engine.FindComponent<T>(includeInactive: true)

@@ -8,24 +8,22 @@ using Raylib_cs;
 namespace Quorvel.Desktop.Audio;
 
 /// <summary>
-/// The sound device, when there is one: the engine's audio sources mixed into one Raylib audio stream.
+/// The sound device, when there is one: the master mix of the engine's audio sources played through one Raylib audio stream.
 /// With no device the game plays silently; the sources' playing state never depended on it.
 /// </summary>
 public sealed unsafe class AudioDevice : IDisposable
 {
-    public const int SampleRate = 44100;
     private const int BufferFrames = 1024;
 
-    private static VoiceMixer? s_mixer;
+    private static MasterMix? s_mixer;
     private static Exception? s_fault;
 
     /// <summary>A test hook: the next mix on the sound thread throws, as a fault there would.</summary>
     public static bool FailOnSoundThread { get; set; }
-    private readonly List<AudioSource> _sources = new();
-    private readonly VoiceMixer? _mixer;
+    private readonly MasterMix? _mixer;
     private AudioStream _stream;
 
-    private AudioDevice(VoiceMixer? mixer, AudioStream stream)
+    private AudioDevice(MasterMix? mixer, AudioStream stream)
     {
         _mixer = mixer;
         _stream = stream;
@@ -43,8 +41,8 @@ public sealed unsafe class AudioDevice : IDisposable
             return new AudioDevice(null, default);
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        var stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
-        var mixer = new VoiceMixer(SampleRate);
+        var stream = Raylib.LoadAudioStream(MasterMix.SampleRate, 32, 2);
+        var mixer = new MasterMix();
         s_mixer = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
@@ -58,9 +56,7 @@ public sealed unsafe class AudioDevice : IDisposable
         if (_mixer is null) return;
         // A fault on the sound thread ends the game here, where the main thread can report it.
         if (Interlocked.Exchange(ref s_fault, null) is { } fault) throw new InvalidOperationException("the sound thread failed: " + fault.Message, fault);
-        _sources.Clear();
-        engine.FindComponents(_sources);
-        _mixer.Sync(_sources);
+        _mixer.Sync(engine);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -71,7 +67,7 @@ public sealed unsafe class AudioDevice : IDisposable
         try
         {
             if (FailOnSoundThread) throw new InvalidOperationException("a fault asked for by QUORVEL_TEST_FAULT=sound-thread");
-            if (s_mixer is { } m) m.Mix(span);
+            if (s_mixer is { } m) m.Render(span);
             else span.Clear();
         }
         catch (Exception e)

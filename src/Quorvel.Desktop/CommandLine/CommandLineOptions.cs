@@ -23,6 +23,8 @@ public sealed record CommandLineOptions
     public string? Scene { get; init; }
     public string? ScriptFile { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>A WAV file the master mix is recorded into, at game time.</summary>
+    public string? RecordAudio { get; init; }
     /// <summary>Seed of the game's random numbers (the safe's combination); none: a new one each run.</summary>
     public int? Seed { get; init; }
     public bool Help { get; init; }
@@ -138,6 +140,7 @@ public sealed record CommandLineOptions
         ["--scene"] = new("NAME", "load this scene after start-up instead of \"Main\"", (o, v) => Ok(o with { Scene = v })),
         ["--script"] = new("FILE", "play scripted input from FILE", (o, v) => Ok(o with { ScriptFile = v })),
         ["--screenshot"] = new("FILE", "save the last frame as a PNG when the run ends", (o, v) => Ok(o with { Screenshot = v })),
+        ["--record-audio"] = new("FILE", "record the master mix into a WAV file, rendered at game time (the same every headless run)", (o, v) => Ok(o with { RecordAudio = v })),
         ["--seed"] = new("N", "seed the game's random numbers, so a run can be repeated", (o, v) =>
             int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
                 ? Ok(o with { Seed = n })

@@ -7,6 +7,7 @@ using Quorvel.Desktop.Scripting;
 using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
 using Quorvel.Localization;
+using Quorvel.Platform.Audio;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Device;
 using Quorvel.Platform.Hosting;
@@ -198,12 +199,27 @@ public static class GameLauncher
             }
         }
         CrashReport.Watch(log, stderr, logPath, run.Recorder?.Path);
-        if (options.Headless)
+        MixRecorder? recording = null;
+        if (options.RecordAudio is { } wav)
         {
-            runLog.OpenFile(logPath, FirstLine("headless"));
-            return RunHeadless(run);
+            try
+            {
+                recording = new MixRecorder(engine, wav);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return Fail(stderr, $"cannot write the sound recording '{wav}': {e.Message}", ExitCodes.BadArguments);
+            }
         }
-        return RunWindowed(run, window!, fonts!, FirstLine);
+        using (recording)
+        {
+            if (options.Headless)
+            {
+                runLog.OpenFile(logPath, FirstLine("headless"));
+                return RunHeadless(run);
+            }
+            return RunWindowed(run, window!, fonts!, FirstLine);
+        }
     }
 
     /// <summary>One run of the game being launched: what it plays from and what it records into.</summary>

@@ -51,7 +51,6 @@ public sealed class WindowHost : IDisposable
     private readonly bool _frameLimiter;
     private bool _vsync;
     private int _frameCap;
-    private float _master = 1f;
     private bool _drewLastFrame;
     /// <summary>Null when this run's window size is not to be remembered (--window).</summary>
     private readonly PlacementWatch? _placement;
@@ -163,7 +162,11 @@ public sealed class WindowHost : IDisposable
             if (maxFrames is { } max && frames >= max) break;
             if (_engine.Device.QuitRequested) break;
             if (script is { } s && (s.Context.QuitRequested || (s.IsFinished && maxFrames is null))) break;
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose())
+            {
+                _engine.Device.Close();
+                break;
+            }
             if (_firstFrameShown && _audio is null) FinishStarting();
             // Not before the first frame, which needs only the Latin pages (unless it shows Chinese).
             if (_firstFrameShown) _fonts.UploadWhenReady();
@@ -297,7 +300,6 @@ public sealed class WindowHost : IDisposable
     private void Present(Vector2 screen, Vector2 pointer, bool first, bool draw = true)
     {
         _audio?.Sync(_engine);
-        FollowSound();
         FollowCursor(pointer);
 
         if (draw)
@@ -385,13 +387,6 @@ public sealed class WindowHost : IDisposable
         (_vsync, _frameCap) = (display.VSync, display.FrameCap);
         Raylib.SetTargetFPS(FrameTarget(true, _frameCap));
         _engine.Log.Info($"vsync {(_vsync ? "on" : "off")}, frame cap {(_frameCap == DisplayOptions.Uncapped ? "none" : _frameCap == DisplayOptions.ScreenRate ? "the screen's rate" : _frameCap)}");
-    }
-
-    private void FollowSound()
-    {
-        if (_audio is null || _engine.Sound.Master == _master) return;
-        _master = _engine.Sound.Master;
-        Raylib.SetMasterVolume(_master);
     }
 
     /// <summary>Darkens the picture with black, or lightens it by adding grey, as the brightness says.</summary>

@@ -49,6 +49,9 @@ public sealed class AudioClip
 
     public int SampleRate { get; }
 
+    /// <summary>Played once on the effects bus, it ducks the music: a sound that matters, not a click or a bed.</summary>
+    public bool DucksMusic { get; init; }
+
     /// <summary>Seconds.</summary>
     public float Length => _length / (float)SampleRate;
 

@@ -11,9 +11,19 @@ public sealed class AudioSource : Behaviour
 {
     private readonly List<AudioVoice> _voices = new();
     private float _volume = 1f;
+    private float _pitch = 1f;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
+
+    /// <summary>The bus it plays into; music ducks under the effects.</summary>
+    public AudioBus Bus { get; set; }
+
+    /// <summary>Set for a sound that comes from a place in the room (its object's position); none keeps it centred.</summary>
+    public SpatialSound? Spatial { get; set; }
+
+    /// <summary>Where a placed sound is heard from: this transform's place (a prop's), else the source's own object's.</summary>
+    public Transform? HeardFrom { get; set; }
 
     /// <summary>Starts the own clip when the object becomes active.</summary>
     public bool PlayOnAwake { get; set; }
@@ -22,6 +32,13 @@ public sealed class AudioSource : Behaviour
     {
         get => _volume;
         set => _volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>How fast its clips play, 0.5 to 2 (1 as made): a semitone up is about 1.06, quicker too.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = Math.Clamp(value, 0.5f, 2f);
     }
 
     /// <summary>Bumped by every stop, so a host silences what it still plays for this source.</summary>

@@ -1,6 +1,6 @@
 namespace Quorvel.Platform.Audio;
 
-/// <summary>How loud the game plays as a whole; the host follows it each frame.</summary>
+/// <summary>How loud the game plays as a whole; the master mix follows it each frame (and so does a recording).</summary>
 public sealed class SoundOptions
 {
     /// <summary>Multiplies every sound, music and effects alike: 0 to 1.</summary>

@@ -39,6 +39,17 @@ public sealed class DeviceServices
         _log.Info("device vibrates");
     }
 
+    /// <summary>The player closed the window: the game keeps what it would keep on its own Exit.</summary>
+    public event Action? Closing;
+
+    /// <summary>The window was closed: a quit the game did not ask for, told to it first so it can save.</summary>
+    public void Close()
+    {
+        if (QuitRequested) return;
+        Closing?.Invoke();
+        Quit();
+    }
+
     public void Quit()
     {
         if (QuitRequested) return;

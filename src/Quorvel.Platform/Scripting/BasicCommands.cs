@@ -5,7 +5,7 @@ using Quorvel.Platform.Input;
 
 namespace Quorvel.Platform.Scripting;
 
-/// <summary>The commands every host understands: frames and waits, the finger, keys, typing, ads, screenshots and quitting.</summary>
+/// <summary>The commands every host understands: frames and waits, the finger, keys, typing, ads, screenshots, closing the window and quitting.</summary>
 public static class BasicCommands
 {
     public static readonly IReadOnlyDictionary<string, AdFill> AdFills = new Dictionary<string, AdFill>
@@ -28,6 +28,7 @@ public static class BasicCommands
         yield return new ScriptCommand("ads fill|nofill|fail", 1, 1, SetAds, l => ScriptCommand.OneOf(l, 0, AdFills));
         yield return new ScriptCommand("screenshot FILE", 1, 1, Screenshot);
         yield return new ScriptCommand("quit", 0, 0, Quit);
+        yield return new ScriptCommand("close-window", 0, 0, CloseWindow);
         foreach (var command in PadCommands.All()) yield return command;
     }
 
@@ -110,6 +111,12 @@ public static class BasicCommands
         if (c.TakeScreenshot is null) c.Engine.Log.Info($"screenshot {l.Arguments[0]} skipped: nothing is rendered without a window");
         else c.TakeScreenshot(l.Arguments[0]);
         yield return null;
+    }
+
+    private static IEnumerable CloseWindow(ScriptLine l, ScriptContext c)
+    {
+        c.Engine.Device.Close();
+        yield break;
     }
 
     private static IEnumerable Quit(ScriptLine l, ScriptContext c)

@@ -8,14 +8,32 @@ namespace Quorvel.Frame;
 /// the room sounds, each on its own source. Its static tables belong to the audio controller created
 /// last, that is the current room's, so any component can play an effect by id. It applies the
 /// game data's volumes before its first frame and stores volume changes in the game data (the
-/// in-game menu saves them).
+/// in-game menu saves them). The music answers the game: it fades out under a stinger, rises a
+/// semitone in the countdown's last minute; and a paused room (its menu open, the window in the
+/// background) is heard lowered, its interface clicks as loud as ever.
 /// </summary>
 public class AudioController : Behaviour
 {
+    /// <summary>How loud the music and the room's sounds stay while the room is paused (about −12 dB).</summary>
+    public const float PausedLevel = 0.25f;
+
+    /// <summary>How long the music takes to fade out under a stinger, and the level glides to and from a pause.</summary>
+    public const float MusicEndSeconds = 0.8f, PauseGlideSeconds = 0.3f;
+
+    /// <summary>The music a semitone up: time running out.</summary>
+    public static readonly float HurriedPitch = MathF.Pow(2f, 1f / 12f);
+
+    private float _musicVolume = GameData.DefaultVolume, _effectsVolume = GameData.DefaultVolume;
+    private float _pauseLevel = 1f, _musicLevel = 1f;
+    private bool _menuOpen, _musicEnding;
+
     public AudioSource? musicAudioSource;
     public static AudioSource? s_effectsDefaultAudioSource;
     public AudioSource[] effectsRoomAudioSources = [];
     public static AudioSource[] s_effectsRoomAudioSources = [];
+    /// <summary>Sources that play a prop's effects from the prop, taken in turn.</summary>
+    public AudioSource[] placedEffectSources = [];
+    private int _nextPlaced;
     public AudioClip?[] effectsClips = [];
     public static AudioClip?[] s_effectsClips = [];
     /// <summary>Room sources that stay quiet until the room starts them (a fire's crackle before it is lit).</summary>
@@ -52,10 +70,78 @@ public class AudioController : Behaviour
         }
     }
 
+    /// <summary>The current room's audio controller: the one on the effects source's object.</summary>
+    private static AudioController? Current =>
+        s_effectsDefaultAudioSource is { IsDestroyed: false } source ? source.SceneObject.GetComponent<AudioController>() : null;
+
+    /// <summary>Glides the music and the room's sounds to where the game has them: paused, ending, or full.</summary>
+    protected override void Update()
+    {
+        float dt = Engine.Time.DeltaTime;
+        bool paused = _menuOpen || Engine.ApplicationPaused;
+        _pauseLevel = Toward(_pauseLevel, paused ? PausedLevel : 1f, dt / PauseGlideSeconds);
+        if (_musicEnding) _musicLevel = Toward(_musicLevel, 0f, dt / MusicEndSeconds);
+        if (musicAudioSource is { IsDestroyed: false } music) music.Volume = _musicVolume * _pauseLevel * _musicLevel;
+        foreach (var source in effectsRoomAudioSources)
+            if (source is { IsDestroyed: false }) source.Volume = _effectsVolume * _pauseLevel;
+    }
+
+    private static float Toward(float value, float target, float step) =>
+        value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);
+
+    /// <summary>Room source <paramref name="id"/> is heard from <paramref name="prop"/>: panned and quieter as the head turns and walks away.</summary>
+    public void PlaceRoomSound(int id, Transform prop)
+    {
+        var source = effectsRoomAudioSources[id];
+        source.Spatial = SpatialSound.Prop;
+        source.HeardFrom = prop;
+    }
+
+    /// <summary>The room's menu is open (or closed): the room is heard lowered while it is.</summary>
+    public static void SetMenuOpen(bool open)
+    {
+        if (Current is { } c) c._menuOpen = open;
+    }
+
+    /// <summary>A room won or lost: the music fades out and stinger <paramref name="clipId"/> plays.</summary>
+    public static void PlayStinger(int clipId)
+    {
+        if (Current is { } c) c._musicEnding = true;
+        PlayDefaultEffect(clipId);
+    }
+
+    /// <summary>The countdown's last minute: the music plays a semitone up (or, after, as written).</summary>
+    public static void Hurry(bool hurried)
+    {
+        if (Current?.musicAudioSource is { IsDestroyed: false } music) music.Pitch = hurried ? HurriedPitch : 1f;
+    }
+
+    /// <summary>Starts room source <paramref name="effectsASId"/> again from the top of its loop: in step with a beat that begins now.</summary>
+    public static void RestartRoomEffect(int effectsASId)
+    {
+        if (RoomSourceAt(effectsASId) is not { } source) return;
+        s_roomSourcesOn[effectsASId] = true;
+        if (source.Volume > 0f) source.Play();
+    }
+
     /// <summary>Plays effect <paramref name="clipId"/> once on the effects source, over whatever it already plays.</summary>
     public static void PlayDefaultEffect(int clipId)
     {
         if (s_effectsDefaultAudioSource is not { IsDestroyed: false } source) return;
+        source.PlayOneShot(ClipAt(clipId));
+    }
+
+    /// <summary>Plays effect <paramref name="clipId"/> once from <paramref name="prop"/>'s place (centred in a room without placed sources).</summary>
+    public static void PlayEffectFrom(int clipId, Transform prop)
+    {
+        if (Current is not { placedEffectSources.Length: > 0 } c)
+        {
+            PlayDefaultEffect(clipId);
+            return;
+        }
+        var source = c.placedEffectSources[c._nextPlaced++ % c.placedEffectSources.Length];
+        if (source.IsDestroyed) return;
+        source.HeardFrom = prop;
         source.PlayOneShot(ClipAt(clipId));
     }
 
@@ -73,9 +159,12 @@ public class AudioController : Behaviour
         if (RoomSourceAt(effectsASId) is { } source) source.PlayOneShot(ClipAt(clipId));
     }
 
+    /// <summary>Silences room source <paramref name="id"/> until the room starts it again.</summary>
     public static void StopRoomEffect(int id)
     {
-        if (RoomSourceAt(id) is { } source) source.Stop();
+        if (RoomSourceAt(id) is not { } source) return;
+        s_roomSourcesOn[id] = false;
+        source.Stop();
     }
 
     public void SetMusicVolume(float volume)
@@ -90,13 +179,19 @@ public class AudioController : Behaviour
         ApplyEffects(volume);
     }
 
-    private void ApplyMusic(float volume) => Apply(musicAudioSource, volume);
+    private void ApplyMusic(float volume)
+    {
+        _musicVolume = volume;
+        Apply(musicAudioSource, volume * _pauseLevel * _musicLevel);
+    }
 
     private void ApplyEffects(float volume)
     {
+        _effectsVolume = volume;
         Apply(s_effectsDefaultAudioSource, volume);
+        foreach (var placed in placedEffectSources) Apply(placed, volume);
         for (int i = 0; i < effectsRoomAudioSources.Length; i++)
-            Apply(effectsRoomAudioSources[i], volume, i >= s_roomSourcesOn.Length || s_roomSourcesOn[i]);
+            Apply(effectsRoomAudioSources[i], volume * _pauseLevel, i >= s_roomSourcesOn.Length || s_roomSourcesOn[i]);
     }
 
     private static void Apply(AudioSource? source, float volume, bool sounds = true)

@@ -4,13 +4,15 @@ using Quorvel.Frame;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.UI;
+using Quorvel.Settings;
 
 namespace Quorvel.Guards;
 
 /// <summary>
 /// Makes the countdown urgent near the end, on its own object: in the last minute its figures
 /// turn from gold to red and the box beats once a second, harder in the last ten seconds, when a
-/// tick sounds with every second (so it does not rest on colour alone).
+/// tick sounds with every second (so it does not rest on colour alone). The music plays a semitone up
+/// through the last minute.
 /// </summary>
 public sealed class CountdownUrgency : Behaviour
 {
@@ -20,8 +22,11 @@ public sealed class CountdownUrgency : Behaviour
 
     public CountDownTimer? timer;
     public Text? figures;
+    /// <summary>A room sound that beats with the countdown's seconds (the study's clock), or -1.</summary>
+    public int beatRoomSound = -1;
     private Color calm;
-    private int lastTick = int.MaxValue;
+    private int lastSecond;
+    private bool beating;
 
     protected override void Awake()
     {
@@ -33,13 +38,20 @@ public sealed class CountdownUrgency : Behaviour
     protected override void Update()
     {
         if (timer is null) return;
+        // Whole seconds of the time the room has run: the same moments, counting down or up.
+        int second = (int)MathF.Floor(timer.elapsedSeconds);
+        bool newSecond = second != lastSecond;
+        lastSecond = second;
+        KeepTheBeat(newSecond);
+
         float left = timer.countownSeconds;
-        if (timer.isGameOver || left >= LastMinute)
+        if (timer.isGameOver || left >= LastMinute || timer.mode == TimerMode.Off)
         {
             Calm();
             return;
         }
         left = MathF.Max(0, left);
+        AudioController.Hurry(true);
         // Reaches full red at the last ten seconds.
         float k = Math.Clamp((LastMinute - left) / (LastMinute - LastSeconds), 0, 1);
         if (figures is not null) figures.Color = Color.Lerp(calm, Hurry, 0.45f + 0.55f * k);
@@ -49,12 +61,38 @@ public sealed class CountdownUrgency : Behaviour
         float size = Engine.Display.ScreenMotion ? 1f + beat * (left < LastSeconds ? 0.16f : 0.07f) : 1f;
         Transform.LocalScale = new Vector3(size, size, 1);
 
-        int second = (int)MathF.Ceiling(left);
-        if (left < LastSeconds && second < lastTick && left > 0)
+        if (newSecond && left < LastSeconds && left > 0) AudioController.PlayDefaultEffect(RoomSounds.CountdownTick);
+    }
+
+    /// <summary>
+    /// The beating room sound stands still with the countdown and starts again from its beat on the
+    /// countdown's next whole second, so the countdown's ticks fall on its ticks.
+    /// </summary>
+    private void KeepTheBeat(bool newSecond)
+    {
+        if (beatRoomSound < 0 || timer is null) return;
+        bool counting = !timer.isGameOver && !Engine.ApplicationPaused;
+        if (!counting) StopTheBeat();
+        else if (newSecond && !beating)
         {
-            AudioController.PlayDefaultEffect(RoomSounds.CountdownTick);
-            lastTick = second;
+            AudioController.RestartRoomEffect(beatRoomSound);
+            beating = true;
         }
+    }
+
+    private void StopTheBeat()
+    {
+        if (!beating) return;
+        AudioController.StopRoomEffect(beatRoomSound);
+        beating = false;
+    }
+
+    // Counting again, the first new second is a whole one, not the moment the count resumed.
+    protected override void OnEnable() => lastSecond = timer is null ? int.MinValue : (int)MathF.Floor(timer.elapsedSeconds);
+
+    protected override void OnDisable()
+    {
+        if (!SceneObject.IsDestroyed) StopTheBeat();
     }
 
     /// <summary>
@@ -71,6 +109,7 @@ public sealed class CountdownUrgency : Behaviour
 
     private void Calm()
     {
+        AudioController.Hurry(false);
         if (figures is not null && figures.Color != calm) figures.Color = calm;
         if (Transform.LocalScale != Vector3.One) Transform.LocalScale = Vector3.One;
     }

@@ -34,6 +34,9 @@ public class Main : Behaviour
     public AudioSource? musicAudioSource;
     public AudioSource? effectsAudioSource;
     public AudioSource? clickAudioSource;
+    // Clicks asked for this close together belong to one tap.
+    private const double OneTapSeconds = 0.15;
+    private double lastClick = double.NegativeInfinity;
     public SceneObject? tittle;
     public SceneObject? tittleQuorvel;
     public Text? menuButtonText;
@@ -80,7 +83,7 @@ public class Main : Behaviour
 
         // Without notice: the sliders show the volumes in use, and the record keeps what it holds.
         effectsSlider!.SetValueWithoutNotify(data.EffectsVolume);
-        if (effectsAudioSource is not null) effectsAudioSource.Volume = data.EffectsVolume;
+        FollowEffectsVolume(data.EffectsVolume);
         musicSlider!.SetValueWithoutNotify(data.MusicVolume);
         if (musicAudioSource is not null) musicAudioSource.Volume = data.MusicVolume;
 
@@ -138,7 +141,7 @@ public class Main : Behaviour
 
     public void AuxButtonClick()
     {
-        if (isRun) clickAudioSource?.Play();
+        if (isRun) Click();
         helpId = helpId >= 1 ? 0 : helpId + 1;
         var auxButton = auxiliarButtonText?.Transform.Parent?.SceneObject;
         if (bodyId == BODY_HELP)
@@ -172,7 +175,7 @@ public class Main : Behaviour
     public void BackButtonClick()
     {
         effectsAudioSource?.Stop();
-        clickAudioSource?.Play();
+        Click();
         if (bodyId != BODY_HOME)
         {
             ShowBody(BODY_HOME);
@@ -197,13 +200,12 @@ public class Main : Behaviour
 
     public void LoadScene(string sceneName)
     {
-        clickAudioSource?.Play();
+        Click();
         if (string.IsNullOrEmpty(sceneName)) return;
         // A scene that is no room's shows the first room's background.
         int room = RoomCatalogue.Of(Engine).IndexOf(sceneName);
         backgroundImages?.SetGameSelectedBackground(Math.Max(room, 0));
         ShowBody(BODY_LOADING);
-        clickAudioSource?.Play();
         new GameDataBS().SaveData();
         StartTask(LoadNewScene(sceneName));
     }
@@ -251,7 +253,28 @@ public class Main : Behaviour
     {
         float v = effectsSlider!.Value;
         GameDataBS.gameData!.volumeEffects = v;
-        if (effectsAudioSource is not null) effectsAudioSource.Volume = v;
+        FollowEffectsVolume(v);
+        // Dragged, the slider sounds its sample at the level it sets, again each time it ends.
+        if (effectsAudioSource is { IsPlaying: false } sample) sample.Play();
+    }
+
+    private void FollowEffectsVolume(float volume)
+    {
+        if (effectsAudioSource is not null) effectsAudioSource.Volume = volume;
+        if (clickAudioSource is not null) clickAudioSource.Volume = volume;
+    }
+
+    /// <summary>
+    /// The button click, over whatever sounds, ringing out if the menu goes. One tap, one click: the
+    /// steps a tap sets off may each ask for it, and it is heard once.
+    /// </summary>
+    private void Click()
+    {
+        if (clickAudioSource is not { } source) return;
+        double now = Engine.Time.Time;
+        if (now - lastClick < OneTapSeconds) return;
+        lastClick = now;
+        source.PlayOneShot(source.Clip);
     }
 
     public void ChangeLanguage(string languageSufix)

@@ -41,13 +41,18 @@ public class MenuInGame : Behaviour
 
     protected override void OnEnable()
     {
+        AudioController.SetMenuOpen(true);
         helpPageId = 0;
         SetTitle("MAIN_MENU.MENU");
         ShowPage(menuMain);
     }
 
     // Written on every close, changed or not: kept on purpose.
-    protected override void OnDisable() => new GameDataBS().SaveData();
+    protected override void OnDisable()
+    {
+        AudioController.SetMenuOpen(false);
+        new GameDataBS().SaveData();
+    }
 
     public void GoToMain()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quorvel.AR;
+using Quorvel.Content.Sounds;
 using Quorvel.Frame;
 using Quorvel.Guards;
 using Quorvel.Hints;
@@ -148,7 +149,7 @@ public abstract class RoomGameController : Behaviour
     protected abstract void PuzzleStep(SceneObject? touched);
 
     /// <summary>The room's "no": the effect it plays for a thing that does not go there, or not yet.</summary>
-    protected virtual int NoClip => Content.Sounds.RoomSounds.WrongWord;
+    protected virtual int NoClip => RoomSounds.WrongWord;
 
     /// <summary>
     /// The thing touched answers, but not yet (the clock's door before the key): the room's "no" and
@@ -274,7 +275,11 @@ public abstract class RoomGameController : Behaviour
     public void CheckAlertGeodefense()
     {
         bool alert = GuardSaysAlert();
-        if (alert && RoomUi.mainPopupId != RoomUI.ALERT_POPUP) RoomUi.ShowMainPopup(RoomUI.ALERT_POPUP);
+        if (alert && RoomUi.mainPopupId != RoomUI.ALERT_POPUP)
+        {
+            RoomUi.ShowMainPopup(RoomUI.ALERT_POPUP);
+            AudioController.PlayDefaultEffect(RoomSounds.EdgeWarning);
+        }
         if (!alert && RoomUi.mainPopupId == RoomUI.ALERT_POPUP) RoomUi.ShowMainPopup(-1);
     }
 
@@ -294,7 +299,9 @@ public abstract class RoomGameController : Behaviour
     {
         RoomUi.menuButton?.SetActive(false);
         RoomUi.ShowMainPopup(RoomUI.GAME_OVER_POPUP);
-        RoomUi.SetGameOverText(countdownTimer?.isGameOver ?? false);
+        bool timeUp = countdownTimer?.isGameOver ?? false;
+        RoomUi.SetGameOverText(timeUp);
+        AudioController.PlayStinger(timeUp ? RoomSounds.TimeUpStinger : RoomSounds.LeftAreaStinger);
         if (StopsCountdownOnGameOver && countdownTimer is not null) countdownTimer.isGameOver = true;
         else countdownTimer?.GetComponent<CountdownUrgency>()?.PutOutOfSight();
         Engine.Analytics.LevelFail(Engine.Scenes.ActiveSceneName, ("time_left", TimeLeft), ("timer_mode", Mode.ToString()));
@@ -316,7 +323,8 @@ public abstract class RoomGameController : Behaviour
             ("time_taken", MathF.Round(result.Seconds, 1)), ("hints_used", result.Hints));
         bool best = StatsStore.Record(Engine, RoomId, result);
         if (best) Engine.Recordings.KeepAsBest(BestRunName(RoomId));
-        AudioController.PlayDefaultEffect(Content.Sounds.RoomSounds.PickUp);
+        AudioController.PlayDefaultEffect(RoomSounds.PickUp);
+        AudioController.PlayStinger(RoomSounds.WinStinger);
         RoomUi.ShowRoomCompleted(result, best, IsLastRoom);
         if (countdownTimer is not null) countdownTimer.isGameOver = true;
         End();

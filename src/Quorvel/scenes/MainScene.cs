@@ -40,7 +40,7 @@ public static class MainScene
         var menuObject = engine.CreateObject("MainMenu");
         menuObject.AddComponent(new AudioSource { Clip = MenuSounds.Click });
         var music = engine.CreateObject("MenuMusic", menuObject.Transform)
-            .AddComponent(new AudioSource { Clip = MenuSounds.Music, Loop = true, PlayOnAwake = true });
+            .AddComponent(new AudioSource { Clip = MenuSounds.Music, Loop = true, PlayOnAwake = true, Bus = AudioBus.Music });
         var effects = engine.CreateObject("EffectsSample", menuObject.Transform)
             .AddComponent(new AudioSource { Clip = MenuSounds.EffectsSample });
         var main = new Main { musicAudioSource = music, effectsAudioSource = effects };

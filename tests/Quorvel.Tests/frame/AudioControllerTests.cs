@@ -117,7 +117,7 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void A_stopped_room_sound_stays_stopped_until_started_again_or_the_volume_changes()
+    public void A_stopped_room_sound_stays_stopped_through_volume_changes_until_started_again()
     {
         var (game, room) = Open();
         using var _ = game;
@@ -131,7 +131,8 @@ public class AudioControllerTests
 
         AudioController.StopRoomEffect(0);
         room.Audio.SetEffectsVolume(0.4f);
-        Assert.True(room.RoomSources[0].IsPlaying);
+        Assert.False(room.RoomSources[0].IsPlaying);
+        Assert.True(room.RoomSources[1].IsPlaying);
     }
 
     [Theory]

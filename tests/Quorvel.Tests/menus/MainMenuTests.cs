@@ -142,6 +142,23 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Dragging_the_effects_slider_sounds_its_sample_at_the_volume_it_sets_the_clicks_too()
+    {
+        using var run = new MenuRun();
+        run.Play("tap-ui OptionsButton");
+        run.Effects.Stop();
+        var track = UiLayout.ScreenRect(run.Find("EffectsSliderTrack"), run.Engine.Input.ScreenSize);
+        float y = track.Center.Y;
+
+        run.Play($"press {track.X + track.Width * 0.6f} {y}\ndrag {track.X + track.Width * 0.2f} {y}");
+
+        Assert.True(run.Effects.IsPlaying, "the sample is silent while the slider is dragged");
+        Assert.InRange(run.Effects.Volume, 0.1f, 0.35f);
+        Assert.Equal(run.Effects.Volume, run.Click.Volume);
+        run.Play("release");
+    }
+
+    [Fact]
     public void A_language_change_saves_and_the_menu_comes_back_in_that_language()
     {
         using var run = new MenuRun();

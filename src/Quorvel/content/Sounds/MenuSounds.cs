@@ -11,9 +11,10 @@ public static class MenuSounds
     private static readonly float MusicSeconds = Bars * 4 * 60f / Bpm;
 
     // Each is synthesized when first heard, or ahead of time (see SynthesizeAheadOfTime).
-    public static AudioClip Click { get; } = new("click", Synth.Samples(ClickSeconds), Synth.SampleRate, MakeClick);
-    public static AudioClip Music { get; } = new("menu music", Synth.Samples(MusicSeconds), Synth.SampleRate, MakeMusic);
-    public static AudioClip EffectsSample { get; } = new("effects sample", Synth.Samples(EffectsSampleSeconds), Synth.SampleRate, MakeEffectsSample);
+    public static AudioClip Click { get; } = LoudnessPlan.Clip("click", Synth.Samples(ClickSeconds), SoundRole.Interface, MakeClick);
+    public static AudioClip Music { get; } = LoudnessPlan.Clip("menu music", Synth.Samples(MusicSeconds), SoundRole.Music, MakeMusic);
+    // It stands for every effect the slider sets: heard as loud as a puzzle's action.
+    public static AudioClip EffectsSample { get; } = LoudnessPlan.Clip("effects sample", Synth.Samples(EffectsSampleSeconds), SoundRole.Action, MakeEffectsSample);
 
     /// <summary>Starts synthesizing the menu's sounds on the thread pool; the music, heard from the menu's first frame, first.</summary>
     public static void SynthesizeAheadOfTime()
@@ -34,7 +35,6 @@ public static class MenuSounds
             float tick = ((float)noise.NextDouble() * 2 - 1) * MathF.Exp(-t * 300f) * 0.5f;
             b[i] = body + tick;
         }
-        Synth.Normalize(b, 0.6f);
         return b;
     }
 
@@ -94,7 +94,6 @@ public static class MenuSounds
             Synth.Tone(b, at * beat, len * beat * 0.9f, Synth.Hz(note), 0.12f, Voice.Bell, attack: 0.005f, release: 0.5f, wrap: true);
 
         Synth.Echo(b, beat * 0.75f, 0.3f, 3);
-        Synth.Normalize(b, 0.7f);
         return b;
     }
 
@@ -106,7 +105,6 @@ public static class MenuSounds
         for (int i = 0; i < notes.Length; i++)
             Synth.Tone(b, i * 0.09f, 0.25f, Synth.Hz(notes[i]), 0.3f, Voice.Bell, attack: 0.003f, release: 1.0f);
         Synth.Tone(b, 0.45f, 0.6f, Synth.Hz(96), 0.1f, Voice.Bell, attack: 0.003f, release: 0.7f);
-        Synth.Normalize(b, 0.7f);
         return b;
     }
 }

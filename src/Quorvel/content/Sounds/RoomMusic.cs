@@ -12,7 +12,7 @@ internal static class RoomMusic
     public static AudioClip Make(string room, MusicStyle style)
     {
         float loop = style.BarSeconds * style.Chords.Length;
-        return new AudioClip($"music-{room}", Samples(loop), SampleRate, () => Render(style, loop));
+        return RoomSounds.Loop($"music-{room}", loop, SoundRole.Music, () => Render(style, loop));
     }
 
     private static float[] Render(MusicStyle style, float loop)
@@ -39,6 +39,6 @@ internal static class RoomMusic
                 Bell(b, at + s * step, 1.6f, Hz(69 + note), style.BellGain * (s == 0 ? 1f : 0.7f));
             }
         }
-        return RoomSounds.Normalized(WrapLoop(b, loop), 0.5f);
+        return WrapLoop(b, loop);
     }
 }

@@ -24,7 +24,15 @@ public static class RoomSounds
     public const int WrongItem = 13;
     public const int GiftBoxError = 14;
     public const int CountdownTick = 15;
-    public const int EffectCount = 16;
+    public const int WinStinger = 16;
+    public const int TimeUpStinger = 17;
+    public const int LeftAreaStinger = 18;
+    public const int EdgeWarning = 19;
+    public const int WheelClick = 20;
+    public const int EffectCount = 21;
+
+    /// <summary>The ids every room's table holds, its own or not: the interface, the moments, the countdown.</summary>
+    public static readonly int[] EveryRoom = [Click, PickUp, Solved, WrongWord, RevealShimmer, CountdownTick, WinStinger, TimeUpStinger, LeftAreaStinger, EdgeWarning];
 
     private static AudioClip?[]? s_effects;
     private static readonly Dictionary<string, AudioClip> s_music = new();
@@ -60,41 +68,43 @@ public static class RoomSounds
     private static AudioClip?[] MakeEffects()
     {
         var clips = new AudioClip?[EffectCount];
-        clips[Click] = Clip("click", 0.05f, ClickSound);
-        clips[PickUp] = Clip("pick-up", 0.3f, PickUpSound);
-        clips[Solved] = Clip("solved", 1.8f, SolvedChime);
-        clips[WrongWord] = Clip("wrong", 0.5f, WrongBuzz);
-        clips[DrawerSlide] = Clip("drawer", 0.75f, DrawerSlideSound);
-        clips[KeyTurn] = Clip("key-turn", 0.55f, KeyTurnSound);
-        clips[Creak] = Clip("creak", 0.9f, CreakSound);
-        clips[RevealShimmer] = Clip("reveal", 1.4f, Shimmer);
-        // The four Simon buttons: E4, A4, C#5, E5, each with its own colour of sound.
-        int[] simon = { -5, 0, 4, 7 };
+        clips[Click] = Clip("click", 0.05f, SoundRole.Interface, ClickSound);
+        clips[PickUp] = Clip("pick-up", 0.3f, SoundRole.PickUp, PickUpSound);
+        clips[Solved] = Clip("solved", 1.8f, SoundRole.Solved, SolvedChime);
+        clips[WrongWord] = Clip("wrong", 0.5f, SoundRole.No, WrongBuzz);
+        clips[DrawerSlide] = Clip("drawer", 0.75f, SoundRole.Action, DrawerSlideSound);
+        clips[KeyTurn] = Clip("key-turn", 0.55f, SoundRole.Action, KeyTurnSound);
+        clips[Creak] = Clip("creak", 0.9f, SoundRole.Action, CreakSound);
+        clips[RevealShimmer] = Clip("reveal", 1.4f, SoundRole.Solved, Shimmer);
+        // The four Simon buttons: G4, C5, E5, G5, in the C major of the Christmas room's music.
+        int[] simon = { -2, 3, 7, 10 };
         for (int i = 0; i < SimonCount; i++)
         {
             float hz = Hz(69 + simon[i]);
-            clips[SimonFirst + i] = Clip($"simon-{i}", 0.42f, b => SimonTone(b, hz));
+            clips[SimonFirst + i] = Clip($"simon-{i}", 0.42f, SoundRole.Tone, b => SimonTone(b, hz));
         }
-        clips[GiftBoxError] = Clip("gift-box-error", 0.55f, Bonk);
-        clips[CountdownTick] = Clip("countdown-tick", 0.16f, TickSound);
+        clips[GiftBoxError] = Clip("gift-box-error", 0.55f, SoundRole.No, Bonk);
+        clips[CountdownTick] = Clip("countdown-tick", 0.24f, SoundRole.Warning, TickSound);
+        clips[WinStinger] = Clip("room-won", MomentSounds.WinSeconds, SoundRole.Stinger, MomentSounds.Win);
+        clips[TimeUpStinger] = Clip("time-up", MomentSounds.TimeUpSeconds, SoundRole.Stinger, MomentSounds.TimeUp);
+        clips[LeftAreaStinger] = Clip("play-area-left", MomentSounds.LeftAreaSeconds, SoundRole.Stinger, MomentSounds.LeftArea);
+        clips[WheelClick] = Clip("wheel-click", 0.08f, SoundRole.Interface, WheelClickSound);
+        clips[EdgeWarning] = Clip("play-area-edge", MomentSounds.EdgeWarningSeconds, SoundRole.Warning, MomentSounds.EdgeWarning);
         return clips;
     }
 
-    /// <summary>The samples scaled so the loudest reaches <paramref name="peak"/>.</summary>
-    internal static float[] Normalized(float[] samples, float peak)
-    {
-        Normalize(samples, peak);
-        return samples;
-    }
-
-    /// <summary>An effect of the given length, synthesized into its buffer when first heard.</summary>
-    internal static AudioClip Clip(string name, float seconds, Action<float[]> synthesize) =>
-        new(name, Buffer(seconds).Length, SampleRate, () =>
+    /// <summary>An effect of the given length, synthesized into its buffer when first heard, at its role's loudness.</summary>
+    internal static AudioClip Clip(string name, float seconds, SoundRole role, Action<float[]> synthesize) =>
+        LoudnessPlan.Clip(name, Buffer(seconds).Length, role, () =>
         {
             var b = Buffer(seconds);
             synthesize(b);
-            return Normalized(b, 0.8f);
+            return b;
         });
+
+    /// <summary>A loop (a room's steady sound, its music), made when first heard, at its role's loudness.</summary>
+    internal static AudioClip Loop(string name, float seconds, SoundRole role, Func<float[]> render) =>
+        LoudnessPlan.Clip(name, Samples(seconds), role, render);
 
     private static void ClickSound(float[] b)
     {
@@ -107,9 +117,18 @@ public static class RoomSounds
     {
         // A hard wooden tock with a high ring: time running out, heard over the room's clock.
         var random = new Random(15);
-        Click(b, 0f, 0.9f, random, 0.006f, 5000f);
-        Sweep(b, 0f, 0.12f, 1320f, 1250f, 0.6f, Wave.Triangle, attack: 0.001f, decay: 0.03f);
-        Sweep(b, 0f, 0.15f, 2640f, 2600f, 0.2f, attack: 0.001f, decay: 0.02f);
+        Click(b, 0f, 0.6f, random, 0.006f, 5000f);
+        Sweep(b, 0f, 0.22f, 1320f, 1250f, 0.6f, Wave.Triangle, attack: 0.001f, decay: 0.07f);
+        Sweep(b, 0f, 0.2f, 2640f, 2600f, 0.2f, attack: 0.001f, decay: 0.04f);
+    }
+
+    private static void WheelClickSound(float[] b)
+    {
+        // A padlock wheel's detent: a small brass click and the tick of it settling.
+        var random = new Random(20);
+        Click(b, 0f, 0.7f, random, 0.003f, 7000f);
+        Sweep(b, 0f, 0.04f, 3150f, 3050f, 0.25f, decay: 0.008f, attack: 0.0005f);
+        Click(b, 0.018f, 0.35f, random, 0.003f, 5000f);
     }
 
     private static void PickUpSound(float[] b)
@@ -173,7 +192,7 @@ public static class RoomSounds
             double hz = 230 + 90 * Math.Sin(k * 5.1) + 25 * Math.Sin(k * 31);
             phase += hz / SampleRate;
             float pulses = 0.55f + 0.45f * MathF.Sin(2 * MathF.PI * 17f * t + 2 * MathF.Sin(7 * t));
-            b[i] = 0.4f * Oscillator(Wave.Saw, phase) * pulses * Envelope(t, 0.9f, 0.05f, 0f) * MathF.Sin(MathF.PI * k);
+            b[i] = 0.4f * Oscillator(Wave.Saw, phase, hz / SampleRate) * pulses * Envelope(t, 0.9f, 0.05f, 0f) * MathF.Sin(MathF.PI * k);
         }
         var random = new Random(8);
         Noise(b, 0f, 0.9f, 1800f, 1200f, 0.12f, k => MathF.Sin(MathF.PI * k), random);

@@ -3,7 +3,8 @@ namespace Quorvel.Content.Sounds;
 /// <summary>Small building blocks for the game's synthesized sounds: notes, envelopes and mixing into a buffer.</summary>
 public static class Synth
 {
-    public const int SampleRate = 22050;
+    /// <summary>The mix's own rate: every sound is made at it, so none is resampled on the way out.</summary>
+    public const int SampleRate = Quorvel.Platform.Audio.MasterMix.SampleRate;
 
     /// <summary>Frequency of a MIDI note number (69 is A4, 440 Hz).</summary>
     public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
@@ -54,16 +55,6 @@ public static class Synth
         return 4f * MathF.Abs(f - 0.5f) - 1f;
     }
 
-    /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/>.</summary>
-    public static void Normalize(float[] buffer, float peak)
-    {
-        float max = 0f;
-        foreach (var s in buffer) max = MathF.Max(max, MathF.Abs(s));
-        if (max <= 0f) return;
-        float k = peak / max;
-        for (int i = 0; i < buffer.Length; i++) buffer[i] *= k;
-    }
-
     /// <summary>A soft echo that wraps around, so a loop stays seamless.</summary>
     public static void Echo(float[] buffer, float delaySeconds, float feedback, int repeats)
     {
@@ -79,17 +70,39 @@ public static class Synth
 
     public static float[] Buffer(float seconds) => new float[Math.Max(1, Samples(seconds))];
 
-    /// <summary>One period of a wave at phase 0..1.</summary>
-    public static float Oscillator(Wave wave, double phase)
+    /// <summary>
+    /// One period of a wave at phase 0..1, advancing <paramref name="step"/> of a period a sample. The
+    /// square's and the saw's jumps are smoothed over a sample each side (polyBLEP), so their partials
+    /// above half the sample rate do not fold back as aliases.
+    /// </summary>
+    public static float Oscillator(Wave wave, double phase, double step = 0)
     {
         double p = phase - Math.Floor(phase);
         return wave switch
         {
             Wave.Sine => (float)Math.Sin(p * 2 * Math.PI),
+            // A triangle's partials fall by 12 dB an octave: what folds back lies some 50 dB under it.
             Wave.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
-            Wave.Square => p < 0.5 ? 1f : -1f,
-            _ => (float)(2 * p - 1),
+            Wave.Square => (float)((p < 0.5 ? 1 : -1) + Blep(p, step) - Blep((p + 0.5) % 1, step)),
+            _ => (float)(2 * p - 1 - Blep(p, step)),
         };
+    }
+
+    /// <summary>The correction that turns a unit jump at phase 0 into a band-limited one.</summary>
+    private static double Blep(double t, double step)
+    {
+        if (step <= 0) return 0;
+        if (t < step)
+        {
+            t /= step;
+            return t + t - t * t - 1;
+        }
+        if (t > 1 - step)
+        {
+            t = (t - 1) / step;
+            return t * t + t + t + 1;
+        }
+        return 0;
     }
 
     // Sounds with a shape of their own: glides, noise, clicks and loops joined at the seam.
@@ -112,7 +125,7 @@ public static class Synth
             double hz = fromHz * Math.Pow(toHz / fromHz, k);
             if (vibratoHz > 0) hz *= 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t);
             phase += hz / SampleRate;
-            into[s0 + i] += gain * Envelope(t, seconds, attack, decay) * Oscillator(wave, phase);
+            into[s0 + i] += gain * Envelope(t, seconds, attack, decay) * Oscillator(wave, phase, hz / SampleRate);
         }
     }
 

@@ -48,6 +48,7 @@ public static class ChristmasRoomCanvas
         });
         // The fire's crackle waits for the fire.
         canvas.Audio.quietRoomSources = [FireSound.CrackleRoomSound];
+        canvas.Audio.PlaceRoomSound(FireSound.CrackleRoomSound, props.Fireplace.Fire.Transform);
 
         ToyBadges(e, canvas);
         ScrollPanel(e, canvas, props);

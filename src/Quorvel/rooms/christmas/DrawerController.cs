@@ -68,7 +68,7 @@ public class DrawerController : Behaviour
     {
         if (!toOpenDrawer) return false;
         if (drawerOpened) return true;
-        AudioController.PlayDefaultEffect(RoomSounds.DrawerSlide);
+        AudioController.PlayEffectFrom(RoomSounds.DrawerSlide, Transform);
         animatorDrawer?.SetBool(OpenDrawerParameter, true);
         scroll?.SetActive(true);
         matches?.SetActive(true);

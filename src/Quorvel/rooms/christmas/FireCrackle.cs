@@ -9,7 +9,7 @@ public static class FireCrackle
 {
     private const float LoopSeconds = 4f;
 
-    public static AudioClip Clip() => new("fire-crackle", Samples(LoopSeconds), SampleRate, () => RoomSounds.Normalized(Render(), 0.45f));
+    public static AudioClip Clip() => RoomSounds.Loop("fire-crackle", LoopSeconds, SoundRole.Ambience, Render);
 
     private static float[] Render()
     {

@@ -91,7 +91,7 @@ public class SafeBoxController : Behaviour
         for (int i = 0; i < WheelCount; i++)
             if (lockRotating[i] || iCodesNow[i] != iCodes[i]) return;
         isCorrectCode = true;
-        AudioController.PlayDefaultEffect(RoomSounds.KeyTurn);
+        AudioController.PlayEffectFrom(RoomSounds.KeyTurn, Transform);
         safeDoorAnimator?.SetBool(OpenSafeBoxParameter, true);
         simon?.SetActive(true);
     }
@@ -102,7 +102,7 @@ public class SafeBoxController : Behaviour
         if (isCorrectCode || (uint)index >= WheelCount) return;
         foreach (bool turning in lockRotating)
             if (turning) return;
-        AudioController.PlayDefaultEffect(RoomSounds.Creak);
+        AudioController.PlayDefaultEffect(RoomSounds.WheelClick);
         lockRotating[index] = true;
         iCodesNow[index] = iCodesNow[index] == 9 ? 0 : iCodesNow[index] + 1;
     }

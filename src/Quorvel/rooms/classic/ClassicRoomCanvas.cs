@@ -40,6 +40,7 @@ public static class ClassicRoomCanvas
             // In the order of the pop-up ids in ClassicNames.
             GamePopups = ["NotePopup", "TypewriterPopup", "ClockPopup"],
             CountdownSeconds = countdownSeconds,
+            BeatRoomSound = ClockTicking.RoomSound,
         });
         var ui = canvas.UI;
         var notes = canvas.Boards[ClassicNames.NotesBoard];

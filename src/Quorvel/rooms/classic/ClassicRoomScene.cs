@@ -33,6 +33,7 @@ public static class ClassicRoomScene
         StudyRoom.PutOutTheWelcome(engine, portal, look);
 
         var canvas = ClassicRoomCanvas.Build(engine, portal);
+        canvas.Audio.PlaceRoomSound(ClockTicking.RoomSound, props.Clock.Root.Transform);
         ClassicStudy.FillPanels(engine, canvas, props);
         return new Parts(props, canvas);
     }

@@ -80,7 +80,7 @@ public class ClockController : Behaviour
                 if (keyAnimator is not null && keyAnimator.GetCurrentAnimatorStateInfo(0).NormalizedTime >= 1f)
                 {
                     doorAnimator?.SetBool(OpenDoorParameter, true);
-                    AudioController.PlayDefaultEffect(RoomSounds.Creak);
+                    AudioController.PlayEffectFrom(RoomSounds.Creak, Transform);
                     state = OPEN;
                 }
                 break;
@@ -134,7 +134,7 @@ public class ClockController : Behaviour
             key.SetActive(true);
         }
         keyAnimator?.SetBool(TurnKeyParameter, true);
-        AudioController.PlayDefaultEffect(RoomSounds.KeyTurn);
+        AudioController.PlayEffectFrom(RoomSounds.KeyTurn, Transform);
         state = TURN_KEY;
     }
 

@@ -7,9 +7,12 @@ namespace Quorvel.Rooms.Classic;
 /// <summary>The study's pendulum clock ticking, the classic room's looping sound 0.</summary>
 public static class ClockTicking
 {
+    /// <summary>Its room sound id; the countdown keeps it in step with its seconds.</summary>
+    public const int RoomSound = 0;
+
     private const float LoopSeconds = 2f;
 
-    public static AudioClip Clip() => new("clock-ticking", Samples(LoopSeconds), SampleRate, () => RoomSounds.Normalized(Render(), 0.5f));
+    public static AudioClip Clip() => RoomSounds.Loop("clock-ticking", LoopSeconds, SoundRole.Ambience, Render);
 
     private static float[] Render()
     {
@@ -19,7 +22,8 @@ public static class ClockTicking
         var random = new Random(20);
         for (int i = 0; i < 2; i++)
         {
-            float at = i * 1f;
+            // Just after each second, so the loop's quick fade-in when the countdown sets it going misses the tick.
+            float at = 0.01f + i * 1f;
             float body = i == 0 ? 2100f : 1700f;
             Click(b, at, 0.8f, random, 0.004f, 9000f);
             Sweep(b, at, 0.05f, body, body * 0.97f, 0.35f, decay: 0.01f, attack: 0.0005f);

@@ -61,7 +61,7 @@ public class TypewriterController : Behaviour
         isCorrectCode = true;
         keyObject?.SetActive(true);
         drawerAnimator?.SetBool(OpenDrawerParameter, true);
-        AudioController.PlayDefaultEffect(RoomSounds.DrawerSlide);
+        AudioController.PlayEffectFrom(RoomSounds.DrawerSlide, Transform);
     }
 
     // The same rules on both sides whatever the machine's culture: under Turkish rules a typed

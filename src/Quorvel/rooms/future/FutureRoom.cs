@@ -4,5 +4,5 @@ namespace Quorvel.Rooms.Future;
 public static class FutureRoom
 {
     public static readonly RoomEntry Entry = new("future", FutureNames.Scene, FutureRoomScene.Build, FutureScenery.Draw, FutureMusic.Style,
-        () => [LaboratoryHum.Clip()]);
+        () => [LaboratoryHum.Clip(), LiftSounds.Motor()]);
 }

@@ -51,6 +51,10 @@ public static class FutureRoomCanvas
             Boards = [BaseBoard, LaboratoryBoard, PedestalBoard],
             CountdownSeconds = countdownSeconds,
         });
+        // The laboratory's machines are heard from its device, the lift's trip from the lift.
+        canvas.Audio.quietRoomSources = [LiftSounds.MotorRoomSound];
+        canvas.Audio.PlaceRoomSound(LaboratoryHum.RoomSound, lab.Assembly.Chassis.Transform);
+        canvas.Audio.PlaceRoomSound(LiftSounds.MotorRoomSound, lift.Root.Transform);
         var nightVision = NightVision(e, canvas);
 
         var c = lift.Controller;

@@ -12,7 +12,7 @@ namespace Quorvel.Rooms.Future;
 /// </summary>
 public static class FutureSounds
 {
-    public const int GlassBreak = 3, PowerDown = 4, FluorescentOn = 7, Unscrew = 8;
+    public const int GlassBreak = 3, PowerDown = 4, FluorescentOn = 7, Unscrew = 8, LiftDoorOpens = 10, LiftDoorCloses = 11, LiftArrives = 12;
 
     private static AudioClip?[]? s_effects;
     private static readonly object s_gate = new();
@@ -27,13 +27,16 @@ public static class FutureSounds
     private static AudioClip?[] Make(AudioClip?[] shared)
     {
         var clips = new AudioClip?[RoomSounds.EffectCount];
-        foreach (int id in new[] { RoomSounds.Click, RoomSounds.PickUp, RoomSounds.Solved, RoomSounds.WrongWord, RoomSounds.RevealShimmer, RoomSounds.CountdownTick })
+        foreach (int id in RoomSounds.EveryRoom)
             clips[id] = shared[id];
-        clips[GlassBreak] = RoomSounds.Clip("glass-break", 1.1f, GlassBreakSound);
-        clips[PowerDown] = RoomSounds.Clip("power-down", 1.6f, PowerDownSound);
-        clips[FluorescentOn] = RoomSounds.Clip("fluorescent-on", 0.9f, FluorescentSound);
-        clips[Unscrew] = RoomSounds.Clip("unscrew", 1.4f, UnscrewSound);
-        clips[RoomSounds.WrongItem] = RoomSounds.Clip("wrong-item", 0.45f, DeniedBuzz);
+        clips[GlassBreak] = RoomSounds.Clip("glass-break", 1.1f, SoundRole.Action, GlassBreakSound);
+        clips[PowerDown] = RoomSounds.Clip("power-down", 1.6f, SoundRole.Action, PowerDownSound);
+        clips[FluorescentOn] = RoomSounds.Clip("fluorescent-on", 0.9f, SoundRole.Action, FluorescentSound);
+        clips[Unscrew] = RoomSounds.Clip("unscrew", 1.4f, SoundRole.Action, UnscrewSound);
+        clips[LiftDoorOpens] = RoomSounds.Clip("lift-door-opens", LiftSounds.DoorSeconds, SoundRole.Action, b => LiftSounds.Door(b, closing: false));
+        clips[LiftDoorCloses] = RoomSounds.Clip("lift-door-closes", LiftSounds.DoorSeconds, SoundRole.Action, b => LiftSounds.Door(b, closing: true));
+        clips[LiftArrives] = RoomSounds.Clip("lift-arrives", LiftSounds.ArrivalSeconds, SoundRole.Action, LiftSounds.Arrival);
+        clips[RoomSounds.WrongItem] = RoomSounds.Clip("wrong-item", 0.45f, SoundRole.No, DeniedBuzz);
         return clips;
     }
 

@@ -74,6 +74,7 @@ public class LiftController : Behaviour
         // floor with its door open, whatever floor it stands at.
         if (state != S_INIT) return;
         doorAnimator?.SetBool(DoorOpenParameter, true);
+        AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound, FutureSounds.LiftDoorOpens);
         zoneId = 2;
         state = S_BASE_OPEN_DOOR;
     }
@@ -88,7 +89,7 @@ public class LiftController : Behaviour
     public static bool AnimationIsFinish(AnimatorStateInfo asi, string name) => asi.IsName(name) && asi.NormalizedTime >= 1f;
 
     /// <summary>The lift's light came on (an event of its animation).</summary>
-    public void PlayFluorescentOn() => AudioController.PlayDefaultEffect(FutureSounds.FluorescentOn);
+    public void PlayFluorescentOn() => AudioController.PlayEffectFrom(FutureSounds.FluorescentOn, Transform);
 
     /// <summary>
     /// One way the lift goes, written once for both: its states in order (door closing, travelling,
@@ -160,6 +161,7 @@ public class LiftController : Behaviour
             trip.Leave();
             SetFace(CodePanel3D.FACE_TRAVELLING);
             exteriorLiftAnimator?.SetInteger(ExteriorParameter, trip.Exterior);
+            AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound);
             state = trip.Travelling;
         }
         else if (state == trip.Travelling)
@@ -168,6 +170,10 @@ public class LiftController : Behaviour
             zoneId = 2;
             wallsRenderer?.SceneObject.SetActive(true);
             trip.Arrive();
+            // The motor stops, the chime sounds and the door opens.
+            AudioController.StopRoomEffect(LiftSounds.MotorRoomSound);
+            AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound, FutureSounds.LiftArrives);
+            AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound, FutureSounds.LiftDoorOpens);
             doorAnimator?.SetBool(DoorOpenParameter, true);
             state = trip.Opening;
         }
@@ -206,6 +212,7 @@ public class LiftController : Behaviour
         zoneId = 1;
         SetFace(CodePanel3D.FACE_TRAVELLING);
         doorAnimator?.SetBool(DoorOpenParameter, false);
+        AudioController.PlayRoomEffect(LiftSounds.MotorRoomSound, FutureSounds.LiftDoorCloses);
     }
 
     private void SetFace(int face) => codePanel3D?.SetBackgroundPanel(face);

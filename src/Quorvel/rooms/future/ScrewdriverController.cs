@@ -18,7 +18,7 @@ public class ScrewdriverController : Behaviour
     public void DestroyScrewdriver()
     {
         breatherAnimator?.SetBool(BreatherParameter, true);
-        AudioController.PlayDefaultEffect(FutureSounds.Unscrew);
+        AudioController.PlayEffectFrom(FutureSounds.Unscrew, Transform);
         itemBoardObject?.ShowButton(SCREWS_BUTTON, ItemsBoard.S_OFF);
         Engine.Destroy(SceneObject);
     }

@@ -44,6 +44,9 @@ public sealed class RoomCanvasSetup
 
     /// <summary>The time the player has, in seconds.</summary>
     public float CountdownSeconds { get; init; } = 600f;
+
+    /// <summary>The room sound that beats with the countdown's seconds (the study's clock); -1 for none.</summary>
+    public int BeatRoomSound { get; init; } = -1;
 }
 
 /// <summary>The parts of a built room canvas that the room's own scene code wires further.</summary>
@@ -99,7 +102,7 @@ public static class RoomCanvasBuilder
         var boards = new ItemsBoard[setup.Boards.Count];
         for (int i = 0; i < boards.Length; i++) boards[i] = ItemBoardBuilder.Build(e, overlay.Transform, "ItemsBoard_" + i, setup.Boards[i]);
 
-        var countdown = CountDown(e, root, setup.CountdownSeconds);
+        var countdown = CountDown(e, root, setup.CountdownSeconds, setup.BeatRoomSound);
         var crumbs = HintsAreaBuilder.Build(e, root, setup.HintsKey, setup.BreadCrumbs);
 
         var popupsRoot = Stretch(e, "GamePopups", root);
@@ -208,13 +211,13 @@ public static class RoomCanvasBuilder
         return popup;
     }
 
-    private static CountDownTimer CountDown(Engine e, Transform root, float seconds)
+    private static CountDownTimer CountDown(Engine e, Transform root, float seconds, int beatRoomSound)
     {
         var box = Node(e, CountdownName, root, Placement.TopCentre(TopRowY, new Vector2(340, CountdownHeight)));
         PanelImage(box, Color.FromRgb(20, 18, 30, 200), 44).RaycastTarget = false;
         Label(e, "CountdownText", box.Transform, Placement.Fill(), null, 92, color: Palette.Gold, bold: true);
         var timer = box.AddComponent(new CountDownTimer { countownSeconds = seconds });
-        box.AddComponent(new CountdownUrgency { timer = timer });
+        box.AddComponent(new CountdownUrgency { timer = timer, beatRoomSound = beatRoomSound });
         // The game starts it once the player is in; until then it does not count.
         box.SetActive(false);
         return timer;

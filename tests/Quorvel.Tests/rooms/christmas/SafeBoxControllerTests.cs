@@ -1,3 +1,4 @@
+using Quorvel.Content.Sounds;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
@@ -82,7 +83,7 @@ public sealed class SafeBoxControllerTests : IDisposable
         Assert.Equal(0f, safe.Wheels[2].LocalEulerAngles.Z, 3);
 
         safe.Controller.ClickButton(2);
-        Assert.Equal(1, PuzzleRig.Sounding(8));
+        Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.WheelClick));
         PuzzleRig.Frames(_engine, 21);
         Assert.InRange(safe.Wheels[2].LocalEulerAngles.Z, 16f, 19f);
         Assert.True(safe.Controller.IsTurning(2));
@@ -104,7 +105,7 @@ public sealed class SafeBoxControllerTests : IDisposable
         safe.Controller.ClickButton(1);
         safe.Controller.ClickButton(0);
 
-        Assert.Equal(1, PuzzleRig.Sounding(8));
+        Assert.Equal(1, PuzzleRig.Sounding(RoomSounds.WheelClick));
         Assert.Equal(0, safe.Controller.DigitOf(1));
         PuzzleRig.Frames(_engine, DigitFrames);
         Assert.Equal(1, safe.Controller.DigitOf(0));
@@ -148,9 +149,9 @@ public sealed class SafeBoxControllerTests : IDisposable
         Assert.True(safe.DoorAsked);
         Assert.True(safe.Simon.ActiveSelf);
         Assert.Equal(1, PuzzleRig.Sounding(7));
-        int turns = PuzzleRig.Sounding(8);
+        int turns = PuzzleRig.Sounding(RoomSounds.WheelClick);
         safe.Controller.ClickButton(1);
-        Assert.Equal(turns, PuzzleRig.Sounding(8));
+        Assert.Equal(turns, PuzzleRig.Sounding(RoomSounds.WheelClick));
         Assert.False(safe.Controller.IsTurning(1));
         Assert.Equal(code[1], safe.Controller.DigitOf(1));
         Assert.Equal(1, PuzzleRig.Sounding(7));
