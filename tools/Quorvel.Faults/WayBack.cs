@@ -1,6 +1,8 @@
 using System.Globalization;
-using Quorvel.Platform.Ads;
+using System.Text;
 using Quorvel.Platform.AR;
+using Quorvel.Platform.Core;
+using Quorvel.Platform.Input;
 using Quorvel.Platform.Physics;
 using Quorvel.Platform.UI;
 
@@ -18,6 +20,22 @@ public static class WayBack
     public const long MaxFrames = 6_000;
 
     /// <summary>The buttons that lead out, or close what stands in the way, most useful first.</summary>
+    /// <summary>Ads fill again; through the AR panel, a forced tracking loss ends and the lights come on.</summary>
+    private static string WhatPassesByItself(Engine engine)
+    {
+        var lines = new StringBuilder("ads fill\n");
+        if (ArSession.Of(engine) is not { } session || engine.FindComponent<ArPanel>() is not { } panel) return lines.ToString();
+        bool lossForced = session.ForcedLossSeconds > 0, dark = session.Environment is { LightsOn: false };
+        if (!lossForced && !dark) return lines.ToString();
+        string toggle = $"key {KeyNames.Of(engine.Controls.Bindings.KeyFor(InputAction.ArPanel))}\nwait 1\n";
+        bool wasOpen = panel.IsOpen;
+        if (!wasOpen) lines.Append(toggle);
+        if (lossForced) lines.Append($"key {KeyNames.Of(ArPanel.RecoverKey)}\nwait 1\n");
+        if (dark) lines.Append($"key {KeyNames.Of(ArPanel.LightsKey)}\nwait 1\n");
+        if (!wasOpen) lines.Append(toggle);
+        return lines.ToString();
+    }
+
     private static readonly string[] Buttons =
     [
         "BackToMenuButton", "ExitRoomButton", "OptionsBackButton", "HelpDoneButton", "HintCloseButton",
@@ -29,13 +47,9 @@ public static class WayBack
     public static string? ToTheMenu(GameUnderTest game)
     {
         var engine = game.Engine;
-        // What passes by itself in play: the tracking comes back, someone turns the lights on, ads fill again.
-        if (ArSession.Of(engine) is { } session)
-        {
-            if (session.ForcedLossSeconds > 0) session.EndForcedLoss();
-            if (session.Environment is { LightsOn: false } room) room.LightsOn = true;
-        }
-        engine.Ads.SetFill(AdFill.Fill);
+        // What passes by itself in play: the tracking comes back, someone turns the lights on, ads fill
+        // again. Done as the game is played (the AR panel's keys, a script line), so its recording holds it.
+        game.Play(WhatPassesByItself(engine));
 
         var refused = new Dictionary<string, int>();
         long start = game.Frames;

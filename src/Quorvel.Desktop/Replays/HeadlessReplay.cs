@@ -17,7 +17,6 @@ public static class HeadlessReplay
             if (maxFrames is { } max && frames >= max) return frames;
             if (engine.Device.QuitRequested) break;
             ref readonly var recorded = ref replay.Next();
-            replay.ApplyHostState(recorded);
             var frame = recorded.Input;
             adPointer?.Route(ref frame);
             engine.Input.BeginFrame(frame);

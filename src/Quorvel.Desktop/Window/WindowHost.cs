@@ -280,7 +280,6 @@ public sealed class WindowHost : IDisposable
     {
         var recorded = replay.Next();
         var frame = recorded.Input;
-        replay.ApplyHostState(recorded);
         if (replay.Recording.Header.AdsTakeTheFinger) _adPointer.Route(ref frame);
         FollowFullscreen();
         _engine.Input.BeginFrame(frame);

@@ -28,17 +28,22 @@ public sealed class ReplayPlayer(Engine engine, Recording recording, Func<string
     public bool IsFinished => _next >= recording.Frames.Length;
     public int FramesPlayed => _next;
 
-    /// <summary>The next frame, after checking the checkpoint that stands before it.</summary>
+    /// <summary>
+    /// The next frame, its scripts' lines played and the host's side of it put on the engine, then checked
+    /// against the checkpoint that stands before it: the point where the run's recorder took it.
+    /// </summary>
     public ref readonly RecordedFrame Next()
     {
+        ref readonly var frame = ref recording.Frames[_next];
+        RunScripts(_next, frame.Input.ScreenSize);
+        ApplyHostState(frame);
         CheckCheckpointsUpTo(_next);
-        ref readonly var frame = ref recording.Frames[_next++];
-        RunScripts(_next - 1, frame.Input.ScreenSize);
+        _next++;
         return ref frame;
     }
 
     /// <summary>Puts the host's side of the frame on the engine: the ads' behaviour, full screen, the app in the background.</summary>
-    public void ApplyHostState(in RecordedFrame frame)
+    private void ApplyHostState(in RecordedFrame frame)
     {
         if (engine.Ads.Fill != frame.AdFill) engine.Ads.SetFill(frame.AdFill);
         if (engine.Display.Fullscreen != frame.Fullscreen)

@@ -63,7 +63,6 @@ public class ReplayPlayerTests : IDisposable
         while (!player.IsFinished)
         {
             ref readonly var f = ref player.Next();
-            player.ApplyHostState(f);
             t.Engine.Input.BeginFrame(f.Input);
             t.Engine.Step(f.Seconds);
         }
