@@ -1,30 +1,34 @@
-# Sourced by run.sh and test.sh: installs the Debian packages the game needs, only those missing,
-# and only when this user may (root, or sudo without a password). Otherwise it says what is missing.
+# Sourced by run.sh, test.sh and package.sh: installs the Debian packages a step needs, only those
+# missing, and only when this user may (root, or sudo without a password). Otherwise it says what is missing.
 
-QUORVEL_PACKAGES=(
-  xvfb xauth                                  # a display when there is none
-  fontconfig fonts-dejavu-core fonts-droid-fallback   # Latin and CJK fonts, found through fc-match
-  libgl1 libgl1-mesa-dri libglx-mesa0         # OpenGL (software rendering is enough)
-  libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libxrender1   # what the window library opens
-  pulseaudio pulseaudio-utils                 # a sound server with a null sink, for the test that listens to the game
-)
+# What the game needs to run: OpenGL (software rendering is enough) and what the window library opens.
+QUORVEL_RUN_PACKAGES=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libxrender1)
+# What the build copies into the program: the Latin and the Chinese faces.
+QUORVEL_BUILD_PACKAGES=(fonts-dejavu-core fonts-droid-fallback)
+# What only the tests use: a virtual display, a sound server with a silent output, fontconfig for the font fallback's test.
+QUORVEL_TEST_PACKAGES=(xvfb xauth pulseaudio pulseaudio-utils fontconfig)
+# What making the packages needs: the metainfo's validator and the zip tool (dpkg-deb comes with dpkg).
+QUORVEL_PACKAGING_PACKAGES=(appstream zip)
+# What trying the packages as a player would needs: Wine for the Windows one, a virtual display, xprop, unzip.
+QUORVEL_PACKAGE_TEST_PACKAGES=(wine64 xvfb xauth x11-utils unzip)
 
 quorvel_missing_packages() {
   local p
-  for p in "${QUORVEL_PACKAGES[@]}"; do
+  for p in "$@"; do
     if ! dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed'; then
       printf '%s\n' "$p"
     fi
   done
 }
 
+# quorvel_ensure_packages PACKAGE...
 quorvel_ensure_packages() {
   if ! command -v dpkg-query >/dev/null 2>&1; then
-    echo "quorvel: not a Debian system; make sure Xvfb, fontconfig, DejaVu and Droid fonts and OpenGL are installed" >&2
+    echo "quorvel: not a Debian system; make sure these (or your system's equivalents) are installed: $*" >&2
     return 0
   fi
   local missing
-  missing=$(quorvel_missing_packages)
+  missing=$(quorvel_missing_packages "$@")
   [ -z "$missing" ] && return 0
   local as_root=()
   if [ "$(id -u)" -ne 0 ]; then
@@ -37,8 +41,8 @@ quorvel_ensure_packages() {
   fi
   echo "quorvel: installing $(echo $missing)" >&2
   # shellcheck disable=SC2086
-  if ! { "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get update -qq >&2 &&
-         "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends $missing >&2; }; then
+  if ! { "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=600 update -qq >&2 &&
+         "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=600 install -y -qq --no-install-recommends $missing >&2; }; then
     echo "quorvel: could not install $(echo $missing); going on without them" >&2
   fi
 }
@@ -48,4 +52,14 @@ quorvel_require_dotnet() {
     echo "quorvel: the .NET 10 SDK (dotnet) is needed to build the game" >&2
     exit 1
   fi
+}
+
+# The SDK writes its first-run marks and NuGet's packages under DOTNET_CLI_HOME, else HOME: where
+# HOME cannot be written (a packager's build chroot), a folder of this user's own takes its place.
+quorvel_writable_dotnet_home() {
+  [ -n "${DOTNET_CLI_HOME:-}" ] && return 0
+  if [ -n "${HOME:-}" ] && [ -d "$HOME" ] && [ -w "$HOME" ]; then return 0; fi
+  export DOTNET_CLI_HOME="${TMPDIR:-/tmp}/quorvel-dotnet-home-$(id -u)"
+  mkdir -p "$DOTNET_CLI_HOME"
+  echo "quorvel: HOME is not writable; the .NET SDK keeps its files in $DOTNET_CLI_HOME" >&2
 }

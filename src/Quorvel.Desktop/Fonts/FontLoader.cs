@@ -158,8 +158,8 @@ public static unsafe class FontLoader
         if (page.Regular is not { } regular) return;
         var bold = page.Bold ?? regular;
         string what = page.Name == LatinPage ? "characters" : $"{page.Name} characters";
-        log.Info($"fonts: {page.Codepoints.Length} {what} from {Path.GetFileName(page.Faces[0])}"
-                 + (page.Faces.Length > 1 && page.Bold is not null ? $", bold from {Path.GetFileName(page.Faces[1])}" : "")
+        log.Info($"fonts: {page.Codepoints.Length} {what} from {page.Faces[0]}"
+                 + (page.Faces.Length > 1 && page.Bold is not null ? $", bold from {page.Faces[1]}" : "")
                  + (page.FromCache ? " (kept from the last start)" : ""));
         var blank = page.Codepoints.Where((c, i) => !System.Text.Rune.IsWhiteSpace(new System.Text.Rune(c)) && !(regular.Ink[i] && bold.Ink[i])).ToArray();
         if (blank.Length > 0)

@@ -32,6 +32,7 @@ public static class GameLauncher
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
+        var started = DateTimeOffset.Now;
         StartTimes.Begin(environment, stderr);
         var parsed = CommandLineOptions.Parse(args);
         if (parsed.Options is not { } options) return Fail(stderr, parsed.Error!, ExitCodes.BadArguments);
@@ -158,9 +159,9 @@ public static class GameLauncher
         runLog.StartConsole(stderr);
         string logPath = state.FilePath(LogFileName);
         string FirstLine(string renderer) =>
-            $"{ProgramName} {GameVersion.Text} started {SystemDescription.Time(DateTimeOffset.Now)}; {SystemDescription.Text()}; {renderer}";
+            $"{ProgramName} {GameVersion.Text} started {SystemDescription.Time(started)}; {SystemDescription.Text()}; {renderer}";
         StartTimes.Mark("log open");
-        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, log in {state.Path}, system language {language}, ads {options.Ads}");
+        log.Info($"quorvel {(options.Headless ? "headless" : "window")}: data folder {data.Path}, settings in {config.Path}, log in {state.Path}, caches in {cache.Path}, system language {language}, ads {options.Ads}");
         AudioDevice.FailOnSoundThread = environment("QUORVEL_TEST_FAULT") == "sound-thread";
         var run = new LaunchedRun(engine, options, script, stderr, runLog, logPath);
         if (replay is not null)

@@ -140,6 +140,7 @@ public sealed class WindowHost : IDisposable
         engine.Log.Info($"graphics: {renderer}, antialiasing {((antialiasing ?? false) ? "on" : "off")}");
         // --fullscreen opens full screen for this run only: the setting stays as it is.
         engine.Display.Fullscreen = fullscreen;
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
         Raylib.SetTargetFPS(FrameTarget(settings.FrameLimiter, engine.Display.FrameCap));

@@ -273,7 +273,9 @@ public static class MainScene
         Label(engine, "CreditsText", panel.Transform, Placement.Fill(60, 320, 60, 80), "MAIN_MENU.CREDITS_TEXT", 46, Palette.Cream, TextAlignment.UpperCenter)
             .WideAt(new Placement(new Vector2(0.45f, 0.5f), new Vector2(0.95f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 600)));
         // A bug report names the version the player sees here.
-        Label(engine, "CreditsVersion", panel.Transform, Placement.BottomCentre(30, new Vector2(700, 50)), null, 34, Palette.Cream).Value = "Quorvel " + GameVersion.Text;
+        var version = Label(engine, "CreditsVersion", panel.Transform, Placement.BottomCentre(30, new Vector2(700, 50)), null, 34, Palette.Cream);
+        version.Value = "Quorvel " + GameVersion.Text;
+        version.WideAt(new Placement(new Vector2(0.45f, 1f), new Vector2(0.95f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(0, 50)));
         return body;
     }
 

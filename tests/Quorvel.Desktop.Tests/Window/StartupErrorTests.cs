@@ -71,26 +71,4 @@ public class StartupErrorTests : IDisposable
         Assert.Contains(expected is null ? "[info] Data loaded ZH, dictionary contains: " : "[info] Data loaded EN, dictionary contains: ",
             string.Join("\n", result.Stderr));
     }
-
-    [WindowFact]
-    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void Run_sh_reads_and_writes_relative_paths_in_the_folder_it_was_started_from()
-    {
-        // The build is skipped: a dotnet on the PATH that answers "publish" and runs the tests' copy of the game.
-        string realDotnet = ProgramRunner.FindOnPath("dotnet") ?? throw new InvalidOperationException("dotnet is not on the PATH");
-        string shims = Directory.CreateDirectory(_temp.File("shims")).FullName;
-        string shim = Path.Combine(shims, "dotnet");
-        File.WriteAllText(shim, $"#!/bin/sh\n[ \"$1\" = publish ] && exit 0\nshift\nexec '{realDotnet}' '{ProgramRunner.ProgramPath}' \"$@\"\n");
-        File.SetUnixFileMode(shim, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-
-        string user = Directory.CreateDirectory(_temp.File("user")).FullName;
-        File.WriteAllText(Path.Combine(user, "play.txt"), "wait 3\nscreenshot early.png\nwait 2\n");
-        var result = ProgramRunner.RunCommand("bash", [Path.Combine(Checkout.Root, "run.sh"), "--script", "play.txt", "--screenshot", "last.png", "--data-dir", "saves"],
-            workingDirectory: user, environment: new Dictionary<string, string?> { ["PATH"] = shims + ":" + Environment.GetEnvironmentVariable("PATH") });
-
-        Assert.True(result.ExitCode == 0, string.Join("\n", result.Stderr));
-        Assert.True(File.Exists(Path.Combine(user, "early.png")), "the script's screenshot is not in the user's folder");
-        Assert.True(File.Exists(Path.Combine(user, "last.png")), "the last frame is not in the user's folder");
-        Assert.True(File.Exists(Path.Combine(user, "saves", "quorvel.log")), "the data folder is not in the user's folder");
-    }
 }

@@ -192,16 +192,18 @@ public static class MenuPictures
         });
     }
 
-    private static Texture PaintEmblem()
+    private static Texture PaintEmblem() => Painter.Picture(Emblem, 256, 256, p =>
     {
-        // A keyhole in a gold ring: the game's mark above its name.
-        return Painter.Picture(Emblem, 256, 256, p =>
-        {
-            p.Glow(128, 128, 128, Palette.Gold.WithAlpha(0.35f));
-            p.Ring(128, 128, 92, 12, Palette.Gold);
-            p.Ring(128, 128, 74, 3, Palette.Gold.WithAlpha(0.6f));
-            p.Circle(128, 108, 26, Palette.Gold);
-            p.Polygon([new(116, 116), new(140, 116), new(152, 178), new(104, 178)], Palette.Gold);
-        });
+        p.Glow(128, 128, 128, Palette.Gold.WithAlpha(0.35f));
+        DrawEmblem(p);
+    });
+
+    /// <summary>A keyhole in a gold ring, on a 256 x 256 picture: the game's mark above its name and in its icon.</summary>
+    public static void DrawEmblem(Painter p)
+    {
+        p.Ring(128, 128, 92, 12, Palette.Gold);
+        p.Ring(128, 128, 74, 3, Palette.Gold.WithAlpha(0.6f));
+        p.Circle(128, 108, 26, Palette.Gold);
+        p.Polygon([new(116, 116), new(140, 116), new(152, 178), new(104, 178)], Palette.Gold);
     }
 }
