@@ -19,11 +19,14 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
 
     private readonly FrameSweptCache<PTexture, Entry> _entries = new(e => Raylib.UnloadTexture(e.Gpu));
 
+    /// <summary>Made once: a lambda that reads this cache's fields would be a new delegate at every Get, each frame.</summary>
+    private Func<PTexture, Entry>? _upload;
+
     public int Count => _entries.Count;
 
     public Texture2D Get(PTexture texture)
     {
-        var entry = _entries.Use(texture, t => new Entry { Gpu = Upload(t), Version = t.Version }, out bool made);
+        var entry = _entries.Use(texture, _upload ??= t => new Entry { Gpu = Upload(t), Version = t.Version }, out bool made);
         if (!made && entry.Version != texture.Version)
         {
             if (mipmaps)
