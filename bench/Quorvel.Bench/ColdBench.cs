@@ -22,9 +22,8 @@ public static class ColdBench
     /// <summary>The child modes the bench starts itself in (see Program).</summary>
     public const string Hello = "--hello", BareWindow = "--bare-window", OpenRoom = "--open-room";
 
-    // The program as run.sh starts it: published beside the bench when it is built in Release.
-    private static string Game => Path.Combine(AppContext.BaseDirectory, "program", "quorvel.dll");
-    private static string Bench => Path.Combine(AppContext.BaseDirectory, "Quorvel.Bench.dll");
+    private static string Game => BenchPrograms.Game;
+    private static string Bench => BenchPrograms.Bench;
 
     public static IEnumerable<BenchRow> Run()
     {

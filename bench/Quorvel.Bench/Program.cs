@@ -11,6 +11,7 @@ if (args.Length == 1)
         case ColdBench.Hello: return 0;
         case ColdBench.BareWindow: return ColdBench.RunBareWindow();
         case ColdBench.OpenRoom: return ColdBench.RunOpenRoom();
+        case IdleCpuBench.BareIdle: return IdleCpuBench.RunBareIdle();
     }
 }
 
@@ -39,6 +40,8 @@ var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
     ("window", () => WindowBench.Run().Concat(RoomWindowBench.Run())),
     ("world", WorldBench.Run),
     ("pictures", PicturesBench.Run),
+    ("idle", IdleCpuBench.Run),
+    ("memory", MemoryBench.Run),
     ("replay", ReplayBench.Run),
 };
 var unknown = args.Where(a => groups.All(g => g.Name != a)).ToArray();

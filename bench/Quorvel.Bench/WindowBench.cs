@@ -34,8 +34,9 @@ public static class WindowBench
         double seconds = watch.Elapsed.TotalSeconds;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
 
-        // Without the frame limiter the rate shows what a frame costs.
+        // Without the frame limiter, every frame drawn, the rate shows what a frame costs.
         Raylib_cs.Raylib.SetTargetFPS(0);
+        window.RestWhenStill = false;
         watch.Restart();
         window.Run(MeasuredFrames, null);
         double uncapped = watch.Elapsed.TotalMilliseconds / MeasuredFrames;

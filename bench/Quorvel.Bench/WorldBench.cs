@@ -129,7 +129,7 @@ public static class WorldBench
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocationFrames;
             double o = BenchRow.Median(ours), b = BenchRow.Median(bare), w = BenchRow.Median(whole);
             yield return new BenchRow($"world, classic room {view}, {width} x {height} (ms)", $"{o:0.00}",
-                $"{o / b:0.00} x the bare copy's {b:0.00} ms (goal at most 1.25 x); {draws} meshes drawn, {copy.Draws} in the copy ({renderer.LastMode})");
+                $"{o / b:0.00} x the plain copy's {b:0.00} ms (every active renderer, not the game's draw list: not the goal's measure); {draws} meshes drawn, {copy.Draws} in the copy ({renderer.LastMode})");
             yield return new BenchRow($"window frame, classic room {view}, {width} x {height} (ms)", $"{w:0.00}",
                 $"{bytes:0.0} bytes/frame over {AllocationFrames} frames; input, step, world, UI, present");
         }
@@ -167,6 +167,7 @@ public static class WorldBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(new RenderFrame(engine, screen, Vector2.Zero));
+            renderer.EndFrame();
             Raylib.EndDrawing();
         }
     }

@@ -33,13 +33,14 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Runs the game with its data folder, English, headless unless <paramref name="window"/>, and these
-    /// arguments; a window opens upright at 540 x 960 (where the scripts' taps are placed) unless they say --window.
+    /// Runs the game with its data folder, English unless they say --lang, headless unless <paramref name="window"/>,
+    /// and these arguments; a window opens upright at 540 x 960 (where the scripts' taps are placed) unless they say --window.
     /// </summary>
     public Result RunWith(IEnumerable<string> args, bool window, TimeSpan timeout)
     {
         var info = StartInfo(window);
-        foreach (var a in new[] { "--data-dir", Path.Combine(DataDir, "data"), "--lang", "en" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "--data-dir", Path.Combine(DataDir, "data") }) info.ArgumentList.Add(a);
+        if (!args.Contains("--lang")) foreach (var a in new[] { "--lang", "en" }) info.ArgumentList.Add(a);
         if (!window) info.ArgumentList.Add("--headless");
         else if (!args.Any(a => a.StartsWith("--window", StringComparison.Ordinal))) foreach (var a in UprightWindow) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);

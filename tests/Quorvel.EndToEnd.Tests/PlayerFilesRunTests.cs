@@ -69,7 +69,8 @@ public sealed class PlayerFilesRunTests
         OddFiles.MakePipe(game.DataFile("fonts.cache"));
         File.CreateSymbolicLink(game.DataFile("fonts-cjk.cache"), "/dev/zero");
 
-        var run = game.Run("wait 5\nquit", window: true, TimeSpan.FromSeconds(60));
+        // In Chinese: the Chinese pages go up only when a Chinese text is drawn.
+        var run = game.Run("wait 5\nquit", window: true, TimeSpan.FromSeconds(60), "--lang", "zh");
 
         Assert.True(run.ExitCode == 0, string.Join('\n', run.Stderr.TakeLast(5)));
         Assert.Contains(run.Stderr, l => l.Contains("kept Latin glyphs were not usable (not a regular file"));

@@ -19,15 +19,6 @@ public sealed class FontSet : IDisposable
 
     public GameFont For(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>
-    /// At the start of a frame: a page made meanwhile goes to the GPU, one a frame so that no frame
-    /// takes both, and a language switched to later finds its glyphs there.
-    /// </summary>
-    public void UploadWhenReady()
-    {
-        if (!Regular.UploadIfReady()) Bold.UploadIfReady();
-    }
-
     public void Dispose()
     {
         Regular.Dispose();

@@ -77,17 +77,6 @@ public sealed class GameFont : IGlyphAdvance, IDisposable
         return _cjk;
     }
 
-    /// <summary>
-    /// Puts the Chinese page on the GPU if it is made and not there yet, without waiting; true when
-    /// it did (one upload, for the frame to count).
-    /// </summary>
-    public bool UploadIfReady()
-    {
-        if (_late is null || _cjkTaken || !_late.IsMade) return false;
-        TakeCjkPage();
-        return true;
-    }
-
     private void TakeCjkPage()
     {
         _cjk = _late!.Take(_bold);

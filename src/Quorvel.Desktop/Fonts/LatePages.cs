@@ -4,8 +4,8 @@ namespace Quorvel.Desktop.Fonts;
 
 /// <summary>
 /// Both weights' Chinese pages, made on a side thread after the Latin ones and put on the GPU on
-/// the window's thread when first needed or once made, whichever comes first
-/// (<see cref="FontSet.UploadWhenReady"/>). What their making had to say is logged then.
+/// the window's thread when a glyph of theirs is first drawn or measured: a game played in
+/// another language never uploads them. What their making had to say is logged then.
 /// </summary>
 internal sealed class LatePages(Task<FontLoader.PageMade?> work, Log log) : IDisposable
 {

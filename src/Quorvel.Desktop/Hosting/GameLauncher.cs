@@ -316,6 +316,7 @@ public static class GameLauncher
             code = RunGame(run, () =>
             {
                 long frames = run.Replay is { } replay ? window.RunReplay(replay, options.Frames, options.ReplayFromScene) : window.Run(options.Frames, run.Script);
+                run.Engine.Log.Info($"window drew {window.FramesDrawn} of the {frames} frames, the rest at rest");
                 if (options.Screenshot is { } shot) window.SaveFinalScreenshot(shot);
                 return frames;
             });

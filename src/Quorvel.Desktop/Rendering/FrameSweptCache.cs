@@ -66,6 +66,17 @@ public sealed class FrameSweptCache<TKey, TCopy>(Action<TCopy> unload) : IDispos
         }
     }
 
+    /// <summary>Unloads at once what this frame has not used (a scene was left: what the new one holds is kept).</summary>
+    public void LetGoUnused()
+    {
+        foreach (var (key, slot) in _slots)
+        {
+            if (slot.LastUsedFrame == _frame) continue;
+            unload(slot.Copy);
+            _slots.Remove(key);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var slot in _slots.Values) unload(slot.Copy);

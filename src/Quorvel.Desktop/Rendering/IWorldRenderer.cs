@@ -4,4 +4,10 @@ namespace Quorvel.Desktop.Rendering;
 public interface IWorldRenderer
 {
     void Draw(in RenderFrame frame);
+
+    /// <summary>Adds everything <see cref="Draw"/> would draw now to <paramref name="signature"/>.</summary>
+    void Sign(in RenderFrame frame, FrameSignature signature);
+
+    /// <summary>Once a frame, drawn or at rest, after drawing: what its GPU copies count time by.</summary>
+    void EndFrame();
 }

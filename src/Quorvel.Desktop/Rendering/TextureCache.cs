@@ -68,11 +68,16 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
         }
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        // A surface stays uploaded while its scene holds it: the CPU's copy and its levels are not needed meanwhile.
+        if (mipmaps) texture.ReleasePixels();
         return gpu;
     }
 
     /// <summary>Call once a frame, after drawing.</summary>
     public void EndFrame() => _entries.EndFrame();
+
+    /// <summary>Unloads at once what this frame has not used (a scene was left: what the new one shows is kept).</summary>
+    public void LetGoUnused() => _entries.LetGoUnused();
 
     public void Dispose() => _entries.Dispose();
 }

@@ -13,16 +13,23 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 public sealed class UiRenderer(TextDrawer text, TextureCache textures)
 {
+    /// <summary>The widgets to draw now, built afresh, and what every one of them is drawn with.</summary>
+    private static (UiState State, UiDrawList List, float Scale, float TextScale, Text? FocusedText) Widgets(in RenderFrame frame)
+    {
+        var engine = frame.Engine;
+        var state = UiState.Of(engine);
+        var list = state.DrawList;
+        list.Build(engine, frame.ScreenSize);
+        float scale = Canvas.ScaleFor(frame.ScreenSize);
+        var focusedText = state.Focused is { IsFocused: true } field && field.CaretVisibleAt(engine.Time.Time) ? field.TextComponent : null;
+        return (state, list, scale, scale * engine.Display.TextScale, focusedText);
+    }
+
     public void Draw(in RenderFrame frame)
     {
         var engine = frame.Engine;
         var screen = frame.ScreenSize;
-        var state = UiState.Of(engine);
-        var list = state.DrawList;
-        list.Build(engine, screen);
-        float scale = Canvas.ScaleFor(screen);
-        float textScale = scale * engine.Display.TextScale;
-        var focusedText = state.Focused is { IsFocused: true } field && field.CaretVisibleAt(engine.Time.Time) ? field.TextComponent : null;
+        var (state, list, scale, textScale, focusedText) = Widgets(frame);
         int caret = focusedText is not null ? state.Focused!.CaretPosition : -1;
 
         for (int i = 0; i < list.Count; i++)
@@ -51,6 +58,72 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
         }
         if (engine.Input.UsingPad && state.PadFocus is { } padFocus && padFocus.SceneObject.ActiveInHierarchy)
             DrawPadFocus(UiLayout.ScreenRect(padFocus.SceneObject, screen), scale);
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="signature"/> everything <see cref="Draw"/> would draw now: the same
+    /// list, the same widgets and what each is drawn with.
+    /// </summary>
+    public void Sign(in RenderFrame frame, FrameSignature signature)
+    {
+        var engine = frame.Engine;
+        var screen = frame.ScreenSize;
+        var (state, list, scale, textScale, focusedText) = Widgets(frame);
+        signature.Add(screen);
+        signature.AddPixels(frame.ShakeOffset.X);
+        signature.AddPixels(frame.ShakeOffset.Y);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var element = list[i];
+            if (element.Alpha <= 0f) continue;
+            var r = element.Rect;
+            signature.AddPixels(r.X);
+            signature.AddPixels(r.Y);
+            signature.AddPixels(r.Width);
+            signature.AddPixels(r.Height);
+            var components = element.Object.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case Image image when image.Enabled && !image.IsDestroyed:
+                        signature.Add(Colors.ToRaylib(image.DrawColor, element.Alpha));
+                        AddPicture(signature, image.Sprite);
+                        signature.Add(image.CornerRadius * scale * element.Scale);
+                        break;
+                    case RawImage raw when raw.Enabled && !raw.IsDestroyed:
+                        signature.Add(Colors.ToRaylib(raw.DrawColor, element.Alpha));
+                        AddPicture(signature, raw.Texture);
+                        signature.Add(new Vector4(raw.UvRect.X, raw.UvRect.Y, raw.UvRect.Width, raw.UvRect.Height));
+                        break;
+                    case Text t when t.Enabled && !t.IsDestroyed:
+                        signature.Add(Colors.ToRaylib(t.DrawColor, element.Alpha));
+                        signature.Add(t.Value);
+                        float size = t.FontSize * textScale * element.Scale;
+                        if (t.SizeGroup is { } group) size = MathF.Min(size, GroupSize(group, list, textScale, engine.Time.FrameCount));
+                        signature.Add(size);
+                        signature.Add(t.Bold);
+                        signature.Add(t.Wrap);
+                        signature.Add((int)t.Alignment);
+                        signature.Add(ReferenceEquals(t, focusedText) ? state.Focused!.CaretPosition : -1);
+                        break;
+                }
+            }
+        }
+        bool padFocus = engine.Input.UsingPad && state.PadFocus is { } focus && focus.SceneObject.ActiveInHierarchy;
+        signature.Add(padFocus);
+        if (!padFocus) return;
+        var ring = UiLayout.ScreenRect(state.PadFocus!.SceneObject, screen);
+        signature.AddPixels(ring.X);
+        signature.AddPixels(ring.Y);
+        signature.AddPixels(ring.Width);
+        signature.AddPixels(ring.Height);
+    }
+
+    private static void AddPicture(FrameSignature signature, Platform.Graphics.Texture? picture)
+    {
+        signature.AddIdentity(picture);
+        if (picture is not null) signature.Add(picture.Version);
     }
 
     private readonly Dictionary<TextSizeGroup, (long Frame, float Size)> _groupSizes = new(ReferenceEqualityComparer.Instance);

@@ -48,6 +48,12 @@ public sealed class WindowHost : IDisposable
     private bool _firstFrameShown;
     /// <summary>The replay's strip along the bottom, while a replay plays.</summary>
     private string? _caption;
+    private readonly RestingFrames _resting = new();
+    private readonly FrameSignature _signature = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _lastFrameStart = double.NaN;
+    private bool _restedLastFrame;
+    private string? _drawnScene;
     private readonly bool _frameLimiter;
     private bool _vsync;
     private int _frameCap;
@@ -69,6 +75,7 @@ public sealed class WindowHost : IDisposable
         _adOverlay = new AdOverlay(engine.Ads, text);
         _adPointer = new AdPointerRouter(engine.Ads);
         _fullscreen = engine.Display.Fullscreen;
+        Clock = () => _clock.Elapsed.TotalSeconds;
     }
 
     /// <summary>Records the run as it is played, when set.</summary>
@@ -81,6 +88,18 @@ public sealed class WindowHost : IDisposable
     public IWorldRenderer? WorldRenderer { get; set; }
 
     public TextureCache Textures => _textures;
+
+    /// <summary>
+    /// A frame that would look like the last one drawn is not drawn: the window keeps showing it
+    /// (see <see cref="RestingFrames"/>). On with the frame limiter; off for measuring frames.
+    /// </summary>
+    public bool RestWhenStill { get; set; }
+
+    /// <summary>Frames drawn and presented so far; the rest were frames at rest.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Seconds since the window opened: the clock the engine steps by and the resting rule reads. Tests set their own.</summary>
+    public Func<double> Clock { get; set; }
 
     /// <summary>What draws the window (OpenGL's version, vendor and renderer), for the log's first line.</summary>
     public string Renderer { get; private init; } = "";
@@ -130,7 +149,7 @@ public sealed class WindowHost : IDisposable
         error = null;
         var set = fonts.Finish(engine.Log);
         StartTimes.Mark("fonts finished (waited, uploaded)");
-        var host = new WindowHost(engine, set, fonts, settings) { Renderer = Gpu.Description() };
+        var host = new WindowHost(engine, set, fonts, settings) { Renderer = Gpu.Description(), RestWhenStill = settings.FrameLimiter };
         StartTimes.Mark("window host made");
         return host;
     }
@@ -168,8 +187,6 @@ public sealed class WindowHost : IDisposable
                 break;
             }
             if (_firstFrameShown && _audio is null) FinishStarting();
-            // Not before the first frame, which needs only the Latin pages (unless it shows Chinese).
-            if (_firstFrameShown) _fonts.UploadWhenReady();
 
             var frame = _devices.Read();
             if (script is not null)
@@ -194,15 +211,16 @@ public sealed class WindowHost : IDisposable
             bool first = !_firstFrameShown;
             if (first) StartTimes.Mark("first frame: input read");
             // A script may ask for only the frames it takes pictures of: the others step as a headless
-            // run does, a fixed frame each, with nothing drawn and no wait for the screen.
-            bool draw = script is not { Context.DrawOnlyScreenshots: true } || _screenshotRequests.Count > 0;
-            float seconds = _drewLastFrame ? FrameSeconds() : 1f / TargetFps;
+            // run does, a fixed frame each, with nothing drawn and no wait for the screen. Otherwise a
+            // frame that would look like the last one drawn rests.
+            bool skipping = script is { Context.DrawOnlyScreenshots: true };
+            float frameSeconds = FrameSeconds();
+            float seconds = skipping && !_drewLastFrame ? 1f / TargetFps : frameSeconds;
             Recorder?.Record(asGiven, seconds, paused);
             _engine.Step(seconds);
             if (first) StartTimes.Mark("first frame: step");
             Watcher?.Follow(_engine.Recordings.TakeWatchRequest());
-            Present(frame.ScreenSize, frame.PointerPosition, first, draw);
-            _drewLastFrame = draw;
+            _drewLastFrame = Present(frame.ScreenSize, frame.PointerPosition, first, skipping ? _screenshotRequests.Count > 0 : null);
             frames++;
         }
         if (!_fullscreen && _placement?.Finish() is { } last) KeepPlacement(last);
@@ -267,7 +285,6 @@ public sealed class WindowHost : IDisposable
             if (maxFrames is { } max && frames >= max) return frames;
             if (_engine.Device.QuitRequested || Raylib.WindowShouldClose()) break;
             if (_firstFrameShown && _audio is null) FinishStarting();
-            if (_firstFrameShown) _fonts.UploadWhenReady();
 
             controls.Read(_devices.Read());
             if (controls.Leave) return frames;
@@ -285,7 +302,8 @@ public sealed class WindowHost : IDisposable
             }
             if (controls.Paused) due = clock.Elapsed.TotalSeconds;
             _caption = controls.Caption;
-            Present(screen, pointer, first);
+            // Every replay frame is drawn: the replay keeps its own time.
+            Present(screen, pointer, first, draw: true);
             double wait = due - clock.Elapsed.TotalSeconds;
             if (wait > 0) Raylib.WaitTime(wait);
         }
@@ -313,19 +331,39 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowSize((int)size.X, (int)size.Y);
     }
 
-    /// <summary>After the frame's step: sound, the cursor, and (unless a script skips this frame's) the picture and the screenshots asked for.</summary>
-    private void Present(Vector2 screen, Vector2 pointer, bool first, bool draw = true)
+    /// <summary>
+    /// After the frame's step: sound, the cursor, and the picture with the screenshots asked for,
+    /// when <paramref name="draw"/> says so, or (with none) unless the frame rests
+    /// (<see cref="RestWhenStill"/>). True when it was drawn.
+    /// </summary>
+    private bool Present(Vector2 screen, Vector2 pointer, bool first, bool? draw = null)
     {
         _audio?.Sync(_engine);
         FollowCursor(pointer);
 
-        if (draw)
+        bool asked = first || _screenshotRequests.Count > 0 || _engine.Ads.Showing is not null;
+        bool drawn = draw ?? (!RestWhenStill || _resting.ShouldDraw(Signature(screen), Clock(), asked));
+        if (drawn)
         {
             Raylib.BeginDrawing();
             Render(screen);
             if (first) StartTimes.Mark("first frame: drawn");
             SaveRequestedScreenshots();
             Raylib.EndDrawing();
+            FramesDrawn++;
+            if (_engine.Scenes.ActiveSceneName != _drawnScene)
+            {
+                // A scene's first frame drawn: the pictures only the scene left showed go from the GPU.
+                _drawnScene = _engine.Scenes.ActiveSceneName;
+                _textures.LetGoUnused();
+            }
+        }
+        else if (draw is null) Rest();
+        _restedLastFrame = !drawn && draw is null;
+        // A script's skipped frames are no frames for the GPU copies: its pictures stay uploaded.
+        if (drawn || draw is null)
+        {
+            WorldRenderer?.EndFrame();
             _textures.EndFrame();
         }
         if (first)
@@ -333,6 +371,7 @@ public sealed class WindowHost : IDisposable
             _firstFrameShown = true;
             StartTimes.Mark("first frame presented");
         }
+        return drawn;
     }
 
     /// <summary>
@@ -422,11 +461,38 @@ public sealed class WindowHost : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private static float FrameSeconds()
+    /// <summary>
+    /// The time the last frame took: Raylib's measure of a frame it presented, or, after a frame at
+    /// rest (which Raylib's frame time misses), the time since that frame began on the window's clock.
+    /// </summary>
+    private float FrameSeconds()
     {
-        float dt = Raylib.GetFrameTime();
+        double now = Clock();
+        double dt = _restedLastFrame ? now - _lastFrameStart : Raylib.GetFrameTime();
+        _lastFrameStart = now;
         if (!(dt > 0)) return 1f / TargetFps;
-        return Math.Min(dt, MaxFrameSeconds);
+        return (float)Math.Min(dt, MaxFrameSeconds);
+    }
+
+    /// <summary>What this frame would draw, by <see cref="FrameSignature"/>.</summary>
+    private ulong Signature(Vector2 screen)
+    {
+        _signature.Reset();
+        _signature.Add(_engine.Display.Brightness);
+        _signature.AddIdentity(_caption);
+        var frame = new RenderFrame(_engine, screen, ViewShake.OffsetAt(_engine.Time.Time, _engine.Device.LastVibrationTime, screen));
+        WorldRenderer?.Sign(frame, _signature);
+        _ui.Sign(frame, _signature);
+        return _signature.Value;
+    }
+
+    /// <summary>A frame at rest: the window's events are read as presenting would, and the rest of the frame's time is slept.</summary>
+    private void Rest()
+    {
+        Raylib.PollInputEvents();
+        int fps = FrameTarget(_frameLimiter, _frameCap);
+        double left = 1.0 / (fps > 0 ? fps : TargetFps) - (Clock() - _lastFrameStart);
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     private void Render(Vector2 screen)

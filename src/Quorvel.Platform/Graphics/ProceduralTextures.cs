@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Quorvel.Platform.Mathematics;
 
@@ -11,7 +10,7 @@ namespace Quorvel.Platform.Graphics;
 /// </summary>
 public static class ProceduralTextures
 {
-    private static readonly ConcurrentDictionary<string, Texture> Cache = new();
+    private static readonly Resources.SceneContentCache<string, Texture> Cache = new();
 
     public static readonly Color Oak = new(0.62f, 0.42f, 0.24f);
     public static readonly Color Walnut = new(0.36f, 0.22f, 0.13f);
@@ -297,7 +296,7 @@ public static class ProceduralTextures
             t.MipChain(out _);
         }) { Repeat = repeat };
 
-    private static Texture Cached(string key, Func<Texture> make) => Cache.GetOrAdd(key, _ => make());
+    private static Texture Cached(string key, Func<Texture> make) => Cache.Get(key, make).PaintedAhead();
 
     /// <summary>Grain lines along the width, bent by noise; 0 light to 1 dark.</summary>
     private static float WoodGrain(float u, float v, float across, int id, int seed)

@@ -13,6 +13,8 @@ public sealed class Texture
     private readonly object _gate = new();
     private byte[]? _pixels;
     private Action<Texture>? _paint;
+    /// <summary>A painted texture's step, kept so that pixels let go of can be painted again.</summary>
+    private readonly Action<Texture>? _repaint;
     private volatile bool _painted;
 
     public Texture(string name, int width, int height)
@@ -36,7 +38,7 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        _paint = paint ?? throw new ArgumentNullException(nameof(paint));
+        _paint = _repaint = paint ?? throw new ArgumentNullException(nameof(paint));
         if (Resources.MadeAhead.Enabled) PaintSoon();
     }
 
@@ -49,8 +51,32 @@ public sealed class Texture
     {
         get
         {
-            if (!_painted) Paint();
-            return _pixels!;
+            var pixels = _pixels;
+            if (_painted && pixels is not null) return pixels;
+            lock (_gate)
+            {
+                if (!_painted) Paint();
+                return _pixels!;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Once a host has the picture where it draws from: a painted texture whose pixels are still as
+    /// its paint step made them lets go of them and of its smaller levels, and paints them again if
+    /// they are read. A texture changed since (<see cref="MarkChanged"/>) or made without a paint
+    /// step keeps them.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        lock (_gate)
+        {
+            if (_repaint is null || !_painted || Version != 0) return;
+            _painted = false;
+            _pixels = null;
+            _mips = null;
+            _mipsVersion = -1;
+            _paint = _repaint;
         }
     }
 
@@ -65,6 +91,17 @@ public sealed class Texture
     {
         if (_painted) return;
         Resources.MadeAhead.Queue(this, static t => t.Paint(), urgent);
+    }
+
+    /// <summary>
+    /// A shared texture handed out again: where pictures are made ahead, one whose pixels were let
+    /// go of (<see cref="ReleasePixels"/>) is painted again on the thread pool now rather than when
+    /// it is next drawn.
+    /// </summary>
+    public Texture PaintedAhead()
+    {
+        if (Resources.MadeAhead.Enabled && _repaint is not null) PaintSoon();
+        return this;
     }
 
     private void Paint()

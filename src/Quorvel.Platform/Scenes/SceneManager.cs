@@ -24,6 +24,9 @@ public sealed class SceneManager
 
     public string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>Frames since the last load, until its content is swept; -1 once it is.</summary>
+    private int _startedFrames = -1;
+
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
     public void Register(string name, Action<Engine> builder) => _builders[name] = builder;
@@ -80,6 +83,12 @@ public sealed class SceneManager
     /// <summary>Advances an asynchronous load; called once per frame.</summary>
     internal void Tick(float deltaTime)
     {
+        if (_startedFrames >= 0 && ++_startedFrames > 1)
+        {
+            // The loaded scene's first frame has run (its behaviours' Start too): content no scene asked for since goes.
+            _startedFrames = -1;
+            Resources.SceneContent.SceneStarted();
+        }
         if (_pendingAsync is not { } load) return;
         load.Elapsed += deltaTime;
         load.Progress = Math.Min(0.9f, load.Elapsed / load.Duration * 0.9f);
@@ -107,6 +116,10 @@ public sealed class SceneManager
     {
         _engine.ClearSceneObjects();
         ActiveSceneName = name;
+        Resources.SceneContent.SceneLoading();
+        // What was made ahead may be let go once this scene has started: the menu makes its room again.
+        _prepared.Clear();
+        _startedFrames = 0;
         _engine.Lifecycle.BeginStaging();
         try
         {

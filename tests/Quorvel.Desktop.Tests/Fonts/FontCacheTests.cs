@@ -113,7 +113,7 @@ public sealed class FontCacheTests(GameFonts window) : IClassFixture<GameFonts>,
     }
 
     [DisplayFact]
-    public void The_chinese_pages_go_to_the_gpu_only_when_a_glyph_of_theirs_is_needed_or_once_made()
+    public void The_chinese_pages_go_to_the_gpu_only_when_a_glyph_of_theirs_is_needed()
     {
         _ = window.Set;
         var log = new Log();
@@ -125,15 +125,14 @@ public sealed class FontCacheTests(GameFonts window) : IClassFixture<GameFonts>,
             _ = set.Regular.AdvanceOf('Q') + set.Bold.AdvanceOf('ó') + set.Regular.AdvanceOf(0x2603);
             Assert.False(set.Regular.CjkPageUploaded || set.Bold.CjkPageUploaded);
 
-            // Measuring a Chinese character waits for its page; the other weight's waits for a frame.
+            // Measuring a Chinese character waits for its page; the other weight's waits for a glyph of its own.
             Assert.True(set.Regular.AdvanceOf('钟') > 0);
             Assert.True(set.Regular.CjkPageUploaded);
             Assert.False(set.Bold.CjkPageUploaded);
-            set.UploadWhenReady();
-            Assert.True(set.Bold.CjkPageUploaded);
 
             var latin = set.Bold.PageOf('Q', out _);
             var cjk = set.Bold.PageOf('钟', out int glyph);
+            Assert.True(set.Bold.CjkPageUploaded);
             Assert.NotSame(latin, cjk);
             Assert.NotEqual(set.Bold.AtlasArea('?'), set.Bold.AtlasArea('钟'));
             Assert.True(cjk.HasInk(glyph));

@@ -198,4 +198,30 @@ public class MadeLaterTests
         Assert.Equal(TwoBoxes().Indices, later.Indices);
         Assert.Equal(3, tries);
     }
+
+    [Fact]
+    public void Pixels_let_go_of_once_uploaded_are_painted_again_when_read_unless_changed_since()
+    {
+        int paints = 0;
+        var painted = new Texture("Painted", 2, 2, t => { paints++; t.Fill(new Color(0, 1, 0)); });
+        _ = painted.MipChain(out _);
+        painted.ReleasePixels();
+        Assert.False(painted.IsPainted);
+        Assert.Equal(new Color(0, 1, 0), painted.GetPixel(1, 1));
+        Assert.Equal(2, paints);
+
+        // Changed after painting: the pixels are the only copy of the change, so they stay.
+        painted.SetPixel(0, 0, new Color(1, 0, 0));
+        painted.MarkChanged();
+        painted.ReleasePixels();
+        Assert.True(painted.IsPainted);
+        Assert.Equal(new Color(1, 0, 0), painted.GetPixel(0, 0));
+
+        // Made without a paint step: nothing could make them again.
+        var filled = new Texture("Filled", 2, 2);
+        filled.Fill(Color.White);
+        filled.ReleasePixels();
+        Assert.Equal(Color.White, filled.GetPixel(1, 1));
+        Assert.Equal(2, paints);
+    }
 }

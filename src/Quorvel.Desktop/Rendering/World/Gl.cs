@@ -33,4 +33,5 @@ internal static partial class Gl
     [LibraryImport(Lib, EntryPoint = "glDepthMask")] public static partial void DepthMask(byte flag);
     [LibraryImport(Lib, EntryPoint = "glColorMask")] public static partial void ColorMask(byte r, byte g, byte b, byte a);
     [LibraryImport(Lib, EntryPoint = "glFrontFace")] public static partial void FrontFace(uint mode);
+    [LibraryImport(Lib, EntryPoint = "glFinish")] public static partial void Finish();
 }

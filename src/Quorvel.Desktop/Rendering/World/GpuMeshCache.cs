@@ -31,6 +31,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Call once a frame, after drawing.</summary>
     public void EndFrame() => _entries.EndFrame();
 
+    /// <summary>Unloads at once what this frame has not used (a scene was left: what the new one holds is kept).</summary>
+    public void LetGoUnused() => _entries.LetGoUnused();
+
     private static void Unload(Entry entry)
     {
         foreach (var part in entry.Parts)

@@ -59,6 +59,20 @@ internal sealed class LightSet
         }
     }
 
+    /// <summary>Adds what the shader is given of this set (once <see cref="Finish"/>ed).</summary>
+    public void Sign(FrameSignature signature)
+    {
+        signature.Add(Ambient);
+        signature.Add(SunColor);
+        signature.Add(SunDirection);
+        signature.Add(PointCount);
+        for (int i = 0; i < PointCount; i++)
+        {
+            signature.Add(PointPositionRange[i]);
+            signature.Add(PointColor[i]);
+        }
+    }
+
     /// <summary>Picks the point lights for an eye: the ones whose reach comes nearest to it.</summary>
     public void Finish(Vector3 eye)
     {

@@ -83,6 +83,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _flippedQuad = new PMesh("FlippedQuad", _quad.Vertices, _quad.Normals, uvs, _quad.Indices);
     }
 
+    /// <summary>When set, each frame's passes are timed (for the bench; it slows the frame).</summary>
+    public PassTimes? Timing { get; set; }
+
     /// <summary>How the last frame was drawn (for tests and the AR panel).</summary>
     public PortalRenderMode LastMode => _portal.Mode;
 
@@ -99,20 +102,112 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private int _framesSincePlan;
     private const int FramesBeforeWarmUp = 10;
 
-    public void Draw(in RenderFrame frame)
+    // What the frame draws is gathered once: by Sign when the window asks whether to draw, else by Draw.
+    private long _preparedFrame = -1;
+    // The scene last drawn: the first frame of another lets go of what the old one held.
+    private string? _drawnScene;
+    private bool _sceneChanged;
+    private Camera? _camera;
+    private Matrix4x4 _projection;
+
+    public void Sign(in RenderFrame frame, FrameSignature signature)
+    {
+        var camera = Prepare(frame);
+        signature.AddIdentity(camera);
+        if (camera is null) return;
+        signature.Add(_worldToClip);
+        signature.Add(new Vector3(camera.Background.r, camera.Background.g, camera.Background.b));
+        signature.Add((int)_portal.Mode);
+        signature.Add(_portal.EyeNearOpening);
+        if (_portal.Opening is { } opening)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            opening.WorldCorners(corners);
+            foreach (var corner in corners) signature.Add(corner);
+        }
+        signature.AddIdentity(_highlight?.Target);
+        signature.Add(_highlight?.Glow ?? 0f);
+        // Until its planned draws are made ahead, every frame makes some.
+        signature.Add(_warmUp.Pending || !_textPaintedAhead ? _framesSincePlan : -1);
+        Sign(_opaqueItems, signature);
+        Sign(_transparentItems, signature);
+        _realLights.Sign(signature);
+        _roomLights.Sign(signature);
+        _allLights.Sign(signature);
+    }
+
+    private void Sign(DrawList<Item> items, FrameSignature signature)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            // Off the screen it is in no pass: moving there changes nothing seen.
+            if (!item.Screen.Overlaps(ScreenArea.Whole)) continue;
+            signature.AddIdentity(item.Source);
+            signature.Add(item.Model);
+            switch (item.Source)
+            {
+                case MeshRenderer r:
+                    signature.AddIdentity(r.Mesh);
+                    foreach (var m in r.Materials)
+                    {
+                        signature.AddIdentity(m);
+                        if (m is null) continue;
+                        signature.Add(new Vector4(m.Color.r, m.Color.g, m.Color.b, m.Color.a));
+                        signature.Add(new Vector3(m.Emission.r, m.Emission.g, m.Emission.b));
+                        signature.Add(m.TextureScale);
+                        signature.Add(m.Unlit);
+                        signature.Add(m.DoubleSided);
+                        signature.Add(m.Additive);
+                        signature.AddIdentity(m.OcclusionMap);
+                        signature.Add(m.OcclusionArea);
+                        signature.AddIdentity(m.MainTexture);
+                        if (m.MainTexture is { } texture) signature.Add(texture.Version);
+                    }
+                    break;
+                case SpriteRenderer s:
+                    signature.Add(new Vector4(s.Color.r, s.Color.g, s.Color.b, s.Color.a));
+                    signature.AddIdentity(s.Sprite);
+                    if (s.Sprite is { } sprite) signature.Add(sprite.Version);
+                    break;
+                case WorldText t:
+                    signature.Add(t.Value);
+                    signature.Add(new Vector4(t.Color.r, t.Color.g, t.Color.b, t.Color.a));
+                    signature.Add(new Vector3(t.FontSize, t.Width, t.Height));
+                    signature.Add((int)t.Alignment);
+                    signature.Add(t.Bold);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The frame's camera, with what it sees collected; null when there is none.</summary>
+    private Camera? Prepare(in RenderFrame frame)
     {
         var engine = frame.Engine;
-        var camera = Camera.Main(engine);
-        if (camera is null) return;
-        Rlgl.DrawRenderBatchActive();
+        if (_preparedFrame == engine.Time.FrameCount && _screen == frame.ScreenSize) return _camera;
+        _preparedFrame = engine.Time.FrameCount;
+        _screen = frame.ScreenSize;
+        if (engine.Scenes.ActiveSceneName != _drawnScene)
+        {
+            _drawnScene = engine.Scenes.ActiveSceneName;
+            _sceneChanged = true;
+        }
+        var camera = _camera = Camera.Main(engine);
+        if (camera is null)
+        {
+            // Nothing of the last scene is held on to.
+            _opaqueItems.Begin();
+            _opaqueItems.Finish();
+            _transparentItems.Begin();
+            _transparentItems.Finish();
+            return null;
+        }
 
         _eye = camera.Transform.Position;
-        var projection = Projection(camera, frame.ScreenSize, frame.ShakeOffset);
-        _worldToClip = camera.ViewMatrix * projection;
-        _screen = frame.ScreenSize;
+        _projection = Projection(camera, frame.ScreenSize, frame.ShakeOffset);
+        _worldToClip = camera.ViewMatrix * _projection;
         _highlight = engine.Highlight.Target is not null ? engine.Highlight : null;
-        _drawCalls = 0;
-        _stencil.ResetCount();
         Collect(engine);
         _portal.Update(engine, _eye);
         // A new scene's draws are planned in its first frame and made ahead once its first frames are
@@ -123,7 +218,21 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             _warmUp.Plan(engine, _white);
             _framesSincePlan = 0;
         }
-        bool warmUp = ++_framesSincePlan > FramesBeforeWarmUp;
+        ++_framesSincePlan;
+        return camera;
+    }
+
+    public void Draw(in RenderFrame frame)
+    {
+        var camera = Prepare(frame);
+        // Drawn once: a frame drawn again (the run's last screenshot) gathers afresh.
+        _preparedFrame = -1;
+        if (camera is null) return;
+        Rlgl.DrawRenderBatchActive();
+        _drawCalls = 0;
+        _stencil.ResetCount();
+        var projection = _projection;
+        bool warmUp = _framesSincePlan > FramesBeforeWarmUp;
         if (warmUp && !_textPaintedAhead)
         {
             // The first world text painted makes the software renderer's code for drawing into a
@@ -139,7 +248,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         try
         {
             if (warmUp && _warmUp.Pending) WarmUp(camera.Transform.LocalToWorldMatrix);
+            Timing?.BeginFrame();
             DrawScene();
+            Timing?.EndFrame();
         }
         finally
         {
@@ -147,7 +258,19 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelview);
         }
+    }
+
+    public void EndFrame()
+    {
         if (_meshes.SweepDue || _textures.SweepDue) KeepCollected();
+        if (_sceneChanged)
+        {
+            // The scene that was left goes from the GPU at once, and with it the last hold on its pictures.
+            _sceneChanged = false;
+            KeepCollected();
+            _meshes.LetGoUnused();
+            _textures.LetGoUnused();
+        }
         _meshes.EndFrame();
         _textures.EndFrame();
         _texts.EndFrame();
@@ -380,6 +503,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private void DrawPass(Group groups, Vector4 clip, LightSet lights, in ScreenArea area, bool opaque = true, bool translucent = true)
     {
+        Timing?.Mark(PassName(groups, opaque, translucent));
         _pass++;
         _passClip = clip;
         _passLights.KeepReaching(lights, new PassVolume(_worldToClip, area, _screen, clip));
@@ -410,6 +534,20 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             }
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>What a pass draws, for <see cref="PassTimes"/>.</summary>
+    private static string PassName(Group groups, bool opaque, bool translucent)
+    {
+        string what = groups switch
+        {
+            Group.All => "everything",
+            Group.Real => "the real space",
+            Group.StandsOut => "what stands out",
+            _ when groups.HasFlag(Group.Room) => "the room",
+            _ => groups.ToString(),
+        };
+        return opaque && translucent ? what : what + (opaque ? ", opaque" : ", see-through");
     }
 
     /// <summary>Whether a pass draws an item: one of its groups, on the pass's part of the screen, and not wholly cut away by its clip plane.</summary>

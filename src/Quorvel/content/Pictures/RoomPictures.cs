@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.Resources;
 using Quorvel.UI;
 using static Quorvel.Content.Pictures.PainterShapes;
 
@@ -9,17 +10,9 @@ namespace Quorvel.Content.Pictures;
 /// <summary>The room screen's own pictures: the hint button and its glow, sparkles, the menu button, arrows and the pop-ups' emblems.</summary>
 public static class RoomPictures
 {
-    private static readonly Dictionary<string, Texture> s_made = new();
-    private static readonly object s_gate = new();
+    private static readonly SceneContentCache<string, Texture> s_made = new();
 
-    private static Texture Once(string name, Func<Texture> make)
-    {
-        lock (s_gate)
-        {
-            if (!s_made.TryGetValue(name, out var t)) s_made[name] = t = make();
-            return t;
-        }
-    }
+    private static Texture Once(string name, Func<Texture> make) => s_made.Get(name, make);
 
     private static readonly Color Night = Rgb(30, 28, 44, 0.92f);
 

@@ -1,4 +1,5 @@
 using Quorvel.Platform.Audio;
+using Quorvel.Platform.Resources;
 using static Quorvel.Content.Sounds.Synth;
 
 namespace Quorvel.Content.Sounds;
@@ -35,8 +36,8 @@ public static class RoomSounds
     public static readonly int[] EveryRoom = [Click, PickUp, Solved, WrongWord, RevealShimmer, CountdownTick, WinStinger, TimeUpStinger, LeftAreaStinger, EdgeWarning];
 
     private static AudioClip?[]? s_effects;
-    private static readonly Dictionary<string, AudioClip> s_music = new();
-    private static readonly Dictionary<string, AudioClip[]> s_roomSounds = new();
+    private static readonly SceneContentCache<string, AudioClip> s_music = new();
+    private static readonly SceneContentCache<string, AudioClip[]> s_roomSounds = new();
     private static readonly object s_gate = new();
 
     /// <summary>The effect clips indexed by id; unused ids are empty.</summary>
@@ -45,25 +46,11 @@ public static class RoomSounds
         lock (s_gate) return s_effects ??= MakeEffects();
     }
 
-    /// <summary>The music of the room named <paramref name="room"/>, made once.</summary>
-    public static AudioClip Music(string room, MusicStyle style)
-    {
-        lock (s_gate)
-        {
-            if (!s_music.TryGetValue(room, out var clip)) s_music[room] = clip = RoomMusic.Make(room, style);
-            return clip;
-        }
-    }
+    /// <summary>The music of the room named <paramref name="room"/>, made once while scenes use it.</summary>
+    public static AudioClip Music(string room, MusicStyle style) => s_music.Get(room, () => RoomMusic.Make(room, style));
 
-    /// <summary>The looping sounds of a room by room source id, made once by <paramref name="make"/>.</summary>
-    public static AudioClip[] RoomSources(string room, Func<AudioClip[]> make)
-    {
-        lock (s_gate)
-        {
-            if (!s_roomSounds.TryGetValue(room, out var clips)) s_roomSounds[room] = clips = make();
-            return clips;
-        }
-    }
+    /// <summary>The looping sounds of a room by room source id, made once by <paramref name="make"/> while scenes use them.</summary>
+    public static AudioClip[] RoomSources(string room, Func<AudioClip[]> make) => s_roomSounds.Get(room, make);
 
     private static AudioClip?[] MakeEffects()
     {

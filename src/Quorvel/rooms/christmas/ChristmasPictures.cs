@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Content.Pictures;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.Resources;
 using static Quorvel.Content.Pictures.PainterShapes;
 
 namespace Quorvel.Rooms.Christmas;
@@ -24,8 +25,7 @@ public static class ChristmasPictures
     public static readonly Color[] SimonColors = [Rgb(40, 150, 70), Rgb(200, 40, 48), Rgb(48, 100, 214), Rgb(236, 190, 44)];
     public static readonly Symbol[] SimonSymbols = [Symbol.Tree, Symbol.Bell, Symbol.Snowflake, Symbol.Star];
 
-    private static readonly Dictionary<string, Texture> s_cache = new();
-    private static readonly object s_gate = new();
+    private static readonly SceneContentCache<string, Texture> s_cache = new();
 
     public static Texture Wrapping(int box) => Cached("wrapping-" + box, () => PaintWrapping(box));
     public static Texture SymbolTag(int box) => Cached("tag-" + box, () => PaintTag(box));
@@ -42,14 +42,7 @@ public static class ChristmasPictures
     /// <summary>Width of the wheel strip (round the wheel) and its height (across it), in pixels.</summary>
     public const int WheelStripWidth = 400, WheelStripHeight = 74;
 
-    private static Texture Cached(string key, Func<Texture> make)
-    {
-        lock (s_gate)
-        {
-            if (!s_cache.TryGetValue(key, out var t)) s_cache[key] = t = make();
-            return t;
-        }
-    }
+    private static Texture Cached(string key, Func<Texture> make) => s_cache.Get(key, make).PaintedAhead();
 
     /// <summary>Draws a symbol centred on (cx, cy), <paramref name="size"/> across.</summary>
     public static void DrawSymbol(Painter p, Symbol symbol, float cx, float cy, float size, Color c)

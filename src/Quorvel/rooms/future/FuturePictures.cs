@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvel.Content.Pictures;
 using Quorvel.Platform.Graphics;
 using Quorvel.Platform.Mathematics;
+using Quorvel.Platform.Resources;
 using static Quorvel.Content.Pictures.PainterShapes;
 
 namespace Quorvel.Rooms.Future;
@@ -13,8 +14,7 @@ namespace Quorvel.Rooms.Future;
 /// </summary>
 public static class FuturePictures
 {
-    private static readonly Dictionary<string, Texture> s_made = new();
-    private static readonly object s_gate = new();
+    private static readonly SceneContentCache<string, Texture> s_made = new();
 
     public const int PanelWidth = 240, PanelHeight = 320;
 
@@ -23,14 +23,7 @@ public static class FuturePictures
     private static readonly Color DimCyan = Rgb(40, 110, 130);
     private static readonly Color Amber = Rgb(255, 176, 60);
 
-    private static Texture Once(string name, Func<Texture> make)
-    {
-        lock (s_gate)
-        {
-            if (!s_made.TryGetValue(name, out var t)) s_made[name] = t = make();
-            return t;
-        }
-    }
+    private static Texture Once(string name, Func<Texture> make) => s_made.Get(name, make).PaintedAhead();
 
     /// <summary>Where point (column, row) of the 3 x 3 grid is drawn on the locked face, as the player sees it.</summary>
     public static Vector2 GridPoint(int column, int row) => new(PanelWidth / 2f + (column - 1) * 60f, 132f + (row - 1) * 60f);
