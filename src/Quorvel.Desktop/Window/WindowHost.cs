@@ -204,6 +204,7 @@ public sealed class WindowHost : IDisposable
             _engine.SetApplicationPaused(paused);
             ToggleFullscreenOnF11(frame);
             FollowFullscreen();
+            FollowWindowSize();
             FollowPlacement();
             FollowFrameRate();
             _engine.Input.BeginFrame(frame);
@@ -238,6 +239,23 @@ public sealed class WindowHost : IDisposable
         var corner = Raylib.GetWindowPosition();
         var now = new WindowPlacement((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_placement.Observe(now, Raylib.GetTime()) is { } settled) KeepPlacement(settled);
+    }
+
+    /// <summary>Tells the game the screen's size, and gives the window the size the game asked for (fitted onto the screen).</summary>
+    private void FollowWindowSize()
+    {
+        var display = _engine.Display;
+        int monitor = Raylib.GetCurrentMonitor();
+        int sw = Raylib.GetMonitorWidth(monitor), sh = Raylib.GetMonitorHeight(monitor);
+        (int Width, int Height)? screen = sw > 0 && sh > 0 ? (sw, sh) : null;
+        display.Screen = screen;
+        if (display.SizeAsked is not { } size || _fullscreen) return;
+        display.SizeAsked = null;
+        var corner = Raylib.GetWindowPosition();
+        var fitted = WindowSize.OntoScreen(new WindowPlacement((int)corner.X, (int)corner.Y, size.Width, size.Height), screen);
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        _engine.Log.Info($"window size {fitted.Width}x{fitted.Height}");
     }
 
     private void KeepPlacement(WindowPlacement placement)

@@ -12,6 +12,12 @@ public sealed class DisplayOptions
     /// <summary>The window's place and size when not full screen: the one to open with (null: never set), kept by the host as the player moves it.</summary>
     public WindowPlacement? Window { get; set; }
 
+    /// <summary>The size of the screen the window is on, in pixels, as the host last saw it (null: not known).</summary>
+    public (int Width, int Height)? Screen { get; set; }
+
+    /// <summary>A window size the game asks for; the host gives the window that size (fitted to the screen) and clears this.</summary>
+    public (int Width, int Height)? SizeAsked { get; set; }
+
     /// <summary>Vertical field of view of the player's view, in degrees.</summary>
     public float FieldOfView { get; set; } = DefaultFieldOfView;
 

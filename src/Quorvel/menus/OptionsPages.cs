@@ -39,6 +39,7 @@ public class OptionsPages : Behaviour
     public Text? keyMessage;
 
     public Text? fullscreenText;
+    public Text? windowSizeText;
     public Slider? fieldOfViewSlider;
     public Text? fieldOfViewValue;
     public Image[] antialiasingImages = [];
@@ -119,7 +120,12 @@ public class OptionsPages : Behaviour
             keyTexts[i].Value = waiting ? "..." : KeyLabel(s.Keys[i]);
             if (i < keyImages.Length) Mark(keyImages[i], keyTexts[i], waiting);
         }
-        Toggle(fullscreenText, s.Fullscreen);
+        if (fullscreenText?.Transform.Parent?.SceneObject.GetComponent<Image>() is { } fullFace) Mark(fullFace, fullscreenText, s.Fullscreen);
+        if (windowSizeText is not null)
+        {
+            windowSizeText.Value = WindowSizeChoices.Name(WindowSize(s));
+            if (windowSizeText.Transform.Parent?.SceneObject.GetComponent<Image>() is { } sizeFace) Mark(sizeFace, windowSizeText, !s.Fullscreen);
+        }
         fieldOfViewSlider?.SetValueWithoutNotify(s.FieldOfView);
         SetText(fieldOfViewValue, ((int)MathF.Round(s.FieldOfView)).ToString(CultureInfo.InvariantCulture));
         for (int i = 0; i < antialiasingImages.Length; i++) Mark(antialiasingImages[i], null, AntialiasingChoices[i].Value == s.Antialiasing);
@@ -140,6 +146,22 @@ public class OptionsPages : Behaviour
     public void ToggleInvertLook() => Click(s => s.InvertLook = !s.InvertLook);
     public void SetWalkSpeed(float value) => Change(s => s.WalkSpeed = MathF.Round(value * 20f) / 20f);
     public void ToggleFullscreen() => Click(s => s.Fullscreen = !s.Fullscreen);
+
+    /// <summary>Leaves full screen at the window's size, or, windowed, gives the window the next size that fits the screen.</summary>
+    public void NextWindowSize()
+    {
+        var s = SettingsStore.Current(Engine);
+        var current = WindowSize(s);
+        var size = s.Fullscreen ? current : WindowSizeChoices.Next(WindowSizeChoices.Fitting(Engine.Display.Screen, current), current);
+        var corner = s.Window ?? default;
+        Engine.Display.SizeAsked = size;
+        Click(t => (t.Fullscreen, t.Window) = (false, new WindowPlacement(corner.X, corner.Y, size.Width, size.Height)));
+    }
+
+    /// <summary>The window's size when not full screen: the one kept in the settings, else the one it has.</summary>
+    private (int Width, int Height) WindowSize(PlayerSettings s) =>
+        s.Window is { } w ? (w.Width, w.Height) : (Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
+
     public void SetFieldOfView(float value) => Change(s => s.FieldOfView = MathF.Round(value));
     public void SetAntialiasing(int choice) => Click(s => s.Antialiasing = AntialiasingChoices[choice].Value);
     public void SetTextSize(int choice) => Click(s => s.TextSize = PlayerSettings.TextSizes[choice]);

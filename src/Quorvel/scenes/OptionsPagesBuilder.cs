@@ -109,7 +109,15 @@ public static class OptionsPagesBuilder
     private static void BuildDisplay(Engine e, Transform page, OptionsPages pages)
     {
         // Upright, one setting under another; wide, the window's settings at the left and the picture's at the right.
-        pages.fullscreenText = ToggleRow(e, Setting(e, page, "FullscreenRow", 0, ToggleHeight, 0, 0), "Fullscreen", "OPTIONS.FULLSCREEN", pages.ToggleFullscreen);
+        // The window's size and full screen are one choice: a size that fits the screen, or the whole screen.
+        var window = Setting(e, page, "FullscreenRow", 0, ChoiceRowHeight, 0, 0);
+        Label(e, "WindowLabel", window, Row(0, 60), "OPTIONS.WINDOW", LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        var choices = Node(e, "WindowChoices", window, Row(70, ChoiceHeight));
+        var size = TextButton(e, "WindowSizeButton", choices.Transform, Segment(0, 2, 16), null, pages.NextWindowSize, primary: false, fontSize: ButtonSize);
+        pages.windowSizeText = size.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        pages.windowSizeText.Wrap = false;
+        var full = TextButton(e, "FullscreenButton", choices.Transform, Segment(1, 2, 16), "OPTIONS.FULLSCREEN", pages.ToggleFullscreen, primary: false, fontSize: ButtonSize);
+        pages.fullscreenText = full.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         pages.vsyncText = ToggleRow(e, Setting(e, page, "VSyncRow", DisplayPitch, ToggleHeight, 0, DisplayPitch), "VSync", "OPTIONS.VSYNC", pages.ToggleVSync);
         var caps = PlayerSettings.FrameCaps.Select(c => (SettingsFile.FrameCapName(c), CapKey(c), CapKey(c) is null ? (string?)c.ToString(System.Globalization.CultureInfo.InvariantCulture) : null)).ToArray();
         // The six caps in two rows of three, so each name has room.

@@ -106,4 +106,33 @@ public class OptionsPagesTests
         run.Play("tap-ui KeyButton_walkForward\nkey LEFT_SHIFT\nwait 2");
         Assert.Contains(faster, run.TextOf("KeyMessage"));
     }
+
+    [Fact]
+    public void A_window_size_chosen_leaves_full_screen_asks_the_window_for_it_and_is_the_size_the_next_run_starts_with()
+    {
+        using var run = new MenuRun();
+        run.Engine.Display.Screen = (1920, 1080);
+        SettingsStore.Change(run.Engine, s => s.Window = new(10, 20, 540, 960));
+        run.Play("tap-ui OptionsButton\ntap-ui OptionsTab_Display\ntap-ui FullscreenButton\nwait 1");
+        Assert.True(run.Engine.Display.Fullscreen);
+
+        // From full screen, the window comes back at the size it has; windowed, each press asks for the next size that fits
+        // (the odd size it had is offered only while it has it).
+        string[] steps = ["540 x 960", "1280 x 720", "1600 x 900", "1920 x 1080", "1280 x 720"];
+        foreach (string size in steps)
+        {
+            run.Play("tap-ui WindowSizeButton\nwait 1");
+            var asked = run.Engine.Display.SizeAsked!.Value;
+            Assert.Equal(size, $"{asked.Width} x {asked.Height}");
+            Assert.Equal(size, run.Find("WindowSizeButton").GetComponentInChildren<Platform.UI.Text>()!.Value);
+            Assert.Equal((false, asked.Width, asked.Height), (run.Engine.Display.Fullscreen, run.Engine.Display.Window!.Value.Width, run.Engine.Display.Window!.Value.Height));
+            run.Engine.Display.SizeAsked = null;
+        }
+        Assert.False(SettingsStore.Current(run.Engine).Fullscreen);
+
+        using var next = new TestGame(folder: run.Folder);
+        var kept = SettingsStore.Current(next.Engine).Window!.Value;
+        Assert.Equal((new Platform.Graphics.WindowPlacement(10, 20, 1280, 720), false), (kept, SettingsStore.Current(next.Engine).Fullscreen));
+        Assert.Equal(kept, next.Engine.Display.Window);
+    }
 }
