@@ -34,6 +34,7 @@ public static class GameLauncher
     {
         var started = DateTimeOffset.Now;
         StartTimes.Begin(environment, stderr);
+        MemoryReport.Begin(environment, stderr);
         var parsed = CommandLineOptions.Parse(args);
         if (parsed.Options is not { } options) return Fail(stderr, parsed.Error!, ExitCodes.BadArguments);
         if (options.Help)

@@ -22,6 +22,9 @@ public sealed class FrameSweptCache<TKey, TCopy>(Action<TCopy> unload) : IDispos
 
     public int Count => _slots.Count;
 
+    /// <summary>The copies held now (for reports: it allocates).</summary>
+    public IEnumerable<TCopy> Copies => _slots.Values.Select(s => s.Copy);
+
     /// <summary>The copy of <paramref name="key"/>, made by <paramref name="make"/> when there is none (then <paramref name="made"/>), marked used this frame.</summary>
     public TCopy Use(TKey key, Func<TKey, TCopy> make, out bool made)
     {

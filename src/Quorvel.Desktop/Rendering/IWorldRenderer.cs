@@ -10,4 +10,7 @@ public interface IWorldRenderer
 
     /// <summary>Once a frame, drawn or at rest, after drawing: what its GPU copies count time by.</summary>
     void EndFrame();
+
+    /// <summary>The GPU copies it holds, counted and weighed, for the memory report.</summary>
+    string DescribeGpuCopies();
 }

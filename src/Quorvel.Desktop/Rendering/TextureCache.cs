@@ -24,6 +24,9 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>The bytes the GPU copies hold, their mip levels included.</summary>
+    public long Bytes => _entries.Copies.Sum(e => GpuBytes.Texture(e.Gpu));
+
     public Texture2D Get(PTexture texture)
     {
         var entry = _entries.Use(texture, _upload ??= t => new Entry { Gpu = Upload(t), Version = t.Version }, out bool made);

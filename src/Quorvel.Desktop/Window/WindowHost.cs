@@ -76,6 +76,7 @@ public sealed class WindowHost : IDisposable
         _adPointer = new AdPointerRouter(engine.Ads);
         _fullscreen = engine.Display.Fullscreen;
         Clock = () => _clock.Elapsed.TotalSeconds;
+        SceneContent.LetGo += GiveBackMemory;
     }
 
     /// <summary>Records the run as it is played, when set.</summary>
@@ -384,6 +385,26 @@ public sealed class WindowHost : IDisposable
         MadeAhead.Release();
     }
 
+    /// <summary>
+    /// A scene's start has let go of the last one's content (its GPU copies went the frame before):
+    /// the native memory they held goes back to the system, on a worker, since the trim walks the
+    /// whole C heap (a few milliseconds, up to a frame's time under load).
+    /// </summary>
+    private void GiveBackMemory()
+    {
+        string? gpu = MemoryReport.Enabled
+            ? FormattableString.Invariant($"screen textures {_textures.Count} ({_textures.Bytes / 1048576.0:0.0} MB); {WorldRenderer?.DescribeGpuCopies() ?? "no world"}")
+            : null;
+        string scene = _engine.Scenes.ActiveSceneName;
+        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            NativeHeap.GiveBack();
+            if (state.Gpu is { } copies)
+                MemoryReport.SceneSettled(state.Scene, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds, copies);
+        }, (Scene: scene, Gpu: gpu), preferLocal: false);
+    }
+
     /// <summary>A hand over what a click would work: a lit object in the room or a widget that can be pressed.</summary>
     private void FollowCursor(Vector2 pointer)
     {
@@ -545,6 +566,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        SceneContent.LetGo -= GiveBackMemory;
         _fontsMade.FinishKeeping(_engine.Log);
         (WorldRenderer as IDisposable)?.Dispose();
         _audio?.Dispose();

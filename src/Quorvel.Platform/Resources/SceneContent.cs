@@ -12,6 +12,12 @@ public static class SceneContent
     private static readonly List<Action<int>> Sweeps = new();
     private static int s_scene;
 
+    /// <summary>
+    /// Raised once a scene's start has let go of what the last one held, after the collection: a
+    /// host gives back the native memory freed with it (its GPU copies went on the frame before).
+    /// </summary>
+    public static event Action? LetGo;
+
     /// <summary>The number of the scene being loaded or shown; content asked for is marked with it.</summary>
     public static int Scene
     {
@@ -43,6 +49,7 @@ public static class SceneContent
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         // A window's run and its replay headless log the same lines: nothing is logged here.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        LetGo?.Invoke();
     }
 
     internal static void Register(Action<int> sweep)

@@ -46,6 +46,9 @@ public class MutableStaticsTests
         ["Quorvel.Desktop.Rendering.GlLibrary.s_registered"] = "the process's one GL library",
         ["Quorvel.Desktop.Hosting.CrashReport.s_current"] = "the process's crash report",
         ["Quorvel.Desktop.Hosting.CrashReport.s_hooked"] = "the process's crash report",
+        ["Quorvel.Platform.Resources.SceneContent.LetGo"] = "the host that gives back what the process's shared content let go of",
+        ["Quorvel.Desktop.Hosting.NativeHeap.s_missing"] = "what the C library offers",
+        ["Quorvel.Desktop.Hosting.MemoryReport.s_report"] = "the process's memory report",
     };
 
     private static readonly Assembly[] Assemblies =

@@ -41,6 +41,18 @@ public class PainterTests
         ["box outside"] = RoundRect(70, 70, 10, 10, 2),
     };
 
+    [Fact]
+    public void A_picture_painted_after_others_of_its_size_starts_from_nothing()
+    {
+        // Painters hand their working buffers on: what one painted must not show in the next.
+        for (int i = 0; i < 3; i++) _ = Painter.Picture("filled", Size, Size, p => p.Fill(Ink)).Pixels;
+        var dot = Painter.Picture("dot", Size, Size, p => p.Circle(20, 20, 6, Tint)).Pixels;
+
+        var fresh = new Painter(Size, Size);
+        fresh.Circle(20, 20, 6, Tint);
+        Assert.Equal(fresh.ToTexture("fresh").Pixels, dot);
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void A_shape_paints_what_measuring_every_pixel_of_its_box_paints(string shape)

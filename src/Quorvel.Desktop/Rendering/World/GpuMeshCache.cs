@@ -20,6 +20,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>The bytes the GPU's vertex and index buffers hold.</summary>
+    public long Bytes => _entries.Copies.Sum(e => e.Parts.Sum(part => part.Sum(m => GpuBytes.Mesh(m))));
+
     public Entry Get(PMesh mesh) => _entries.Use(mesh, m => new Entry { Parts = MeshUpload.Parts(m) }, out _);
 
     /// <summary>True when the coming <see cref="EndFrame"/> unloads what went unused: keep what is still wanted first.</summary>

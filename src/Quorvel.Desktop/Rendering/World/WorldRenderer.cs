@@ -95,6 +95,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     public int LastDrawCalls => _drawCalls + _stencil.DrawCalls;
     public int UploadedTextures => _textures.Count;
 
+    public string DescribeGpuCopies() => FormattableString.Invariant(
+        $"world textures {_textures.Count} ({_textures.Bytes / 1048576.0:0.0} MB), meshes {_meshes.Count} ({_meshes.Bytes / 1048576.0:0.0} MB), texts {_texts.Count} ({_texts.Bytes / 1048576.0:0.0} MB)");
+
     private Highlight? _highlight;
     private readonly ShaderWarmUp _warmUp = new();
     private string? _plannedScene;
@@ -270,6 +273,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             KeepCollected();
             _meshes.LetGoUnused();
             _textures.LetGoUnused();
+            _texts.LetGoUnused();
         }
         _meshes.EndFrame();
         _textures.EndFrame();

@@ -77,5 +77,13 @@ internal sealed class WorldTextCache(TextDrawer text) : IDisposable
 
     public void EndFrame() => _entries.EndFrame();
 
+    /// <summary>Unloads at once what this frame has not drawn (a scene was left).</summary>
+    public void LetGoUnused() => _entries.LetGoUnused();
+
+    public int Count => _entries.Count;
+
+    /// <summary>The bytes the texts' textures (their levels and depth buffers included) hold.</summary>
+    public long Bytes => _entries.Copies.Sum(e => GpuBytes.Texture(e.Target.Texture) + 4L * e.Target.Texture.Width * e.Target.Texture.Height);
+
     public void Dispose() => _entries.Dispose();
 }

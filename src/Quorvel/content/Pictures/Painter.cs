@@ -14,11 +14,15 @@ public sealed class Painter
     // Straight (not premultiplied) RGBA, 0 to 1.
     private readonly float[] _rgba;
 
-    public Painter(int width, int height)
+    public Painter(int width, int height) : this(width, height, new float[width * height * 4])
+    {
+    }
+
+    private Painter(int width, int height, float[] rgba)
     {
         Width = width;
         Height = height;
-        _rgba = new float[width * height * 4];
+        _rgba = rgba;
     }
 
     public int Width { get; }
@@ -39,9 +43,11 @@ public sealed class Painter
     public static Texture Picture(string name, int width, int height, Action<Painter> draw) =>
         new(name, width, height, t =>
         {
-            var p = new Painter(width, height);
+            var buffer = PaintBuffers.Rent(width * height * 4);
+            var p = new Painter(width, height, buffer);
             draw(p);
             p.CopyInto(t.Pixels);
+            PaintBuffers.Return(buffer);
         });
 
     /// <summary>Each channel times 255, rounded half to even, limited to 0..255 (NaN to 0).</summary>
