@@ -48,7 +48,8 @@ public sealed class SizedPicture : Behaviour
     {
         if (paint is null || !MadeAhead.Enabled) return;
         var uploads = Engine.PictureUploads;
-        if (_coming is { IsPainted: true } ready && (uploads?.IsUploaded(ready) ?? true))
+        // A host that uploads lets go of the pixels once they are up: it is the one to ask.
+        if (_coming is { } ready && (uploads?.IsUploaded(ready) ?? ready.IsPainted))
         {
             _coming = null;
             show?.Invoke(ready);

@@ -45,6 +45,9 @@ public sealed class PictureCache : IPictureUploads, IDisposable
     /// <summary>Pictures on the GPU.</summary>
     public int Count => _copies.Count;
 
+    /// <summary>True while the picture is on the GPU, whole or going up.</summary>
+    public bool Has(PTexture picture) => _copies.TryPeek(picture, out _) || _staging.Has(picture);
+
     /// <summary>Pictures waiting to go up or going up.</summary>
     public int Uploading => _staging.Count;
 
