@@ -28,7 +28,7 @@ public static class MemoryReport
             ? $"C heap in use {Mb(inUse)}, free in it {Mb(free)}, of that in chunks of their own {Mb(mapped)}"
             : "C heap unknown";
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"memory: \"{scene}\" settled: given back in {giveBackMs:0.0} ms; managed heap {Mb(gc.HeapSizeBytes)} (committed {Mb(gc.TotalCommittedBytes)}), collections so far {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pausing {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms; {native}; {gpuCopies}"));
+            $"memory: \"{scene}\" settled: given back in {giveBackMs:0.0} ms; managed heap {Mb(gc.HeapSizeBytes)} (committed {Mb(gc.TotalCommittedBytes)}, allocated so far {Mb(GC.GetTotalAllocatedBytes())}), collections so far {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pausing {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms; {native}; {gpuCopies}"));
     }
 
     private static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0 MB", CultureInfo.InvariantCulture);

@@ -24,6 +24,8 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
 
     public int Count => _entries.Count;
 
+    public bool Holds(PTexture texture) => _entries.TryPeek(texture, out _);
+
     /// <summary>The bytes the GPU copies hold, their mip levels included.</summary>
     public long Bytes => _entries.Copies.Sum(e => GpuBytes.Texture(e.Gpu));
 

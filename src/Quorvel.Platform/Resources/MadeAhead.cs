@@ -12,8 +12,12 @@ public static class MadeAhead
     private static readonly object Gate = new();
     private static readonly List<Action> Held = new();
     private static bool s_holding;
+    private static int s_working;
 
     public static bool Enabled { get; set; }
+
+    /// <summary>True while work started is queued or running (work held back does not count until it starts).</summary>
+    public static bool Busy => Volatile.Read(ref s_working) > 0;
 
     /// <summary>From now on work waits, in order, unless it is urgent, until <see cref="Release"/>.</summary>
     public static void Hold()
@@ -54,10 +58,14 @@ public static class MadeAhead
         Start(target, make);
     }
 
-    private static void Start<T>(T target, Action<T> make) where T : class =>
+    private static void Start<T>(T target, Action<T> make) where T : class
+    {
+        Interlocked.Increment(ref s_working);
         ThreadPool.UnsafeQueueUserWorkItem(static s =>
         {
             try { s.Make(s.Target); }
             catch (Exception) { }
+            finally { Interlocked.Decrement(ref s_working); }
         }, (Target: target, Make: make), preferLocal: false);
+    }
 }

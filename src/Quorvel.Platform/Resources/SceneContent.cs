@@ -32,8 +32,7 @@ public static class SceneContent
 
     /// <summary>
     /// The loaded scene has run its first frame: what it has not asked for is let go, and the memory
-    /// the last scene held is given back to the system (one compacting collection, which also
-    /// closes the gaps large pictures and sounds leave in the heap).
+    /// the last scene held is given back to the system (<see cref="GiveBack"/>).
     /// </summary>
     public static void SceneStarted()
     {
@@ -46,6 +45,24 @@ public static class SceneContent
             scene = s_scene;
         }
         foreach (var sweep in sweeps) sweep(scene);
+        GiveBack();
+    }
+
+    /// <summary>
+    /// A scene made ahead (the room a menu makes for Play) and nothing being made for a while since:
+    /// the heap that grew with the painting (its working buffers, the pictures' levels) goes back.
+    /// </summary>
+    public static void MadeAheadSettled()
+    {
+        if (MadeAhead.Enabled) GiveBack();
+    }
+
+    /// <summary>
+    /// One compacting collection, which also closes the gaps large pictures and sounds leave in the
+    /// heap and hands its free regions back, then <see cref="LetGo"/> for the native side.
+    /// </summary>
+    private static void GiveBack()
+    {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         // A window's run and its replay headless log the same lines: nothing is logged here.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -27,6 +27,12 @@ public sealed class SceneManager
     /// <summary>Frames since the last load, until its content is swept; -1 once it is.</summary>
     private int _startedFrames = -1;
 
+    /// <summary>Frames with nothing being made after a scene was made ahead, before its garbage is given back (<see cref="Resources.SceneContent.MadeAheadSettled"/>).</summary>
+    public const int QuietFramesAfterMakingAhead = 60;
+
+    private bool _collectOnceQuiet;
+    private int _quietFrames;
+
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
     public void Register(string name, Action<Engine> builder) => _builders[name] = builder;
@@ -60,6 +66,8 @@ public sealed class SceneManager
     public void Prepare(string name)
     {
         if (!Resources.MadeAhead.Enabled || !_builders.TryGetValue(name, out var build) || !_prepared.Add(name)) return;
+        _collectOnceQuiet = true;
+        _quietFrames = 0;
         var scratch = Core.Engine.ScratchFor(_engine);
         // Staging that never ends: the builder's behaviours are never created.
         scratch.Lifecycle.BeginStaging();
@@ -89,10 +97,23 @@ public sealed class SceneManager
             _startedFrames = -1;
             Resources.SceneContent.SceneStarted();
         }
+        WatchMakingAhead();
         if (_pendingAsync is not { } load) return;
         load.Elapsed += deltaTime;
         load.Progress = Math.Min(0.9f, load.Elapsed / load.Duration * 0.9f);
         if (load.Elapsed >= load.Duration && _pending is null) _pending = load.SceneName;
+    }
+
+    /// <summary>A scene made ahead and a second with nothing being made since: what the making left in the heap is given back.</summary>
+    private void WatchMakingAhead()
+    {
+        if (!_collectOnceQuiet) return;
+        if (Resources.MadeAhead.Busy) _quietFrames = 0;
+        else if (++_quietFrames >= QuietFramesAfterMakingAhead)
+        {
+            _collectOnceQuiet = false;
+            Resources.SceneContent.MadeAheadSettled();
+        }
     }
 
     /// <summary>Carries out a requested load; called at the end of the frame. True when a scene was loaded.</summary>
@@ -119,6 +140,7 @@ public sealed class SceneManager
         Resources.SceneContent.SceneLoading();
         // What was made ahead may be let go once this scene has started: the menu makes its room again.
         _prepared.Clear();
+        _collectOnceQuiet = false;
         _startedFrames = 0;
         _engine.Lifecycle.BeginStaging();
         try

@@ -32,6 +32,7 @@ public class MutableStaticsTests
         ["Quorvel.Rooms.Classic.ClockFacePicture.s_picture"] = "a picture painted once per process",
         ["Quorvel.Platform.Storage.FileProbe.s_statxMissing"] = "what the operating system offers",
         ["Quorvel.Platform.Resources.MadeAhead.s_holding"] = "the process's switch for painting on the thread pool",
+        ["Quorvel.Platform.Resources.MadeAhead.s_working"] = "the process's work on the thread pool",
         ["Quorvel.Platform.Resources.SceneContent.s_scene"] = "the scene loads the process's shared content caches count by",
         ["Quorvel.Platform.Resources.MadeAhead.<Enabled>k__BackingField"] = "the process's switch for painting on the thread pool",
         ["Quorvel.Platform.Audio.AudioVoice.s_nextId"] = "voice ids unique in the process",

@@ -45,6 +45,9 @@ public sealed class PictureCache : IPictureUploads, IDisposable
     /// <summary>Pictures on the GPU.</summary>
     public int Count => _copies.Count;
 
+    /// <summary>The bytes the pictures on the GPU hold (their bands' shared edge rows included).</summary>
+    public long Bytes => _copies.Copies.Sum(copy => copy.Textures.Sum(GpuBytes.Texture));
+
     /// <summary>True while the picture is on the GPU, whole or going up.</summary>
     public bool Has(PTexture picture) => _copies.TryPeek(picture, out _) || _staging.Has(picture);
 

@@ -20,6 +20,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    public bool Holds(PMesh mesh) => _entries.TryPeek(mesh, out _);
+
     /// <summary>The bytes the GPU's vertex and index buffers hold.</summary>
     public long Bytes => _entries.Copies.Sum(e => e.Parts.Sum(part => part.Sum(m => GpuBytes.Mesh(m))));
 

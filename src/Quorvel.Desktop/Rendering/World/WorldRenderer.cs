@@ -95,6 +95,12 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     public int LastDrawCalls => _drawCalls + _stencil.DrawCalls;
     public int UploadedTextures => _textures.Count;
 
+    /// <summary>True while the mesh is on the GPU (for tests).</summary>
+    internal bool HasUploaded(PMesh mesh) => _meshes.Holds(mesh);
+
+    /// <summary>True while the texture is on the GPU (for tests).</summary>
+    internal bool HasUploaded(PTexture texture) => _textures.Holds(texture);
+
     public string DescribeGpuCopies() => FormattableString.Invariant(
         $"world textures {_textures.Count} ({_textures.Bytes / 1048576.0:0.0} MB), meshes {_meshes.Count} ({_meshes.Bytes / 1048576.0:0.0} MB), texts {_texts.Count} ({_texts.Bytes / 1048576.0:0.0} MB)");
 
