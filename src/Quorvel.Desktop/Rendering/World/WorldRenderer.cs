@@ -109,6 +109,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private bool _sceneChanged;
     private Camera? _camera;
     private Matrix4x4 _projection;
+    private DrawCapture? _captureNext;
 
     public void Sign(in RenderFrame frame, FrameSignature signature)
     {
@@ -245,8 +246,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     /// bench's exact copy); frames not captured pay one test per call.
     /// </summary>
     public void CaptureNextFrame(DrawCapture capture) => _captureNext = capture;
-
-    private DrawCapture? _captureNext;
 
     private void DrawFrom(Camera camera)
     {
@@ -630,6 +629,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         WorldGl.EnableBackfaceCulling();
     }
 
+    /// <summary>The name a captured frame gives the draws made ahead (<see cref="WarmUp"/>), which are not the scene's.</summary>
+    public const string WarmUpPass = "draws made ahead";
+
     /// <summary>
     /// Draws some of the scene's planned draws into the middle pixel, under the states its passes
     /// use, so the software renderer makes their code now rather than in the frame that first needs
@@ -638,6 +640,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private void WarmUp(Matrix4x4 eyeToWorld)
     {
         long start = Stopwatch.GetTimestamp();
+        WorldGl.Recording?.Pass(WarmUpPass);
         int x = (int)(_screen.X / 2), y = (int)(_screen.Y / 2);
         WorldGl.EnableScissorTest();
         WorldGl.Scissor(x, y, 1, 1);
