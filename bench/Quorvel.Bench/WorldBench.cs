@@ -5,7 +5,9 @@ using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Graphics.Portal;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.Resources;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.World;
@@ -38,15 +40,16 @@ public static class WorldBench
 
     private const string ThroughThePortal = "look 0 0\nwait 5\n";
     private const string WalkIn = "walk-through tag:Gate\nwait 20\ntap-ui IntroStartButton\nwait 10\nlook 0 0\nwait 5\n";
-    private const string FacingTheRoom = "look 0 0\nwait 5\n";
     private const string FacingThePortal = "look 180 0\nwait 5\n";
-    // From inside facing the portal, out through it and round to face it again.
-    private const string WalkOut = "look 180 0\nwalk 3\nlook 0 0\nwait 5\n";
 
     private const string NightVisionNote = "the night vision's green view is a UI layer over the world, in neither frame (it is in the window frame row)";
 
-    /// <summary>A view held still: what brings the head there, and what is set in the room before.</summary>
-    private sealed record View(string Room, string Name, string Script, Action<Engine, WindowHost>? Before = null, string? Note = null);
+    /// <summary>A view held still: the script that brings the head there (made when the view comes), and what is set in the room before.</summary>
+    private sealed record View(string Room, string Name, Func<Engine, string> Script, Action<Engine, WindowHost>? Before = null, string? Note = null)
+    {
+        public View(string room, string name, string script, Action<Engine, WindowHost>? before = null, string? note = null)
+            : this(room, name, _ => script, before, note) { }
+    }
 
     private static IEnumerable<(string Label, Func<Engine> Engine, View[] Views)> Rooms() =>
     [
@@ -67,14 +70,34 @@ public static class WorldBench
             new("future room, base floor", "through the portal", ThroughThePortal),
             new("future room, base floor", "inside facing the room", WalkIn),
             new("future room, base floor", "inside facing the portal", FacingThePortal),
-            new("future laboratory, night vision on", "inside facing the portal", FacingThePortal, DownToTheLaboratory, NightVisionNote),
-            new("future laboratory, night vision on", "inside facing the room", FacingTheRoom, Note: NightVisionNote),
-            new("future laboratory", "inside facing the room", FacingTheRoom, ToggleNightVision),
-            new("future laboratory", "inside facing the portal", FacingThePortal),
+            new("future laboratory, night vision on", "inside facing the room", e => Facing(e, portal: false), DownToTheLaboratory, NightVisionNote),
+            new("future laboratory, night vision on", "inside facing the portal", e => Facing(e, portal: true), Note: NightVisionNote),
+            new("future laboratory", "inside facing the portal", e => Facing(e, portal: true), ToggleNightVision),
+            new("future laboratory", "inside facing the room", e => Facing(e, portal: false)),
             new("future laboratory", "through the portal", WalkOut),
             new("future laboratory, night vision on", "through the portal", ThroughThePortal, ToggleNightVision, NightVisionNote),
         ]),
     ];
+
+    /// <summary>The head turned towards the portal's opening, or away from it (into the room).</summary>
+    private static string Facing(Engine engine, bool portal)
+    {
+        var opening = engine.FindComponent<PortalOpening>()!;
+        var eye = Camera.Main(engine)!.Transform.Position;
+        float yaw = FirstPersonHead.YawTowards(new Vector2(eye.X, eye.Z), new Vector2(opening.WorldCenter.X, opening.WorldCenter.Z));
+        if (!portal) yaw = Angles.Wrap180(yaw + 180);
+        return FormattableString.Invariant($"look {yaw:0.0} 0\nwait 5\n");
+    }
+
+    /// <summary>Out of the room through the opening (a metre in front of it inside first, so the walk goes straight through), then 3 m out, facing it.</summary>
+    private static string WalkOut(Engine engine)
+    {
+        var opening = engine.FindComponent<PortalOpening>()!;
+        Vector3 centre = opening.WorldCenter, front = opening.WorldNormal;
+        Vector3 inside = centre - front, outside = centre + 3 * front;
+        float yaw = FirstPersonHead.YawTowards(new Vector2(outside.X, outside.Z), new Vector2(centre.X, centre.Z));
+        return FormattableString.Invariant($"walk-to {inside.X:0.00} {inside.Z:0.00}\nwalk-to {outside.X:0.00} {outside.Z:0.00}\nlook {yaw:0.0} 0\nwait 5\n");
+    }
 
     public static IEnumerable<BenchRow> Run()
     {
@@ -104,22 +127,29 @@ public static class WorldBench
 
     private static void LightTheFire(Engine engine, WindowHost window) => engine.FindIncludingInactive(ChristmasNames.Fire)?.SetActive(true);
 
-    private static void ToggleNightVision(Engine engine, WindowHost window) => engine.FindComponent<NightVisionUI>(includeInactive: true)!.ToggleVision();
+    private static void ToggleNightVision(Engine engine, WindowHost window) =>
+        (engine.FindComponent<NightVisionUI>(includeInactive: true)
+         ?? throw new InvalidOperationException($"no night vision in scene {engine.Scenes.ActiveSceneName}")).ToggleVision();
 
-    /// <summary>The glasses taken and put on, and down in the lift, past the puzzles that open it.</summary>
+    /// <summary>
+    /// The glasses taken and put on, into the lift and down, past the puzzles that open it (as the
+    /// end-to-end playthrough walks: the player stays in the lift's play area while it travels), then
+    /// out of the lift into the laboratory.
+    /// </summary>
     private static void DownToTheLaboratory(Engine engine, WindowHost window)
     {
         var lift = engine.FindComponent<LiftController>()!;
         var glasses = engine.FindComponent<NightVisionUI>(includeInactive: true)!;
         glasses.SceneObject.SetActive(true);
         glasses.ToggleVision();
-        Raylib.SetTargetFPS(WindowHost.TargetFps);
         lift.OpenDoor();
-        window.Run(90, null);
+        Play(window, engine, "wait 90\nwalk-to-object LiftDoor 0.8\nwalk-to-object LiftDoor 0\nwalk-to-object LiftCabin 0\nwait 5\n");
         lift.ToLaboratoryFloor();
+        Raylib.SetTargetFPS(WindowHost.TargetFps);
         for (int i = 0; i < 2000 && lift.state != LiftController.S_LABORATORY_OPEN_DOOR; i++) window.Run(1, null);
         Raylib.SetTargetFPS(0);
         if (lift.state != LiftController.S_LABORATORY_OPEN_DOOR) throw new InvalidOperationException("the lift did not reach the laboratory");
+        Play(window, engine, "walk-to-object LiftCabin 0\nlook 180 0\nwait 5\nwalk 1.3\nwait 5\n");
     }
 
     private static BenchRow HeadlessAllocation()
@@ -170,7 +200,8 @@ public static class WorldBench
         foreach (var view in views)
         {
             view.Before?.Invoke(engine, window);
-            Play(window, engine, view.Script);
+            Play(window, engine, view.Script(engine));
+            if (engine.FindComponent<PortalOpening>() is null) throw new InvalidOperationException($"{view.Room}, {view.Name}: the portal is gone (the room lost?)");
             window.Run(ViewWarmUpFrames, null);
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var frame = new RenderFrame(engine, screen, Vector2.Zero);
