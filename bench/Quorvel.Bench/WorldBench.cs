@@ -74,8 +74,9 @@ public static class WorldBench
             new("future laboratory, night vision on", "inside facing the portal", e => Facing(e, portal: true), Note: NightVisionNote),
             new("future laboratory", "inside facing the portal", e => Facing(e, portal: true), ToggleNightVision),
             new("future laboratory", "inside facing the room", e => Facing(e, portal: false)),
-            new("future laboratory", "through the portal", WalkOut),
-            new("future laboratory, night vision on", "through the portal", ThroughThePortal, ToggleNightVision, NightVisionNote),
+            // Out of the lift's play area the game is lost and the glasses go (the laboratory stays lit
+            // as with them on): this view comes last, and only with the night vision on.
+            new("future laboratory, night vision on", "through the portal", WalkOut, ToggleNightVision, NightVisionNote),
         ]),
     ];
 
