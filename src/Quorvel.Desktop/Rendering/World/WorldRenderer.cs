@@ -47,7 +47,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private readonly WorldShaders _shaders = new();
     private readonly GpuMeshCache _meshes = new();
-    private readonly TextureCache _textures = new(mipmaps: true);
+    private readonly TextureCache _textures = new();
     private readonly WorldTextCache _texts;
     private readonly PortalView _portal = new();
     private readonly PortalStencil _stencil;
