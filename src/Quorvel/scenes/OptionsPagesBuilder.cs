@@ -40,13 +40,16 @@ public static class OptionsPagesBuilder
         var tabs = Node(e, "OptionsTabs", area, Row(0, TabRowHeight));
         var tabImages = new Image[OptionsPages.TabKeys.Length];
         var tabTexts = new Text[tabImages.Length];
+        // The tabs' names are drawn at one size, as large as the buttons' where the longest fits its tab.
+        var tabSize = new TextSizeGroup();
         for (int i = 0; i < tabImages.Length; i++)
         {
             int id = i;
             var tab = TextButton(e, "OptionsTab_" + OptionsPages.TabNames[i], tabs.Transform, Segment(id, tabImages.Length, 12),
-                OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: 34);
+                OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: ButtonSize);
             tabImages[i] = tab.GetComponent<Image>()!;
             tabTexts[i] = tab.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            tabSize.Add(tabTexts[i]);
             // Five tabs share a phone's width: their names get all of it, whole words at the largest text size.
             Placement.Fill(4, 8, 4, 8).ApplyTo(tabTexts[i].GetComponent<RectTransform>()!);
         }
@@ -61,12 +64,34 @@ public static class OptionsPagesBuilder
         BuildKeys(e, all[OptionsPages.KEYS].Transform, pages);
         BuildDisplay(e, all[OptionsPages.DISPLAY].Transform, pages);
         BuildGame(e, all[OptionsPages.GAME].Transform, pages, resetProgress);
+        for (int i = 0; i < all.Length; i++) OneSizePerKind(all[i]);
         pages.pages = all;
 
         var holder = Stretch(e, "OptionsPages", area);
         holder.AddComponent(pages);
         return (pages, all[OptionsPages.SOUND].Transform);
     }
+
+    /// <summary>
+    /// Each kind of text on a page is drawn at one size, the size its longest member fits at: the
+    /// headings (and the notes) of the whole page, the captions of each setting's buttons. A long
+    /// name in one language shrinks its kind, not itself alone.
+    /// </summary>
+    private static void OneSizePerKind(SceneObject page)
+    {
+        var texts = new List<Text>();
+        page.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var kind in texts.Where(t => t.SizeGroup is null).GroupBy(t => (KindHolder(t, page), t.FontSize, t.Bold)))
+        {
+            var group = new TextSizeGroup();
+            foreach (var text in kind) group.Add(text);
+        }
+    }
+
+    /// <summary>Where a text's kind ends: a button's caption, with its row of buttons; any other text, with its page.</summary>
+    private static SceneObject KindHolder(Text text, SceneObject page) =>
+        text.Transform.Parent is { } button && button.SceneObject.GetComponent<Button>() is not null && button.Parent is { } row
+            ? row.SceneObject : page;
 
     private static void BuildControls(Engine e, Transform page, OptionsPages pages)
     {
@@ -96,6 +121,8 @@ public static class OptionsPagesBuilder
             images[i] = button.GetComponent<Image>()!;
             texts[i] = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
             texts[i].Wrap = false;
+            // The key's name gets the button's whole height, so it grows with the text size as the action's name does.
+            Placement.Fill(16, 2, 16, 2).ApplyTo(texts[i].GetComponent<RectTransform>()!);
         }
         pages.keyTexts = texts;
         pages.keyImages = images;
@@ -111,7 +138,7 @@ public static class OptionsPagesBuilder
         // Upright, one setting under another; wide, the window's settings at the left and the picture's at the right.
         // The window's size and full screen are one choice: a size that fits the screen, or the whole screen.
         var window = Setting(e, page, "FullscreenRow", 0, ChoiceRowHeight, 0, 0);
-        Label(e, "WindowLabel", window, Row(0, 60), "OPTIONS.WINDOW", LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        Label(e, "WindowLabel", window, Heading(0), "OPTIONS.WINDOW", LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
         var choices = Node(e, "WindowChoices", window, Row(70, ChoiceHeight));
         var size = TextButton(e, "WindowSizeButton", choices.Transform, Segment(0, 2, 16), null, pages.NextWindowSize, primary: false, fontSize: ButtonSize);
         pages.windowSizeText = size.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
@@ -131,7 +158,7 @@ public static class OptionsPagesBuilder
         var antialiasing = Setting(e, page, "AntialiasingRow", below + 2 * DisplayPitch, ChoiceRowHeight + 60, 1, 2 * DisplayPitch);
         pages.antialiasingImages = ChoiceRow(e, antialiasing, "Antialiasing", "OPTIONS.ANTIALIASING",
             [("auto", "OPTIONS.AUTO", null), ("on", "OPTIONS.ON", null), ("off", "OPTIONS.OFF", null)], pages.SetAntialiasing);
-        Label(e, "AntialiasingNote", antialiasing, Band(ChoiceRowHeight - 6, 60), "OPTIONS.ANTIALIASING_NOTE", 32, align: TextAlignment.MiddleLeft);
+        Label(e, "AntialiasingNote", antialiasing, Row(ChoiceRowHeight - 6, 60), "OPTIONS.ANTIALIASING_NOTE", 32, align: TextAlignment.MiddleLeft);
     }
 
     private static string? CapKey(int cap) => cap switch
@@ -148,10 +175,10 @@ public static class OptionsPagesBuilder
         var timer = Setting(e, page, "TimerRow", 0, ChoiceRowHeight + taller + 110, 0, 0);
         pages.timerImages = ChoiceRow(e, timer, "Timer", "OPTIONS.TIMER",
             [("Classic", "OPTIONS.TIMER_CLASSIC", null), ("Relaxed", "OPTIONS.TIMER_RELAXED", null), ("Off", "OPTIONS.TIMER_OFF", null)], pages.SetTimer, ChoiceHeight + taller);
-        pages.timerText = Label(e, "TimerText", timer, Band(ChoiceRowHeight + taller + 10, 100), null, 34, align: TextAlignment.UpperLeft);
+        pages.timerText = Label(e, "TimerText", timer, Row(ChoiceRowHeight + taller + 10, 100), null, 34, align: TextAlignment.UpperLeft);
         var captions = Setting(e, page, "CaptionsRow", 300, ToggleHeight + 120, 0, 300);
         pages.captionsText = ToggleRow(e, captions, "Captions", "OPTIONS.CAPTIONS", pages.ToggleCaptions);
-        Label(e, "CaptionsNote", captions, Band(ToggleHeight + 10, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
+        Label(e, "CaptionsNote", captions, Row(ToggleHeight + 10, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
         var sizes = PlayerSettings.TextSizes.Select(s => (s.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)null, (string?)(s + " %"))).ToArray();
         pages.textSizeImages = ChoiceRow(e, Setting(e, page, "TextSizeRow", 560, ChoiceRowHeight, 1, 0), "TextSize", "OPTIONS.TEXT_SIZE", sizes, pages.SetTextSize);
         pages.screenMotionText = ToggleRow(e, Setting(e, page, "ScreenMotionRow", 560 + DisplayPitch + 10, ToggleHeight, 1, DisplayPitch + 10), "ScreenMotion", "OPTIONS.SCREEN_MOTION", pages.ToggleScreenMotion);
@@ -159,7 +186,7 @@ public static class OptionsPagesBuilder
         var reset = Setting(e, page, "ResetProgressRow", 560 + 2 * DisplayPitch + 30, 210, 1, 2 * DisplayPitch + 30);
         pages.resetProgressButton = TextButton(e, "ResetProgressButton", reset, Placement.TopCentre(0, new Vector2(560, 100)), "OPTIONS.RESET_PROGRESS",
             () => pages.ResetProgress(resetProgress), primary: false, fontSize: ButtonSize);
-        pages.resetProgressText = Label(e, "ResetProgressText", reset, Band(110, 100), null, 32, Palette.Gold);
+        pages.resetProgressText = Label(e, "ResetProgressText", reset, Row(110, 100), null, 32, Palette.Gold);
     }
 
     /// <summary>
@@ -176,13 +203,13 @@ public static class OptionsPagesBuilder
     /// <summary>A heading, a slider from <paramref name="min"/> to <paramref name="max"/> and the value beside it, from the top of <paramref name="page"/>.</summary>
     private static (Slider, Text) SliderRow(Engine e, Transform page, string name, string key, float min, float max, Action<float> changed, float y = 0)
     {
-        Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
-        var slider = PopupSlider(e, name + "Slider", page, Row(y + 80, 56, 0, 0.78f));
+        Label(e, name + "Label", page, Heading(y), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        var slider = PopupSlider(e, name + "Slider", page, Row(y + 80, 56, 0, 0.72f));
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.SetValueWithoutNotify(min);
         slider.OnValueChanged.AddListener(changed);
-        var value = Label(e, name + "Value", page, Row(y + 70, 76, 0.78f, 1), null, LabelSize, align: TextAlignment.MiddleRight, bold: true);
+        var value = Label(e, name + "Value", page, Row(y + 70, 76, 0.72f, 1), null, LabelSize, align: TextAlignment.MiddleRight, bold: true);
         value.Wrap = false;
         return (slider, value);
     }
@@ -201,7 +228,7 @@ public static class OptionsPagesBuilder
     private static Image[] ChoiceRow(Engine e, Transform page, string name, string key,
         (string Name, string? Key, string? Text)[] choices, Action<int> choose, float height = ChoiceHeight, float y = 0, int perRow = int.MaxValue)
     {
-        Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        Label(e, name + "Label", page, Heading(y), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
         int across = Math.Min(perRow, choices.Length);
         var rows = new SceneObject[(choices.Length + across - 1) / across];
         for (int r = 0; r < rows.Length; r++) rows[r] = Node(e, r == 0 ? name + "Choices" : name + "Choices_" + r, page, Row(y + 70 + r * (height + 10), height));
@@ -223,13 +250,15 @@ public static class OptionsPagesBuilder
     private static Placement Row(float y, float height, float from = 0, float to = 1) =>
         new(new Vector2(from, 0), new Vector2(to, 0), new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(-60, height));
 
+    /// <summary>
+    /// A setting's heading over the row at <paramref name="y"/>: its line's middle 30 below it, with
+    /// room above for a line at the largest text size, so every heading of a page is drawn at one size.
+    /// </summary>
+    private static Placement Heading(float y) => Row(y - 6, 72);
+
     /// <summary>Part <paramref name="index"/> of <paramref name="count"/> equal parts of a row, with a gap.</summary>
     private static Placement Segment(int index, int count, float gap) =>
         new(new Vector2((float)index / count, 0), new Vector2((float)(index + 1) / count, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-gap, 0));
-
-    /// <summary>A band <paramref name="y"/> below the top of a setting's own band, as wide as it.</summary>
-    private static Placement Band(float y, float height) =>
-        new(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(0, height));
 
     /// <summary>From <paramref name="from"/> to <paramref name="to"/> of a row's width, its full height.</summary>
     private static Placement Columns(float from, float to) =>

@@ -22,6 +22,9 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
     private static readonly Vector2[] Screens = [new(540, 960), new(1280, 720)];
     private static readonly float[] TextScales = [1f, 1.5f];
 
+    /// <summary>No text of a wide window at 100 % is drawn smaller than this on 720 lines, once fitted to its box.</summary>
+    private const float SmallestPixels = 14f;
+
     /// <summary>Widgets whose text the game sets as it goes, and the keys each may show (upper case where the game raises it).</summary>
     private static readonly (string Scene, string Widget, string[] Keys, bool Upper)[] Dynamic =
     [
@@ -121,6 +124,52 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         Assert.True(unseen.Count == 0, "no widget checked for " + string.Join(", ", unseen));
     }
 
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_texts_of_one_kind_on_an_options_page_are_drawn_at_one_size(string language)
+    {
+        var table = Table(language);
+        var mixed = new List<string>();
+        foreach (var screen in Screens)
+        {
+            var engine = GameIn(language, "Main", screen);
+            var texts = new List<Text>();
+            engine.FindComponents(texts, includeInactive: true);
+            foreach (float scale in TextScales)
+            {
+                // Headings, buttons' captions, notes: each kind (its size and weight) on each page, as the table fills them,
+                // each drawn at its own fitted size or, in a size group, at the group's.
+                var pageTexts = texts.Where(t => t.SceneObject.GetComponent<LocalizedText>() is not null && PageOf(t) is not null).ToList();
+                var fitted = pageTexts.ToDictionary(t => t, t =>
+                {
+                    var rect = UiLayout.ReferenceRect(t.SceneObject, screen);
+                    string value = table[t.SceneObject.GetComponent<LocalizedText>()!.key];
+                    return TextFit.Fit(value, rect.Width, rect.Height, t.FontSize * scale, fonts.Set.For(t.Bold), t.Wrap, new List<TextLine>());
+                });
+                // A page's headings and notes are one kind each; the captions of a row of buttons are one kind.
+                foreach (var kind in pageTexts.GroupBy(t => (Holder(t), t.FontSize, t.Bold)))
+                {
+                    var sizes = kind.Select(t => (t.SceneObject.Name,
+                        Size: t.SizeGroup is { } group ? group.Members.Where(fitted.ContainsKey).Min(m => fitted[m]) : fitted[t])).ToList();
+                    float least = sizes.Min(s => s.Size), most = sizes.Max(s => s.Size);
+                    if (least < most * 0.95f)
+                        mixed.Add($"{screen.X}x{screen.Y} at {scale * 100:0} % {kind.Key.Item1.Name}: " + string.Join(", ", sizes.Select(s => $"{s.Name} {s.Size:0}")));
+                }
+            }
+        }
+        Assert.True(mixed.Count == 0, "texts of one kind drawn at different sizes:\n" + string.Join("\n", mixed));
+    }
+
+    private static SceneObject? PageOf(Text text)
+    {
+        for (var t = text.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.Name.StartsWith("OptionsPage_", StringComparison.Ordinal)) return t.SceneObject;
+        return null;
+    }
+
+    private static SceneObject Holder(Text text) =>
+        text.Transform.Parent is { } button && button.SceneObject.GetComponent<Button>() is not null ? button.Parent!.SceneObject : PageOf(text)!;
+
     /// <summary>The menu and every room.</summary>
     private static IEnumerable<string> Scenes()
     {
@@ -140,6 +189,8 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
             string where = $"{screen.X}x{screen.Y} at {scale * 100:0} % {text.SceneObject.Name} ({rect.Width:0}x{rect.Height:0}, size {text.FontSize}): {what} = \"{value.Replace("\n", "\\n")}\"";
             if (!TextFit.Fits(value, lines, rect.Width, rect.Height, size))
                 overflows.Add($"{where} needs {lines.Count} lines");
+            else if (Canvas.IsWide(screen) && scale == 1f && size * Canvas.ScaleFor(screen) < SmallestPixels * screen.Y / 720f)
+                overflows.Add($"{where} is drawn at {size * Canvas.ScaleFor(screen):0.0} px, under {SmallestPixels} px on 720 lines");
             else if (CoveredSibling(text, rect, Block(text, rect, lines, size), screen) is { } sibling)
                 overflows.Add($"{where} runs over {sibling}");
         }
