@@ -40,6 +40,7 @@ var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
     ("window", () => WindowBench.Run().Concat(RoomWindowBench.Run())),
     ("world", WorldBench.Run),
     ("pictures", PicturesBench.Run),
+    ("repaint", RepaintBench.Run),
     ("idle", IdleCpuBench.Run),
     ("memory", MemoryBench.Run),
     ("replay", ReplayBench.Run),

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using PTexture = Quorvel.Platform.Graphics.Texture;
 
-namespace Quorvel.Desktop.Rendering;
+namespace Quorvel.Desktop.Rendering.Pictures;
 
 /// <summary>
 /// Which pictures have no clear or see-through pixel, so that drawn at full alpha they hide
