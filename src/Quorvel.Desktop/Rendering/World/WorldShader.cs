@@ -145,9 +145,9 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public void SetMaterial(Vector2 tiling, Vector3 emission, Vector4 occlusionArea = default)
     {
-        Raylib.SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
-        if (_emission >= 0) Raylib.SetShaderValue(Shader, _emission, &emission, ShaderUniformDataType.Vec3);
-        if (_occlusionArea >= 0) Raylib.SetShaderValue(Shader, _occlusionArea, &occlusionArea, ShaderUniformDataType.Vec4);
+        WorldGl.Uniform(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
+        if (_emission >= 0) WorldGl.Uniform(Shader, _emission, &emission, ShaderUniformDataType.Vec3);
+        if (_occlusionArea >= 0) WorldGl.Uniform(Shader, _occlusionArea, &occlusionArea, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>
@@ -160,17 +160,17 @@ internal sealed unsafe class WorldShader : IDisposable
     {
         if (_pass == pass) return;
         _pass = pass;
-        Raylib.SetShaderValue(Shader, _clipPlane, &clip, ShaderUniformDataType.Vec4);
+        WorldGl.Uniform(Shader, _clipPlane, &clip, ShaderUniformDataType.Vec4);
         if (_ambient < 0) return;
         var ambient = lights.Ambient;
         var sunDir = lights.SunDirection;
         var sunColor = lights.SunColor;
-        Raylib.SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunDirection, &sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, &sunColor, ShaderUniformDataType.Vec3);
+        WorldGl.Uniform(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
+        WorldGl.Uniform(Shader, _sunDirection, &sunDir, ShaderUniformDataType.Vec3);
+        WorldGl.Uniform(Shader, _sunColor, &sunColor, ShaderUniformDataType.Vec3);
         if (PointLights == 0) return;
-        fixed (Vector4* p = lights.PointPositionRange) Raylib.SetShaderValueV(Shader, _pointPosRange, p, ShaderUniformDataType.Vec4, PointLights);
-        fixed (Vector3* c = lights.PointColor) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, PointLights);
+        fixed (Vector4* p = lights.PointPositionRange) WorldGl.Uniform(Shader, _pointPosRange, p, ShaderUniformDataType.Vec4, PointLights);
+        fixed (Vector3* c = lights.PointColor) WorldGl.Uniform(Shader, _pointColor, c, ShaderUniformDataType.Vec3, PointLights);
     }
 
     public void Dispose()
