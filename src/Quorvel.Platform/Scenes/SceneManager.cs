@@ -104,10 +104,14 @@ public sealed class SceneManager
         if (load.Elapsed >= load.Duration && _pending is null) _pending = load.SceneName;
     }
 
-    /// <summary>A scene made ahead and a second with nothing being made since: what the making left in the heap is given back.</summary>
+    /// <summary>
+    /// A scene made ahead and a second with nothing being made since: what the making left in the
+    /// heap is given back. Not while a load is under way: it would hold up the loading page, and the
+    /// loaded scene's start gives it back anyway.
+    /// </summary>
     private void WatchMakingAhead()
     {
-        if (!_collectOnceQuiet) return;
+        if (!_collectOnceQuiet || _pendingAsync is not null || _pending is not null) return;
         if (Resources.MadeAhead.Busy) _quietFrames = 0;
         else if (++_quietFrames >= QuietFramesAfterMakingAhead)
         {
