@@ -19,10 +19,15 @@ public sealed class ShaderWarmUp
     /// <summary>How a pass uses the stencil: not at all, drawing only on the opening's mark, or taking the mark away (the near side from outside).</summary>
     public enum Stencil : byte { Off, OnlyWhereMarked, Unmarking }
 
-    /// <summary>One draw to make ahead: <see cref="PointLights"/> is -1 for the unlit variant; <see cref="Additive"/> blends by adding (a state of its own).</summary>
-    public readonly record struct Step(int PointLights, bool Cutout, Stencil Stencil, PTexture Texture, bool Additive = false, PTexture? Occlusion = null);
+    /// <summary>
+    /// One draw to make ahead: <see cref="PointLights"/> is -1 for the unlit variant; <see cref="Additive"/> blends by adding (a state of its own);
+    /// <see cref="ViewEffect"/> is the variant washed with a view effect.
+    /// </summary>
+    public readonly record struct Step(int PointLights, bool Cutout, Stencil Stencil, PTexture Texture, bool Additive = false, PTexture? Occlusion = null,
+        bool ViewEffect = false);
 
-    private readonly record struct Kind(int PointLights, bool Cutout, Stencil Stencil, bool Additive, bool Occluded, bool Repeat, bool Mipmapped, bool PotWidth, bool PotHeight);
+    private readonly record struct Kind(int PointLights, bool Cutout, Stencil Stencil, bool Additive, bool Occluded, bool Repeat, bool Mipmapped, bool PotWidth, bool PotHeight,
+        bool ViewEffect);
 
     // Where each group is drawn: the real space in front of the opening (unmarking from outside) and
     // through it from inside; the room through it from outside and plainly from inside; the parts
@@ -53,8 +58,9 @@ public sealed class ShaderWarmUp
     /// likely to keep (from its group's lights lit now whose reach holds the middle of the group's
     /// renderers, which a pass can hardly leave out, to all of the group's lights, lit now or not);
     /// for each unlit material and sprite the unlit variant; each in every stencil state its group is
-    /// drawn in, and once per kind of texture. World texts are drawn from painted targets, which
-    /// the renderer warms up with a text of its own.
+    /// drawn in, and once per kind of texture; and all of it again washed with a view effect when the
+    /// scene holds one (glasses the player may put on). World texts are drawn from painted targets,
+    /// which the renderer warms up with a text of its own.
     /// </summary>
     public void Plan(Engine engine, PTexture white)
     {
@@ -63,6 +69,7 @@ public sealed class ShaderWarmUp
         var real = new Group();
         var room = new Group();
         var standsOut = new Group();
+        bool viewEffect = false;
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -90,15 +97,22 @@ public sealed class ShaderWarmUp
                         // The parts standing out are lit with the room.
                         (group == real ? real : room).Lights.Add(light);
                         break;
+                    case ViewEffect:
+                        viewEffect = true;
+                        break;
                 }
             }
         }
         // The room is lit by the real space's lights when it has none of its own.
         var roomLights = room.Lights.Count > 0 ? room : real;
         var seen = new HashSet<Kind>();
-        AddSteps(real, real, RealStencils, seen);
-        AddSteps(room, roomLights, RoomStencils, seen);
-        AddSteps(standsOut, roomLights, RealStencils, seen);
+        bool[] washes = viewEffect ? [false, true] : [false];
+        foreach (bool washed in washes)
+        {
+            AddSteps(real, real, RealStencils, washed, seen);
+            AddSteps(room, roomLights, RoomStencils, washed, seen);
+            AddSteps(standsOut, roomLights, RealStencils, washed, seen);
+        }
     }
 
     private sealed class Group
@@ -108,7 +122,7 @@ public sealed class ShaderWarmUp
         public readonly List<Light> Lights = new();
     }
 
-    private void AddSteps(Group drawn, Group lit, Stencil[] stencils, HashSet<Kind> seen)
+    private void AddSteps(Group drawn, Group lit, Stencil[] stencils, bool viewEffect, HashSet<Kind> seen)
     {
         if (drawn.Draws.Count == 0) return;
         var (fewest, most) = LikelyLightCounts(drawn, lit);
@@ -120,8 +134,8 @@ public sealed class ShaderWarmUp
                 foreach (var stencil in stencils)
                 {
                     var kind = new Kind(n, cutout, stencil, additive, occlusion is not null, texture.Repeat, texture.Width > 1 && texture.Height > 1,
-                        IsPowerOfTwo(texture.Width), IsPowerOfTwo(texture.Height));
-                    if (seen.Add(kind)) _steps.Add(new Step(n, cutout, stencil, texture, additive, occlusion));
+                        IsPowerOfTwo(texture.Width), IsPowerOfTwo(texture.Height), viewEffect);
+                    if (seen.Add(kind)) _steps.Add(new Step(n, cutout, stencil, texture, additive, occlusion, viewEffect));
                 }
             }
         }
