@@ -54,9 +54,10 @@ public sealed class ShaderWarmUp
     }
 
     /// <summary>
-    /// Plans the scene's draws: for each lit material, the numbers of point lights its passes are
+    /// Plans the scene's draws: for each lit material, the numbers of point lights its draws are
     /// likely to keep (from its group's lights lit now whose reach holds the middle of the group's
-    /// renderers, which a pass can hardly leave out, to all of the group's lights, lit now or not);
+    /// renderers or the renderer itself, whichever are fewer, to all of the group's lights, lit now
+    /// or not);
     /// for each unlit material and sprite the unlit variant; each in every stencil state its group is
     /// drawn in, and once per kind of texture; and all of it again washed with a view effect when the
     /// scene holds one (glasses the player may put on). World texts are drawn from painted targets,
@@ -87,11 +88,11 @@ public sealed class ShaderWarmUp
                         foreach (var m in r.Materials)
                             if (m is { SeeThrough: true }) transparent = true;
                         foreach (var m in r.Materials)
-                            if (m is not null) group.Draws.Add((m.Unlit, transparent, m.Additive, m.MainTexture ?? white, m.Unlit ? null : m.OcclusionMap));
+                            if (m is not null) group.Draws.Add((m.Unlit, transparent, m.Additive, m.MainTexture ?? white, m.Unlit ? null : m.OcclusionMap, r.Transform.Position));
                         break;
                     case SpriteRenderer s:
                         group.Positions.Add(s.Transform.Position);
-                        group.Draws.Add((true, true, false, s.Sprite ?? white, null));
+                        group.Draws.Add((true, true, false, s.Sprite ?? white, null, s.Transform.Position));
                         break;
                     case Light { Enabled: true, Type: LightType.Point } light:
                         // The parts standing out are lit with the room.
@@ -118,7 +119,7 @@ public sealed class ShaderWarmUp
     private sealed class Group
     {
         public readonly List<Vector3> Positions = new();
-        public readonly List<(bool Unlit, bool Cutout, bool Additive, PTexture Texture, PTexture? Occlusion)> Draws = new();
+        public readonly List<(bool Unlit, bool Cutout, bool Additive, PTexture Texture, PTexture? Occlusion, Vector3 At)> Draws = new();
         public readonly List<Light> Lights = new();
     }
 
@@ -126,9 +127,11 @@ public sealed class ShaderWarmUp
     {
         if (drawn.Draws.Count == 0) return;
         var (fewest, most) = LikelyLightCounts(drawn, lit);
-        foreach (var (unlit, cutout, additive, texture, occlusion) in drawn.Draws)
+        foreach (var (unlit, cutout, additive, texture, occlusion, at) in drawn.Draws)
         {
-            int from = unlit ? -1 : fewest, to = unlit ? -1 : most;
+            // Each draw adds up only the lights that reach its box: a thing beyond some lamps' reach
+            // is drawn with fewer than the middle of its group.
+            int from = unlit ? -1 : Math.Min(fewest, LitAt(lit, at)), to = unlit ? -1 : most;
             for (int n = from; n <= to; n++)
             {
                 foreach (var stencil in stencils)
@@ -150,12 +153,17 @@ public sealed class ShaderWarmUp
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        var middle = (min + max) / 2;
-        int fewest = 0;
-        foreach (var light in lit.Lights)
-            if (light.Intensity > 0 && Vector3.Distance(light.Transform.Position, middle) < light.Range) fewest++;
         int most = Math.Min(lit.Lights.Count, WorldShader.MaxPointLights);
-        return (Math.Min(fewest, most), most);
+        return (Math.Min(LitAt(lit, (min + max) / 2), most), most);
+    }
+
+    /// <summary>How many of the group's lights lit now reach a point.</summary>
+    private static int LitAt(Group lit, Vector3 at)
+    {
+        int n = 0;
+        foreach (var light in lit.Lights)
+            if (light.Intensity > 0 && Vector3.Distance(light.Transform.Position, at) < light.Range) n++;
+        return n;
     }
 
     private static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;

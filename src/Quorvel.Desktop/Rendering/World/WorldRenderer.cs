@@ -70,6 +70,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private int _pass;
     private Vector4 _passClip;
     private readonly LightSet _passLights = new();
+    // The draw's lights: those of the pass's that reach its box.
+    private readonly LightSet _drawLights = new();
     // The frame's view effect, washed over every draw by the shader's view-effect variants.
     private ViewEffect? _viewEffect;
     private ViewEffectUniforms _view;
@@ -531,7 +533,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             {
                 var item = _opaqueItems[i];
                 if (!InPass(item, groups, area, clip)) continue;
-                DrawMeshRenderer((MeshRenderer)item.Source, item.Model, cutout: false);
+                DrawMeshRenderer((MeshRenderer)item.Source, item, cutout: false);
             }
         }
         if (!translucent) return;
@@ -546,7 +548,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             var item = _transparentItems[_order[k]];
             switch (item.Source)
             {
-                case MeshRenderer r: DrawMeshRenderer(r, item.Model, cutout: true); break;
+                case MeshRenderer r: DrawMeshRenderer(r, item, cutout: true); break;
                 case SpriteRenderer s: DrawFlat(_quad, s.Sprite is { } sprite ? _textures.Get(sprite) : _textures.Get(_white), s.Color, item.Model); break;
                 case WorldText t when _texts.TryGet(t, out var entry): DrawFlat(_flippedQuad, entry.Target.Texture, PColor.White, item.Model); break;
             }
@@ -576,16 +578,17 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private WorldShader Shader(bool unlit, bool cutout, bool occlusion = false)
     {
         bool view = _viewEffect is not null;
-        var shader = unlit ? _shaders.Unlit(cutout, view) : _shaders.Lit(_passLights.PointCount, cutout, occlusion, view);
-        shader.BeginPass(_pass, _passClip, _passLights, _view);
+        var shader = unlit ? _shaders.Unlit(cutout, view) : _shaders.Lit(_drawLights.PointCount, cutout, occlusion, view);
+        shader.BeginPass(_pass, _passClip, _drawLights, _view);
         return shader;
     }
 
-    private void DrawMeshRenderer(MeshRenderer r, Matrix4x4 model, bool cutout)
+    private void DrawMeshRenderer(MeshRenderer r, in Item item, bool cutout)
     {
         var entry = _meshes.Get(r.Mesh!);
         var materials = r.Materials;
-        var transform = Matrix4x4.Transpose(model);
+        var transform = Matrix4x4.Transpose(item.Model);
+        _drawLights.KeepTouching(_passLights, item.Min, item.Max);
         // What a tap would work glows warm, so the player sees it answers.
         float glow = _highlight is { } h && h.Lights(r.SceneObject) ? h.Glow : 0f;
         for (int s = 0; s < entry.Parts.Length; s++)

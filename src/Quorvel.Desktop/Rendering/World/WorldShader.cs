@@ -141,6 +141,7 @@ internal sealed unsafe class WorldShader : IDisposable
     private readonly int _tiling, _emission, _clipPlane, _ambient, _sunDirection, _sunColor, _pointPosRange, _pointColor, _occlusionArea;
     private readonly int _washed, _viewWash, _viewEdge, _viewShape, _viewScreen, _viewCover;
     private int _pass = -1;
+    private int _lightsPicked = -1;
 
     /// <param name="pointLights">Point lights the variant adds up; null for an unlit variant.</param>
     /// <param name="occlusion">Lit, its light scaled by a baked occlusion map (the material's, bound as the occlusion map).</param>
@@ -197,15 +198,27 @@ internal sealed unsafe class WorldShader : IDisposable
     }
 
     /// <summary>
-    /// The pass's clip plane and lights, set once per pass (numbered by the caller) however many
-    /// draws use the variant. The clip plane keeps what lies on the positive side of n . p + w = 0;
-    /// (0, 0, 0, 1) keeps everything. The point lights are the first of the set's, as many as the
-    /// variant adds up (the set has at least that many).
+    /// The pass's clip plane and view effect, set once per pass (numbered by the caller) however many
+    /// draws use the variant, and the draw's lights, set again only when the draw keeps other lights
+    /// of the pass's (<see cref="LightSet.Picked"/>). The clip plane keeps what lies on the positive
+    /// side of n . p + w = 0; (0, 0, 0, 1) keeps everything. The point lights are the first of the
+    /// set's, as many as the variant adds up (the set has at least that many).
     /// </summary>
     public void BeginPass(int pass, Vector4 clip, LightSet lights, in ViewEffectUniforms view = default)
     {
-        if (_pass == pass) return;
-        _pass = pass;
+        if (_pass != pass)
+        {
+            _pass = pass;
+            _lightsPicked = -1;
+            SetPass(clip, view);
+        }
+        if (_ambient < 0 || _lightsPicked == lights.Picked) return;
+        _lightsPicked = lights.Picked;
+        SetLights(lights);
+    }
+
+    private void SetPass(Vector4 clip, in ViewEffectUniforms view)
+    {
         Raylib.SetShaderValue(Shader, _clipPlane, &clip, ShaderUniformDataType.Vec4);
         if (_viewWash >= 0)
         {
@@ -216,7 +229,10 @@ internal sealed unsafe class WorldShader : IDisposable
             Raylib.SetShaderValue(Shader, _viewScreen, &screen, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(Shader, _viewCover, &cover, ShaderUniformDataType.Vec2);
         }
-        if (_ambient < 0) return;
+    }
+
+    private void SetLights(LightSet lights)
+    {
         var ambient = lights.Ambient;
         var sunDir = lights.SunDirection;
         var sunColor = lights.SunColor;
