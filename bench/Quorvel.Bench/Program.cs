@@ -41,6 +41,7 @@ var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
     ("world", WorldBench.Run),
     ("passes", RoomPassesBench.Run),
     ("pictures", PicturesBench.Run),
+    ("repaint", RepaintBench.Run),
     ("idle", IdleCpuBench.Run),
     ("memory", MemoryBench.Run),
     ("replay", ReplayBench.Run),

@@ -35,6 +35,20 @@ public sealed class FrameSweptCache<TKey, TCopy>(Action<TCopy> unload) : IDispos
         return slot.Copy;
     }
 
+    /// <summary>Keeps a copy made elsewhere (one that was being made over several frames), marked used this frame.</summary>
+    public void Add(TKey key, TCopy copy)
+    {
+        Remove(key);
+        _slots.Add(key, new Slot(copy, _frame));
+    }
+
+    /// <summary>Unloads the copy of <paramref name="key"/> now, if there is one.</summary>
+    public void Remove(TKey key)
+    {
+        if (!_slots.Remove(key, out var slot)) return;
+        unload(slot.Copy);
+    }
+
     /// <summary>The copy of <paramref name="key"/> if there is one, without marking it used.</summary>
     public bool TryPeek(TKey key, out TCopy copy)
     {

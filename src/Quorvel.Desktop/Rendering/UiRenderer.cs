@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Desktop.Rendering.Pictures;
 using Quorvel.Platform.UI;
 using Raylib_cs;
 using Image = Quorvel.Platform.UI.Image;
@@ -11,7 +12,7 @@ namespace Quorvel.Desktop.Rendering;
 /// later children cover earlier ones. The list is built again for drawing: the one the frame's ray
 /// cast built shows the widgets as they were before the frame's updates opened or closed anything.
 /// </summary>
-public sealed class UiRenderer(TextDrawer text, TextureCache textures)
+public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
 {
     /// <summary>The widgets to draw now, built afresh, and what every one of them is drawn with.</summary>
     private static (UiState State, UiDrawList List, float Scale, float TextScale, Text? FocusedText) Widgets(in RenderFrame frame)
@@ -162,9 +163,8 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
         if (image.Sprite is { } sprite)
         {
-            var gpu = textures.Get(sprite);
             var source = image.Cover ? CoverSource(sprite.Width, sprite.Height, r.Width / r.Height) : new Rectangle(0, 0, sprite.Width, sprite.Height);
-            Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0, color);
+            pictures.Draw(sprite, source, dest, color);
         }
         else if (image.CornerRadius > 0)
         {
@@ -198,6 +198,6 @@ public sealed class UiRenderer(TextDrawer text, TextureCache textures)
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         var uv = raw.UvRect;
         var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
-        Raylib.DrawTexturePro(textures.Get(texture), source, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, color);
+        pictures.Draw(texture, source, new Rectangle(r.X, r.Y, r.Width, r.Height), color);
     }
 }

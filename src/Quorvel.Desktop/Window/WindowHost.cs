@@ -5,6 +5,7 @@ using Quorvel.Desktop.Fonts;
 using Quorvel.Desktop.Hosting;
 using Quorvel.Desktop.Input;
 using Quorvel.Desktop.Rendering;
+using Quorvel.Desktop.Rendering.Pictures;
 using Quorvel.Desktop.Replays;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
@@ -35,7 +36,7 @@ public sealed class WindowHost : IDisposable
     private readonly DeviceInput _devices = new();
     private readonly FontSet _fonts;
     private readonly FontLoader.PreparedFonts _fontsMade;
-    private readonly TextureCache _textures = new();
+    private readonly PictureCache _pictures = new();
     private readonly UiRenderer _ui;
     private readonly AdOverlay _adOverlay;
     private readonly AdPointerRouter _adPointer;
@@ -71,7 +72,8 @@ public sealed class WindowHost : IDisposable
         _fontsMade = made;
         var text = new TextDrawer(fonts);
         Text = text;
-        _ui = new UiRenderer(text, _textures);
+        _ui = new UiRenderer(text, _pictures);
+        engine.PictureUploads = _pictures;
         _adOverlay = new AdOverlay(engine.Ads, text);
         _adPointer = new AdPointerRouter(engine.Ads);
         _fullscreen = engine.Display.Fullscreen;
@@ -87,7 +89,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>The 3D world under the UI; without one the window shows a dark background.</summary>
     public IWorldRenderer? WorldRenderer { get; set; }
 
-    public TextureCache Textures => _textures;
+    /// <summary>The screen's pictures on the GPU.</summary>
+    public PictureCache Pictures => _pictures;
 
     /// <summary>
     /// A frame that would look like the last one drawn is not drawn: the window keeps showing it
@@ -340,6 +343,7 @@ public sealed class WindowHost : IDisposable
     {
         _audio?.Sync(_engine);
         FollowCursor(pointer);
+        _pictures.UploadAhead();
 
         bool asked = first || _screenshotRequests.Count > 0 || _engine.Ads.Showing is not null;
         bool drawn = draw ?? (!RestWhenStill || _resting.ShouldDraw(Signature(screen), Clock(), asked));
@@ -355,7 +359,7 @@ public sealed class WindowHost : IDisposable
             {
                 // A scene's first frame drawn: the pictures only the scene left showed go from the GPU.
                 _drawnScene = _engine.Scenes.ActiveSceneName;
-                _textures.LetGoUnused();
+                _pictures.LetGoUnused();
             }
         }
         else if (draw is null) Rest();
@@ -364,7 +368,7 @@ public sealed class WindowHost : IDisposable
         if (drawn || draw is null)
         {
             WorldRenderer?.EndFrame();
-            _textures.EndFrame();
+            _pictures.EndFrame();
         }
         if (first)
         {
@@ -548,7 +552,8 @@ public sealed class WindowHost : IDisposable
         _fontsMade.FinishKeeping(_engine.Log);
         (WorldRenderer as IDisposable)?.Dispose();
         _audio?.Dispose();
-        _textures.Dispose();
+        if (ReferenceEquals(_engine.PictureUploads, _pictures)) _engine.PictureUploads = null;
+        _pictures.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
     }

@@ -74,6 +74,9 @@ public sealed class Engine
     public InputState Input { get; }
     public PlayerControls Controls { get; } = new();
     public DisplayOptions Display { get; } = new();
+
+    /// <summary>Set by a host that uploads big pictures over several frames; ask it before showing one in another's place.</summary>
+    public Graphics.IPictureUploads? PictureUploads { get; set; }
     public Audio.SoundOptions Sound { get; } = new();
 
     /// <summary>The program's own per-engine objects, by type.</summary>

@@ -9,8 +9,10 @@ namespace Quorvel.UI;
 /// <summary>
 /// Keeps a painted picture as sharp as the window shows it: once the size it is shown at has stood
 /// still for <see cref="SettleSeconds"/> (a resize is over) and differs from the size it was painted
-/// at, it is painted again at the new size on the thread pool, and shown when ready, the old one
-/// until then. Only where a host paints ahead (a window); a run without one paints nothing.
+/// at, it is painted again at the new size on the thread pool, and shown once it is painted and the
+/// host has it uploaded (<see cref="Engine.PictureUploads"/>), the old one until then; the host then
+/// lets go of the old one. A size that settles while one is still coming abandons it. Only where a
+/// host paints ahead (a window); a run without one paints nothing.
 /// </summary>
 public sealed class SizedPicture : Behaviour
 {
@@ -36,6 +38,8 @@ public sealed class SizedPicture : Behaviour
     private double _wantedSince;
     private (int W, int H) _painted;
     private Texture? _coming;
+    /// <summary>The last picture painted here that was shown (not the one it started with, which is shared).</summary>
+    private Texture? _shown;
 
     /// <summary>The size the picture shown was painted at (zero before the first).</summary>
     public (int Width, int Height) PaintedSize => _painted;
@@ -43,10 +47,14 @@ public sealed class SizedPicture : Behaviour
     protected override void Update()
     {
         if (paint is null || !MadeAhead.Enabled) return;
-        if (_coming is { IsPainted: true } ready)
+        var uploads = Engine.PictureUploads;
+        // A host that uploads lets go of the pixels once they are up: it is the one to ask.
+        if (_coming is { } ready && (uploads?.IsUploaded(ready) ?? ready.IsPainted))
         {
             _coming = null;
             show?.Invoke(ready);
+            if (_shown is not null) uploads?.LetGo(_shown);
+            _shown = ready;
         }
         var wanted = Wanted();
         if (wanted.W <= 0 || wanted.H <= 0) return;
@@ -61,8 +69,18 @@ public sealed class SizedPicture : Behaviour
         bool settled = _painted == default || now - _wantedSince >= SettleSeconds;
         if (!settled || wanted == _painted) return;
         _painted = wanted;
+        if (_coming is not null) uploads?.LetGo(_coming);
         _coming = paint(wanted.W, wanted.H);
         _coming.PaintSoon(urgent: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        var uploads = Engine.PictureUploads;
+        if (uploads is null) return;
+        if (_coming is not null) uploads.LetGo(_coming);
+        if (_shown is not null) uploads.LetGo(_shown);
+        _coming = _shown = null;
     }
 
     private (int W, int H) Wanted()
