@@ -64,6 +64,7 @@ public static class MemoryBench
         public double Megabytes;
         public string Mappings = "not read";
         public string Report = "no report";
+        public int MappingsReadAt = int.MinValue;
     }
 
     private static double Median(List<Reading> runs, Func<Reading, double> value) => BenchRow.Median(runs.Select(value).ToList());
@@ -110,8 +111,12 @@ public static class MemoryBench
                 }
                 peak = Math.Max(peak, hwm);
             }
-            // The mappings take a few milliseconds to read: once a second, at a reading kept.
-            if (kept && sample % 10 == 0) phase.Mappings = ResidentMappings.Describe(process.Id);
+            // The mappings take a few milliseconds to read: at a reading kept, at most once a second.
+            if (kept && sample - phase.MappingsReadAt >= 10)
+            {
+                phase.Mappings = ResidentMappings.Describe(process.Id);
+                phase.MappingsReadAt = sample;
+            }
             Thread.Sleep(100);
         }
         process.WaitForExit();
