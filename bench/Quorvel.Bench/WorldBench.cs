@@ -76,7 +76,11 @@ public static class WorldBench
             new("future laboratory", "inside facing the room", e => Facing(e, portal: false)),
             // Out of the lift's play area the game is lost and the glasses go (the laboratory stays lit
             // as with them on): this view comes last, and only with the night vision on.
-            new("future laboratory, night vision on", "through the portal", WalkOut, ToggleNightVision, NightVisionNote),
+            new("future laboratory, night vision on", "through the portal", "wait 5\n", (e, w) =>
+            {
+                ToggleNightVision(e, w);
+                StepOut(e);
+            }, NightVisionNote),
         ]),
     ];
 
@@ -90,14 +94,17 @@ public static class WorldBench
         return FormattableString.Invariant($"look {yaw:0.0} 0\nwait 5\n");
     }
 
-    /// <summary>Out of the room through the opening (a metre in front of it inside first, so the walk goes straight through), then 3 m out, facing it.</summary>
-    private static string WalkOut(Engine engine)
+    /// <summary>
+    /// Out of the room, 3 m in front of the opening, facing it: set straight (the lit laboratory's
+    /// things stand in a walk's way), which counts as outside as soon as the eye is in front of the plane.
+    /// </summary>
+    private static void StepOut(Engine engine)
     {
         var opening = engine.FindComponent<PortalOpening>()!;
-        Vector3 centre = opening.WorldCenter, front = opening.WorldNormal;
-        Vector3 inside = centre - front, outside = centre + 3 * front;
-        float yaw = FirstPersonHead.YawTowards(new Vector2(outside.X, outside.Z), new Vector2(centre.X, centre.Z));
-        return FormattableString.Invariant($"walk-to {inside.X:0.00} {inside.Z:0.00}\nwalk-to {outside.X:0.00} {outside.Z:0.00}\nlook {yaw:0.0} 0\nwait 5\n");
+        Vector3 centre = opening.WorldCenter, outside = centre + 3 * opening.WorldNormal;
+        var head = engine.FindComponent<FirstPersonHead>()!;
+        head.Teleport(new Vector2(outside.X, outside.Z));
+        head.SetView(FirstPersonHead.YawTowards(new Vector2(outside.X, outside.Z), new Vector2(centre.X, centre.Z)), 0);
     }
 
     public static IEnumerable<BenchRow> Run()
