@@ -239,6 +239,7 @@ public static class WorldBench
                 whole.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
             }
             copy.Capture.Dispose();
+            double gathering = Gathering(renderer, frame);
             // Bytes over one long run of window frames, after the turns (which warm it up).
             long before = GC.GetAllocatedBytesForCurrentThread();
             window.Run(AllocationFrames, null);
@@ -246,12 +247,27 @@ public static class WorldBench
             double o = BenchRow.Median(ours), b = BenchRow.Median(bare), w = BenchRow.Median(whole);
             string note = view.Note is null ? "" : "; " + view.Note;
             yield return new BenchRow($"world, {view.Room} {view.Name}, {width} x {height} (ms)", $"{o:0.00}",
-                $"{o / b:0.00} x the exact copy's {b:0.00} ms (goal at most 1.25 x); {draws} draws in {passes} passes, {uniforms} uniforms set ({mode}); {difference}{note}");
+                $"{o / b:0.00} x the exact copy's {b:0.00} ms (goal at most 1.25 x); gathering {gathering:0.000} ms of the game's {o - b:0.00}; {draws} draws in {passes} passes, {uniforms} uniforms set ({mode}); {difference}{note}");
             yield return new BenchRow($"window frame, {view.Room} {view.Name}, {width} x {height} (ms)", $"{w:0.00}",
                 $"{bytes:0.0} bytes/frame over {AllocationFrames} frames; input, step, world, UI, present");
         }
         if (turnBack) yield return TurnBack(engine, window, width, height);
         MadeAhead.Enabled = false;
+    }
+
+    /// <summary>Milliseconds the renderer's gathering takes (collecting, boxes, depth order, the portal), median of a turn's frames.</summary>
+    private static double Gathering(WorldRenderer renderer, in RenderFrame frame)
+    {
+        var timing = new PassTimes();
+        renderer.Timing = timing;
+        var times = new List<double>();
+        for (int f = 0; f < TurnFrames; f++)
+        {
+            DrawWorld(renderer, frame, 1);
+            times.Add(timing.Gathering);
+        }
+        renderer.Timing = null;
+        return BenchRow.Median(times);
     }
 
     private static DrawCapture Capture(WorldRenderer renderer, in RenderFrame frame)
