@@ -42,7 +42,7 @@ public static class WorldBench
     private const string WalkIn = "walk-through tag:Gate\nwait 20\ntap-ui IntroStartButton\nwait 10\nlook 0 0\nwait 5\n";
     private const string FacingThePortal = "look 180 0\nwait 5\n";
 
-    private const string NightVisionNote = "the night vision's green view is a UI layer over the world, in neither frame (it is in the window frame row)";
+    private const string NightVisionNote = "the night vision washed over every draw by the world shader, so in both frames";
 
     /// <summary>A view held still: the script that brings the head there (made when the view comes), and what is set in the room before.</summary>
     private sealed record View(string Room, string Name, Func<Engine, string> Script, Action<Engine, WindowHost>? Before = null, string? Note = null)
