@@ -184,7 +184,7 @@ public static class OptionsPagesBuilder
         pages.screenMotionText = ToggleRow(e, Setting(e, page, "ScreenMotionRow", 560 + DisplayPitch + 10, ToggleHeight, 1, DisplayPitch + 10), "ScreenMotion", "OPTIONS.SCREEN_MOTION", pages.ToggleScreenMotion);
         if (resetProgress is null) return;
         var reset = Setting(e, page, "ResetProgressRow", 560 + 2 * DisplayPitch + 30, 210, 1, 2 * DisplayPitch + 30);
-        pages.resetProgressButton = TextButton(e, "ResetProgressButton", reset, Placement.TopCentre(0, new Vector2(560, 100)), "OPTIONS.RESET_PROGRESS",
+        pages.resetProgressButton = TextButton(e, "ResetProgressButton", reset, Placement.TopCentre(0, new Vector2(680, 100)), "OPTIONS.RESET_PROGRESS",
             () => pages.ResetProgress(resetProgress), primary: false, fontSize: ButtonSize);
         pages.resetProgressText = Label(e, "ResetProgressText", reset, Row(110, 100), null, 32, Palette.Gold);
     }
