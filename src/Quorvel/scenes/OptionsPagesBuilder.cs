@@ -107,6 +107,8 @@ public static class OptionsPagesBuilder
         var actions = KeyBindings.Actions;
         var texts = new Text[actions.Count];
         var images = new Image[actions.Count];
+        // Every key's name is drawn at one size, however long the longest.
+        var keySize = new TextSizeGroup();
         for (int i = 0; i < actions.Count; i++)
         {
             int id = i;
@@ -121,6 +123,7 @@ public static class OptionsPagesBuilder
             images[i] = button.GetComponent<Image>()!;
             texts[i] = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
             texts[i].Wrap = false;
+            keySize.Add(texts[i]);
             // The key's name gets the button's whole height, so it grows with the text size as the action's name does.
             Placement.Fill(16, 2, 16, 2).ApplyTo(texts[i].GetComponent<RectTransform>()!);
         }
