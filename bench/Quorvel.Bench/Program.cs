@@ -39,6 +39,7 @@ var groups = new (string Name, Func<IEnumerable<BenchRow>> Rows)[]
     ("playthrough", () => ClassicPlaythroughBench.Run().Concat(ChristmasPlaythroughBench.Run()).Concat(FuturePlaythroughBench.Run())),
     ("window", () => WindowBench.Run().Concat(RoomWindowBench.Run())),
     ("world", WorldBench.Run),
+    ("passes", RoomPassesBench.Run),
     ("pictures", PicturesBench.Run),
     ("repaint", RepaintBench.Run),
     ("idle", IdleCpuBench.Run),

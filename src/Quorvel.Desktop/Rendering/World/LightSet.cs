@@ -22,6 +22,12 @@ internal sealed class LightSet
 
     public int Count { get; private set; }
 
+    /// <summary>Which of its source's point lights this set kept (bit i for the source's light i), after <see cref="KeepTouching"/>.</summary>
+    public int Picked { get; private set; }
+
+    // Rounding in the shader is far below this; a light this far from a box still reaches nothing in it.
+    private const float Slack = 1e-3f;
+
     public void Clear()
     {
         Ambient = Vector3.Zero;
@@ -114,6 +120,32 @@ internal sealed class LightSet
             PointPositionRange[PointCount] = p;
             PointColor[PointCount] = source.PointColor[i];
             PointCount++;
+        }
+    }
+
+    /// <summary>
+    /// This set becomes one draw's share of a pass's: the same ambient and sun, and of its point
+    /// lights those whose reach touches the draw's box, in the same order. As with the pass's own
+    /// choice, a light left out adds exactly nothing to any pixel of the draw.
+    /// </summary>
+    public void KeepTouching(LightSet source, Vector3 min, Vector3 max)
+    {
+        Ambient = source.Ambient;
+        SunDirection = source.SunDirection;
+        SunColor = source.SunColor;
+        Count = source.Count;
+        PointCount = 0;
+        Picked = 0;
+        for (int i = 0; i < source.PointCount; i++)
+        {
+            var p = source.PointPositionRange[i];
+            var centre = new Vector3(p.X, p.Y, p.Z);
+            float reach = 1f / p.W * (1 + Slack) + Slack;
+            if (Vector3.DistanceSquared(centre, Vector3.Clamp(centre, min, max)) > reach * reach) continue;
+            PointPositionRange[PointCount] = p;
+            PointColor[PointCount] = source.PointColor[i];
+            PointCount++;
+            Picked |= 1 << i;
         }
     }
 }

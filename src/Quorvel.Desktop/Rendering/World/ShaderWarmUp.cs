@@ -19,10 +19,15 @@ public sealed class ShaderWarmUp
     /// <summary>How a pass uses the stencil: not at all, drawing only on the opening's mark, or taking the mark away (the near side from outside).</summary>
     public enum Stencil : byte { Off, OnlyWhereMarked, Unmarking }
 
-    /// <summary>One draw to make ahead: <see cref="PointLights"/> is -1 for the unlit variant; <see cref="Additive"/> blends by adding (a state of its own).</summary>
-    public readonly record struct Step(int PointLights, bool Cutout, Stencil Stencil, PTexture Texture, bool Additive = false, PTexture? Occlusion = null);
+    /// <summary>
+    /// One draw to make ahead: <see cref="PointLights"/> is -1 for the unlit variant; <see cref="Additive"/> blends by adding (a state of its own);
+    /// <see cref="ViewEffect"/> is the variant washed with a view effect.
+    /// </summary>
+    public readonly record struct Step(int PointLights, bool Cutout, Stencil Stencil, PTexture Texture, bool Additive = false, PTexture? Occlusion = null,
+        bool ViewEffect = false);
 
-    private readonly record struct Kind(int PointLights, bool Cutout, Stencil Stencil, bool Additive, bool Occluded, bool Repeat, bool Mipmapped, bool PotWidth, bool PotHeight);
+    private readonly record struct Kind(int PointLights, bool Cutout, Stencil Stencil, bool Additive, bool Occluded, bool Repeat, bool Mipmapped, bool PotWidth, bool PotHeight,
+        bool ViewEffect);
 
     // Where each group is drawn: the real space in front of the opening (unmarking from outside) and
     // through it from inside; the room through it from outside and plainly from inside; the parts
@@ -49,12 +54,14 @@ public sealed class ShaderWarmUp
     }
 
     /// <summary>
-    /// Plans the scene's draws: for each lit material, the numbers of point lights its passes are
+    /// Plans the scene's draws: for each lit material, the numbers of point lights its draws are
     /// likely to keep (from its group's lights lit now whose reach holds the middle of the group's
-    /// renderers, which a pass can hardly leave out, to all of the group's lights, lit now or not);
+    /// renderers or the renderer itself, whichever are fewer, to all of the group's lights, lit now
+    /// or not);
     /// for each unlit material and sprite the unlit variant; each in every stencil state its group is
-    /// drawn in, and once per kind of texture. World texts are drawn from painted targets, which
-    /// the renderer warms up with a text of its own.
+    /// drawn in, and once per kind of texture; and all of it again washed with a view effect when the
+    /// scene holds one (glasses the player may put on). World texts are drawn from painted targets,
+    /// which the renderer warms up with a text of its own.
     /// </summary>
     public void Plan(Engine engine, PTexture white)
     {
@@ -63,6 +70,7 @@ public sealed class ShaderWarmUp
         var real = new Group();
         var room = new Group();
         var standsOut = new Group();
+        bool viewEffect = false;
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -80,15 +88,18 @@ public sealed class ShaderWarmUp
                         foreach (var m in r.Materials)
                             if (m is { SeeThrough: true }) transparent = true;
                         foreach (var m in r.Materials)
-                            if (m is not null) group.Draws.Add((m.Unlit, transparent, m.Additive, m.MainTexture ?? white, m.Unlit ? null : m.OcclusionMap));
+                            if (m is not null) group.Draws.Add((m.Unlit, transparent, m.Additive, m.MainTexture ?? white, m.Unlit ? null : m.OcclusionMap, r.Transform.Position));
                         break;
                     case SpriteRenderer s:
                         group.Positions.Add(s.Transform.Position);
-                        group.Draws.Add((true, true, false, s.Sprite ?? white, null));
+                        group.Draws.Add((true, true, false, s.Sprite ?? white, null, s.Transform.Position));
                         break;
                     case Light { Enabled: true, Type: LightType.Point } light:
                         // The parts standing out are lit with the room.
                         (group == real ? real : room).Lights.Add(light);
+                        break;
+                    case ViewEffect:
+                        viewEffect = true;
                         break;
                 }
             }
@@ -96,32 +107,38 @@ public sealed class ShaderWarmUp
         // The room is lit by the real space's lights when it has none of its own.
         var roomLights = room.Lights.Count > 0 ? room : real;
         var seen = new HashSet<Kind>();
-        AddSteps(real, real, RealStencils, seen);
-        AddSteps(room, roomLights, RoomStencils, seen);
-        AddSteps(standsOut, roomLights, RealStencils, seen);
+        bool[] washes = viewEffect ? [false, true] : [false];
+        foreach (bool washed in washes)
+        {
+            AddSteps(real, real, RealStencils, washed, seen);
+            AddSteps(room, roomLights, RoomStencils, washed, seen);
+            AddSteps(standsOut, roomLights, RealStencils, washed, seen);
+        }
     }
 
     private sealed class Group
     {
         public readonly List<Vector3> Positions = new();
-        public readonly List<(bool Unlit, bool Cutout, bool Additive, PTexture Texture, PTexture? Occlusion)> Draws = new();
+        public readonly List<(bool Unlit, bool Cutout, bool Additive, PTexture Texture, PTexture? Occlusion, Vector3 At)> Draws = new();
         public readonly List<Light> Lights = new();
     }
 
-    private void AddSteps(Group drawn, Group lit, Stencil[] stencils, HashSet<Kind> seen)
+    private void AddSteps(Group drawn, Group lit, Stencil[] stencils, bool viewEffect, HashSet<Kind> seen)
     {
         if (drawn.Draws.Count == 0) return;
         var (fewest, most) = LikelyLightCounts(drawn, lit);
-        foreach (var (unlit, cutout, additive, texture, occlusion) in drawn.Draws)
+        foreach (var (unlit, cutout, additive, texture, occlusion, at) in drawn.Draws)
         {
-            int from = unlit ? -1 : fewest, to = unlit ? -1 : most;
+            // Each draw adds up only the lights that reach its box: a thing beyond some lamps' reach
+            // is drawn with fewer than the middle of its group.
+            int from = unlit ? -1 : Math.Min(fewest, LitAt(lit, at)), to = unlit ? -1 : most;
             for (int n = from; n <= to; n++)
             {
                 foreach (var stencil in stencils)
                 {
                     var kind = new Kind(n, cutout, stencil, additive, occlusion is not null, texture.Repeat, texture.Width > 1 && texture.Height > 1,
-                        IsPowerOfTwo(texture.Width), IsPowerOfTwo(texture.Height));
-                    if (seen.Add(kind)) _steps.Add(new Step(n, cutout, stencil, texture, additive, occlusion));
+                        IsPowerOfTwo(texture.Width), IsPowerOfTwo(texture.Height), viewEffect);
+                    if (seen.Add(kind)) _steps.Add(new Step(n, cutout, stencil, texture, additive, occlusion, viewEffect));
                 }
             }
         }
@@ -136,12 +153,17 @@ public sealed class ShaderWarmUp
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        var middle = (min + max) / 2;
-        int fewest = 0;
-        foreach (var light in lit.Lights)
-            if (light.Intensity > 0 && Vector3.Distance(light.Transform.Position, middle) < light.Range) fewest++;
         int most = Math.Min(lit.Lights.Count, WorldShader.MaxPointLights);
-        return (Math.Min(fewest, most), most);
+        return (Math.Min(LitAt(lit, (min + max) / 2), most), most);
+    }
+
+    /// <summary>How many of the group's lights lit now reach a point.</summary>
+    private static int LitAt(Group lit, Vector3 at)
+    {
+        int n = 0;
+        foreach (var light in lit.Lights)
+            if (light.Intensity > 0 && Vector3.Distance(light.Transform.Position, at) < light.Range) n++;
+        return n;
     }
 
     private static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;

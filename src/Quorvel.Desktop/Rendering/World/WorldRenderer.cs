@@ -70,6 +70,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private int _pass;
     private Vector4 _passClip;
     private readonly LightSet _passLights = new();
+    // The draw's lights: those of the pass's that reach its box.
+    private readonly LightSet _drawLights = new();
+    // The frame's view effect, washed over every draw by the shader's view-effect variants.
+    private ViewEffect? _viewEffect;
+    private ViewEffectUniforms _view;
 
     public WorldRenderer(TextDrawer text)
     {
@@ -128,6 +133,16 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             Span<Vector3> corners = stackalloc Vector3[4];
             opening.WorldCorners(corners);
             foreach (var corner in corners) signature.Add(corner);
+        }
+        signature.Add(_viewEffect is not null);
+        if (_viewEffect is not null)
+        {
+            var (wash, edge, shape, screen, cover) = _view;
+            signature.Add(wash);
+            signature.Add(edge);
+            signature.Add(shape);
+            signature.Add(screen);
+            signature.Add(cover);
         }
         // Until its planned draws are made ahead, every frame makes some.
         signature.Add(_warmUp.Pending || !_textPaintedAhead ? _framesSincePlan : -1);
@@ -219,6 +234,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _worldToClip = camera.ViewMatrix * _projection;
         _highlight = engine.Highlight.Target is not null ? engine.Highlight : null;
         Collect(engine);
+        if (_viewEffect is not null) _view = ViewEffectUniforms.Of(_viewEffect, frame.ScreenSize);
         _portal.Update(engine, _eye);
         // A new scene's draws are planned in its first frame and made ahead once its first frames are
         // on the screen (a room opens on the floor scan, which lasts seconds before the portal stands).
@@ -465,6 +481,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _realLights.Clear();
         _roomLights.Clear();
         _allLights.Clear();
+        _viewEffect = null;
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -495,6 +512,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                         group ??= GroupOf(o);
                         (group == Group.Real ? _realLights : _roomLights).Add(light);
                         _allLights.Add(light);
+                        break;
+                    case ViewEffect effect:
+                        _viewEffect ??= effect;
                         break;
                 }
             }
@@ -562,7 +582,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             {
                 var item = _opaqueItems[i];
                 if (!InPass(item, groups, drawn, clip)) continue;
-                DrawMeshRenderer((MeshRenderer)item.Source, item.Model, cutout: false);
+                DrawMeshRenderer((MeshRenderer)item.Source, item, cutout: false);
             }
         }
         if (!translucent) return;
@@ -577,7 +597,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             var item = _transparentItems[_order[k]];
             switch (item.Source)
             {
-                case MeshRenderer r: DrawMeshRenderer(r, item.Model, cutout: true); break;
+                case MeshRenderer r: DrawMeshRenderer(r, item, cutout: true); break;
                 case SpriteRenderer s: DrawFlat(_quad, s.Sprite is { } sprite ? _textures.Get(sprite) : _textures.Get(_white), s.Color, item.Model); break;
                 case WorldText t when _texts.TryGet(t, out var entry): DrawFlat(_flippedQuad, entry.Target.Texture, PColor.White, item.Model); break;
             }
@@ -606,16 +626,18 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private WorldShader Shader(bool unlit, bool cutout, bool occlusion = false)
     {
-        var shader = unlit ? _shaders.Unlit(cutout) : _shaders.Lit(_passLights.PointCount, cutout, occlusion);
-        shader.BeginPass(_pass, _passClip, _passLights);
+        bool view = _viewEffect is not null;
+        var shader = unlit ? _shaders.Unlit(cutout, view) : _shaders.Lit(_drawLights.PointCount, cutout, occlusion, view);
+        shader.BeginPass(_pass, _passClip, _drawLights, _view);
         return shader;
     }
 
-    private void DrawMeshRenderer(MeshRenderer r, Matrix4x4 model, bool cutout)
+    private void DrawMeshRenderer(MeshRenderer r, in Item item, bool cutout)
     {
         var entry = _meshes.Get(r.Mesh!);
         var materials = r.Materials;
-        var transform = Matrix4x4.Transpose(model);
+        var transform = Matrix4x4.Transpose(item.Model);
+        _drawLights.KeepTouching(_passLights, item.Min, item.Max);
         float glow = Glow(r);
         for (int s = 0; s < entry.Parts.Length; s++)
         {
@@ -626,7 +648,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             var shader = Shader(material.Unlit, cutout, occlusion is not null);
             shader.SetMaterial(material.TextureScale,
                 new Vector3(material.Emission.r + glow, material.Emission.g + glow * 0.85f, material.Emission.b + glow * 0.5f),
-                material.OcclusionArea);
+                material.OcclusionArea, material.Additive);
             if (occlusion is not null) shader.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _textures.Get(occlusion);
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color, material.Color.a);
@@ -686,7 +708,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             if (step.Cutout) WorldGl.DisableDepthMask();
             else WorldGl.EnableDepthMask();
             WorldGl.SetBlendMode(step.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            var shader = step.PointLights < 0 ? _shaders.Unlit(step.Cutout) : _shaders.Lit(step.PointLights, step.Cutout, step.Occlusion is not null);
+            var shader = step.PointLights < 0
+                ? _shaders.Unlit(step.Cutout, step.ViewEffect)
+                : _shaders.Lit(step.PointLights, step.Cutout, step.Occlusion is not null, step.ViewEffect);
             shader.BeginPass(_pass, NoClip, _passLights);
             shader.SetMaterial(Vector2.One, Vector3.Zero, new Vector4(0, 0, 1, 1));
             if (step.Occlusion is { } map) shader.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _textures.Get(map);

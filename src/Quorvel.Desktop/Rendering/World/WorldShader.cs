@@ -38,6 +38,10 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec4 occlusionArea;
         out vec2 fragOcclusionUv;
         #endif
+        #ifdef VIEW_EFFECT
+        uniform float washed;
+        flat out float fragWashed;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -51,6 +55,9 @@ internal sealed unsafe class WorldShader : IDisposable
         #endif
             fragTexCoord = vertexTexCoord * tiling;
             fragColor = colDiffuse;
+        #ifdef VIEW_EFFECT
+            fragWashed = washed;
+        #endif
             gl_ClipDistance[0] = dot(clipPlane.xyz, world.xyz) + clipPlane.w;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -78,6 +85,30 @@ internal sealed unsafe class WorldShader : IDisposable
         #endif
         uniform sampler2D texture0;
         out vec4 finalColor;
+        #ifdef VIEW_EFFECT
+        flat in float fragWashed;
+        uniform vec4 viewWash;
+        uniform vec4 viewEdge;
+        // The edge's shape across and down, where it starts and how sharp it is.
+        uniform vec4 viewShape;
+        // Two over the screen's width and height, the lines across it and their width.
+        uniform vec4 viewScreen;
+        // How much a line covers, and the most covered.
+        uniform vec2 viewCover;
+        // The wash over what this draw leaves in its pixel: with alpha blending that is the wash
+        // over the blended colour; an added light only loses what the wash covers.
+        vec4 ViewEffect(vec4 c)
+        {
+            vec2 p = gl_FragCoord.xy * viewScreen.xy - 1.0;
+            float edge = clamp((sqrt(p.x * p.x * viewShape.x + p.y * p.y * viewShape.y) - viewShape.z) * viewShape.w, 0.0, 1.0);
+            float f = fract((1.0 - p.y) * 0.5 * viewScreen.z - viewScreen.w * 0.5);
+            float line = clamp(1.0 - min(f, 1.0 - f) / viewScreen.w, 0.0, 1.0) * viewCover.x;
+            float a = clamp(viewWash.a + line + edge * viewEdge.a, 0.0, viewCover.y);
+            return vec4(c.rgb * (1.0 - a) + mix(viewWash.rgb, viewEdge.rgb, edge) * (a * fragWashed), c.a);
+        }
+        #else
+        vec4 ViewEffect(vec4 c) { return c; }
+        #endif
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
@@ -100,25 +131,29 @@ internal sealed unsafe class WorldShader : IDisposable
         #ifdef OCCLUSION
             light *= texture(occlusionMap, fragOcclusionUv).r;
         #endif
-            finalColor = vec4(base.rgb * light + fragEmission, base.a);
+            finalColor = ViewEffect(vec4(base.rgb * light + fragEmission, base.a));
         #else
-            finalColor = base;
+            finalColor = ViewEffect(base);
         #endif
         }
         """;
 
     private readonly int _tiling, _emission, _clipPlane, _ambient, _sunDirection, _sunColor, _pointPosRange, _pointColor, _occlusionArea;
+    private readonly int _washed, _viewWash, _viewEdge, _viewShape, _viewScreen, _viewCover;
     private int _pass = -1;
+    private int _lightsPicked = -1;
 
     /// <param name="pointLights">Point lights the variant adds up; null for an unlit variant.</param>
     /// <param name="occlusion">Lit, its light scaled by a baked occlusion map (the material's, bound as the occlusion map).</param>
-    public WorldShader(int? pointLights, bool cutout, bool occlusion = false)
+    /// <param name="viewEffect">The pass's <see cref="Quorvel.Platform.Graphics.ViewEffect"/> washed over what it draws.</param>
+    public WorldShader(int? pointLights, bool cutout, bool occlusion = false, bool viewEffect = false)
     {
         PointLights = pointLights ?? 0;
         var defines = "#version 330\n"
                       + (pointLights is { } n ? $"#define LIT\n#define POINT_LIGHTS {n}\n" : "")
                       + (cutout ? "#define CUTOUT\n" : "")
-                      + (occlusion && pointLights is not null ? "#define OCCLUSION\n" : "");
+                      + (occlusion && pointLights is not null ? "#define OCCLUSION\n" : "")
+                      + (viewEffect ? "#define VIEW_EFFECT\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the world shader did not compile");
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
@@ -130,6 +165,12 @@ internal sealed unsafe class WorldShader : IDisposable
         _pointPosRange = Raylib.GetShaderLocation(Shader, "pointPosRange");
         _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
         _occlusionArea = Raylib.GetShaderLocation(Shader, "occlusionArea");
+        _washed = Raylib.GetShaderLocation(Shader, "washed");
+        _viewWash = Raylib.GetShaderLocation(Shader, "viewWash");
+        _viewEdge = Raylib.GetShaderLocation(Shader, "viewEdge");
+        _viewShape = Raylib.GetShaderLocation(Shader, "viewShape");
+        _viewScreen = Raylib.GetShaderLocation(Shader, "viewScreen");
+        _viewCover = Raylib.GetShaderLocation(Shader, "viewCover");
         // Raylib binds a material's occlusion map to the sampler at this slot.
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "occlusionMap");
         Material = Raylib.LoadMaterialDefault();
@@ -143,25 +184,55 @@ internal sealed unsafe class WorldShader : IDisposable
     /// <summary>The one Raylib material every draw with this variant goes through; its diffuse map gets each draw's texture and colour.</summary>
     public Raylib_cs.Material Material;
 
-    public void SetMaterial(Vector2 tiling, Vector3 emission, Vector4 occlusionArea = default)
+    /// <param name="additive">Blended by adding: the view effect takes away what it covers and adds none of its own colour.</param>
+    public void SetMaterial(Vector2 tiling, Vector3 emission, Vector4 occlusionArea = default, bool additive = false)
     {
         WorldGl.Uniform(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
+        if (_washed >= 0)
+        {
+            float washed = additive ? 0f : 1f;
+            WorldGl.Uniform(Shader, _washed, &washed, ShaderUniformDataType.Float);
+        }
         if (_emission >= 0) WorldGl.Uniform(Shader, _emission, &emission, ShaderUniformDataType.Vec3);
         if (_occlusionArea >= 0) WorldGl.Uniform(Shader, _occlusionArea, &occlusionArea, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>
-    /// The pass's clip plane and lights, set once per pass (numbered by the caller) however many
-    /// draws use the variant. The clip plane keeps what lies on the positive side of n . p + w = 0;
-    /// (0, 0, 0, 1) keeps everything. The point lights are the first of the set's, as many as the
-    /// variant adds up (the set has at least that many).
+    /// The pass's clip plane and view effect, set once per pass (numbered by the caller) however many
+    /// draws use the variant, and the draw's lights, set again only when the draw keeps other lights
+    /// of the pass's (<see cref="LightSet.Picked"/>). The clip plane keeps what lies on the positive
+    /// side of n . p + w = 0; (0, 0, 0, 1) keeps everything. The point lights are the first of the
+    /// set's, as many as the variant adds up (the set has at least that many).
     /// </summary>
-    public void BeginPass(int pass, Vector4 clip, LightSet lights)
+    public void BeginPass(int pass, Vector4 clip, LightSet lights, in ViewEffectUniforms view = default)
     {
-        if (_pass == pass) return;
-        _pass = pass;
+        if (_pass != pass)
+        {
+            _pass = pass;
+            _lightsPicked = -1;
+            SetPass(clip, view);
+        }
+        if (_ambient < 0 || _lightsPicked == lights.Picked) return;
+        _lightsPicked = lights.Picked;
+        SetLights(lights);
+    }
+
+    private void SetPass(Vector4 clip, in ViewEffectUniforms view)
+    {
         WorldGl.Uniform(Shader, _clipPlane, &clip, ShaderUniformDataType.Vec4);
-        if (_ambient < 0) return;
+        if (_viewWash >= 0)
+        {
+            var (wash, edge, shape, screen, cover) = view;
+            WorldGl.Uniform(Shader, _viewWash, &wash, ShaderUniformDataType.Vec4);
+            WorldGl.Uniform(Shader, _viewEdge, &edge, ShaderUniformDataType.Vec4);
+            WorldGl.Uniform(Shader, _viewShape, &shape, ShaderUniformDataType.Vec4);
+            WorldGl.Uniform(Shader, _viewScreen, &screen, ShaderUniformDataType.Vec4);
+            WorldGl.Uniform(Shader, _viewCover, &cover, ShaderUniformDataType.Vec2);
+        }
+    }
+
+    private void SetLights(LightSet lights)
+    {
         var ambient = lights.Ambient;
         var sunDir = lights.SunDirection;
         var sunColor = lights.SunColor;

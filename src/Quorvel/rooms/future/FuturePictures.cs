@@ -9,8 +9,8 @@ namespace Quorvel.Rooms.Future;
 
 /// <summary>
 /// The future room's pictures: the lift panel's faces (the locked grid, and the display by floor with
-/// a seven-segment floor number), the maintenance card that shows the pattern, the glasses icon and
-/// the night-vision view. Made once per run and shared; each is painted when first needed.
+/// a seven-segment floor number), the maintenance card that shows the pattern and the glasses icon.
+/// Made once per run and shared; each is painted when first needed.
 /// </summary>
 public static class FuturePictures
 {
@@ -126,17 +126,6 @@ public static class FuturePictures
             p.Line(new Vector2(162, 84), new Vector2(178, 70), 8, frame);
         }));
     }
-
-    /// <summary>The night-vision view over the screen: a green wash, scan lines and a dark round edge.</summary>
-    public static Texture NightVisionView() => Once("night-vision-view", () =>
-        ProceduralTextures.Paint("night-vision-view", 270, 480, false, (x, y) =>
-        {
-            float u = (x + 0.5f) / 270f * 2f - 1f, v = (y + 0.5f) / 480f * 2f - 1f;
-            float edge = Math.Clamp((MathF.Sqrt(u * u * 0.9f + v * v * 0.55f) - 0.72f) * 2.4f, 0f, 1f);
-            float line = y % 4 == 0 ? 0.1f : 0f;
-            float a = Math.Clamp(0.22f + line + edge * 0.75f, 0f, 0.95f);
-            return Color.Lerp(new Color(0.25f, 1f, 0.3f, a), new Color(0f, 0.05f, 0f, a), edge);
-        }));
 
     /// <summary>A console screen: a grid, a wave trace and bars of readings.</summary>
     public static Texture ConsoleScreen()

@@ -85,30 +85,26 @@ public static class FutureRoomCanvas
     private const string Scene = FutureNames.Scene;
 
     /// <summary>
-    /// The glasses on the overlay: the icon above the item board on the right, and the view over the
-    /// whole screen while they are on, under the boards and the icon.
+    /// The glasses on the overlay: the icon above the item board on the right, and while they are on
+    /// the view washed over the world (under the whole overlay).
     /// </summary>
     private static NightVisionUI NightVision(Engine e, RoomCanvas canvas)
     {
         var overlay = canvas.UI.gameUI!.Transform;
         var root = Stretch(e, FutureNames.NightVision, overlay);
-        var view = Picture(e, FutureNames.GlassesView, root.Transform, Placement.Fill(), FuturePictures.NightVisionView());
-        view.SceneObject.SetActive(false);
+        // The view is washed over the world by its renderer, so the overlay's pieces stay clear of it.
+        var view = e.CreateObject(FutureNames.GlassesView, root.Transform);
+        view.AddComponent(NightVisionView.Make());
+        view.SetActive(false);
         var button = PictureButton(e, FutureNames.GlassesButton, root.Transform,
             Placement.BottomRight(40, ItemBoardBuilder.BottomMargin + ItemBoardBuilder.SlotSize + 40, new Vector2(190, 190)), FuturePictures.GlassesIcon(false), null);
         var ui = root.AddComponent(new NightVisionUI
         {
-            glassesUI = view.SceneObject,
+            glassesUI = view,
             iconGlasses = button.GetComponent<Image>(),
             sprites = [FuturePictures.GlassesIcon(false), FuturePictures.GlassesIcon(true)],
         });
         button.OnClick.AddListener(ui.ToggleVision);
-        // The boards go back on top, so the view tints the room and not the items.
-        foreach (var board in canvas.Boards)
-        {
-            board.Transform.SetParent(null, keepWorldPose: false);
-            board.Transform.SetParent(overlay, keepWorldPose: false);
-        }
         return ui;
     }
 }

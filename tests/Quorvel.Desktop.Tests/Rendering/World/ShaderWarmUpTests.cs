@@ -100,4 +100,26 @@ public class ShaderWarmUpTests
         Assert.Contains(flames, s => s.Additive);
         Assert.Contains(flames, s => !s.Additive);
     }
+
+    [Fact]
+    public void A_scene_holding_a_view_effect_has_every_draw_planned_washed_too_and_others_never()
+    {
+        Assert.DoesNotContain(Planned().Steps, s => s.ViewEffect);
+
+        var engine = new Engine(new EngineServices { Log = new Log(), Data = new DataFolder(Path.GetTempPath()), SystemLanguage = "English" });
+        Renderer(engine, "Floor", null, new Material("Floor", Color.White) { MainTexture = new Texture("Boards", 4, 4) { Repeat = true } });
+        Renderer(engine, "Sign", null, new Material("Sign", Color.White) { Unlit = true, MainTexture = new Texture("Letters", 3, 5) });
+        LightAt(engine, Vector3.Zero, 10);
+        // Glasses not yet put on: the effect's object is inactive.
+        var glasses = engine.CreateObject("Glasses");
+        glasses.AddComponent(new ViewEffect());
+        glasses.SetActive(false);
+        var warmUp = new ShaderWarmUp();
+        warmUp.Plan(engine, White);
+
+        var plain = warmUp.Steps.Where(s => !s.ViewEffect).Select(s => s with { ViewEffect = true }).ToHashSet();
+        var washed = warmUp.Steps.Where(s => s.ViewEffect).ToHashSet();
+        Assert.NotEmpty(plain);
+        Assert.Equal(plain, washed);
+    }
 }
