@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Quorvel.Desktop.Hosting;
 
 /// <summary>
-/// With QUORVEL_MEMORY_REPORT set, a line on standard error each time a scene's start has let go of
-/// what the last one held: where the process's memory is (the managed heap, the C heap, the GPU
-/// copies) and how long giving the native memory back took. For the bench's memory rows.
+/// With QUORVEL_MEMORY_REPORT set, a line on standard error each time the window gives memory back
+/// (a scene's start, a room made ahead and settled): where the process's memory is (the managed
+/// heap, the C heap, the GPU copies) and how long the C heap's trim took. For the bench's memory rows.
 /// </summary>
 public static class MemoryReport
 {

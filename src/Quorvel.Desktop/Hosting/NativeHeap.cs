@@ -26,20 +26,18 @@ internal static partial class NativeHeap
 
     private static bool s_missing = !OperatingSystem.IsLinux();
 
-    /// <summary>Returns the heap's free pages to the system; true when there was a C library to ask.</summary>
-    public static bool GiveBack()
+    /// <summary>Returns the heap's free pages to the system.</summary>
+    public static void GiveBack()
     {
-        if (s_missing) return false;
+        if (s_missing) return;
         try
         {
             MallocTrim(0);
-            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Another C library (musl has no trim): nothing to give back this way.
             s_missing = true;
-            return false;
         }
     }
 

@@ -12,6 +12,10 @@ internal static class GpuBytes
         return t.Mipmaps > 1 ? bytes * 4 / 3 : bytes;
     }
 
+    /// <summary>"what N (X MB)", for the report.</summary>
+    public static string Describe(string what, int count, long bytes) =>
+        FormattableString.Invariant($"{what} {count} ({bytes / 1048576.0:0.0} MB)");
+
     /// <summary>Positions, normals and texture coordinates, and 16-bit indices.</summary>
     public static long Mesh(Raylib_cs.Mesh m) => m.VertexCount * 32L + m.TriangleCount * 6L;
 }

@@ -440,7 +440,7 @@ public sealed class WindowHost : IDisposable
     private void GiveBackMemory()
     {
         string? gpu = MemoryReport.Enabled
-            ? FormattableString.Invariant($"screen pictures {_pictures.Count} ({_pictures.Bytes / 1048576.0:0.0} MB); {WorldRenderer?.DescribeGpuCopies() ?? "no world"}")
+            ? $"{GpuBytes.Describe("screen pictures", _pictures.Count, _pictures.Bytes)}; {WorldRenderer?.DescribeGpuCopies() ?? "no world"}"
             : null;
         string scene = _engine.Scenes.ActiveSceneName;
         ThreadPool.UnsafeQueueUserWorkItem(static state =>

@@ -106,8 +106,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     /// <summary>True while the texture is on the GPU (for tests).</summary>
     internal bool HasUploaded(PTexture texture) => _textures.Holds(texture);
 
-    public string DescribeGpuCopies() => FormattableString.Invariant(
-        $"world textures {_textures.Count} ({_textures.Bytes / 1048576.0:0.0} MB), meshes {_meshes.Count} ({_meshes.Bytes / 1048576.0:0.0} MB), texts {_texts.Count} ({_texts.Bytes / 1048576.0:0.0} MB)");
+    public string DescribeGpuCopies() =>
+        $"{GpuBytes.Describe("world textures", _textures.Count, _textures.Bytes)}, {GpuBytes.Describe("meshes", _meshes.Count, _meshes.Bytes)}, {GpuBytes.Describe("texts", _texts.Count, _texts.Bytes)}";
 
     private Highlight? _highlight;
     private readonly ShaderWarmUp _warmUp = new();
