@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorvel.Desktop.Rendering.Pictures;
 using Quorvel.Desktop.Window;
 using Quorvel.Menus;
 using Quorvel.Platform.Core;
@@ -15,7 +16,7 @@ namespace Quorvel.Bench;
 /// </summary>
 public static class RepaintBench
 {
-    private const int Turns = 3;
+    private const int Turns = 5;
     private const int BaselineFrames = 300;
     /// <summary>Frames drawn after the last picture shows, still in the repaint's span: the new pictures' first draws.</summary>
     private const int AfterFrames = 10;
@@ -61,24 +62,64 @@ public static class RepaintBench
         }
         engine.PictureUploads = uploads;
         Platform.Resources.MadeAhead.Enabled = false;
+        var (whole, bandFrames, bandsShare) = Uploads(screen);
         string load = $"load {loadBefore} before, {Load()} after";
+        yield return new BenchRow($"a {screen.Item1} x {screen.Item2} picture uploaded whole (ms)", $"{BenchRow.Median(whole):0.0}",
+            $"the main thread's time, in fresh memory; median of {whole.Count}, longest {whole.Max():0.0}");
+        yield return new BenchRow($"... uploaded in bands, a frame's share (ms)", $"{BenchRow.Median(bandsShare):0.0}",
+            $"{PictureCache.BytesPerFrame >> 20} MB a frame, {bandFrames} frames a picture; median of {bandsShare.Count} frames, longest {bandsShare.Max():0.0}");
 
         foreach (var size in new[] { screen, windowed })
         {
             string label = size == screen ? $"{size.Item1} x {size.Item2} full screen" : $"{size.Item1} x {size.Item2} window";
             var still = baseline[size];
             yield return new BenchRow($"menu frame, {label}, nothing repainted, longest / 99th percentile (ms)", $"{still.Max():0.0} / {Percentile(still, 0.99):0.0}",
-                $"{still.Count} frames, median {BenchRow.Median(still):0.0}; no frame limiter; {load}");
+                $"{still.Count} frames, median {BenchRow.Median(still):0.0}, {Over(still)}; no frame limiter; {load}");
             foreach (bool banded in new[] { true, false })
             {
                 var spans = repaint[(banded, size)];
                 var frames = spans.SelectMany(s => s.Frames).ToList();
                 string how = banded ? "pictures up in bands over frames" : "pictures uploaded whole at first draw (as before)";
                 yield return new BenchRow($"menu frame, {label}, repainting, {how}, longest / 99th percentile (ms)", $"{frames.Max():0.0} / {Percentile(frames, 0.99):0.0}",
-                    $"{Turns} repaints, {frames.Count} frames from the paint's start to {AfterFrames} after the last picture shows (median {BenchRow.Median(frames):0.0}); "
+                    $"{Turns} repaints, {frames.Count} frames from the paint's start to {AfterFrames} after the last picture shows (median {BenchRow.Median(frames):0.0}, {Over(frames)}); "
                     + $"{BenchRow.Median(spans.Select(s => s.Seconds).ToList()):0.00} s to all shown (median)");
             }
         }
+    }
+
+    private const int UploadTurns = 5;
+
+    /// <summary>
+    /// A picture of the screen's size put on the GPU as the window does, in its window: whole, and
+    /// in bands a frame's budget at a time. Every copy is kept until the end, so each turn's lies in
+    /// fresh memory, as a picture at a new size does (memory freed before is reused without its cost).
+    /// </summary>
+    private static (List<double> Whole, int BandFrames, List<double> Shares) Uploads((int W, int H) size)
+    {
+        var whole = new List<double>();
+        var shares = new List<double>();
+        var kept = new List<BandedTexture>();
+        int bandFrames = 0;
+        var staging = new PictureStaging(BandedTexture.UploadBand, Raylib.UnloadTexture);
+        var picture = new Platform.Graphics.Texture("bench", size.W, size.H);
+        for (int turn = 0; turn < UploadTurns; turn++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            kept.Add(BandedTexture.UploadWhole(picture));
+            whole.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+
+            staging.Want(picture);
+            BandedTexture? made = null;
+            for (bandFrames = 0; made is null; bandFrames++)
+            {
+                start = Stopwatch.GetTimestamp();
+                staging.Step(PictureCache.BytesPerFrame, (_, copy) => made = copy);
+                shares.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            kept.Add(made);
+        }
+        foreach (var copy in kept) copy.Unload(Raylib.UnloadTexture);
+        return (whole, bandFrames, shares);
     }
 
     private static void Add(Dictionary<(bool, (int, int)), List<Span>> spans, (bool, (int, int)) key, Span span)
@@ -138,6 +179,8 @@ public static class RepaintBench
         var sorted = values.Order().ToArray();
         return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
+
+    private static string Over(List<double> frames) => $"{frames.Count(f => f > 16.0)} over 16 ms";
 
     private static string Load() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
 }

@@ -5,20 +5,24 @@ using Quorvel.Desktop.Rendering.World;
 using Quorvel.Desktop.Window;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
+using Quorvel.Platform.Graphics.Portal;
 using Quorvel.Platform.Input;
+using Quorvel.Platform.Mathematics;
 using Quorvel.Platform.Resources;
 using Quorvel.Platform.Scripting;
 using Quorvel.Platform.World;
+using Quorvel.Rooms.Christmas;
 using Quorvel.Rooms.Classic;
+using Quorvel.Rooms.Future;
 using Raylib_cs;
 
 namespace Quorvel.Bench;
 
 /// <summary>
 /// The 3D world: bytes a headless frame of the head in the real space allocates; and, in a window,
-/// the classic room's three views (through the portal, inside facing the room, inside facing the
-/// portal) at two window sizes, each against a bare Raylib program drawing the same sub-meshes and
-/// textures from the same eye, culled and sorted nearest first.
+/// every room's views (through the portal, inside facing the room, inside facing the portal) at two
+/// window sizes, each against the exact bare copy: the world renderer's own frame captured call by
+/// call and replayed through bare Raylib calls (<see cref="ExactCopy"/>).
 /// </summary>
 public static class WorldBench
 {
@@ -31,12 +35,70 @@ public static class WorldBench
     private const int CacheSweepFrames = 1200;
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1280, 720)];
 
-    private static readonly (string Name, string Script)[] Views =
+    /// <summary>Where each view's two frames are written (the game's and the copy's), to be looked at.</summary>
+    public static string PictureFolder { get; } = Path.Combine(AppContext.BaseDirectory, "world-views");
+
+    private const string ThroughThePortal = "look 0 0\nwait 5\n";
+    private const string WalkIn = "walk-through tag:Gate\nwait 20\ntap-ui IntroStartButton\nwait 10\nlook 0 0\nwait 5\n";
+    private const string FacingThePortal = "look 180 0\nwait 5\n";
+
+    private const string NightVisionNote = "the night vision's green view is a UI layer over the world, in neither frame (it is in the window frame row)";
+
+    /// <summary>A view held still: the script that brings the head there (made when the view comes), and what is set in the room before.</summary>
+    private sealed record View(string Room, string Name, Func<Engine, string> Script, Action<Engine, WindowHost>? Before = null, string? Note = null)
+    {
+        public View(string room, string name, string script, Action<Engine, WindowHost>? before = null, string? note = null)
+            : this(room, name, _ => script, before, note) { }
+    }
+
+    private static IEnumerable<(string Label, Func<Engine> Engine, View[] Views)> Rooms() =>
     [
-        ("through the portal", "look 0 0\nwait 5\n"),
-        ("inside facing the room", "walk-through tag:Gate\nwait 20\ntap-ui IntroStartButton\nwait 10\nlook 0 0\nwait 5\n"),
-        ("inside facing the portal", "look 180 0\nwait 5\n"),
+        ("classic", () => Straight(ClassicNames.Scene),
+        [
+            new("classic room", "through the portal", ThroughThePortal),
+            new("classic room", "inside facing the room", WalkIn),
+            new("classic room", "inside facing the portal", FacingThePortal),
+        ]),
+        ("Christmas", () => Straight(ChristmasNames.Scene),
+        [
+            new("Christmas room, fire lit", "through the portal", ThroughThePortal, LightTheFire),
+            new("Christmas room, fire lit", "inside facing the room", WalkIn),
+            new("Christmas room, fire lit", "inside facing the portal", FacingThePortal),
+        ]),
+        ("future", () => FuturePlaythroughBench.Prepare(FutureNames.Scene),
+        [
+            new("future room, base floor", "through the portal", ThroughThePortal),
+            new("future room, base floor", "inside facing the room", WalkIn),
+            new("future room, base floor", "inside facing the portal", FacingThePortal),
+            new("future laboratory, night vision on", "inside facing the room", e => Facing(e, portal: false), DownToTheLaboratory, NightVisionNote),
+            new("future laboratory, night vision on", "inside facing the portal", e => Facing(e, portal: true), Note: NightVisionNote),
+            new("future laboratory", "inside facing the portal", e => Facing(e, portal: true), ToggleNightVision),
+            new("future laboratory", "inside facing the room", e => Facing(e, portal: false)),
+            // Out of the lift's play area the game is lost and the glasses go (the laboratory stays lit
+            // as with them on): this view comes last, and only with the night vision on.
+            new("future laboratory, night vision on", "through the portal", WalkOut, ToggleNightVision, NightVisionNote),
+        ]),
     ];
+
+    /// <summary>The head turned towards the portal's opening, or away from it (into the room).</summary>
+    private static string Facing(Engine engine, bool portal)
+    {
+        var opening = engine.FindComponent<PortalOpening>()!;
+        var eye = Camera.Main(engine)!.Transform.Position;
+        float yaw = FirstPersonHead.YawTowards(new Vector2(eye.X, eye.Z), new Vector2(opening.WorldCenter.X, opening.WorldCenter.Z));
+        if (!portal) yaw = Angles.Wrap180(yaw + 180);
+        return FormattableString.Invariant($"look {yaw:0.0} 0\nwait 5\n");
+    }
+
+    /// <summary>Out of the room through the opening (a metre in front of it inside first, so the walk goes straight through), then 3 m out, facing it.</summary>
+    private static string WalkOut(Engine engine)
+    {
+        var opening = engine.FindComponent<PortalOpening>()!;
+        Vector3 centre = opening.WorldCenter, front = opening.WorldNormal;
+        Vector3 inside = centre - front, outside = centre + 3 * front;
+        float yaw = FirstPersonHead.YawTowards(new Vector2(outside.X, outside.Z), new Vector2(centre.X, centre.Z));
+        return FormattableString.Invariant($"walk-to {inside.X:0.00} {inside.Z:0.00}\nwalk-to {outside.X:0.00} {outside.Z:0.00}\nlook {yaw:0.0} 0\nwait 5\n");
+    }
 
     public static IEnumerable<BenchRow> Run()
     {
@@ -46,9 +108,49 @@ public static class WorldBench
             yield return new BenchRow("world views", "-", "no DISPLAY: run under xvfb-run to measure");
             yield break;
         }
-        foreach (var size in Sizes)
-            foreach (var row in ClassicViews(size.Width, size.Height))
-                yield return row;
+        Directory.CreateDirectory(PictureFolder);
+        var only = Environment.GetEnvironmentVariable("QUORVEL_BENCH_ROOMS");
+        foreach (var room in Rooms())
+        {
+            if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(room.Label)) continue;
+            foreach (var size in Sizes)
+                foreach (var row in RoomViews(room.Engine(), room.Views, size.Width, size.Height, turnBack: room.Label == "classic"))
+                    yield return row;
+        }
+    }
+
+    private static Engine Straight(string scene)
+    {
+        var engine = BenchEngines.Create();
+        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = scene });
+        return engine;
+    }
+
+    private static void LightTheFire(Engine engine, WindowHost window) => engine.FindIncludingInactive(ChristmasNames.Fire)?.SetActive(true);
+
+    private static void ToggleNightVision(Engine engine, WindowHost window) =>
+        (engine.FindComponent<NightVisionUI>(includeInactive: true)
+         ?? throw new InvalidOperationException($"no night vision in scene {engine.Scenes.ActiveSceneName}")).ToggleVision();
+
+    /// <summary>
+    /// The glasses taken and put on, into the lift and down, past the puzzles that open it (as the
+    /// end-to-end playthrough walks: the player stays in the lift's play area while it travels), then
+    /// out of the lift into the laboratory.
+    /// </summary>
+    private static void DownToTheLaboratory(Engine engine, WindowHost window)
+    {
+        var lift = engine.FindComponent<LiftController>()!;
+        var glasses = engine.FindComponent<NightVisionUI>(includeInactive: true)!;
+        glasses.SceneObject.SetActive(true);
+        glasses.ToggleVision();
+        lift.OpenDoor();
+        Play(window, engine, "wait 90\nwalk-to-object LiftDoor 0.8\nwalk-to-object LiftDoor 0\nwalk-to-object LiftCabin 0\nwait 5\n");
+        lift.ToLaboratoryFloor();
+        Raylib.SetTargetFPS(WindowHost.TargetFps);
+        for (int i = 0; i < 2000 && lift.state != LiftController.S_LABORATORY_OPEN_DOOR; i++) window.Run(1, null);
+        Raylib.SetTargetFPS(0);
+        if (lift.state != LiftController.S_LABORATORY_OPEN_DOOR) throw new InvalidOperationException("the lift did not reach the laboratory");
+        Play(window, engine, "walk-to-object LiftCabin 0\nlook 180 0\nwait 5\nwalk 1.3\nwait 5\n");
     }
 
     private static BenchRow HeadlessAllocation()
@@ -77,16 +179,14 @@ public static class WorldBench
     }
 
     /// <summary>
-    /// The classic room as the game opens it, in a window with no frame limiter: the portal placed
-    /// by a script, then each view held still. For each, in turns so all see the same machine load:
-    /// the world renderer's frame alone (clear, world, present: the bare copy's shape), the bare copy,
-    /// and the window's whole frame (input, engine step, world, UI, present).
+    /// A room as the game opens it, in a window with no frame limiter: the portal placed by a script,
+    /// then each view held still. For each, in turns so all see the same machine load: the world
+    /// renderer's frame alone (clear, world, present), the exact copy of that frame (captured afresh
+    /// before each turn, untimed), and the window's whole frame (input, engine step, world, UI, present).
     /// </summary>
-    private static IEnumerable<BenchRow> ClassicViews(int width, int height)
+    private static IEnumerable<BenchRow> RoomViews(Engine engine, View[] views, int width, int height, bool turnBack)
     {
         MadeAhead.Enabled = true;
-        var engine = BenchEngines.Create();
-        QuorvelGame.Install(engine, new GameOptions { SceneAfterStartup = ClassicNames.Scene });
         using var window = WindowHost.Open(engine, new WindowSettings(width, height, false, FrameLimiter: false), QuorvelGame.AllTexts(), out string? error)
                            ?? throw new InvalidOperationException(error);
         // The window disposes its renderer.
@@ -98,23 +198,31 @@ public static class WorldBench
         // unloading call of each kind binds its native function, once a process).
         window.Run(CacheSweepFrames, null);
 
-        foreach (var (view, script) in Views)
+        foreach (var view in views)
         {
-            Play(window, engine, script);
+            view.Before?.Invoke(engine, window);
+            Play(window, engine, view.Script(engine));
+            if (engine.FindComponent<PortalOpening>() is null) throw new InvalidOperationException($"{view.Room}, {view.Name}: the portal is gone (the room lost?)");
             window.Run(ViewWarmUpFrames, null);
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            using var copy = new BareCopy(engine, screen);
+            var frame = new RenderFrame(engine, screen, Vector2.Zero);
+            var copy = new ExactCopy(Capture(renderer, frame));
             copy.Draw(ViewWarmUpFrames);
-            DrawWorld(renderer, engine, screen, ViewWarmUpFrames);
-            int draws = renderer.LastDrawCalls;
+            DrawWorld(renderer, frame, ViewWarmUpFrames);
+            var difference = Compare(renderer, frame, copy, $"{view.Room} {view.Name} {width}x{height}");
+            int draws = renderer.LastDrawCalls, passes = copy.Capture.Passes, uniforms = copy.Capture.Uniforms;
+            var mode = renderer.LastMode;
 
             var ours = new List<double>();
             var bare = new List<double>();
             var whole = new List<double>();
             for (int turn = 0; turn < Turns; turn++)
             {
+                // The scene moves in the window's frames (flames, flicker): the copy is of the frame as it is now.
+                copy.Capture.Dispose();
+                copy = new ExactCopy(Capture(renderer, frame));
                 var watch = Stopwatch.StartNew();
-                DrawWorld(renderer, engine, screen, TurnFrames);
+                DrawWorld(renderer, frame, TurnFrames);
                 ours.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
                 watch.Restart();
                 copy.Draw(TurnFrames);
@@ -123,20 +231,55 @@ public static class WorldBench
                 window.Run(TurnFrames, null);
                 whole.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
             }
+            copy.Capture.Dispose();
             // Bytes over one long run of window frames, after the turns (which warm it up).
             long before = GC.GetAllocatedBytesForCurrentThread();
             window.Run(AllocationFrames, null);
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocationFrames;
             double o = BenchRow.Median(ours), b = BenchRow.Median(bare), w = BenchRow.Median(whole);
-            yield return new BenchRow($"world, classic room {view}, {width} x {height} (ms)", $"{o:0.00}",
-                $"{o / b:0.00} x the plain copy's {b:0.00} ms (every active renderer, not the game's draw list: not the goal's measure); {draws} meshes drawn, {copy.Draws} in the copy ({renderer.LastMode})");
-            yield return new BenchRow($"window frame, classic room {view}, {width} x {height} (ms)", $"{w:0.00}",
+            string note = view.Note is null ? "" : "; " + view.Note;
+            yield return new BenchRow($"world, {view.Room} {view.Name}, {width} x {height} (ms)", $"{o:0.00}",
+                $"{o / b:0.00} x the exact copy's {b:0.00} ms (goal at most 1.25 x); {draws} draws in {passes} passes, {uniforms} uniforms set ({mode}); {difference}{note}");
+            yield return new BenchRow($"window frame, {view.Room} {view.Name}, {width} x {height} (ms)", $"{w:0.00}",
                 $"{bytes:0.0} bytes/frame over {AllocationFrames} frames; input, step, world, UI, present");
         }
+        if (turnBack) yield return TurnBack(engine, window, width, height);
+        MadeAhead.Enabled = false;
+    }
 
-        // Back to the room, behind the head for all the last view's frames: what was off screen for a
-        // long while is still uploaded, so turning back draws it at once. The head is steered straight
-        // (a script's steps allocate for themselves).
+    private static DrawCapture Capture(WorldRenderer renderer, in RenderFrame frame)
+    {
+        var capture = new DrawCapture();
+        renderer.CaptureNextFrame(capture);
+        DrawWorld(renderer, frame, 1);
+        return capture;
+    }
+
+    /// <summary>The game's world frame and the copy's, read back, written as PNGs and compared.</summary>
+    private static FrameDifference Compare(WorldRenderer renderer, RenderFrame frame, ExactCopy copy, string name)
+    {
+        var game = FrameDifference.Grab(() =>
+        {
+            renderer.Draw(frame);
+            renderer.EndFrame();
+        });
+        var replayed = FrameDifference.Grab(copy.Replay);
+        var difference = FrameDifference.Of(game, replayed);
+        string file = string.Concat(name.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
+        Raylib.ExportImage(game, Path.Combine(PictureFolder, file + "-game.png"));
+        Raylib.ExportImage(replayed, Path.Combine(PictureFolder, file + "-copy.png"));
+        Raylib.UnloadImage(game);
+        Raylib.UnloadImage(replayed);
+        return difference;
+    }
+
+    /// <summary>
+    /// Back to the room, behind the head for all the last view's frames: what was off screen for a
+    /// long while is still uploaded, so turning back draws it at once. The head is steered straight
+    /// (a script's steps allocate for themselves).
+    /// </summary>
+    private static BenchRow TurnBack(Engine engine, WindowHost window, int width, int height)
+    {
         var head = engine.FindComponent<FirstPersonHead>()!;
         long start = GC.GetAllocatedBytesForCurrentThread();
         head.SetGoal(0, 0, null);
@@ -144,180 +287,30 @@ public static class WorldBench
         while (MathF.Abs(head.Yaw) > 0.5f && frames < 1000) frames += window.Run(1, null);
         frames += window.Run(ViewWarmUpFrames, null);
         double turnBytes = (GC.GetAllocatedBytesForCurrentThread() - start) / (double)frames;
-        yield return new BenchRow($"window frame, classic room turning back to the room after facing the portal, {width} x {height} (bytes/frame)",
+        return new BenchRow($"window frame, classic room turning back to the room after facing the portal, {width} x {height} (bytes/frame)",
             $"{turnBytes:0.0}", $"{frames} frames: the turn and {ViewWarmUpFrames} after it");
-        MadeAhead.Enabled = false;
     }
 
     /// <summary>Plays a script at 60 frames a second (its waits are frames, the game's clock is real time).</summary>
     private static void Play(WindowHost window, Engine engine, string script)
     {
-        var runner = new ScriptRunner(engine, script, Desktop.Scripting.ScriptCommands.For(engine));
+        var runner = new ScriptRunner(engine, script, Desktop.Scripting.ScriptCommands.For(engine).Concat(WorldCommands.All()));
         Raylib.SetTargetFPS(WindowHost.TargetFps);
         window.Run(null, runner);
         Raylib.SetTargetFPS(0);
         if (!runner.IsFinished) throw new InvalidOperationException("the bench's script did not finish");
     }
 
-    /// <summary>Only the world: clear, draw it, present, as the bare copy does.</summary>
-    private static void DrawWorld(WorldRenderer renderer, Engine engine, Vector2 screen, int frames)
+    /// <summary>Only the world: clear, draw it, present, as the exact copy does.</summary>
+    private static void DrawWorld(WorldRenderer renderer, in RenderFrame frame, int frames)
     {
         for (int f = 0; f < frames; f++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(new RenderFrame(engine, screen, Vector2.Zero));
+            renderer.Draw(frame);
             renderer.EndFrame();
             Raylib.EndDrawing();
-        }
-    }
-
-    /// <summary>
-    /// Raylib alone drawing the scene's active mesh renderers (every sub-mesh, its texture with its
-    /// smaller levels and its colour) from the head's eye with the default shader, in one pass: back
-    /// faces culled (but for double-sided materials), what is off screen left out, sorted every frame
-    /// as the game sorts: the opaque nearest first, then the see-through (a renderer with any material
-    /// not fully opaque) farthest first, blended, without writing depth. Raylib's camera is
-    /// right-handed, so its picture is the game's mirrored; the work is the same.
-    /// </summary>
-    private sealed unsafe class BareCopy : IDisposable
-    {
-        private struct Item
-        {
-            public Raylib_cs.Mesh Mesh;
-            public Texture2D Texture;
-            public Raylib_cs.Color Color;
-            public Matrix4x4 Transform;
-            public bool DoubleSided;
-            public Vector3 Min, Max, Origin;
-            public float Depth;
-        }
-
-        private readonly List<Item> _opaque = new();
-        private readonly List<Item> _seeThrough = new();
-        private readonly List<Texture2D> _textures = new();
-        private readonly List<Raylib_cs.Mesh> _meshes = new();
-        private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
-        private readonly Camera3D _camera;
-        private readonly Vector3 _eye;
-        private readonly Matrix4x4 _worldToClip;
-
-        public BareCopy(Engine engine, Vector2 screen)
-        {
-            var camera = Camera.Main(engine)!;
-            var head = camera.Transform;
-            _eye = head.Position;
-            _worldToClip = camera.ViewProjectionMatrix(screen.X / screen.Y);
-            _camera = new Camera3D(_eye, _eye + head.Forward, head.Up, camera.FieldOfView, CameraProjection.Perspective);
-            var uploaded = new Dictionary<Quorvel.Platform.Graphics.Texture, Texture2D>(ReferenceEqualityComparer.Instance);
-            var white = Raylib.LoadTextureFromImage(Raylib.GenImageColor(1, 1, Raylib_cs.Color.White));
-            _textures.Add(white);
-            var renderers = new List<MeshRenderer>();
-            engine.FindComponents(renderers);
-            foreach (var r in renderers)
-            {
-                if (!r.Enabled || !r.SceneObject.ActiveInHierarchy || r.Mesh is not { } mesh || r.Materials.Length == 0) continue;
-                var model = r.Transform.LocalToWorldMatrix;
-                var (min, max) = mesh.WorldBounds(model);
-                var parts = MeshUpload.Parts(mesh);
-                var list = r.Materials.Any(m => m is { SeeThrough: true }) ? _seeThrough : _opaque;
-                for (int s = 0; s < mesh.SubMeshCount; s++)
-                {
-                    var material = r.Materials[Math.Min(s, r.Materials.Length - 1)];
-                    if (material is null) continue;
-                    var texture = white;
-                    if (material.MainTexture is { } t && !uploaded.TryGetValue(t, out texture))
-                    {
-                        var data = t.MipChain(out int levels);
-                        fixed (byte* pixels = data)
-                            texture = Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
-                        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                        Raylib.SetTextureWrap(texture, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-                        uploaded[t] = texture;
-                        _textures.Add(texture);
-                    }
-                    var c = material.Color;
-                    var color = new Raylib_cs.Color((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(c.a * 255));
-                    foreach (var part in parts[s])
-                        list.Add(new Item
-                        {
-                            Mesh = part, Texture = texture, Color = color, Transform = Matrix4x4.Transpose(model),
-                            DoubleSided = material.DoubleSided, Min = min, Max = max, Origin = model.Translation,
-                        });
-                }
-                foreach (var part in parts) _meshes.AddRange(part);
-            }
-        }
-
-        public int Draws => _opaque.Count + _seeThrough.Count;
-
-        public void Draw(int frames)
-        {
-            for (int f = 0; f < frames; f++)
-            {
-                // As the game: the distances again, the opaque by the nearest point of their box,
-                // the see-through by their position, negated so they sort farthest first.
-                for (int i = 0; i < _opaque.Count; i++)
-                {
-                    var d = _opaque[i];
-                    d.Depth = Vector3.DistanceSquared(_eye, Vector3.Clamp(_eye, d.Min, d.Max));
-                    _opaque[i] = d;
-                }
-                for (int i = 0; i < _seeThrough.Count; i++)
-                {
-                    var d = _seeThrough[i];
-                    d.Depth = -Vector3.DistanceSquared(_eye, d.Origin);
-                    _seeThrough[i] = d;
-                }
-                SortByDepth(_opaque);
-                SortByDepth(_seeThrough);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Raylib.BeginMode3D(_camera);
-                Rlgl.EnableBackfaceCulling();
-                DrawAll(_opaque);
-                Rlgl.DisableDepthMask();
-                DrawAll(_seeThrough);
-                Rlgl.EnableDepthMask();
-                Raylib.EndMode3D();
-                Raylib.EndDrawing();
-            }
-        }
-
-        private static void SortByDepth(List<Item> items)
-        {
-            for (int i = 1; i < items.Count; i++)
-            {
-                var item = items[i];
-                int j = i - 1;
-                while (j >= 0 && items[j].Depth > item.Depth)
-                {
-                    items[j + 1] = items[j];
-                    j--;
-                }
-                items[j + 1] = item;
-            }
-        }
-
-        private void DrawAll(List<Item> items)
-        {
-            var material = _material;
-            for (int i = 0; i < items.Count; i++)
-            {
-                var d = items[i];
-                if (!ScreenArea.Covered(d.Min, d.Max, _worldToClip).Overlaps(ScreenArea.Whole)) continue;
-                material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
-                if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
-                Raylib.DrawMesh(d.Mesh, material, d.Transform);
-                if (d.DoubleSided) Rlgl.EnableBackfaceCulling();
-            }
-        }
-
-        public void Dispose()
-        {
-            foreach (var m in _meshes) Raylib.UnloadMesh(m);
-            foreach (var t in _textures) Raylib.UnloadTexture(t);
         }
     }
 }

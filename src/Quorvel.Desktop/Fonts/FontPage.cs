@@ -27,7 +27,7 @@ public sealed unsafe class FontPage : IDisposable
     /// Chinese characters stand this many times as tall as a Latin capital: what makes a line of
     /// each look the same size, since the faces size their em squares differently.
     /// </summary>
-    public const float IdeographToCapital = 1.2f;
+    public const float IdeographToCapital = 1.25f;
 
     /// <summary>Matches this (Chinese) page to the Latin one: its median glyph as tall as <see cref="IdeographToCapital"/> Latin capitals.</summary>
     internal void MatchTo(FontPage latin, int capital)

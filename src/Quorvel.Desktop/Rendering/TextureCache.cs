@@ -4,12 +4,12 @@ using PTexture = Quorvel.Platform.Graphics.Texture;
 namespace Quorvel.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of the engine's textures: uploaded on first use, uploaded again when the texture's
-/// version changes, and unloaded once unused for a while (the scene that drew them is gone).
-/// With mipmaps (world surfaces) they are filtered trilinearly, so floors and walls stay smooth at
-/// a distance; the screen's pictures are drawn near their own size and need none.
+/// GPU copies of the world's textures: uploaded on first use with their smaller levels, filtered
+/// trilinearly so floors and walls stay smooth at a distance, uploaded again when the texture's
+/// version changes, and unloaded once unused for a while (the scene that drew them is gone). The
+/// screen's pictures, drawn near their own size, have a cache of their own (<see cref="Pictures.PictureCache"/>).
 /// </summary>
-public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
+public sealed unsafe class TextureCache : IDisposable
 {
     private sealed class Entry
     {
@@ -29,16 +29,9 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
         var entry = _entries.Use(texture, _upload ??= t => new Entry { Gpu = Upload(t), Version = t.Version }, out bool made);
         if (!made && entry.Version != texture.Version)
         {
-            if (mipmaps)
-            {
-                // The mip levels come from the pixels: make them afresh.
-                Raylib.UnloadTexture(entry.Gpu);
-                entry.Gpu = Upload(texture);
-            }
-            else
-            {
-                fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
-            }
+            // The mip levels come from the pixels: make them afresh.
+            Raylib.UnloadTexture(entry.Gpu);
+            entry.Gpu = Upload(texture);
             entry.Version = texture.Version;
         }
         return entry.Gpu;
@@ -56,7 +49,7 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
         int levels = 1;
         // The smaller levels come made (by the pool, for surfaces): the GPU's own mipmapping is slow
         // on a software renderer.
-        var data = mipmaps && texture.Width > 1 && texture.Height > 1 ? texture.MipChain(out levels) : texture.Pixels;
+        var data = texture.Width > 1 && texture.Height > 1 ? texture.MipChain(out levels) : texture.Pixels;
         fixed (byte* pixels = data)
         {
             var image = new Image
@@ -72,7 +65,7 @@ public sealed unsafe class TextureCache(bool mipmaps = false) : IDisposable
         Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         // A surface stays uploaded while its scene holds it: the CPU's copy and its levels are not needed meanwhile.
-        if (mipmaps) texture.ReleasePixels();
+        texture.ReleasePixels();
         return gpu;
     }
 

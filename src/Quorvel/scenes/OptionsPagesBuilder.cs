@@ -40,13 +40,16 @@ public static class OptionsPagesBuilder
         var tabs = Node(e, "OptionsTabs", area, Row(0, TabRowHeight));
         var tabImages = new Image[OptionsPages.TabKeys.Length];
         var tabTexts = new Text[tabImages.Length];
+        // The tabs' names are drawn at one size, as large as the buttons' where the longest fits its tab.
+        var tabSize = new TextSizeGroup();
         for (int i = 0; i < tabImages.Length; i++)
         {
             int id = i;
             var tab = TextButton(e, "OptionsTab_" + OptionsPages.TabNames[i], tabs.Transform, Segment(id, tabImages.Length, 12),
-                OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: 34);
+                OptionsPages.TabKeys[i], () => pages.ClickTab(id), primary: false, fontSize: ButtonSize);
             tabImages[i] = tab.GetComponent<Image>()!;
             tabTexts[i] = tab.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            tabSize.Add(tabTexts[i]);
             // Five tabs share a phone's width: their names get all of it, whole words at the largest text size.
             Placement.Fill(4, 8, 4, 8).ApplyTo(tabTexts[i].GetComponent<RectTransform>()!);
         }
@@ -131,7 +134,7 @@ public static class OptionsPagesBuilder
         var antialiasing = Setting(e, page, "AntialiasingRow", below + 2 * DisplayPitch, ChoiceRowHeight + 60, 1, 2 * DisplayPitch);
         pages.antialiasingImages = ChoiceRow(e, antialiasing, "Antialiasing", "OPTIONS.ANTIALIASING",
             [("auto", "OPTIONS.AUTO", null), ("on", "OPTIONS.ON", null), ("off", "OPTIONS.OFF", null)], pages.SetAntialiasing);
-        Label(e, "AntialiasingNote", antialiasing, Band(ChoiceRowHeight - 6, 60), "OPTIONS.ANTIALIASING_NOTE", 32, align: TextAlignment.MiddleLeft);
+        Label(e, "AntialiasingNote", antialiasing, Row(ChoiceRowHeight - 6, 60), "OPTIONS.ANTIALIASING_NOTE", 32, align: TextAlignment.MiddleLeft);
     }
 
     private static string? CapKey(int cap) => cap switch
@@ -148,10 +151,10 @@ public static class OptionsPagesBuilder
         var timer = Setting(e, page, "TimerRow", 0, ChoiceRowHeight + taller + 110, 0, 0);
         pages.timerImages = ChoiceRow(e, timer, "Timer", "OPTIONS.TIMER",
             [("Classic", "OPTIONS.TIMER_CLASSIC", null), ("Relaxed", "OPTIONS.TIMER_RELAXED", null), ("Off", "OPTIONS.TIMER_OFF", null)], pages.SetTimer, ChoiceHeight + taller);
-        pages.timerText = Label(e, "TimerText", timer, Band(ChoiceRowHeight + taller + 10, 100), null, 34, align: TextAlignment.UpperLeft);
+        pages.timerText = Label(e, "TimerText", timer, Row(ChoiceRowHeight + taller + 10, 100), null, 34, align: TextAlignment.UpperLeft);
         var captions = Setting(e, page, "CaptionsRow", 300, ToggleHeight + 120, 0, 300);
         pages.captionsText = ToggleRow(e, captions, "Captions", "OPTIONS.CAPTIONS", pages.ToggleCaptions);
-        Label(e, "CaptionsNote", captions, Band(ToggleHeight + 10, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
+        Label(e, "CaptionsNote", captions, Row(ToggleHeight + 10, 110), "OPTIONS.CAPTIONS_TEXT", 32, align: TextAlignment.UpperLeft);
         var sizes = PlayerSettings.TextSizes.Select(s => (s.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)null, (string?)(s + " %"))).ToArray();
         pages.textSizeImages = ChoiceRow(e, Setting(e, page, "TextSizeRow", 560, ChoiceRowHeight, 1, 0), "TextSize", "OPTIONS.TEXT_SIZE", sizes, pages.SetTextSize);
         pages.screenMotionText = ToggleRow(e, Setting(e, page, "ScreenMotionRow", 560 + DisplayPitch + 10, ToggleHeight, 1, DisplayPitch + 10), "ScreenMotion", "OPTIONS.SCREEN_MOTION", pages.ToggleScreenMotion);
@@ -159,7 +162,7 @@ public static class OptionsPagesBuilder
         var reset = Setting(e, page, "ResetProgressRow", 560 + 2 * DisplayPitch + 30, 210, 1, 2 * DisplayPitch + 30);
         pages.resetProgressButton = TextButton(e, "ResetProgressButton", reset, Placement.TopCentre(0, new Vector2(560, 100)), "OPTIONS.RESET_PROGRESS",
             () => pages.ResetProgress(resetProgress), primary: false, fontSize: ButtonSize);
-        pages.resetProgressText = Label(e, "ResetProgressText", reset, Band(110, 100), null, 32, Palette.Gold);
+        pages.resetProgressText = Label(e, "ResetProgressText", reset, Row(110, 100), null, 32, Palette.Gold);
     }
 
     /// <summary>
@@ -226,10 +229,6 @@ public static class OptionsPagesBuilder
     /// <summary>Part <paramref name="index"/> of <paramref name="count"/> equal parts of a row, with a gap.</summary>
     private static Placement Segment(int index, int count, float gap) =>
         new(new Vector2((float)index / count, 0), new Vector2((float)(index + 1) / count, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-gap, 0));
-
-    /// <summary>A band <paramref name="y"/> below the top of a setting's own band, as wide as it.</summary>
-    private static Placement Band(float y, float height) =>
-        new(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(0, height));
 
     /// <summary>From <paramref name="from"/> to <paramref name="to"/> of a row's width, its full height.</summary>
     private static Placement Columns(float from, float to) =>

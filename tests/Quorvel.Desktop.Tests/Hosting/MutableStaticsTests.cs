@@ -44,6 +44,7 @@ public class MutableStaticsTests
         ["Quorvel.Desktop.Audio.AudioDevice.s_fault"] = "a fault on the one sound device's thread",
         ["Quorvel.Desktop.Audio.AudioDevice.<FailOnSoundThread>k__BackingField"] = "a fault on the one sound device's thread",
         ["Quorvel.Desktop.Rendering.GlLibrary.s_registered"] = "the process's one GL library",
+        ["Quorvel.Desktop.Rendering.World.WorldGl.Recording"] = "the capture of the one GL context's world frame, set only while that frame is drawn",
         ["Quorvel.Desktop.Hosting.CrashReport.s_current"] = "the process's crash report",
         ["Quorvel.Desktop.Hosting.CrashReport.s_hooked"] = "the process's crash report",
     };

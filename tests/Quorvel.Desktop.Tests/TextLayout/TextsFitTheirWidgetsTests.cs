@@ -22,6 +22,9 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
     private static readonly Vector2[] Screens = [new(540, 960), new(1280, 720)];
     private static readonly float[] TextScales = [1f, 1.5f];
 
+    /// <summary>No text of a wide window at 100 % is drawn smaller than this on 720 lines, once fitted to its box.</summary>
+    private const float SmallestPixels = 14f;
+
     /// <summary>Widgets whose text the game sets as it goes, and the keys each may show (upper case where the game raises it).</summary>
     private static readonly (string Scene, string Widget, string[] Keys, bool Upper)[] Dynamic =
     [
@@ -140,6 +143,8 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
             string where = $"{screen.X}x{screen.Y} at {scale * 100:0} % {text.SceneObject.Name} ({rect.Width:0}x{rect.Height:0}, size {text.FontSize}): {what} = \"{value.Replace("\n", "\\n")}\"";
             if (!TextFit.Fits(value, lines, rect.Width, rect.Height, size))
                 overflows.Add($"{where} needs {lines.Count} lines");
+            else if (Canvas.IsWide(screen) && scale == 1f && size * Canvas.ScaleFor(screen) < SmallestPixels * screen.Y / 720f)
+                overflows.Add($"{where} is drawn at {size * Canvas.ScaleFor(screen):0.0} px, under {SmallestPixels} px on 720 lines");
             else if (CoveredSibling(text, rect, Block(text, rect, lines, size), screen) is { } sibling)
                 overflows.Add($"{where} runs over {sibling}");
         }

@@ -16,14 +16,20 @@ public sealed class TextHeightTests
     private static readonly string[] MenuBody = ["RoomsButtonText", "OptionsButtonText", "MenuButtonText", "HelpText_0", "CreditsText", "CardTitleText_0"];
     private static readonly string[] RoomBody = ["IntroText", "GameOverText", "RoomCompletedText", "SnackBarText", "HintText", "ReportCardText"];
 
-    public static TheoryData<string> Scenes => new() { "Main", ClassicNames.Scene, ChristmasNames.Scene, FutureNames.Scene };
+    /// <summary>Each scene in a 720-line window, and the menu and a room in taller ones, where the text grows with the height.</summary>
+    public static TheoryData<string, int, int> Scenes => new()
+    {
+        { "Main", 1280, 720 }, { ClassicNames.Scene, 1280, 720 }, { ChristmasNames.Scene, 1280, 720 }, { FutureNames.Scene, 1280, 720 },
+        { "Main", 1920, 1080 }, { "Main", 3840, 2160 }, { ClassicNames.Scene, 3840, 2160 },
+    };
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void At_1280_by_720_every_text_is_at_least_14_px_and_the_body_about_18(string scene)
+    public void Every_text_is_at_least_14_px_and_the_body_about_18_on_720_lines_and_as_much_larger_as_the_window_is_taller(string scene, int width, int height)
     {
         string[] body = scene == "Main" ? MenuBody : RoomBody;
-        var screen = new Vector2(1280, 720);
+        var screen = new Vector2(width, height);
+        float lines = height / 720f;
         using var game = new TestGame(options: new GameOptions { SceneAfterStartup = scene });
         game.Host.ScreenSize = screen;
         game.Start();
@@ -40,9 +46,9 @@ public sealed class TextHeightTests
         {
             if (UiLayout.CanvasOf(text.SceneObject) is not { WorldSpace: false }) continue;
             float pixels = text.FontSize * scale;
-            float least = body.Contains(text.SceneObject.Name) ? BodyPixels : SmallestPixels;
+            float least = (body.Contains(text.SceneObject.Name) ? BodyPixels : SmallestPixels) * lines;
             if (pixels < least) small.Add($"{text.SceneObject.Name} {pixels:0.0} px (at least {least})");
         }
-        Assert.True(small.Count == 0, "texts too small to read at 1280x720:\n" + string.Join("\n", small.Distinct()));
+        Assert.True(small.Count == 0, $"texts too small to read at {width}x{height}:\n" + string.Join("\n", small.Distinct()));
     }
 }

@@ -75,8 +75,8 @@ internal sealed unsafe class PortalStencil : IDisposable
     public void MarkFirst(PortalView portal)
     {
         BeginShape();
-        Gl.StencilFunc(Gl.Always, 1, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
+        WorldGl.StencilFunc(Gl.Always, 1, 0xFF);
+        WorldGl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
         DrawShape(portal, crossing: false);
         EndShape();
         UnmarkWhereDrawn();
@@ -85,17 +85,17 @@ internal sealed unsafe class PortalStencil : IDisposable
     /// <summary>From here on, whatever is drawn takes the mark away where it lands (the near side after <see cref="MarkFirst"/>).</summary>
     public static void UnmarkWhereDrawn()
     {
-        Gl.Enable(Gl.StencilTest);
-        Gl.StencilFunc(Gl.Always, 0, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
+        WorldGl.Enable(Gl.StencilTest);
+        WorldGl.StencilFunc(Gl.Always, 0, 0xFF);
+        WorldGl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
     }
 
     /// <summary>From here on, draws land only on the mark.</summary>
     public static void DrawOnlyWhereMarked()
     {
-        Gl.Enable(Gl.StencilTest);
-        Gl.StencilFunc(Gl.Equal, 1, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+        WorldGl.Enable(Gl.StencilTest);
+        WorldGl.StencilFunc(Gl.Equal, 1, 0xFF);
+        WorldGl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
     }
 
     /// <summary>
@@ -109,14 +109,14 @@ internal sealed unsafe class PortalStencil : IDisposable
     {
         bool crossing = portal.EyeNearOpening;
         BeginShape();
-        Gl.StencilFunc(Gl.Always, 1, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
-        Rlgl.DisableDepthMask();
-        if (crossing) Rlgl.DisableDepthTest();
+        WorldGl.StencilFunc(Gl.Always, 1, 0xFF);
+        WorldGl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
+        WorldGl.DisableDepthMask();
+        if (crossing) WorldGl.DisableDepthTest();
         DrawShape(portal, crossing);
         if (crossing) PushDepthBack(portal);
-        else Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+        else WorldGl.EnableDepthMask();
+        WorldGl.EnableDepthTest();
         EndShape();
         DrawOnlyWhereMarked();
     }
@@ -124,41 +124,41 @@ internal sealed unsafe class PortalStencil : IDisposable
     /// <summary>Back to drawing everywhere.</summary>
     public static void End()
     {
-        Gl.Disable(Gl.StencilTest);
-        Gl.StencilFunc(Gl.Always, 0, 0xFF);
+        WorldGl.Disable(Gl.StencilTest);
+        WorldGl.StencilFunc(Gl.Always, 0, 0xFF);
     }
 
     private void PushDepthBack(PortalView portal)
     {
-        Gl.StencilFunc(Gl.Equal, 1, 0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Gl.DepthFunc(Gl.Always);
-        Gl.DepthRange(1, 1);
+        WorldGl.StencilFunc(Gl.Equal, 1, 0xFF);
+        WorldGl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+        WorldGl.EnableDepthTest();
+        WorldGl.EnableDepthMask();
+        WorldGl.DepthFunc(Gl.Always);
+        WorldGl.DepthRange(1, 1);
         DrawShape(portal, crossing: true);
-        Gl.DepthRange(0, 1);
-        Gl.DepthFunc(Gl.LessOrEqual);
+        WorldGl.DepthRange(0, 1);
+        WorldGl.DepthFunc(Gl.LessOrEqual);
     }
 
     private static void BeginShape()
     {
-        Rlgl.DisableBackfaceCulling();
-        Gl.ColorMask(0, 0, 0, 0);
-        Gl.Enable(Gl.StencilTest);
-        Gl.StencilMask(0xFF);
+        WorldGl.DisableBackfaceCulling();
+        WorldGl.ColorMask(0, 0, 0, 0);
+        WorldGl.Enable(Gl.StencilTest);
+        WorldGl.StencilMask(0xFF);
     }
 
     private static void EndShape()
     {
-        Gl.ColorMask(1, 1, 1, 1);
-        Rlgl.EnableBackfaceCulling();
+        WorldGl.ColorMask(1, 1, 1, 1);
+        WorldGl.EnableBackfaceCulling();
     }
 
     private void DrawShape(PortalView portal, bool crossing)
     {
         var mesh = _meshes.Get(crossing ? _box : _quad).Parts[0][0];
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(ShapeModel(portal, crossing)));
+        WorldGl.DrawMesh(mesh, _material, Matrix4x4.Transpose(ShapeModel(portal, crossing)));
         DrawCalls++;
     }
 

@@ -47,7 +47,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private readonly WorldShaders _shaders = new();
     private readonly GpuMeshCache _meshes = new();
-    private readonly TextureCache _textures = new(mipmaps: true);
+    private readonly TextureCache _textures = new();
     private readonly WorldTextCache _texts;
     private readonly PortalView _portal = new();
     private readonly PortalStencil _stencil;
@@ -119,6 +119,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private bool _sceneChanged;
     private Camera? _camera;
     private Matrix4x4 _projection;
+    private DrawCapture? _captureNext;
 
     public void Sign(in RenderFrame frame, FrameSignature signature)
     {
@@ -249,7 +250,27 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         // Drawn once: a frame drawn again (the run's last screenshot) gathers afresh.
         _preparedFrame = -1;
         if (camera is null) return;
-        Rlgl.DrawRenderBatchActive();
+        WorldGl.Recording = _captureNext;
+        _captureNext = null;
+        try
+        {
+            DrawFrom(camera);
+        }
+        finally
+        {
+            WorldGl.Recording = null;
+        }
+    }
+
+    /// <summary>
+    /// The next frame drawn is also written into <paramref name="capture"/>, call by call (for the
+    /// bench's exact copy); frames not captured pay one test per call.
+    /// </summary>
+    public void CaptureNextFrame(DrawCapture capture) => _captureNext = capture;
+
+    private void DrawFrom(Camera camera)
+    {
+        WorldGl.DrawRenderBatchActive();
         _drawCalls = 0;
         _bakedDraws = 0;
         _stencil.ResetCount();
@@ -278,8 +299,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         finally
         {
             End3D();
-            Rlgl.SetMatrixProjection(savedProjection);
-            Rlgl.SetMatrixModelView(savedModelview);
+            WorldGl.SetMatrixProjection(savedProjection);
+            WorldGl.SetMatrixModelView(savedModelview);
         }
     }
 
@@ -358,16 +379,16 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                 // other side passes the depth test on the mark without the depth there being cleared.
                 if (!through.IsEmpty)
                 {
-                    Gl.DepthRange(NearSideDepth, 1);
+                    WorldGl.DepthRange(NearSideDepth, 1);
                     _stencil.MarkFirst(_portal);
                 }
                 DrawPass(Group.Real, NoClip, _realLights, whole);
                 DrawPass(Group.StandsOut, KeepFront(opening!), RoomLights, whole);
                 if (through.IsEmpty) break;
                 PortalStencil.DrawOnlyWhereMarked();
-                Gl.DepthRange(0, NearSideDepth);
+                WorldGl.DepthRange(0, NearSideDepth);
                 DrawOtherSide(Group.Room | Group.StandsOut, KeepBack(opening!), RoomLights, through);
-                Gl.DepthRange(0, 1);
+                WorldGl.DepthRange(0, 1);
                 PortalStencil.End();
                 break;
             }
@@ -414,11 +435,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         if (scissor)
         {
             var (x, y, w, h) = through.Pixels(_screen);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, w, h);
+            WorldGl.EnableScissorTest();
+            WorldGl.Scissor(x, y, w, h);
         }
         DrawPass(groups, clip, lights, through);
-        if (scissor) Rlgl.DisableScissorTest();
+        if (scissor) WorldGl.DisableScissorTest();
     }
 
     private LightSet RoomLights => _roomLights.Count > 0 ? _roomLights : _realLights;
@@ -533,6 +554,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private void DrawPass(Group groups, Vector4 clip, LightSet lights, in ScreenArea area, bool opaque = true, bool translucent = true)
     {
         Timing?.Mark(PassName(groups, opaque, translucent));
+        WorldGl.Recording?.Pass(PassName(groups, opaque, translucent));
         _pass++;
         _passClip = clip;
         _passLights.KeepReaching(lights, new PassVolume(_worldToClip, area, _screen, clip));
@@ -551,7 +573,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         for (int i = 0; i < _transparentItems.Count; i++)
             if (InPass(_transparentItems[i], groups, area, clip)) _order.Add(i);
         if (_order.Count == 0) return;
-        Rlgl.DisableDepthMask();
+        WorldGl.DisableDepthMask();
         for (int k = 0; k < _order.Count; k++)
         {
             var item = _transparentItems[_order[k]];
@@ -562,7 +584,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                 case WorldText t when _texts.TryGet(t, out var entry): DrawFlat(_flippedQuad, entry.Target.Texture, PColor.White, item.Model); break;
             }
         }
-        Rlgl.EnableDepthMask();
+        WorldGl.EnableDepthMask();
     }
 
     /// <summary>What a pass draws, for <see cref="PassTimes"/>.</summary>
@@ -622,15 +644,15 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             if (occlusion is not null) shader.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _textures.Get(occlusion);
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color, material.Color.a);
-            if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            if (material.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
+            if (material.DoubleSided) WorldGl.DisableBackfaceCulling();
+            if (material.Additive) WorldGl.SetBlendMode(BlendMode.Additive);
             foreach (var part in entry.Parts[s])
             {
-                Raylib.DrawMesh(part, shader.Material, transform);
+                WorldGl.DrawMesh(part, shader.Material, transform);
                 _drawCalls++;
             }
-            if (material.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
-            if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            if (material.Additive) WorldGl.SetBlendMode(BlendMode.Alpha);
+            if (material.DoubleSided) WorldGl.EnableBackfaceCulling();
         }
     }
 
@@ -641,11 +663,14 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         shader.SetMaterial(Vector2.One, Vector3.Zero);
         shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color, color.a);
-        Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(entry.Parts[0][0], shader.Material, Matrix4x4.Transpose(model));
+        WorldGl.DisableBackfaceCulling();
+        WorldGl.DrawMesh(entry.Parts[0][0], shader.Material, Matrix4x4.Transpose(model));
         _drawCalls++;
-        Rlgl.EnableBackfaceCulling();
+        WorldGl.EnableBackfaceCulling();
     }
+
+    /// <summary>The name a captured frame gives the draws made ahead (<see cref="WarmUp"/>), which are not the scene's.</summary>
+    public const string WarmUpPass = "draws made ahead";
 
     /// <summary>
     /// Draws some of the scene's planned draws into the middle pixel, under the states its passes
@@ -655,10 +680,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private void WarmUp(Matrix4x4 eyeToWorld)
     {
         long start = Stopwatch.GetTimestamp();
+        WorldGl.Recording?.Pass(WarmUpPass);
         int x = (int)(_screen.X / 2), y = (int)(_screen.Y / 2);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, 1, 1);
-        Rlgl.DisableBackfaceCulling();
+        WorldGl.EnableScissorTest();
+        WorldGl.Scissor(x, y, 1, 1);
+        WorldGl.DisableBackfaceCulling();
         _pass++;
         var quad = _meshes.Get(_quad).Parts[0][0];
         // A metre in front of the eye, over the middle pixel.
@@ -671,9 +697,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                 case ShaderWarmUp.Stencil.Unmarking: PortalStencil.UnmarkWhereDrawn(); break;
                 default: PortalStencil.End(); break;
             }
-            if (step.Cutout) Rlgl.DisableDepthMask();
-            else Rlgl.EnableDepthMask();
-            Rlgl.SetBlendMode(step.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            if (step.Cutout) WorldGl.DisableDepthMask();
+            else WorldGl.EnableDepthMask();
+            WorldGl.SetBlendMode(step.Additive ? BlendMode.Additive : BlendMode.Alpha);
             var shader = step.PointLights < 0
                 ? _shaders.Unlit(step.Cutout, step.ViewEffect)
                 : _shaders.Lit(step.PointLights, step.Cutout, step.Occlusion is not null, step.ViewEffect, step.Baked);
@@ -682,15 +708,15 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             if (step.Occlusion is { } map) shader.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _textures.Get(map);
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(step.Texture);
             shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-            Raylib.DrawMesh(quad, shader.Material, model);
+            WorldGl.DrawMesh(quad, shader.Material, model);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= 2) break;
         }
         PortalStencil.End();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
-        Rlgl.DisableScissorTest();
+        WorldGl.SetBlendMode(BlendMode.Alpha);
+        WorldGl.EnableDepthMask();
+        WorldGl.EnableBackfaceCulling();
+        WorldGl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
+        WorldGl.DisableScissorTest();
     }
 
     // ---- Frame state ----
@@ -707,34 +733,34 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
     private void Begin3D(Camera camera, Matrix4x4 projection)
     {
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        WorldGl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        WorldGl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
 
         var bg = camera.Background;
-        Gl.ClearColor(bg.r, bg.g, bg.b, 1f);
-        Gl.ClearDepth(1);
-        Gl.ClearStencil(0);
-        Gl.StencilMask(0xFF);
-        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Gl.DepthFunc(Gl.LessOrEqual);
-        Rlgl.EnableBackfaceCulling();
-        Gl.FrontFace(Gl.Clockwise);
-        Gl.Enable(Gl.ClipDistance0);
+        WorldGl.ClearColor(bg.r, bg.g, bg.b, 1f);
+        WorldGl.ClearDepth(1);
+        WorldGl.ClearStencil(0);
+        WorldGl.StencilMask(0xFF);
+        WorldGl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
+        WorldGl.EnableDepthTest();
+        WorldGl.EnableDepthMask();
+        WorldGl.DepthFunc(Gl.LessOrEqual);
+        WorldGl.EnableBackfaceCulling();
+        WorldGl.FrontFace(Gl.Clockwise);
+        WorldGl.Enable(Gl.ClipDistance0);
     }
 
     private static void End3D()
     {
-        Gl.Disable(Gl.ClipDistance0);
-        Gl.Disable(Gl.StencilTest);
-        Gl.ColorMask(1, 1, 1, 1);
-        Gl.DepthRange(0, 1);
-        Gl.FrontFace(Gl.CounterClockwise);
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableShader();
+        WorldGl.Disable(Gl.ClipDistance0);
+        WorldGl.Disable(Gl.StencilTest);
+        WorldGl.ColorMask(1, 1, 1, 1);
+        WorldGl.DepthRange(0, 1);
+        WorldGl.FrontFace(Gl.CounterClockwise);
+        WorldGl.EnableDepthMask();
+        WorldGl.DisableDepthTest();
+        WorldGl.EnableBackfaceCulling();
+        WorldGl.DisableShader();
     }
 
     public void Dispose()

@@ -195,14 +195,14 @@ internal sealed unsafe class WorldShader : IDisposable
     /// <param name="additive">Blended by adding: the view effect takes away what it covers and adds none of its own colour.</param>
     public void SetMaterial(Vector2 tiling, Vector3 emission, Vector4 occlusionArea = default, bool additive = false)
     {
-        Raylib.SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
+        WorldGl.Uniform(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
         if (_washed >= 0)
         {
             float washed = additive ? 0f : 1f;
-            Raylib.SetShaderValue(Shader, _washed, &washed, ShaderUniformDataType.Float);
+            WorldGl.Uniform(Shader, _washed, &washed, ShaderUniformDataType.Float);
         }
-        if (_emission >= 0) Raylib.SetShaderValue(Shader, _emission, &emission, ShaderUniformDataType.Vec3);
-        if (_occlusionArea >= 0) Raylib.SetShaderValue(Shader, _occlusionArea, &occlusionArea, ShaderUniformDataType.Vec4);
+        if (_emission >= 0) WorldGl.Uniform(Shader, _emission, &emission, ShaderUniformDataType.Vec3);
+        if (_occlusionArea >= 0) WorldGl.Uniform(Shader, _occlusionArea, &occlusionArea, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>
@@ -227,15 +227,15 @@ internal sealed unsafe class WorldShader : IDisposable
 
     private void SetPass(Vector4 clip, in ViewEffectUniforms view)
     {
-        Raylib.SetShaderValue(Shader, _clipPlane, &clip, ShaderUniformDataType.Vec4);
+        WorldGl.Uniform(Shader, _clipPlane, &clip, ShaderUniformDataType.Vec4);
         if (_viewWash >= 0)
         {
             var (wash, edge, shape, screen, cover) = view;
-            Raylib.SetShaderValue(Shader, _viewWash, &wash, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, _viewEdge, &edge, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, _viewShape, &shape, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, _viewScreen, &screen, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, _viewCover, &cover, ShaderUniformDataType.Vec2);
+            WorldGl.Uniform(Shader, _viewWash, &wash, ShaderUniformDataType.Vec4);
+            WorldGl.Uniform(Shader, _viewEdge, &edge, ShaderUniformDataType.Vec4);
+            WorldGl.Uniform(Shader, _viewShape, &shape, ShaderUniformDataType.Vec4);
+            WorldGl.Uniform(Shader, _viewScreen, &screen, ShaderUniformDataType.Vec4);
+            WorldGl.Uniform(Shader, _viewCover, &cover, ShaderUniformDataType.Vec2);
         }
     }
 
@@ -244,12 +244,12 @@ internal sealed unsafe class WorldShader : IDisposable
         var ambient = lights.Ambient;
         var sunDir = lights.SunDirection;
         var sunColor = lights.SunColor;
-        Raylib.SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunDirection, &sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, &sunColor, ShaderUniformDataType.Vec3);
+        WorldGl.Uniform(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
+        WorldGl.Uniform(Shader, _sunDirection, &sunDir, ShaderUniformDataType.Vec3);
+        WorldGl.Uniform(Shader, _sunColor, &sunColor, ShaderUniformDataType.Vec3);
         if (PointLights == 0) return;
-        fixed (Vector4* p = lights.PointPositionRange) Raylib.SetShaderValueV(Shader, _pointPosRange, p, ShaderUniformDataType.Vec4, PointLights);
-        fixed (Vector3* c = lights.PointColor) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, PointLights);
+        fixed (Vector4* p = lights.PointPositionRange) WorldGl.Uniform(Shader, _pointPosRange, p, ShaderUniformDataType.Vec4, PointLights);
+        fixed (Vector3* c = lights.PointColor) WorldGl.Uniform(Shader, _pointColor, c, ShaderUniformDataType.Vec3, PointLights);
     }
 
     public void Dispose()

@@ -294,7 +294,9 @@ public static class RoomCanvasBuilder
             .WideAt(AtRight(240, new Vector2(760, 230)));
         PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
-        TextButton(e, "WatchRunButton", panel.Transform, Placement.TopRight(30, 30, new Vector2(260, 100)), "ROOM_UI.WATCH_RUN", null, primary: false, fontSize: 30)
+        // Wide, under the escape at the left, clear of the report card.
+        TextButton(e, "WatchRunButton", panel.Transform, Placement.TopRight(30, 30, new Vector2(300, 100)), "ROOM_UI.WATCH_RUN", null, primary: false, fontSize: 34)
+            .WideAt(AtLeft(790, new Vector2(420, 100)))
             .SceneObject.AddComponent(new Replays.WatchRunButton { scene = setup.SceneName });
         // The next room in the catalogue; after the last the way on is the menu.
         string next = RoomCatalogue.Of(e).SceneAfter(setup.Room) is { } n && e.Scenes.IsRegistered(n) ? n : "";

@@ -22,6 +22,8 @@ public sealed class RenderedPortal : IDisposable
     private readonly Dictionary<string, PngImage> _shots = new();
     private readonly Dictionary<string, PortalRenderMode> _modes = new();
     private readonly Dictionary<string, Vector2[]> _corners = new();
+    private readonly Dictionary<string, DrawCapture> _captures = new();
+    private readonly Dictionary<string, int> _capturedDraws = new();
 
     public RenderedPortal()
     {
@@ -36,11 +38,13 @@ public sealed class RenderedPortal : IDisposable
         window.Run(2, null);
         var head = engine.FindComponent<FirstPersonHead>()!;
 
-        void Shot(string name, float x, float z, float yaw, float pitch)
+        void Shot(string name, float x, float z, float yaw, float pitch, bool capture = false)
         {
             head.Teleport(new Vector2(x, z));
             head.SetView(yaw, pitch);
+            if (capture) renderer.CaptureNextFrame(_captures[name] = new DrawCapture());
             window.Run(1, null);
+            if (capture) _capturedDraws[name] = renderer.LastDrawCalls;
             var path = _temp.File(name + ".png");
             window.SaveFinalScreenshot(path);
             _shots[name] = PngImage.Read(path);
@@ -53,11 +57,11 @@ public sealed class RenderedPortal : IDisposable
             }
         }
 
-        Shot("front", 0, 0, 0, 8);
+        Shot("front", 0, 0, 0, 8, capture: true);
         Shot("side", 1.6f, 1.2f, -35, 8);
         Shot("near-front", 0, PortalDemoScene.PortalDistance - 0.12f, 0, 10);
         Shot("inside", 0, PortalDemoScene.PortalDistance + 1.5f, 0, 5);
-        Shot("inside-back", 0, PortalDemoScene.PortalDistance + 1.5f, 180, 5);
+        Shot("inside-back", 0, PortalDemoScene.PortalDistance + 1.5f, 180, 5, capture: true);
         Shot("near-inside", 0, PortalDemoScene.PortalDistance + 0.1f, 180, 5);
         Shot("out-again", 0, 0.5f, 0, 8);
         Shot("round", 3.5f, 1, 0, 0);
@@ -119,6 +123,9 @@ public sealed class RenderedPortal : IDisposable
     public (int Meshes, int Textures) UploadedAfterLookingUp { get; private set; }
     public PortalRenderMode Mode(string name) => _modes[name];
 
+    /// <summary>The frame of a shot taken with its draw list captured, and the draws the renderer counted in it.</summary>
+    public (DrawCapture Capture, int Draws) Captured(string name) => (_captures[name], _capturedDraws[name]);
+
     /// <summary>Pixels of the room's back wall colour.</summary>
     public List<(int X, int Y)> MarkerPixels(string name)
     {
@@ -153,7 +160,11 @@ public sealed class RenderedPortal : IDisposable
         return result;
     }
 
-    public void Dispose() => _temp.Dispose();
+    public void Dispose()
+    {
+        foreach (var capture in _captures.Values) capture.Dispose();
+        _temp.Dispose();
+    }
 }
 
 [CollectionDefinition(nameof(RenderedPortal))]
