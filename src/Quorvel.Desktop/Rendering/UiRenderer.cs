@@ -14,6 +14,7 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
 {
+
     /// <summary>The widgets to draw now, built afresh, and what every one of them is drawn with.</summary>
     private static (UiState State, UiDrawList List, float Scale, float TextScale, Text? FocusedText) Widgets(in RenderFrame frame)
     {
@@ -32,11 +33,12 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
         var screen = frame.ScreenSize;
         var (state, list, scale, textScale, focusedText) = Widgets(frame);
         int caret = focusedText is not null ? state.Focused!.CaretPosition : -1;
+        MarkHidden(list, frame.Whole, scale, textScale);
 
         for (int i = 0; i < list.Count; i++)
         {
             var element = list[i];
-            if (element.Alpha <= 0f) continue;
+            if (element.Alpha <= 0f || _hidden[i]) continue;
             var components = element.Object.Components;
             for (int c = 0; c < components.Count; c++)
             {
@@ -78,47 +80,145 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
             var element = list[i];
             if (element.Alpha <= 0f) continue;
             var r = element.Rect;
-            signature.AddPixels(r.X);
-            signature.AddPixels(r.Y);
-            signature.AddPixels(r.Width);
-            signature.AddPixels(r.Height);
+            if (r.Width <= 0 || r.Height <= 0) continue;
+            // A widget that draws nothing (a faded-out picture, an empty text) is not a part at all.
+            bool begun = false;
             var components = element.Object.Components;
             for (int c = 0; c < components.Count; c++)
             {
                 switch (components[c])
                 {
                     case Image image when image.Enabled && !image.IsDestroyed:
-                        signature.Add(Colors.ToRaylib(image.DrawColor, element.Alpha));
+                        var imageColor = Colors.ToRaylib(image.DrawColor, element.Alpha);
+                        if (imageColor.A == 0) break;
+                        Begin(signature, element, textScale, ref begun);
+                        signature.Add(imageColor);
                         AddPicture(signature, image.Sprite);
-                        signature.Add(image.CornerRadius * scale * element.Scale);
+                        float radius = image.CornerRadius * scale * element.Scale;
+                        signature.Add(radius);
                         break;
-                    case RawImage raw when raw.Enabled && !raw.IsDestroyed:
-                        signature.Add(Colors.ToRaylib(raw.DrawColor, element.Alpha));
+                    case RawImage { Texture: not null } raw when raw.Enabled && !raw.IsDestroyed:
+                        var rawColor = Colors.ToRaylib(raw.DrawColor, element.Alpha);
+                        if (rawColor.A == 0) break;
+                        Begin(signature, element, textScale, ref begun);
+                        signature.Add(rawColor);
                         AddPicture(signature, raw.Texture);
                         signature.Add(new Vector4(raw.UvRect.X, raw.UvRect.Y, raw.UvRect.Width, raw.UvRect.Height));
                         break;
                     case Text t when t.Enabled && !t.IsDestroyed:
-                        signature.Add(Colors.ToRaylib(t.DrawColor, element.Alpha));
-                        signature.Add(t.Value);
+                        var textColor = Colors.ToRaylib(t.DrawColor, element.Alpha);
                         float size = t.FontSize * textScale * element.Scale;
                         if (t.SizeGroup is { } group) size = MathF.Min(size, GroupSize(group, list, textScale, engine.Time.FrameCount));
+                        int caret = ReferenceEquals(t, focusedText) ? state.Focused!.CaretPosition : -1;
+                        if (textColor.A == 0 || size <= 0 || (t.Value.Length == 0 && caret < 0)) break;
+                        Begin(signature, element, textScale, ref begun);
+                        signature.Add(textColor);
+                        signature.Add(t.Value);
                         signature.Add(size);
                         signature.Add(t.Bold);
                         signature.Add(t.Wrap);
                         signature.Add((int)t.Alignment);
-                        signature.Add(ReferenceEquals(t, focusedText) ? state.Focused!.CaretPosition : -1);
+                        signature.Add(caret);
                         break;
                 }
             }
+            if (!begun) continue;
+            signature.Covers(OpaqueInside(element, scale));
+            signature.EndPart();
         }
         bool padFocus = engine.Input.UsingPad && state.PadFocus is { } focus && focus.SceneObject.ActiveInHierarchy;
-        signature.Add(padFocus);
         if (!padFocus) return;
         var ring = UiLayout.ScreenRect(state.PadFocus!.SceneObject, screen);
+        float reach = FocusRingReach(scale);
+        signature.BeginPart(FocusRingKey, PixelRect.Around(ring.X, ring.Y, ring.X + ring.Width, ring.Y + ring.Height, reach + 1));
         signature.AddPixels(ring.X);
         signature.AddPixels(ring.Y);
         signature.AddPixels(ring.Width);
         signature.AddPixels(ring.Height);
+        signature.EndPart();
+    }
+
+    /// <summary>The widget's part begins with its first component that draws: where, and how large.</summary>
+    private static void Begin(FrameSignature signature, in UiElement element, float textScale, ref bool begun)
+    {
+        if (begun) return;
+        begun = true;
+        var r = element.Rect;
+        signature.BeginPart(element.Object, DrawnBox(element, textScale));
+        signature.AddPixels(r.X);
+        signature.AddPixels(r.Y);
+        signature.AddPixels(r.Width);
+        signature.AddPixels(r.Height);
+    }
+
+    /// <summary>
+    /// The pixels a widget can draw on: its rectangle, a pixel round it for the edges' smoothing,
+    /// and for a text, half its size more (glyphs reach a little out of their lines).
+    /// </summary>
+    private static PixelRect DrawnBox(in UiElement element, float textScale)
+    {
+        var r = element.Rect;
+        float margin = 1f;
+        if (element.Object.GetComponent<Text>() is { } t) margin += 0.5f * t.FontSize * textScale * element.Scale;
+        return PixelRect.Around(r.X, r.Y, r.X + r.Width, r.Y + r.Height, margin);
+    }
+
+    private static readonly object FocusRingKey = new();
+
+    // Which widgets of the list being drawn lie wholly under an opaque one drawn after them, and the
+    // opaque rectangles met so far going from the last widget back.
+    private bool[] _hidden = [];
+    private readonly List<PixelRect> _covers = new();
+
+    /// <summary>
+    /// Marks the widgets nothing of which would show: each pixel they draw is painted over, opaque,
+    /// by a widget after them. Drawing them would cost a whole layer (the backdrop under the menu's
+    /// pictures, the lower picture while the upper one shows whole) and change no pixel.
+    /// </summary>
+    private void MarkHidden(UiDrawList list, PixelRect screen, float scale, float textScale)
+    {
+        if (_hidden.Length < list.Count) _hidden = new bool[Math.Max(list.Count, _hidden.Length * 2)];
+        _covers.Clear();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            _hidden[i] = false;
+            var element = list[i];
+            if (element.Alpha <= 0f) continue;
+            var box = DrawnBox(element, textScale).Within(screen);
+            foreach (var cover in _covers)
+                if (cover.Covers(box))
+                {
+                    _hidden[i] = true;
+                    break;
+                }
+            if (_hidden[i]) continue;
+            var opaque = OpaqueInside(element, scale);
+            if (!opaque.IsEmpty) _covers.Add(opaque);
+        }
+    }
+
+    /// <summary>Where a widget paints every pixel opaque: a fill, or a picture with no clear pixels, at full alpha.</summary>
+    private PixelRect OpaqueInside(in UiElement element, float scale)
+    {
+        var components = element.Object.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            if (components[c] is not Image { Enabled: true, IsDestroyed: false } image) continue;
+            if (Colors.ToRaylib(image.DrawColor, element.Alpha).A < 255) continue;
+            if (image.Sprite is null) return FilledInside(element.Rect, image.CornerRadius * scale * element.Scale);
+            if (pictures.IsOpaque(image.Sprite)) return FilledInside(element.Rect, 0);
+        }
+        return PixelRect.Empty;
+    }
+
+    /// <summary>
+    /// The pixels a fill paints whole: its rectangle less a pixel for the edges, and at rounded
+    /// corners (drawn as <see cref="DrawImage"/> draws them) the square that fits inside the arcs.
+    /// </summary>
+    private static PixelRect FilledInside(UiRect r, float radius)
+    {
+        float corner = radius > 0 ? MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2) : 0;
+        return PixelRect.Inside(r.X, r.Y, r.X + r.Width, r.Y + r.Height, 1 + 0.35f * corner);
     }
 
     private static void AddPicture(FrameSignature signature, Platform.Graphics.Texture? picture)
@@ -153,8 +253,13 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
         float pad = MathF.Max(3f, 10f * scale);
         var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         float roundness = Math.Min(1f, 2f * (36f * scale + pad) / Math.Min(ring.Width, ring.Height));
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2f, 8f * scale), FocusRing);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, RingWidth(scale), FocusRing);
     }
+
+    private static float RingWidth(float scale) => MathF.Max(2f, 8f * scale);
+
+    /// <summary>How far out of the widget the ring draws: its gap and its line (which may straddle its edge).</summary>
+    private static float FocusRingReach(float scale) => MathF.Max(3f, 10f * scale) + RingWidth(scale);
 
     private void DrawImage(Image image, UiRect r, float alpha, float scale)
     {

@@ -51,6 +51,11 @@ public sealed class WindowHost : IDisposable
     private string? _caption;
     private readonly RestingFrames _resting = new();
     private readonly FrameSignature _signature = new();
+    /// <summary>The signature of the last frame drawn, while <see cref="_kept"/> holds its picture.</summary>
+    private readonly FrameSignature _drawnSignature = new();
+    /// <summary>Null when every frame drawn is drawn whole (a multisampled screen, or no resting).</summary>
+    private readonly KeptPicture? _kept;
+    private readonly RedrawArea _redrawArea = new();
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _lastFrameStart = double.NaN;
     private bool _restedLastFrame;
@@ -62,8 +67,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Null when this run's window size is not to be remembered (--window).</summary>
     private readonly PlacementWatch? _placement;
 
-    private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made, WindowSettings settings)
+    private WindowHost(Engine engine, FontSet fonts, FontLoader.PreparedFonts made, WindowSettings settings, bool multisampled)
     {
+        if (settings.FrameLimiter && !multisampled) _kept = new KeptPicture();
         if (settings.Remember) _placement = new PlacementWatch(engine.Display.Window);
         _frameLimiter = settings.FrameLimiter;
         (_vsync, _frameCap) = (engine.Display.VSync, engine.Display.FrameCap);
@@ -100,6 +106,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Frames drawn and presented so far; the rest were frames at rest.</summary>
     public long FramesDrawn { get; private set; }
+
+    /// <summary>The part of the screen the last frame drawn was drawn on (the rest is the frame before's picture).</summary>
+    public PixelRect LastRedrawn { get; private set; }
 
     /// <summary>Seconds since the window opened: the clock the engine steps by and the resting rule reads. Tests set their own.</summary>
     public Func<double> Clock { get; set; }
@@ -152,7 +161,7 @@ public sealed class WindowHost : IDisposable
         error = null;
         var set = fonts.Finish(engine.Log);
         StartTimes.Mark("fonts finished (waited, uploaded)");
-        var host = new WindowHost(engine, set, fonts, settings) { Renderer = Gpu.Description(), RestWhenStill = settings.FrameLimiter };
+        var host = new WindowHost(engine, set, fonts, settings, antialiasing == true) { Renderer = Gpu.Description(), RestWhenStill = settings.FrameLimiter };
         StartTimes.Mark("window host made");
         return host;
     }
@@ -346,12 +355,34 @@ public sealed class WindowHost : IDisposable
         _pictures.UploadAhead();
 
         bool asked = first || _screenshotRequests.Count > 0 || _engine.Ads.Showing is not null;
-        bool drawn = draw ?? (!RestWhenStill || _resting.ShouldDraw(Signature(screen), Clock(), asked));
+        var whole = new PixelRect(0, 0, (int)screen.X, (int)screen.Y);
+        var redrawn = whole;
+        bool signed = draw is null && RestWhenStill;
+        bool drawn = draw ?? true;
+        if (signed)
+        {
+            var decision = _resting.Decide(Signature(screen), Clock(), asked);
+            drawn = decision != RestingFrames.Frame.Rest;
+            // The ad panel is drawn over everything and signs nothing: drawn whole while it shows.
+            if (decision == RestingFrames.Frame.Changes && _kept is { } kept && kept.Holds(whole) && _engine.Ads.Showing is null)
+            {
+                redrawn = _redrawArea.Between(_drawnSignature, _signature, whole);
+                // What changed shows nowhere (off the screen, or under something drawn over it):
+                // the kept picture is this frame's already.
+                if (redrawn.IsEmpty && !asked)
+                {
+                    _drawnSignature.CopyFrom(_signature);
+                    drawn = false;
+                }
+            }
+        }
         if (drawn)
         {
             Raylib.BeginDrawing();
-            Render(screen);
+            Render(screen, redrawn);
             if (first) StartTimes.Mark("first frame: drawn");
+            KeepPicture(signed, redrawn, whole);
+            LastRedrawn = redrawn;
             SaveRequestedScreenshots();
             Raylib.EndDrawing();
             FramesDrawn++;
@@ -482,13 +513,35 @@ public sealed class WindowHost : IDisposable
     private ulong Signature(Vector2 screen)
     {
         _signature.Reset();
+        _signature.Add(screen);
         _signature.Add(_engine.Display.Brightness);
         _signature.AddIdentity(_caption);
-        var frame = new RenderFrame(_engine, screen, ViewShake.OffsetAt(_engine.Time.Time, _engine.Device.LastVibrationTime, screen));
+        var frame = new RenderFrame(_engine, screen, Shake(screen));
         WorldRenderer?.Sign(frame, _signature);
         _ui.Sign(frame, _signature);
         return _signature.Value;
     }
+
+    /// <summary>
+    /// The picture just drawn, as the next frame's starting point: what was drawn again is kept, and
+    /// with it the frame's signature. A frame drawn unsigned (a replay's, a script's picture) leaves
+    /// nothing the next can build on.
+    /// </summary>
+    private void KeepPicture(bool signed, PixelRect redrawn, PixelRect whole)
+    {
+        if (_kept is null) return;
+        if (!signed)
+        {
+            _kept.Forget();
+            return;
+        }
+        _kept.Keep(redrawn, whole);
+        _drawnSignature.CopyFrom(_signature);
+    }
+
+    /// <summary>The vibration's shake of the whole picture, when the player lets the screen move.</summary>
+    private Vector2 Shake(Vector2 screen) =>
+        _engine.Display.ScreenMotion ? ViewShake.OffsetAt(_engine.Time.Time, _engine.Device.LastVibrationTime, screen) : Vector2.Zero;
 
     /// <summary>A frame at rest: the window's events are read as presenting would, and the rest of the frame's time is slept.</summary>
     private void Rest()
@@ -499,11 +552,26 @@ public sealed class WindowHost : IDisposable
         if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
-    private void Render(Vector2 screen)
+    /// <summary>
+    /// Draws the frame on <paramref name="redrawn"/> of the screen, over the kept picture of the
+    /// last frame when that is not the whole screen: every layer as a whole frame draws it, cut to
+    /// that part, so its pixels come out as the whole frame's would.
+    /// </summary>
+    private void Render(Vector2 screen, PixelRect redrawn)
     {
+        var shake = Shake(screen);
+        var frame = new RenderFrame(_engine, screen, shake, redrawn);
+        bool part = !frame.DrawsWhole;
+        if (part)
+        {
+            _kept!.PutBack();
+            // Asked for (a screenshot) with nothing changed: the kept picture is the frame.
+            if (redrawn.IsEmpty) return;
+            var (x, y, w, h) = redrawn.FromBottom((int)screen.Y);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
         Raylib.ClearBackground(Background);
-        var shake = _engine.Display.ScreenMotion ? ViewShake.OffsetAt(_engine.Time.Time, _engine.Device.LastVibrationTime, screen) : Vector2.Zero;
-        var frame = new RenderFrame(_engine, screen, shake);
         WorldRenderer?.Draw(frame);
 
         Rlgl.DrawRenderBatchActive();
@@ -516,6 +584,9 @@ public sealed class WindowHost : IDisposable
         _adOverlay.Draw(screen);
         DrawBrightness(screen);
         if (_caption is not null) ReplayControls.DrawCaption(Text, _caption, screen);
+        if (!part) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     private void SaveRequestedScreenshots()
@@ -538,7 +609,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Render(screen);
+            Render(screen, new PixelRect(0, 0, (int)screen.X, (int)screen.Y));
             SaveScreenshotOrThrow(path);
         }
         finally
@@ -555,6 +626,7 @@ public sealed class WindowHost : IDisposable
         if (ReferenceEquals(_engine.PictureUploads, _pictures)) _engine.PictureUploads = null;
         _pictures.Dispose();
         _fonts.Dispose();
+        _kept?.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -30,6 +30,13 @@ public sealed class Animator : Behaviour
     private float _time;
     private bool _firstStep = true;
 
+    /// <summary>
+    /// How many times a second the curves pose the object, 0 for every frame. A slow animation posed
+    /// 30 times a second looks the same, and a window at rest draws only the frames that show a new
+    /// pose. Events still come at their own times.
+    /// </summary>
+    public float PosesPerSecond { get; set; }
+
     public AnimatorController? Controller
     {
         get => _controller;
@@ -103,7 +110,7 @@ public sealed class Animator : Behaviour
             _firstStep = false;
         }
         // The pose of this frame's time, so a state left now ends on its last pose.
-        if (clip is not null) Apply(clip, ClipTime(clip, _time));
+        if (clip is not null) Apply(clip, ClipTime(clip, PoseTime(clip, _time)));
         // One transition per frame, as a state machine step.
         if (FindTransition() is { } next)
         {
@@ -115,6 +122,13 @@ public sealed class Animator : Behaviour
                 Apply(c, 0f);
             }
         }
+    }
+
+    /// <summary>The time of the last pose due (<see cref="PosesPerSecond"/>); a clip that has ended is posed at its end.</summary>
+    private float PoseTime(AnimationClip clip, float time)
+    {
+        if (PosesPerSecond <= 0f || (!clip.Loop && time >= clip.Length)) return time;
+        return MathF.Floor(time * PosesPerSecond) / PosesPerSecond;
     }
 
     private static float ClipTime(AnimationClip clip, float time)

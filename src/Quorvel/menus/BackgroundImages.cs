@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorvel.Platform.Animation;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Graphics;
@@ -7,7 +8,8 @@ namespace Quorvel.Menus;
 
 /// <summary>
 /// The menu background: two stacked images that its animation cross-fades while an animation event
-/// (<see cref="UpdateSprite"/>) loads the next picture into the hidden one. Picking a room freezes it on that room.
+/// (<see cref="UpdateSprite"/>) loads the next picture into the hidden one, and slowly zooms. Picking
+/// a room freezes it on that room.
 /// </summary>
 public class BackgroundImages : Behaviour
 {
@@ -20,6 +22,27 @@ public class BackgroundImages : Behaviour
     public bool frozen;
 
     protected override void Awake() => animator = GetComponent<Animator>();
+
+    /// <summary>
+    /// The zoom steps on whole pixels: each picture's size is held to steps that move its top and
+    /// bottom edges a whole pixel, so the frames between show nothing new (a zoom of a third of a
+    /// pixel a frame looks the same stepped) and the window need not draw them.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        float height = Engine.Input.ScreenSize.Y;
+        if (height <= 0) return;
+        foreach (var image in bgs)
+        {
+            var tf = image.Transform;
+            var scale = tf.LocalScale;
+            float stepped = PixelStep(scale.Y, height);
+            if (stepped != scale.X || stepped != scale.Y) tf.LocalScale = new Vector3(stepped, stepped, scale.Z);
+        }
+    }
+
+    /// <summary>The scale nearest <paramref name="scale"/> at which a picture <paramref name="height"/> pixels high grows by whole pixels at each edge.</summary>
+    public static float PixelStep(float scale, float height) => MathF.Round(scale * height / 2) * 2 / height;
 
     public void UpdateSprite()
     {

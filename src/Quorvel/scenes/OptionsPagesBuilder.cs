@@ -64,12 +64,34 @@ public static class OptionsPagesBuilder
         BuildKeys(e, all[OptionsPages.KEYS].Transform, pages);
         BuildDisplay(e, all[OptionsPages.DISPLAY].Transform, pages);
         BuildGame(e, all[OptionsPages.GAME].Transform, pages, resetProgress);
+        for (int i = 0; i < all.Length; i++) OneSizePerKind(all[i]);
         pages.pages = all;
 
         var holder = Stretch(e, "OptionsPages", area);
         holder.AddComponent(pages);
         return (pages, all[OptionsPages.SOUND].Transform);
     }
+
+    /// <summary>
+    /// Each kind of text on a page is drawn at one size, the size its longest member fits at: the
+    /// headings (and the notes) of the whole page, the captions of each setting's buttons. A long
+    /// name in one language shrinks its kind, not itself alone.
+    /// </summary>
+    private static void OneSizePerKind(SceneObject page)
+    {
+        var texts = new List<Text>();
+        page.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var kind in texts.Where(t => t.SizeGroup is null).GroupBy(t => (KindHolder(t, page), t.FontSize, t.Bold)))
+        {
+            var group = new TextSizeGroup();
+            foreach (var text in kind) group.Add(text);
+        }
+    }
+
+    /// <summary>Where a text's kind ends: a button's caption, with its row of buttons; any other text, with its page.</summary>
+    private static SceneObject KindHolder(Text text, SceneObject page) =>
+        text.Transform.Parent is { } button && button.SceneObject.GetComponent<Button>() is not null && button.Parent is { } row
+            ? row.SceneObject : page;
 
     private static void BuildControls(Engine e, Transform page, OptionsPages pages)
     {
@@ -99,6 +121,8 @@ public static class OptionsPagesBuilder
             images[i] = button.GetComponent<Image>()!;
             texts[i] = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
             texts[i].Wrap = false;
+            // The key's name gets the button's whole height, so it grows with the text size as the action's name does.
+            Placement.Fill(16, 2, 16, 2).ApplyTo(texts[i].GetComponent<RectTransform>()!);
         }
         pages.keyTexts = texts;
         pages.keyImages = images;
@@ -114,7 +138,7 @@ public static class OptionsPagesBuilder
         // Upright, one setting under another; wide, the window's settings at the left and the picture's at the right.
         // The window's size and full screen are one choice: a size that fits the screen, or the whole screen.
         var window = Setting(e, page, "FullscreenRow", 0, ChoiceRowHeight, 0, 0);
-        Label(e, "WindowLabel", window, Row(0, 60), "OPTIONS.WINDOW", LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        Label(e, "WindowLabel", window, Heading(0), "OPTIONS.WINDOW", LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
         var choices = Node(e, "WindowChoices", window, Row(70, ChoiceHeight));
         var size = TextButton(e, "WindowSizeButton", choices.Transform, Segment(0, 2, 16), null, pages.NextWindowSize, primary: false, fontSize: ButtonSize);
         pages.windowSizeText = size.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
@@ -179,13 +203,13 @@ public static class OptionsPagesBuilder
     /// <summary>A heading, a slider from <paramref name="min"/> to <paramref name="max"/> and the value beside it, from the top of <paramref name="page"/>.</summary>
     private static (Slider, Text) SliderRow(Engine e, Transform page, string name, string key, float min, float max, Action<float> changed, float y = 0)
     {
-        Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
-        var slider = PopupSlider(e, name + "Slider", page, Row(y + 80, 56, 0, 0.78f));
+        Label(e, name + "Label", page, Heading(y), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        var slider = PopupSlider(e, name + "Slider", page, Row(y + 80, 56, 0, 0.72f));
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.SetValueWithoutNotify(min);
         slider.OnValueChanged.AddListener(changed);
-        var value = Label(e, name + "Value", page, Row(y + 70, 76, 0.78f, 1), null, LabelSize, align: TextAlignment.MiddleRight, bold: true);
+        var value = Label(e, name + "Value", page, Row(y + 70, 76, 0.72f, 1), null, LabelSize, align: TextAlignment.MiddleRight, bold: true);
         value.Wrap = false;
         return (slider, value);
     }
@@ -204,7 +228,7 @@ public static class OptionsPagesBuilder
     private static Image[] ChoiceRow(Engine e, Transform page, string name, string key,
         (string Name, string? Key, string? Text)[] choices, Action<int> choose, float height = ChoiceHeight, float y = 0, int perRow = int.MaxValue)
     {
-        Label(e, name + "Label", page, Row(y, 60), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
+        Label(e, name + "Label", page, Heading(y), key, LabelSize, Palette.Gold, TextAlignment.MiddleLeft);
         int across = Math.Min(perRow, choices.Length);
         var rows = new SceneObject[(choices.Length + across - 1) / across];
         for (int r = 0; r < rows.Length; r++) rows[r] = Node(e, r == 0 ? name + "Choices" : name + "Choices_" + r, page, Row(y + 70 + r * (height + 10), height));
@@ -225,6 +249,12 @@ public static class OptionsPagesBuilder
     /// </summary>
     private static Placement Row(float y, float height, float from = 0, float to = 1) =>
         new(new Vector2(from, 0), new Vector2(to, 0), new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(-60, height));
+
+    /// <summary>
+    /// A setting's heading over the row at <paramref name="y"/>: its line's middle 30 below it, with
+    /// room above for a line at the largest text size, so every heading of a page is drawn at one size.
+    /// </summary>
+    private static Placement Heading(float y) => Row(y - 6, 72);
 
     /// <summary>Part <paramref name="index"/> of <paramref name="count"/> equal parts of a row, with a gap.</summary>
     private static Placement Segment(int index, int count, float gap) =>

@@ -124,6 +124,52 @@ public sealed class TextsFitTheirWidgetsTests(GameFonts fonts) : IClassFixture<G
         Assert.True(unseen.Count == 0, "no widget checked for " + string.Join(", ", unseen));
     }
 
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_texts_of_one_kind_on_an_options_page_are_drawn_at_one_size(string language)
+    {
+        var table = Table(language);
+        var mixed = new List<string>();
+        foreach (var screen in Screens)
+        {
+            var engine = GameIn(language, "Main", screen);
+            var texts = new List<Text>();
+            engine.FindComponents(texts, includeInactive: true);
+            foreach (float scale in TextScales)
+            {
+                // Headings, buttons' captions, notes: each kind (its size and weight) on each page, as the table fills them,
+                // each drawn at its own fitted size or, in a size group, at the group's.
+                var pageTexts = texts.Where(t => t.SceneObject.GetComponent<LocalizedText>() is not null && PageOf(t) is not null).ToList();
+                var fitted = pageTexts.ToDictionary(t => t, t =>
+                {
+                    var rect = UiLayout.ReferenceRect(t.SceneObject, screen);
+                    string value = table[t.SceneObject.GetComponent<LocalizedText>()!.key];
+                    return TextFit.Fit(value, rect.Width, rect.Height, t.FontSize * scale, fonts.Set.For(t.Bold), t.Wrap, new List<TextLine>());
+                });
+                // A page's headings and notes are one kind each; the captions of a row of buttons are one kind.
+                foreach (var kind in pageTexts.GroupBy(t => (Holder(t), t.FontSize, t.Bold)))
+                {
+                    var sizes = kind.Select(t => (t.SceneObject.Name,
+                        Size: t.SizeGroup is { } group ? group.Members.Where(fitted.ContainsKey).Min(m => fitted[m]) : fitted[t])).ToList();
+                    float least = sizes.Min(s => s.Size), most = sizes.Max(s => s.Size);
+                    if (least < most * 0.95f)
+                        mixed.Add($"{screen.X}x{screen.Y} at {scale * 100:0} % {kind.Key.Item1.Name}: " + string.Join(", ", sizes.Select(s => $"{s.Name} {s.Size:0}")));
+                }
+            }
+        }
+        Assert.True(mixed.Count == 0, "texts of one kind drawn at different sizes:\n" + string.Join("\n", mixed));
+    }
+
+    private static SceneObject? PageOf(Text text)
+    {
+        for (var t = text.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.Name.StartsWith("OptionsPage_", StringComparison.Ordinal)) return t.SceneObject;
+        return null;
+    }
+
+    private static SceneObject Holder(Text text) =>
+        text.Transform.Parent is { } button && button.SceneObject.GetComponent<Button>() is not null ? button.Parent!.SceneObject : PageOf(text)!;
+
     /// <summary>The menu and every room.</summary>
     private static IEnumerable<string> Scenes()
     {

@@ -72,6 +72,30 @@ public class AnimatorTests
     }
 
     [Theory]
+    // Frames stepped at 60 a second, and the pose the leaf holds after each.
+    [InlineData(0f, new[] { 1f, 2f, 3f, 4f, 5f, 6f })]
+    [InlineData(20f, new[] { 0f, 0f, 3f, 3f, 3f, 6f })]
+    [InlineData(30f, new[] { 0f, 2f, 2f, 4f, 4f, 6f })]
+    public void Poses_come_as_many_times_a_second_as_asked_while_events_keep_their_time(float posesPerSecond, float[] poses)
+    {
+        var c = new AnimatorController("swing");
+        c.State("swing", new AnimationClip("swing", 1f, loop: true)
+            .Curve("Leaf", AnimatedProperty.RotationY, new Keyframe(0, 0), new Keyframe(1, 60))
+            .Event(1f / 60, "LastFrame"));
+        var (t, animator, receiver) = Build(c);
+        using var _ = t;
+        animator.PosesPerSecond = posesPerSecond;
+        var seen = new List<float>();
+        for (int i = 0; i < poses.Length; i++)
+        {
+            t.Step(1);
+            seen.Add(MathF.Round(t.Engine.Find("Leaf")!.Transform.LocalEulerAngles.Y, 2));
+            if (i == 0) Assert.Equal(["LastFrame"], receiver.Calls);
+        }
+        Assert.Equal(poses, seen);
+    }
+
+    [Theory]
     [InlineData(0, 0f)]
     [InlineData(30, 0.5f)]
     [InlineData(60, 1f)]

@@ -21,6 +21,7 @@ public sealed class PictureCache : IPictureUploads, IDisposable
     private readonly FrameSweptCache<PTexture, BandedTexture> _copies = new(copy => copy.Unload(UnloadBand));
     private readonly PictureStaging _staging = new(BandedTexture.UploadBand, UnloadBand);
     private readonly HashSet<PTexture> _held = new(ReferenceEqualityComparer.Instance);
+    private readonly OpaquePictures _opaque = new();
     /// <summary>Made once: a lambda reading this cache's fields would be a new delegate at every draw.</summary>
     private readonly Func<PTexture, BandedTexture> _uploadWhole;
     private readonly Action<PTexture, BandedTexture> _whole;
@@ -37,7 +38,8 @@ public sealed class PictureCache : IPictureUploads, IDisposable
         {
             _copies.Add(picture, copy);
             _held.Add(picture);
-            // Held until let go, nothing reads its pixels again.
+            // Looked through while its pixels are here: held until let go, nothing reads them again.
+            _opaque.Holds(picture);
             picture.ReleasePixels();
         };
     }
@@ -58,6 +60,9 @@ public sealed class PictureCache : IPictureUploads, IDisposable
         if (!made && copy.Version != picture.Version) copy.Update(picture);
         copy.Draw(source, dest, color);
     }
+
+    /// <summary>Whether the picture has no clear or see-through pixel (false while that is not known).</summary>
+    public bool IsOpaque(PTexture picture) => _opaque.Holds(picture);
 
     public bool IsUploaded(PTexture picture)
     {

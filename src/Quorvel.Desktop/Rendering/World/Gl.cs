@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Quorvel.Desktop.Rendering.World;
 
 /// <summary>
-/// The few OpenGL 1.x calls Raylib does not wrap (stencil, depth range, clip distances, winding),
+/// The few OpenGL 1.x calls Raylib does not wrap (stencil, depth range, clip distances, winding,
+/// copying the screen into a texture),
 /// straight from the system's GL library. Flush Raylib's batch before changing any of this state.
 /// </summary>
 internal static partial class Gl
@@ -18,6 +19,7 @@ internal static partial class Gl
     public const uint Keep = 0x1E00, Replace = 0x1E01;
     public const uint Clockwise = 0x0900, CounterClockwise = 0x0901;
     public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x0100, StencilBufferBit = 0x0400;
+    public const uint Texture2D = 0x0DE1;
 
     [LibraryImport(Lib, EntryPoint = "glEnable")] public static partial void Enable(uint cap);
     [LibraryImport(Lib, EntryPoint = "glDisable")] public static partial void Disable(uint cap);
@@ -34,4 +36,5 @@ internal static partial class Gl
     [LibraryImport(Lib, EntryPoint = "glColorMask")] public static partial void ColorMask(byte r, byte g, byte b, byte a);
     [LibraryImport(Lib, EntryPoint = "glFrontFace")] public static partial void FrontFace(uint mode);
     [LibraryImport(Lib, EntryPoint = "glFinish")] public static partial void Finish();
+    [LibraryImport(Lib, EntryPoint = "glCopyTexSubImage2D")] public static partial void CopyTexSubImage2D(uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
 }

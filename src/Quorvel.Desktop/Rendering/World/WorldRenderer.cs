@@ -120,6 +120,9 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private Camera? _camera;
     private Matrix4x4 _projection;
     private DrawCapture? _captureNext;
+    // The part of the screen the frame draws again, in pixels and as an area.
+    private PixelRect _drawn;
+    private ScreenArea _area = ScreenArea.Whole;
 
     public void Sign(in RenderFrame frame, FrameSignature signature)
     {
@@ -146,8 +149,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             signature.Add(screen);
             signature.Add(cover);
         }
-        signature.AddIdentity(_highlight?.Target);
-        signature.Add(_highlight?.Glow ?? 0f);
         // Until its planned draws are made ahead, every frame makes some.
         signature.Add(_warmUp.Pending || !_textPaintedAhead ? _framesSincePlan : -1);
         Sign(_opaqueItems, signature);
@@ -164,12 +165,16 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             var item = items[i];
             // Off the screen it is in no pass: moving there changes nothing seen.
             if (!item.Screen.Overlaps(ScreenArea.Whole)) continue;
-            signature.AddIdentity(item.Source);
+            // Its box on the screen, and a pixel round it for the edges' smoothing.
+            signature.BeginPart(item.Source, item.Screen.Box(_screen, margin: 1));
+            // Its group decides which passes draw it, and in what turn.
+            signature.Add((int)item.Group);
             signature.Add(item.Model);
             switch (item.Source)
             {
                 case MeshRenderer r:
                     signature.AddIdentity(r.Mesh);
+                    signature.Add(Glow(r));
                     foreach (var m in r.Materials)
                     {
                         signature.AddIdentity(m);
@@ -199,8 +204,12 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
                     signature.Add(t.Bold);
                     break;
             }
+            signature.EndPart();
         }
     }
+
+    /// <summary>What a tap would work glows warm, so the player sees it answers.</summary>
+    private float Glow(MeshRenderer r) => _highlight is { } h && h.Lights(r.SceneObject) ? h.Glow : 0f;
 
     /// <summary>The frame's camera, with what it sees collected; null when there is none.</summary>
     private Camera? Prepare(in RenderFrame frame)
@@ -241,6 +250,15 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             _framesSincePlan = 0;
         }
         ++_framesSincePlan;
+        if (_framesSincePlan > FramesBeforeWarmUp && !_textPaintedAhead)
+        {
+            // The first world text painted makes the software renderer's code for drawing into a
+            // texture and making its mipmaps (about 60 ms): paid here rather than in the frame that
+            // first shows a note. The cache lets it go once unused. Painted while preparing, not
+            // while the frame draws: a texture's drawing ends on the window's framebuffer.
+            _textPaintedAhead = true;
+            _texts.Prepare(new WorldText { Value = "Aa" });
+        }
         return camera;
     }
 
@@ -250,6 +268,8 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         // Drawn once: a frame drawn again (the run's last screenshot) gathers afresh.
         _preparedFrame = -1;
         if (camera is null) return;
+        _drawn = frame.Drawn;
+        _area = frame.DrawsWhole ? ScreenArea.Whole : ScreenArea.Of(_drawn, _screen);
         WorldGl.Recording = _captureNext;
         _captureNext = null;
         try
@@ -276,14 +296,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _stencil.ResetCount();
         var projection = _projection;
         bool warmUp = _framesSincePlan > FramesBeforeWarmUp;
-        if (warmUp && !_textPaintedAhead)
-        {
-            // The first world text painted makes the software renderer's code for drawing into a
-            // texture and making its mipmaps (about 60 ms): paid here rather than in the frame that
-            // first shows a note. The cache lets it go once unused.
-            _textPaintedAhead = true;
-            _texts.Prepare(new WorldText { Value = "Aa" });
-        }
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
@@ -431,15 +443,28 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     /// <summary>The pass beyond the opening, cut to the opening's rectangle of the screen.</summary>
     private void DrawOtherSide(Group groups, Vector4 clip, LightSet lights, ScreenArea through)
     {
-        bool scissor = !through.IsWhole;
+        var cut = through.Within(_area);
+        bool scissor = !cut.IsWhole;
         if (scissor)
         {
-            var (x, y, w, h) = through.Pixels(_screen);
+            var (x, y, w, h) = cut.Pixels(_screen);
             WorldGl.EnableScissorTest();
             WorldGl.Scissor(x, y, w, h);
         }
         DrawPass(groups, clip, lights, through);
-        if (scissor) WorldGl.DisableScissorTest();
+        if (scissor) RestoreScissor();
+    }
+
+    /// <summary>Back to the frame's own cut: the part of the screen drawn again, or none.</summary>
+    private void RestoreScissor()
+    {
+        if (_area.IsWhole)
+        {
+            WorldGl.DisableScissorTest();
+            return;
+        }
+        var (x, y, w, h) = _drawn.FromBottom((int)_screen.Y);
+        WorldGl.Scissor(x, y, w, h);
     }
 
     private LightSet RoomLights => _roomLights.Count > 0 ? _roomLights : _realLights;
@@ -557,13 +582,15 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         WorldGl.Recording?.Pass(PassName(groups, opaque, translucent));
         _pass++;
         _passClip = clip;
+        // The lights by the pass's whole area, so a part of the screen drawn again is lit as the whole was.
         _passLights.KeepReaching(lights, new PassVolume(_worldToClip, area, _screen, clip));
+        var drawn = area.Within(_area);
         if (opaque)
         {
             for (int i = 0; i < _opaqueItems.Count; i++)
             {
                 var item = _opaqueItems[i];
-                if (!InPass(item, groups, area, clip)) continue;
+                if (!InPass(item, groups, drawn, clip)) continue;
                 DrawMeshRenderer((MeshRenderer)item.Source, item, cutout: false);
             }
         }
@@ -571,7 +598,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
 
         _order.Clear();
         for (int i = 0; i < _transparentItems.Count; i++)
-            if (InPass(_transparentItems[i], groups, area, clip)) _order.Add(i);
+            if (InPass(_transparentItems[i], groups, drawn, clip)) _order.Add(i);
         if (_order.Count == 0) return;
         WorldGl.DisableDepthMask();
         for (int k = 0; k < _order.Count; k++)
@@ -621,8 +648,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         var materials = r.Materials;
         var transform = Matrix4x4.Transpose(item.Model);
         _drawLights.KeepTouching(_passLights, item.Min, item.Max);
-        // What a tap would work glows warm, so the player sees it answers.
-        float glow = _highlight is { } h && h.Lights(r.SceneObject) ? h.Glow : 0f;
+        float glow = Glow(r);
         for (int s = 0; s < entry.Parts.Length; s++)
         {
             var material = materials[Math.Min(s, materials.Length - 1)];
@@ -716,7 +742,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         WorldGl.EnableDepthMask();
         WorldGl.EnableBackfaceCulling();
         WorldGl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
-        WorldGl.DisableScissorTest();
+        RestoreScissor();
     }
 
     // ---- Frame state ----

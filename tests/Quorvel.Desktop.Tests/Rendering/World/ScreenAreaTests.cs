@@ -25,6 +25,7 @@ public class ScreenAreaTests
         { "behind the eye", new(-1, -1, -5), new(1, 1, -3), "empty" },
         { "round the eye", new(-1, -1, -1), new(1, 1, 1), "whole" },
         { "filling the view close up", new(-10, -10, 1), new(10, 10, 2), "whole" },
+        { "reaching from behind the eye into its right", new(1, -0.1f, -2), new(3, 0.1f, 4), "right" },
     };
 
     [Theory]
@@ -33,7 +34,8 @@ public class ScreenAreaTests
     {
         var area = ScreenArea.Covered(min, max, WorldToClip());
         string seen = area.IsEmpty ? "empty" : area.IsWhole ? "whole"
-            : area.Overlaps(new ScreenArea(-0.1f, -0.1f, 0.1f, 0.1f)) && area.MaxX - area.MinX < 0.2f ? "centre" : $"{area}";
+            : area.Overlaps(new ScreenArea(-0.1f, -0.1f, 0.1f, 0.1f)) && area.MaxX - area.MinX < 0.2f ? "centre"
+            : area.MinX > 0 && area.MaxX >= 1 ? "right" : $"{area}";
         Assert.True(expected == seen, $"{what}: {area}");
     }
 
