@@ -42,7 +42,7 @@ public static class WorldBench
     private const string WalkIn = "walk-through tag:Gate\nwait 20\ntap-ui IntroStartButton\nwait 10\nlook 0 0\nwait 5\n";
     private const string FacingThePortal = "look 180 0\nwait 5\n";
 
-    private const string NightVisionNote = "the night vision's green view is a UI layer over the world, in neither frame (it is in the window frame row)";
+    private const string NightVisionNote = "the night vision's green view washed over the world in the shader, in both frames";
 
     /// <summary>A view held still: the script that brings the head there (made when the view comes), and what is set in the room before.</summary>
     private sealed record View(string Room, string Name, Func<Engine, string> Script, Action<Engine, WindowHost>? Before = null, string? Note = null)
@@ -292,7 +292,7 @@ public static class WorldBench
     }
 
     /// <summary>Plays a script at 60 frames a second (its waits are frames, the game's clock is real time).</summary>
-    private static void Play(WindowHost window, Engine engine, string script)
+    internal static void Play(WindowHost window, Engine engine, string script)
     {
         var runner = new ScriptRunner(engine, script, Desktop.Scripting.ScriptCommands.For(engine).Concat(WorldCommands.All()));
         Raylib.SetTargetFPS(WindowHost.TargetFps);
@@ -302,7 +302,7 @@ public static class WorldBench
     }
 
     /// <summary>Only the world: clear, draw it, present, as the exact copy does.</summary>
-    private static void DrawWorld(WorldRenderer renderer, in RenderFrame frame, int frames)
+    internal static void DrawWorld(WorldRenderer renderer, in RenderFrame frame, int frames)
     {
         for (int f = 0; f < frames; f++)
         {
