@@ -27,6 +27,8 @@ public sealed class SettingsRunTests
         tap-ui FieldOfViewSlider
         tap-ui VSyncButton
         tap-ui FrameCap_30
+        pad-focus BrightnessSlider
+        pad right
         tap-ui OptionsTab_Game
         tap-ui TextSize_125
         tap-ui Timer_Relaxed
@@ -37,7 +39,7 @@ public sealed class SettingsRunTests
         """;
 
     private const string Expected = "look sensitivity 1.6, invert look on, walking speed 1, keys walkForward=Z menu=M, full screen on, "
-        + "field of view 68, antialiasing off, text size 125 %, timer Relaxed, captions on, vsync off, frame cap 30, brightness 1, master volume 0.5, screen motion off";
+        + "field of view 68, antialiasing off, text size 125 %, timer Relaxed, captions on, vsync off, frame cap 30, brightness 1.1, master volume 0.5, screen motion off";
 
     [Fact]
     public void Settings_changed_on_the_options_pages_are_in_force_after_a_restart_and_the_room_is_started_with_them()

@@ -17,9 +17,11 @@ public static class ClockHandsPanel
     public const string CloseButtonName = "ClockCloseButton";
     public const string PromptName = "ClockPrompt";
     public static readonly Vector2 PanelSize = new(1000, 440);
-    private static readonly Vector2 HandButtonSize = new(340, 230);
-    private static readonly Vector2 CloseButtonSize = new(260, 230);
+    // Three buttons 20 apart, 30 in from the panel's sides: hours centred at -305, minutes at 45, close at 350.
+    private static readonly Vector2 HandButtonSize = new(330, 230);
+    private static readonly Vector2 CloseButtonSize = new(240, 230);
     private const float RowTop = 165;
+    private const float LabelSize = 46;
 
     public static void Build(Engine e, Transform panel, ClockController clock)
     {
@@ -27,13 +29,17 @@ public static class ClockHandsPanel
         // The prompt and the close button come with the pop-up; here they move into the strip.
         if (panel.Find(PromptName)?.SceneObject.GetComponent<RectTransform>() is { } prompt)
             Placement.TopCentre(20, new Vector2(940, 135)).ApplyTo(prompt);
-        if (panel.Find(CloseButtonName)?.SceneObject.GetComponent<RectTransform>() is { } close)
-            Placement.TopCentre(RowTop, CloseButtonSize, x: 365).ApplyTo(close);
+        if (panel.Find(CloseButtonName) is { } close)
+        {
+            Placement.TopCentre(RowTop, CloseButtonSize, x: 350).ApplyTo(close.SceneObject.GetComponent<RectTransform>()!);
+            // Its caption the size of the hands' beside it.
+            if (close.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.FontSize = LabelSize;
+        }
 
-        var hours = HandButton(e, panel, HoursButtonName, -300, ClassicPanelPictures.HourHandIcon, "ROOM_UI.CLOCK_HOURS");
+        var hours = HandButton(e, panel, HoursButtonName, -305, ClassicPanelPictures.HourHandIcon, "ROOM_UI.CLOCK_HOURS");
         hours.OnPress.AddListener(clock.ClickHoursDown);
         hours.OnRelease.AddListener(clock.ClickHoursUp);
-        var minutes = HandButton(e, panel, MinutesButtonName, 60, ClassicPanelPictures.MinuteHandIcon, "ROOM_UI.CLOCK_MINUTES");
+        var minutes = HandButton(e, panel, MinutesButtonName, 45, ClassicPanelPictures.MinuteHandIcon, "ROOM_UI.CLOCK_MINUTES");
         minutes.OnPress.AddListener(clock.ClickMinutesDown);
         minutes.OnRelease.AddListener(clock.ClickMinutesUp);
     }
@@ -43,8 +49,8 @@ public static class ClockHandsPanel
         var obj = Node(e, name, panel, Placement.TopCentre(RowTop, HandButtonSize, x: x));
         PanelImage(obj, Palette.PrimaryButton, 40);
         var button = obj.AddComponent<Button>();
-        Picture(e, name + "Icon", obj.Transform, Placement.MiddleLeft(16, new Vector2(110, 110)), icon);
-        Label(e, "Label", obj.Transform, Placement.Fill(134, 10, 10, 10), key, 46, color: Palette.PrimaryButtonText, bold: true);
+        Picture(e, name + "Icon", obj.Transform, Placement.MiddleLeft(14, new Vector2(96, 96)), icon);
+        Label(e, "Label", obj.Transform, Placement.Fill(120, 10, 10, 10), key, LabelSize, color: Palette.PrimaryButtonText, bold: true);
         return button;
     }
 }
