@@ -13,11 +13,4 @@ public sealed class Light : Component
     public float Intensity { get; set; } = 1f;
     public float Range { get; set; } = 6f;
     public bool Enabled { get; set; } = true;
-
-    /// <summary>
-    /// Never moves in its room and never flickers (it may be switched on or off): the renderer may
-    /// bake its light onto the room's floors, which then cost less to draw. A light that moves or
-    /// wavers stays false and is added up live.
-    /// </summary>
-    public bool Fixed { get; set; }
 }

@@ -19,8 +19,6 @@ internal sealed class LightSet
     /// <summary>Each point light's position, and one over its range in W.</summary>
     public readonly Vector4[] PointPositionRange = new Vector4[WorldShader.MaxPointLights];
     public readonly Vector3[] PointColor = new Vector3[WorldShader.MaxPointLights];
-    /// <summary>Each point light's <see cref="Light.Fixed"/>: its light may be baked onto fixed floors.</summary>
-    public readonly bool[] PointFixed = new bool[WorldShader.MaxPointLights];
 
     public int Count { get; private set; }
 
@@ -98,7 +96,6 @@ internal sealed class LightSet
             _keys[best] = float.NaN;
             PointPositionRange[PointCount] = new Vector4(light.Transform.Position, 1f / MathF.Max(0.01f, light.Range));
             PointColor[PointCount] = new Vector3(light.Color.r, light.Color.g, light.Color.b) * light.Intensity;
-            PointFixed[PointCount] = light.Fixed;
             PointCount++;
         }
     }
@@ -122,7 +119,6 @@ internal sealed class LightSet
             if (!volume.MayTouch(new Vector3(p.X, p.Y, p.Z), 1f / p.W)) continue;
             PointPositionRange[PointCount] = p;
             PointColor[PointCount] = source.PointColor[i];
-            PointFixed[PointCount] = source.PointFixed[i];
             PointCount++;
         }
     }
@@ -148,37 +144,8 @@ internal sealed class LightSet
             if (Vector3.DistanceSquared(centre, Vector3.Clamp(centre, min, max)) > reach * reach) continue;
             PointPositionRange[PointCount] = p;
             PointColor[PointCount] = source.PointColor[i];
-            PointFixed[PointCount] = source.PointFixed[i];
             PointCount++;
             Picked |= 1 << i;
         }
-    }
-
-    /// <summary>
-    /// This set becomes a draw's lights less the fixed ones, which its baked light holds: the same
-    /// ambient and sun, the others in the same order; <see cref="Picked"/> names those of the pass's.
-    /// </summary>
-    public void KeepLive(LightSet draw)
-    {
-        Ambient = draw.Ambient;
-        SunDirection = draw.SunDirection;
-        SunColor = draw.SunColor;
-        Count = draw.Count;
-        PointCount = 0;
-        int picked = 0;
-        for (int i = 0, bit = 0; i < draw.PointCount; i++)
-        {
-            while ((draw.Picked >> bit & 1) == 0) bit++;
-            if (!draw.PointFixed[i])
-            {
-                PointPositionRange[PointCount] = draw.PointPositionRange[i];
-                PointColor[PointCount] = draw.PointColor[i];
-                PointFixed[PointCount] = false;
-                PointCount++;
-                picked |= 1 << bit;
-            }
-            bit++;
-        }
-        Picked = picked;
     }
 }

@@ -21,14 +21,13 @@ public sealed class ShaderWarmUp
 
     /// <summary>
     /// One draw to make ahead: <see cref="PointLights"/> is -1 for the unlit variant; <see cref="Additive"/> blends by adding (a state of its own);
-    /// <see cref="ViewEffect"/> is the variant washed with a view effect; <see cref="Baked"/> the variant whose occlusion map
-    /// holds baked light (its stand-in here is the occlusion map itself, a picture of the same kind).
+    /// <see cref="ViewEffect"/> is the variant washed with a view effect.
     /// </summary>
     public readonly record struct Step(int PointLights, bool Cutout, Stencil Stencil, PTexture Texture, bool Additive = false, PTexture? Occlusion = null,
-        bool ViewEffect = false, bool Baked = false);
+        bool ViewEffect = false);
 
     private readonly record struct Kind(int PointLights, bool Cutout, Stencil Stencil, bool Additive, bool Occluded, bool Repeat, bool Mipmapped, bool PotWidth, bool PotHeight,
-        bool ViewEffect, bool Baked);
+        bool ViewEffect);
 
     // Where each group is drawn: the real space in front of the opening (unmarking from outside) and
     // through it from inside; the room through it from outside and plainly from inside; the parts
@@ -128,31 +127,20 @@ public sealed class ShaderWarmUp
     {
         if (drawn.Draws.Count == 0) return;
         var (fewest, most) = LikelyLightCounts(drawn, lit);
-        int live = 0;
-        foreach (var light in lit.Lights)
-            if (!light.Fixed) live++;
-        live = Math.Min(live, WorldShader.MaxPointLights);
         foreach (var (unlit, cutout, additive, texture, occlusion, at) in drawn.Draws)
         {
-            // A floor with baked light adds up only the lights that are not fixed.
-            if (occlusion is not null && !unlit)
-                for (int n = 0; n <= live; n++)
-                    foreach (var stencil in stencils)
-                        Add(new Step(n, cutout, stencil, texture, additive, occlusion, viewEffect, Baked: true));
             // Each draw adds up only the lights that reach its box: a thing beyond some lamps' reach
             // is drawn with fewer than the middle of its group.
             int from = unlit ? -1 : Math.Min(fewest, LitAt(lit, at)), to = unlit ? -1 : most;
             for (int n = from; n <= to; n++)
+            {
                 foreach (var stencil in stencils)
-                    Add(new Step(n, cutout, stencil, texture, additive, occlusion, viewEffect));
-        }
-
-        void Add(Step step)
-        {
-            var t = step.Texture;
-            var kind = new Kind(step.PointLights, step.Cutout, step.Stencil, step.Additive, step.Occlusion is not null, t.Repeat, t.Width > 1 && t.Height > 1,
-                IsPowerOfTwo(t.Width), IsPowerOfTwo(t.Height), step.ViewEffect, step.Baked);
-            if (seen.Add(kind)) _steps.Add(step);
+                {
+                    var kind = new Kind(n, cutout, stencil, additive, occlusion is not null, texture.Repeat, texture.Width > 1 && texture.Height > 1,
+                        IsPowerOfTwo(texture.Width), IsPowerOfTwo(texture.Height), viewEffect);
+                    if (seen.Add(kind)) _steps.Add(new Step(n, cutout, stencil, texture, additive, occlusion, viewEffect));
+                }
+            }
         }
     }
 

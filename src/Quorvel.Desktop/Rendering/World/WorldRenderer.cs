@@ -64,16 +64,14 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     private Vector3 _eye;
     private Vector2 _screen;
     private Matrix4x4 _worldToClip;
-    private int _drawCalls, _bakedDraws;
+    private int _drawCalls;
     // The pass being drawn: its number (each shader variant takes the pass's uniforms once), clip
     // plane and lights (the point lights of its set that reach what it shades).
     private int _pass;
     private Vector4 _passClip;
     private readonly LightSet _passLights = new();
-    // The draw's lights: those of the pass's that reach its box; and of those the ones not baked
-    // onto a floor it draws.
-    private readonly LightSet _drawLights = new(), _liveLights = new();
-    private readonly BakedFloorLight _bakedLight = new();
+    // The draw's lights: those of the pass's that reach its box.
+    private readonly LightSet _drawLights = new();
     // The frame's view effect, washed over every draw by the shader's view-effect variants.
     private ViewEffect? _viewEffect;
     private ViewEffectUniforms _view;
@@ -97,9 +95,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     public PortalRenderMode LastMode => _portal.Mode;
 
     public int UploadedMeshes => _meshes.Count;
-
-    /// <summary>Floors drawn in the last frame with their fixed lights' light baked (for tests).</summary>
-    public int LastBakedDraws { get; private set; }
 
     /// <summary>Meshes drawn in the last frame, the portal's stencil shapes included.</summary>
     public int LastDrawCalls => _drawCalls + _stencil.DrawCalls;
@@ -292,7 +287,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
     {
         WorldGl.DrawRenderBatchActive();
         _drawCalls = 0;
-        _bakedDraws = 0;
         _stencil.ResetCount();
         var projection = _projection;
         bool warmUp = _framesSincePlan > FramesBeforeWarmUp;
@@ -306,7 +300,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             Timing?.BeginFrame();
             DrawScene();
             Timing?.EndFrame();
-            LastBakedDraws = _bakedDraws;
         }
         finally
         {
@@ -323,7 +316,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         {
             // The scene that was left goes from the GPU at once, and with it the last hold on its pictures.
             _sceneChanged = false;
-            _bakedLight.Clear();
             KeepCollected();
             _meshes.LetGoUnused();
             _textures.LetGoUnused();
@@ -344,7 +336,6 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _meshes.Keep(_quad);
         _meshes.Keep(_flippedQuad);
         _textures.Keep(_white);
-        _bakedLight.KeepAll(_textures);
         _stencil.Keep();
     }
 
@@ -633,12 +624,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         (item.Group & groups) != 0
         && item.Screen.Overlaps(area) && ClipPlane.KeepsAnyOf(clip, item.Min, item.Max);
 
-    private WorldShader Shader(bool unlit, bool cutout, bool occlusion = false, bool baked = false)
+    private WorldShader Shader(bool unlit, bool cutout, bool occlusion = false)
     {
         bool view = _viewEffect is not null;
-        var lights = baked ? _liveLights : _drawLights;
-        var shader = unlit ? _shaders.Unlit(cutout, view) : _shaders.Lit(lights.PointCount, cutout, occlusion, view, baked);
-        shader.BeginPass(_pass, _passClip, lights, _view);
+        var shader = unlit ? _shaders.Unlit(cutout, view) : _shaders.Lit(_drawLights.PointCount, cutout, occlusion, view);
+        shader.BeginPass(_pass, _passClip, _drawLights, _view);
         return shader;
     }
 
@@ -655,15 +645,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             if (material is null) continue;
             var texture = _textures.Get(material.MainTexture ?? _white);
             var occlusion = material.Unlit ? null : material.OcclusionMap;
-            // A floor lit by fixed lights takes their light from its baked picture and adds up only the others.
-            var baked = occlusion is null ? null : _bakedLight.For(r, s, material, item.Model, _drawLights);
-            if (baked is not null)
-            {
-                _liveLights.KeepLive(_drawLights);
-                occlusion = baked;
-                _bakedDraws++;
-            }
-            var shader = Shader(material.Unlit, cutout, occlusion is not null, baked is not null);
+            var shader = Shader(material.Unlit, cutout, occlusion is not null);
             shader.SetMaterial(material.TextureScale,
                 new Vector3(material.Emission.r + glow, material.Emission.g + glow * 0.85f, material.Emission.b + glow * 0.5f),
                 material.OcclusionArea, material.Additive);
@@ -728,7 +710,7 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
             WorldGl.SetBlendMode(step.Additive ? BlendMode.Additive : BlendMode.Alpha);
             var shader = step.PointLights < 0
                 ? _shaders.Unlit(step.Cutout, step.ViewEffect)
-                : _shaders.Lit(step.PointLights, step.Cutout, step.Occlusion is not null, step.ViewEffect, step.Baked);
+                : _shaders.Lit(step.PointLights, step.Cutout, step.Occlusion is not null, step.ViewEffect);
             shader.BeginPass(_pass, NoClip, _passLights);
             shader.SetMaterial(Vector2.One, Vector3.Zero, new Vector4(0, 0, 1, 1));
             if (step.Occlusion is { } map) shader.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _textures.Get(map);

@@ -128,11 +128,7 @@ internal sealed unsafe class WorldShader : IDisposable
                 light += pointColor[i] * (fall * fall) * max(dot(n, d) * inverse, 0.0);
             }
         #endif
-        #if defined(BAKED)
-            // The fixed lights' light in RGB (stored scaled down), the contact shadows in alpha.
-            vec4 baked = texture(occlusionMap, fragOcclusionUv);
-            light = (light + baked.rgb * BAKED_SCALE) * baked.a;
-        #elif defined(OCCLUSION)
+        #ifdef OCCLUSION
             light *= texture(occlusionMap, fragOcclusionUv).r;
         #endif
             finalColor = ViewEffect(vec4(base.rgb * light + fragEmission, base.a));
@@ -150,17 +146,13 @@ internal sealed unsafe class WorldShader : IDisposable
     /// <param name="pointLights">Point lights the variant adds up; null for an unlit variant.</param>
     /// <param name="occlusion">Lit, its light scaled by a baked occlusion map (the material's, bound as the occlusion map).</param>
     /// <param name="viewEffect">The pass's <see cref="Quorvel.Platform.Graphics.ViewEffect"/> washed over what it draws.</param>
-    /// <param name="baked">With an occlusion map, the map is a <see cref="BakedFloorLight"/> picture: fixed lights' light in it besides the shadows.</param>
-    public WorldShader(int? pointLights, bool cutout, bool occlusion = false, bool viewEffect = false, bool baked = false)
+    public WorldShader(int? pointLights, bool cutout, bool occlusion = false, bool viewEffect = false)
     {
         PointLights = pointLights ?? 0;
         var defines = "#version 330\n"
                       + (pointLights is { } n ? $"#define LIT\n#define POINT_LIGHTS {n}\n" : "")
                       + (cutout ? "#define CUTOUT\n" : "")
                       + (occlusion && pointLights is not null ? "#define OCCLUSION\n" : "")
-                      + (baked && occlusion && pointLights is not null
-                          ? FormattableString.Invariant($"#define BAKED\n#define BAKED_SCALE {BakedFloorLight.Scale:0.0###}\n")
-                          : "")
                       + (viewEffect ? "#define VIEW_EFFECT\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the world shader did not compile");

@@ -74,7 +74,7 @@ public static class ChristmasTree
         top.Transform.LocalEulerAngles = new Vector3(0, 30f, 0);
 
         var glow = PropKit.Pivot(engine, "TreeLight", t, new Vector3(0, 1.2f, 0.6f));
-        glow.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.78f, 0.45f), Intensity = 0.45f, Range = 2.4f, Fixed = true });
+        glow.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.78f, 0.45f), Intensity = 0.45f, Range = 2.4f });
         return root;
     }
 

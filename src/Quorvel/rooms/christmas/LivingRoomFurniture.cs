@@ -39,7 +39,7 @@ public static class LivingRoomFurniture
         }), Vector3.Zero, look.Skirting, look.Snow, look.Stocking, look.Gold);
         PropKit.Solid(w, new Vector3(1.34f, 0.04f, 0.18f), new Vector3(0, SillHeight - at.Y - 0.02f, 0.09f));
         var moon = PropKit.Pivot(engine, "WindowLight", w.Transform, new Vector3(0, 0.2f, 0.5f));
-        moon.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.55f, 0.65f, 1f), Intensity = 0.25f, Range = 2.5f, Fixed = true });
+        moon.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.55f, 0.65f, 1f), Intensity = 0.25f, Range = 2.5f });
     }
 
     public static void Armchair(Engine engine, Transform parent, Vector3 at, float yaw, ChristmasLook look)
@@ -102,7 +102,7 @@ public static class LivingRoomFurniture
         }), Vector3.Zero, look.Oak, look.Gold, look.Shade);
         PropKit.Solid(table, new Vector3(width, h, depth), new Vector3(0, h / 2f, depth / 2f));
         var light = PropKit.Pivot(engine, "ConsoleLampLight", table.Transform, new Vector3(-0.3f, h + 0.34f, depth / 2f));
-        light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.82f, 0.55f), Intensity = 0.55f, Range = 2.6f, Fixed = true });
+        light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.82f, 0.55f), Intensity = 0.55f, Range = 2.6f });
     }
 
     /// <summary>A round pedestal table, <see cref="SideTableHeight"/> high, with a candle in a brass holder.</summary>
@@ -133,7 +133,7 @@ public static class LivingRoomFurniture
             Primitives.AddSphere(b, new Vector3(0, -0.32f, 0), new Vector3(0.05f), 12, 8, 2);
         }), ceiling, look.Gold, look.Shade, look.Bulb);
         var light = PropKit.Pivot(engine, "PendantLight", parent, ceiling + new Vector3(0, -0.42f, 0));
-        light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.84f, 0.62f), Intensity = 0.75f, Range = 5.5f, Fixed = true });
+        light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.84f, 0.62f), Intensity = 0.75f, Range = 5.5f });
     }
 
     /// <summary>A wreath of pine with red berries and a bow, hung flat on a wall.</summary>

@@ -94,7 +94,7 @@ public static class BaseFloor
         foreach (var (x, z) in new[] { (0.8f, -1.6f), (-0.8f, -3.6f) })
         {
             PropKit.Part(engine, "CeilingLight", floor, Primitives.Box(new Vector3(1.2f, 0.02f, 0.3f)), new Vector3(x, 2.785f, z), look.LightStrip);
-            FutureBase.AddLight(engine, floor, "CeilingLamp", new Vector3(x, 2.5f, z), new Color(0.9f, 0.95f, 1f), 0.85f, 5.5f, isFixed: true);
+            FutureBase.AddLight(engine, floor, "CeilingLamp", new Vector3(x, 2.5f, z), new Color(0.9f, 0.95f, 1f), 0.85f, 5.5f);
         }
     }
 

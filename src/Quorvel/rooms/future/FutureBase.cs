@@ -74,11 +74,10 @@ public static class FutureBase
         PropKit.Part(engine, "DoorFrame", portal.Gate.Transform, b.Build("AirlockFrame"), Vector3.Zero, look.DarkSteel, look.PortalGlow, look.Hazard);
     }
 
-    /// <summary>A light in a group: point lights fade out at <paramref name="range"/>; a fixed one (a ceiling lamp) never moves or wavers.</summary>
-    public static void AddLight(Engine engine, Transform parent, string name, Vector3 at, Color color, float intensity, float range, LightType type = LightType.Point,
-        bool isFixed = false)
+    /// <summary>A light in a group: point lights fade out at <paramref name="range"/>.</summary>
+    public static void AddLight(Engine engine, Transform parent, string name, Vector3 at, Color color, float intensity, float range, LightType type = LightType.Point)
     {
         var obj = PropKit.Pivot(engine, name, parent, at);
-        obj.AddComponent(new Light { Type = type, Color = color, Intensity = intensity, Range = range, Fixed = isFixed });
+        obj.AddComponent(new Light { Type = type, Color = color, Intensity = intensity, Range = range });
     }
 }

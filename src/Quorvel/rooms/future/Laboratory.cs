@@ -82,7 +82,7 @@ public static class Laboratory
         foreach (var (x, z) in new[] { (1.0f, -2.0f), (-1.0f, -3.8f), (-1.2f, -0.9f) })
         {
             PropKit.Part(engine, "LabCeilingLight", lab, Primitives.Box(new Vector3(0.25f, 0.02f, 0.9f)), new Vector3(x, 2.785f, z), look.GreenLed);
-            FutureBase.AddLight(engine, lab, "LabLamp", new Vector3(x, 2.4f, z), new Color(0.75f, 1f, 0.85f), 0.75f, 4.5f, isFixed: true);
+            FutureBase.AddLight(engine, lab, "LabLamp", new Vector3(x, 2.4f, z), new Color(0.75f, 1f, 0.85f), 0.75f, 4.5f);
         }
     }
 

@@ -122,24 +122,4 @@ public class ShaderWarmUpTests
         Assert.NotEmpty(plain);
         Assert.Equal(plain, washed);
     }
-
-    [Fact]
-    public void A_floor_with_baked_shadows_is_planned_lit_by_only_its_lights_that_are_not_fixed_too()
-    {
-        var engine = new Engine(new EngineServices { Log = new Log(), Data = new DataFolder(Path.GetTempPath()), SystemLanguage = "English" });
-        var shadows = new Texture("Shadows", 8, 8);
-        Renderer(engine, "Floor", null, new Material("Floor", Color.White) { OcclusionMap = shadows, OcclusionArea = new Vector4(0, 0, 1, 1) });
-        Renderer(engine, "Chair", null, new Material("Chair", Color.White));
-        LightAt(engine, Vector3.Zero, 10);
-        LightAt(engine, new Vector3(1, 0, 0), 10);
-        engine.FindComponent<Light>()!.Fixed = true;
-        var warmUp = new ShaderWarmUp();
-        warmUp.Plan(engine, White);
-
-        var baked = warmUp.Steps.Where(s => s.Baked).ToList();
-        Assert.All(baked, s => Assert.Equal(shadows, s.Occlusion));
-        // Of the two lights one is fixed: the baked floor adds up the other or, beyond its reach, none.
-        Assert.Equal(new[] { 0, 1 }, baked.Select(s => s.PointLights).Distinct().Order());
-        Assert.Equal(new[] { 2 }, warmUp.Steps.Where(s => !s.Baked && s.Occlusion is not null).Select(s => s.PointLights).Distinct());
-    }
 }
