@@ -42,7 +42,7 @@ public static class WorldBench
     private const string WalkIn = "walk-through tag:Gate\nwait 20\ntap-ui IntroStartButton\nwait 10\nlook 0 0\nwait 5\n";
     private const string FacingThePortal = "look 180 0\nwait 5\n";
 
-    private const string NightVisionNote = "the night vision's green view washed over the world in the shader, in both frames";
+    private const string NightVisionNote = "the night vision washed over every draw by the world shader, so in both frames";
 
     /// <summary>A view held still: the script that brings the head there (made when the view comes), and what is set in the room before.</summary>
     private sealed record View(string Room, string Name, Func<Engine, string> Script, Action<Engine, WindowHost>? Before = null, string? Note = null)
@@ -74,9 +74,13 @@ public static class WorldBench
             new("future laboratory, night vision on", "inside facing the portal", e => Facing(e, portal: true), Note: NightVisionNote),
             new("future laboratory", "inside facing the portal", e => Facing(e, portal: true), ToggleNightVision),
             new("future laboratory", "inside facing the room", e => Facing(e, portal: false)),
-            // Out of the lift's play area the game is lost and the glasses go (the laboratory stays lit
-            // as with them on): this view comes last, and only with the night vision on.
-            new("future laboratory, night vision on", "through the portal", WalkOut, ToggleNightVision, NightVisionNote),
+            // Out of the lift's play area the game is lost and the glasses go with their view (the
+            // laboratory stays lit as with them on): this view comes last.
+            new("future laboratory", "through the portal", "wait 5\n", (e, w) =>
+            {
+                ToggleNightVision(e, w);
+                StepOut(e);
+            }, "out of the lift's play area the game is lost and the glasses go, the laboratory lit as with them on"),
         ]),
     ];
 
@@ -90,14 +94,17 @@ public static class WorldBench
         return FormattableString.Invariant($"look {yaw:0.0} 0\nwait 5\n");
     }
 
-    /// <summary>Out of the room through the opening (a metre in front of it inside first, so the walk goes straight through), then 3 m out, facing it.</summary>
-    private static string WalkOut(Engine engine)
+    /// <summary>
+    /// Out of the room, 3 m in front of the opening, facing it: set straight (the lit laboratory's
+    /// things stand in a walk's way), which counts as outside as soon as the eye is in front of the plane.
+    /// </summary>
+    private static void StepOut(Engine engine)
     {
         var opening = engine.FindComponent<PortalOpening>()!;
-        Vector3 centre = opening.WorldCenter, front = opening.WorldNormal;
-        Vector3 inside = centre - front, outside = centre + 3 * front;
-        float yaw = FirstPersonHead.YawTowards(new Vector2(outside.X, outside.Z), new Vector2(centre.X, centre.Z));
-        return FormattableString.Invariant($"walk-to {inside.X:0.00} {inside.Z:0.00}\nwalk-to {outside.X:0.00} {outside.Z:0.00}\nlook {yaw:0.0} 0\nwait 5\n");
+        Vector3 centre = opening.WorldCenter, outside = centre + 3 * opening.WorldNormal;
+        var head = engine.FindComponent<FirstPersonHead>()!;
+        head.Teleport(new Vector2(outside.X, outside.Z));
+        head.SetView(FirstPersonHead.YawTowards(new Vector2(outside.X, outside.Z), new Vector2(centre.X, centre.Z)), 0);
     }
 
     public static IEnumerable<BenchRow> Run()
@@ -232,6 +239,7 @@ public static class WorldBench
                 whole.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
             }
             copy.Capture.Dispose();
+            double gathering = Gathering(renderer, frame);
             // Bytes over one long run of window frames, after the turns (which warm it up).
             long before = GC.GetAllocatedBytesForCurrentThread();
             window.Run(AllocationFrames, null);
@@ -239,12 +247,27 @@ public static class WorldBench
             double o = BenchRow.Median(ours), b = BenchRow.Median(bare), w = BenchRow.Median(whole);
             string note = view.Note is null ? "" : "; " + view.Note;
             yield return new BenchRow($"world, {view.Room} {view.Name}, {width} x {height} (ms)", $"{o:0.00}",
-                $"{o / b:0.00} x the exact copy's {b:0.00} ms (goal at most 1.25 x); {draws} draws in {passes} passes, {uniforms} uniforms set ({mode}); {difference}{note}");
+                $"{o / b:0.00} x the exact copy's {b:0.00} ms (goal at most 1.25 x); gathering {gathering:0.000} ms of the game's {o - b:0.00}; {draws} draws in {passes} passes, {uniforms} uniforms set ({mode}); {difference}{note}");
             yield return new BenchRow($"window frame, {view.Room} {view.Name}, {width} x {height} (ms)", $"{w:0.00}",
                 $"{bytes:0.0} bytes/frame over {AllocationFrames} frames; input, step, world, UI, present");
         }
         if (turnBack) yield return TurnBack(engine, window, width, height);
         MadeAhead.Enabled = false;
+    }
+
+    /// <summary>Milliseconds the renderer's gathering takes (collecting, boxes, depth order, the portal), median of a turn's frames.</summary>
+    private static double Gathering(WorldRenderer renderer, in RenderFrame frame)
+    {
+        var timing = new PassTimes();
+        renderer.Timing = timing;
+        var times = new List<double>();
+        for (int f = 0; f < TurnFrames; f++)
+        {
+            DrawWorld(renderer, frame, 1);
+            times.Add(timing.Gathering);
+        }
+        renderer.Timing = null;
+        return BenchRow.Median(times);
     }
 
     private static DrawCapture Capture(WorldRenderer renderer, in RenderFrame frame)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Desktop.Rendering.Pictures;
+using Quorvel.Platform.Core;
 using Quorvel.Platform.UI;
 using Raylib_cs;
 using Image = Quorvel.Platform.UI.Image;
@@ -14,7 +15,6 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
 {
-
     /// <summary>The widgets to draw now, built afresh, and what every one of them is drawn with.</summary>
     private static (UiState State, UiDrawList List, float Scale, float TextScale, Text? FocusedText) Widgets(in RenderFrame frame)
     {
@@ -25,6 +25,28 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
         float scale = Canvas.ScaleFor(frame.ScreenSize);
         var focusedText = state.Focused is { IsFocused: true } field && field.CaretVisibleAt(engine.Time.Time) ? field.TextComponent : null;
         return (state, list, scale, scale * engine.Display.TextScale, focusedText);
+    }
+
+    /// <summary>
+    /// Whether the widgets paint every pixel the frame draws on, opaque: then whatever is drawn
+    /// under them (the screen's clear) cannot show.
+    /// </summary>
+    public bool CoversDrawn(in RenderFrame frame)
+    {
+        var (_, list, scale, textScale, _) = Widgets(frame);
+        MarkHidden(list, frame.Whole, scale, textScale);
+        var drawn = frame.Drawn.Within(frame.Whole);
+        foreach (var cover in _covers)
+            if (cover.Covers(drawn)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the last frame drawn left <paramref name="widget"/> out, as nothing of it could be seen.</summary>
+    internal bool LeftOut(SceneObject widget)
+    {
+        var list = UiState.Of(widget.Engine).DrawList;
+        int at = list.IndexOf(widget);
+        return at < 0 || list[at].Alpha <= 0f || _hidden[at];
     }
 
     public void Draw(in RenderFrame frame)
@@ -94,8 +116,7 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
                         Begin(signature, element, textScale, ref begun);
                         signature.Add(imageColor);
                         AddPicture(signature, image.Sprite);
-                        float radius = image.CornerRadius * scale * element.Scale;
-                        signature.Add(radius);
+                        signature.Add(image.CornerRadius * scale * element.Scale);
                         break;
                     case RawImage { Texture: not null } raw when raw.Enabled && !raw.IsDestroyed:
                         var rawColor = Colors.ToRaylib(raw.DrawColor, element.Alpha);
@@ -165,14 +186,17 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
 
     private static readonly object FocusRingKey = new();
 
+    /// <summary>Every widget drawn, seen or not: for comparing with what leaving the unseen out draws.</summary>
+    internal bool DrawsUnseen { get; set; }
+
     // Which widgets of the list being drawn lie wholly under an opaque one drawn after them, and the
     // opaque rectangles met so far going from the last widget back.
     private bool[] _hidden = [];
     private readonly List<PixelRect> _covers = new();
 
     /// <summary>
-    /// Marks the widgets nothing of which would show: each pixel they draw is painted over, opaque,
-    /// by a widget after them. Drawing them would cost a whole layer (the backdrop under the menu's
+    /// Marks the widgets nothing of which would show: they lie off the screen, or each pixel they
+    /// draw is painted over, opaque, by a widget after them. Drawing them would cost a whole layer (the backdrop under the menu's
     /// pictures, the lower picture while the upper one shows whole) and change no pixel.
     /// </summary>
     private void MarkHidden(UiDrawList list, PixelRect screen, float scale, float textScale)
@@ -183,8 +207,14 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
         {
             _hidden[i] = false;
             var element = list[i];
-            if (element.Alpha <= 0f) continue;
+            if (element.Alpha <= 0f || DrawsUnseen) continue;
             var box = DrawnBox(element, textScale).Within(screen);
+            // Wholly off the screen: nothing of it is drawn anywhere.
+            if (box.IsEmpty)
+            {
+                _hidden[i] = true;
+                continue;
+            }
             foreach (var cover in _covers)
                 if (cover.Covers(box))
                 {
@@ -212,13 +242,14 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
     }
 
     /// <summary>
-    /// The pixels a fill paints whole: its rectangle less a pixel for the edges, and at rounded
-    /// corners (drawn as <see cref="DrawImage"/> draws them) the square that fits inside the arcs.
+    /// The pixels a fill paints whole: every pixel wholly inside a square-cornered one (a quad's
+    /// edges are sharp: a picture filling the screen covers it all), and at rounded corners (drawn as
+    /// <see cref="DrawImage"/> draws them) a pixel less for the edges and the square that fits inside the arcs.
     /// </summary>
     private static PixelRect FilledInside(UiRect r, float radius)
     {
         float corner = radius > 0 ? MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2) : 0;
-        return PixelRect.Inside(r.X, r.Y, r.X + r.Width, r.Y + r.Height, 1 + 0.35f * corner);
+        return PixelRect.Inside(r.X, r.Y, r.X + r.Width, r.Y + r.Height, corner > 0 ? 1 + 0.35f * corner : 0);
     }
 
     private static void AddPicture(FrameSignature signature, Platform.Graphics.Texture? picture)

@@ -98,6 +98,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>The screen's pictures on the GPU.</summary>
     public PictureCache Pictures => _pictures;
 
+    internal UiRenderer Ui => _ui;
+
+    /// <summary>
+    /// Every layer drawn as a plain renderer would, the screen cleared, every widget and every
+    /// picture blended, however much of it cannot be seen: for comparing pictures.
+    /// </summary>
+    internal bool DrawsUnseen
+    {
+        get => _ui.DrawsUnseen;
+        set => _ui.DrawsUnseen = _pictures.BlendsAll = value;
+    }
+
     /// <summary>
     /// A frame that would look like the last one drawn is not drawn: the window keeps showing it
     /// (see <see cref="RestingFrames"/>). On with the frame limiter; off for measuring frames.
@@ -516,6 +528,9 @@ public sealed class WindowHost : IDisposable
         _signature.Add(screen);
         _signature.Add(_engine.Display.Brightness);
         _signature.AddIdentity(_caption);
+        // The ad panel signs nothing of its own: while it shows every frame is drawn whole, and the
+        // frame after it closes too (the kept picture holds the panel).
+        _signature.Add(_engine.Ads.Showing is { } ad ? (int)ad + 1 : 0);
         var frame = new RenderFrame(_engine, screen, Shake(screen));
         WorldRenderer?.Sign(frame, _signature);
         _ui.Sign(frame, _signature);
@@ -571,7 +586,9 @@ public sealed class WindowHost : IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
         }
-        Raylib.ClearBackground(Background);
+        // Under opaque widgets covering every pixel drawn (the menu's pictures) the clear cannot show;
+        // shaken, the widgets leave the screen's edge open.
+        if (shake != Vector2.Zero || !_ui.CoversDrawn(frame)) Raylib.ClearBackground(Background);
         WorldRenderer?.Draw(frame);
 
         Rlgl.DrawRenderBatchActive();

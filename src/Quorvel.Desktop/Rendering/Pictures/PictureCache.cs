@@ -44,6 +44,9 @@ public sealed class PictureCache : IPictureUploads, IDisposable
         };
     }
 
+    /// <summary>Opaque pictures blended too: for comparing with what drawing them unblended draws.</summary>
+    internal bool BlendsAll { get; set; }
+
     /// <summary>Pictures on the GPU.</summary>
     public int Count => _copies.Count;
 
@@ -58,7 +61,18 @@ public sealed class PictureCache : IPictureUploads, IDisposable
     {
         var copy = _copies.Use(picture, _uploadWhole, out bool made);
         if (!made && copy.Version != picture.Version) copy.Update(picture);
+        // Every pixel replaces what lies under it: blending would read the screen for nothing
+        // (on a software renderer, a screen's worth of reads for a full-screen picture).
+        bool replaces = !BlendsAll && color.A == 255 && IsOpaque(picture);
+        if (replaces)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         copy.Draw(source, dest, color);
+        if (!replaces) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Whether the picture has no clear or see-through pixel (false while that is not known).</summary>

@@ -22,6 +22,14 @@ public sealed class PassTimes
     /// <summary>The last frame's pass <paramref name="index"/>, in milliseconds.</summary>
     public double this[int index] => _milliseconds[index];
 
+    /// <summary>
+    /// Milliseconds the last frame took to gather what it draws, before any drawing: the scene's
+    /// renderers and lights collected, their boxes on the screen, the depth order, the portal's state.
+    /// </summary>
+    public double Gathering { get; private set; }
+
+    internal void Gathered(long start) => Gathering = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
     /// <summary>What the last frame's pass <paramref name="index"/> drew.</summary>
     public string Name(int index) => _names[index];
 

@@ -233,9 +233,11 @@ public sealed unsafe class WorldRenderer : IWorldRenderer, IDisposable
         _projection = Projection(camera, frame.ScreenSize, frame.ShakeOffset);
         _worldToClip = camera.ViewMatrix * _projection;
         _highlight = engine.Highlight.Target is not null ? engine.Highlight : null;
+        long gathering = Timing is null ? 0 : Stopwatch.GetTimestamp();
         Collect(engine);
         if (_viewEffect is not null) _view = ViewEffectUniforms.Of(_viewEffect, frame.ScreenSize);
         _portal.Update(engine, _eye);
+        Timing?.Gathered(gathering);
         // A new scene's draws are planned in its first frame and made ahead once its first frames are
         // on the screen (a room opens on the floor scan, which lasts seconds before the portal stands).
         if (engine.Scenes.ActiveSceneName != _plannedScene)
