@@ -244,14 +244,16 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
     }
 
     /// <summary>
-    /// The pixels a fill paints whole: every pixel wholly inside a square-cornered one (a quad's
-    /// edges are sharp: a picture filling the screen covers it all), and at rounded corners (drawn as
-    /// <see cref="DrawImage"/> draws them) a pixel less for the edges and the square that fits inside the arcs.
+    /// The pixels a fill paints whole: for a square-cornered one (a quad's edges are sharp) every
+    /// pixel inside it, an edge a hundredth of a pixel short of a pixel's side still taking it (a
+    /// picture laid out to fill the screen ends at 2159.9998; a pixel's centre, and its samples when
+    /// multisampled, lie further in); at rounded corners (drawn as <see cref="DrawImage"/> draws
+    /// them) a pixel less for the edges and the square that fits inside the arcs.
     /// </summary>
     private static PixelRect FilledInside(UiRect r, float radius)
     {
         float corner = radius > 0 ? MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2) : 0;
-        return PixelRect.Inside(r.X, r.Y, r.X + r.Width, r.Y + r.Height, corner > 0 ? 1 + 0.35f * corner : 0);
+        return PixelRect.Inside(r.X, r.Y, r.X + r.Width, r.Y + r.Height, corner > 0 ? 1 + 0.35f * corner : -0.01f);
     }
 
     private static void AddPicture(FrameSignature signature, Platform.Graphics.Texture? picture)

@@ -56,7 +56,11 @@ public sealed class UnseenLayersTests
         var frame = new RenderFrame(engine, new Vector2(540, 960), Vector2.Zero);
         Assert.True(window.Ui.CoversDrawn(frame), "the opaque picture covers the whole screen");
 
-        engine.Find("Picture")!.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1000, 1920);
+        var picture = engine.Find("Picture")!.GetComponent<RectTransform>()!;
+        picture.SizeDelta = new Vector2(1080, 1919.9996f);
+        Assert.True(window.Ui.CoversDrawn(frame), "a picture ending a layout's rounding short of the edge covers it");
+
+        picture.SizeDelta = new Vector2(1000, 1920);
         Assert.False(window.Ui.CoversDrawn(frame), "a strip at the right is open");
         Assert.True(window.Ui.CoversDrawn(frame with { Redrawn = new PixelRect(0, 0, 200, 200) }), "the part drawn again is covered");
     }
@@ -97,9 +101,16 @@ public sealed class UnseenLayersTests
                 window.Run(1, null);
             }
             Assert.True(Shown(), "the menu's backgrounds did not come to the window's size");
+            var upper = images!.bgs[1];
+            while (upper.DrawColor.a < 1f && DateTime.UtcNow < until)
+            {
+                now += 1.0 / 30;
+                window.Run(1, null);
+            }
+            Assert.True(window.Ui.LeftOut(images.bgs[0].SceneObject), "the lower background is drawn under the upper one shown whole");
+            Assert.True(window.Ui.CoversDrawn(new RenderFrame(engine, new Vector2(1280, 720), Vector2.Zero)), "the screen is cleared under the backgrounds");
             AssertSameAsEveryLayer(window, temp, "the title page");
 
-            var upper = images!.bgs[1];
             while (upper.DrawColor.a is < 0.25f or > 0.75f && DateTime.UtcNow < until)
             {
                 now += 1.0 / 30;
