@@ -198,8 +198,9 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
 
     /// <summary>
     /// Marks the widgets nothing of which would show: they lie off the screen, or each pixel they
-    /// draw is painted over, opaque, by a widget after them. Drawing them would cost a whole layer (the backdrop under the menu's
-    /// pictures, the lower picture while the upper one shows whole) and change no pixel.
+    /// draw is painted over, opaque, by a widget after them. Drawing them would cost a whole layer
+    /// (the backdrop under the menu's pictures, the lower picture while the upper one shows whole)
+    /// and change no pixel.
     /// </summary>
     private void MarkHidden(UiDrawList list, PixelRect screen, float scale, float textScale)
     {

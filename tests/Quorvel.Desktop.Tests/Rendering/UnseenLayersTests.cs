@@ -35,24 +35,14 @@ public sealed class UnseenLayersTests
     [MemberData(nameof(Widgets))]
     public void The_renderer_leaves_out_only_widgets_nothing_of_which_shows(string widget, bool leftOut, string why)
     {
-        var engine = TestEngines.Create();
-        engine.Scenes.Register("Layers", Build);
-        using var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), ["W"], out string? error)
-                           ?? throw new InvalidOperationException(error);
-        engine.Scenes.LoadScene("Layers");
-        window.Run(2, null);
+        using var window = OpenLayers(out var engine);
         Assert.True(window.Ui.LeftOut(engine.Find(widget)!) == leftOut, $"{widget}, {why}: left out {!leftOut}");
     }
 
     [DisplayFact]
     public void The_screen_is_cleared_only_where_no_opaque_picture_covers_it()
     {
-        var engine = TestEngines.Create();
-        engine.Scenes.Register("Layers", Build);
-        using var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), ["W"], out string? error)
-                           ?? throw new InvalidOperationException(error);
-        engine.Scenes.LoadScene("Layers");
-        window.Run(2, null);
+        using var window = OpenLayers(out var engine);
         var frame = new RenderFrame(engine, new Vector2(540, 960), Vector2.Zero);
         Assert.True(window.Ui.CoversDrawn(frame), "the opaque picture covers the whole screen");
 
@@ -145,6 +135,18 @@ public sealed class UnseenLayersTests
         for (int i = 0; i < a.Rgba.Length; i += 4)
             if (!a.Rgba.AsSpan(i, 3).SequenceEqual(b.Rgba.AsSpan(i, 3))) differing++;
         Assert.True(differing == 0, $"{what}: {differing} pixels differ from every layer drawn");
+    }
+
+    /// <summary>The scene of layers in a 540 x 960 window, drawn.</summary>
+    private static WindowHost OpenLayers(out Engine engine)
+    {
+        engine = TestEngines.Create();
+        engine.Scenes.Register("Layers", Build);
+        var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), ["W"], out string? error)
+                     ?? throw new InvalidOperationException(error);
+        engine.Scenes.LoadScene("Layers");
+        window.Run(2, null);
+        return window;
     }
 
     private static void Build(Engine e)
