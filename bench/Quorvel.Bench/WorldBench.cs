@@ -74,13 +74,13 @@ public static class WorldBench
             new("future laboratory, night vision on", "inside facing the portal", e => Facing(e, portal: true), Note: NightVisionNote),
             new("future laboratory", "inside facing the portal", e => Facing(e, portal: true), ToggleNightVision),
             new("future laboratory", "inside facing the room", e => Facing(e, portal: false)),
-            // Out of the lift's play area the game is lost and the glasses go (the laboratory stays lit
-            // as with them on): this view comes last, and only with the night vision on.
-            new("future laboratory, night vision on", "through the portal", "wait 5\n", (e, w) =>
+            // Out of the lift's play area the game is lost and the glasses go with their view (the
+            // laboratory stays lit as with them on): this view comes last.
+            new("future laboratory", "through the portal", "wait 5\n", (e, w) =>
             {
                 ToggleNightVision(e, w);
                 StepOut(e);
-            }, NightVisionNote),
+            }, "out of the lift's play area the game is lost and the glasses go, the laboratory lit as with them on"),
         ]),
     ];
 

@@ -15,7 +15,6 @@ namespace Quorvel.Desktop.Rendering;
 /// </summary>
 public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
 {
-
     /// <summary>The widgets to draw now, built afresh, and what every one of them is drawn with.</summary>
     private static (UiState State, UiDrawList List, float Scale, float TextScale, Text? FocusedText) Widgets(in RenderFrame frame)
     {
@@ -117,8 +116,7 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
                         Begin(signature, element, textScale, ref begun);
                         signature.Add(imageColor);
                         AddPicture(signature, image.Sprite);
-                        float radius = image.CornerRadius * scale * element.Scale;
-                        signature.Add(radius);
+                        signature.Add(image.CornerRadius * scale * element.Scale);
                         break;
                     case RawImage { Texture: not null } raw when raw.Enabled && !raw.IsDestroyed:
                         var rawColor = Colors.ToRaylib(raw.DrawColor, element.Alpha);

@@ -528,6 +528,9 @@ public sealed class WindowHost : IDisposable
         _signature.Add(screen);
         _signature.Add(_engine.Display.Brightness);
         _signature.AddIdentity(_caption);
+        // The ad panel signs nothing of its own: while it shows every frame is drawn whole, and the
+        // frame after it closes too (the kept picture holds the panel).
+        _signature.Add(_engine.Ads.Showing is { } ad ? (int)ad + 1 : 0);
         var frame = new RenderFrame(_engine, screen, Shake(screen));
         WorldRenderer?.Sign(frame, _signature);
         _ui.Sign(frame, _signature);

@@ -37,7 +37,7 @@ public sealed class DisplayOptions
     /// <summary>1 as drawn; below darkens, above lightens the whole picture.</summary>
     public float Brightness { get; set; } = 1f;
 
-    /// <summary>Off: the view never shakes and the countdown does not beat.</summary>
+    /// <summary>Off: the view never shakes, the countdown does not beat and the menu's pictures do not zoom.</summary>
     public bool ScreenMotion { get; set; } = true;
 
     /// <summary>Multisampling: on, off, or (null) on where the GPU is real and off on software rendering.</summary>

@@ -26,17 +26,19 @@ public class BackgroundImages : Behaviour
     /// <summary>
     /// The zoom steps on whole pixels: each picture's size is held to steps that move its top and
     /// bottom edges a whole pixel, so the frames between show nothing new (a zoom of a third of a
-    /// pixel a frame looks the same stepped) and the window need not draw them.
+    /// pixel a frame looks the same stepped) and the window need not draw them. A player who turned
+    /// screen motion off sees the pictures still, only cross-fading.
     /// </summary>
     protected override void LateUpdate()
     {
         float height = Engine.Input.ScreenSize.Y;
         if (height <= 0) return;
+        bool zooms = Engine.Display.ScreenMotion;
         foreach (var image in bgs)
         {
             var tf = image.Transform;
             var scale = tf.LocalScale;
-            float stepped = PixelStep(scale.Y, height);
+            float stepped = zooms ? PixelStep(scale.Y, height) : 1f;
             if (stepped != scale.X || stepped != scale.Y) tf.LocalScale = new Vector3(stepped, stepped, scale.Z);
         }
     }

@@ -133,10 +133,10 @@ public static class MainScene
             .Event(7f, "UpdateSprite");
         var controller = new AnimatorController("menu_background");
         controller.State("background_cycle", clip);
-        // Posed 30 times a second: the cross-fade looks as smooth, and a still menu draws half as often.
+        // Posed 24 times a second, as a film is: the cross-fade looks as smooth, and a still menu draws less than half as often.
         var cycle = background.AddComponent<Animator>();
         cycle.Controller = controller;
-        cycle.PosesPerSecond = 30;
+        cycle.PosesPerSecond = 24;
 
         var images = background.AddComponent(new BackgroundImages { backgrounds = pictures, bgs = [bg0, bg1] });
         var roomPictures = rooms.Pictures;

@@ -107,6 +107,8 @@ public static class OptionsPagesBuilder
         var actions = KeyBindings.Actions;
         var texts = new Text[actions.Count];
         var images = new Image[actions.Count];
+        // Every key's name is drawn at one size, however long the longest.
+        var keySize = new TextSizeGroup();
         for (int i = 0; i < actions.Count; i++)
         {
             int id = i;
@@ -121,6 +123,7 @@ public static class OptionsPagesBuilder
             images[i] = button.GetComponent<Image>()!;
             texts[i] = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
             texts[i].Wrap = false;
+            keySize.Add(texts[i]);
             // The key's name gets the button's whole height, so it grows with the text size as the action's name does.
             Placement.Fill(16, 2, 16, 2).ApplyTo(texts[i].GetComponent<RectTransform>()!);
         }
@@ -184,7 +187,7 @@ public static class OptionsPagesBuilder
         pages.screenMotionText = ToggleRow(e, Setting(e, page, "ScreenMotionRow", 560 + DisplayPitch + 10, ToggleHeight, 1, DisplayPitch + 10), "ScreenMotion", "OPTIONS.SCREEN_MOTION", pages.ToggleScreenMotion);
         if (resetProgress is null) return;
         var reset = Setting(e, page, "ResetProgressRow", 560 + 2 * DisplayPitch + 30, 210, 1, 2 * DisplayPitch + 30);
-        pages.resetProgressButton = TextButton(e, "ResetProgressButton", reset, Placement.TopCentre(0, new Vector2(560, 100)), "OPTIONS.RESET_PROGRESS",
+        pages.resetProgressButton = TextButton(e, "ResetProgressButton", reset, Placement.TopCentre(0, new Vector2(680, 100)), "OPTIONS.RESET_PROGRESS",
             () => pages.ResetProgress(resetProgress), primary: false, fontSize: ButtonSize);
         pages.resetProgressText = Label(e, "ResetProgressText", reset, Row(110, 100), null, 32, Palette.Gold);
     }

@@ -290,8 +290,9 @@ public static class RoomCanvasBuilder
             .WideAt(AtLeft(430, new Vector2(780, 230)));
         ui.roomCompletedText = Label(e, "RoomCompletedText", panel.Transform, Placement.TopCentre(495, new Vector2(800, 140)), "ROOM_UI.ROOM_COMPLETED_TEXT", 54)
             .WideAt(AtLeft(640, new Vector2(780, 140)));
-        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(650, new Vector2(760, 230)))
-            .WideAt(AtRight(240, new Vector2(760, 230)));
+        // Tall enough for its four lines at the largest text size.
+        var report = Node(e, "ReportCard", panel.Transform, Placement.TopCentre(650, new Vector2(760, 300)))
+            .WideAt(AtRight(245, new Vector2(760, 300)));
         PanelImage(report, Palette.SecondaryButton, 28).RaycastTarget = false;
         ui.reportCardText = Label(e, "ReportCardText", report.Transform, Placement.Fill(30, 10, 30, 10), null, 40, color: Palette.Gold);
         // Wide, under the escape at the left, clear of the report card.
@@ -302,13 +303,13 @@ public static class RoomCanvasBuilder
         string next = RoomCatalogue.Of(e).SceneAfter(setup.Room) is { } n && e.Scenes.IsRegistered(n) ? n : "";
         // Alone (the menu is the way on), the button takes the bottom place, clear of the report above it.
         var nextButton = TextButton(e, "NextRoomButton", panel.Transform, Placement.BottomCentre(next.Length > 0 ? 250 : 70, new Vector2(620, 150)), null, null)
-            .WideAt(AtRight(next.Length > 0 ? 490 : 580, new Vector2(620, 150)));
+            .WideAt(AtRight(next.Length > 0 ? 500 : 590, new Vector2(620, 150)));
         nextButton.SceneObject.AddComponent(new InterstitialAdInject { nextScene = next });
         ui.nextRoomButton = nextButton.SceneObject;
         if (next.Length > 0)
         {
             var menuButton = TextButton(e, "BackToMenuButton", panel.Transform, Placement.BottomCentre(70, new Vector2(620, 150)), null, null, primary: false)
-                .WideAt(AtRight(670, new Vector2(620, 150)));
+                .WideAt(AtRight(680, new Vector2(620, 150)));
             menuButton.SceneObject.AddComponent(new InterstitialAdInject { nextScene = "" });
             ui.completedMenuButton = menuButton.SceneObject;
         }
