@@ -61,6 +61,13 @@ public static class RepaintBench
             }
         }
         engine.PictureUploads = uploads;
+        var unseen = new Dictionary<(int, int), (List<double> Lean, List<double> Every, FrameDifference Difference)>();
+        foreach (var (full, size) in new[] { (true, screen), (false, windowed) })
+        {
+            engine.Display.Fullscreen = full;
+            Settle(engine, window, size);
+            unseen[size] = Unseen(window, UnseenFrames);
+        }
         Platform.Resources.MadeAhead.Enabled = false;
         var (whole, bandFrames, bandsShare) = Uploads(screen);
         string load = $"load {loadBefore} before, {Load()} after";
@@ -75,6 +82,10 @@ public static class RepaintBench
             var still = baseline[size];
             yield return new BenchRow($"menu frame, {label}, nothing repainted, longest / 99th percentile (ms)", $"{still.Max():0.0} / {Percentile(still, 0.99):0.0}",
                 $"{still.Count} frames, median {BenchRow.Median(still):0.0}, {Over(still)}; no frame limiter; {load}");
+            var (lean, every, difference) = unseen[size];
+            yield return new BenchRow($"menu frame, {label}, every layer drawn and blended, seen or not (ms)", $"{BenchRow.Median(every):0.0}",
+                $"against {BenchRow.Median(lean):0.0} leaving out what cannot be seen ({BenchRow.Median(every) / BenchRow.Median(lean):0.00} x); {lean.Count} frames each, in turns; "
+                + (difference.Differing == 0 ? "the same picture, pixel for pixel" : $"{difference.Differing} pixels differ, by at most {difference.Largest}/255"));
             foreach (bool banded in new[] { true, false })
             {
                 var spans = repaint[(banded, size)];
@@ -84,6 +95,43 @@ public static class RepaintBench
                     $"{Turns} repaints, {frames.Count} frames from the paint's start to {AfterFrames} after the last picture shows (median {BenchRow.Median(frames):0.0}, {Over(frames)}); "
                     + $"{BenchRow.Median(spans.Select(s => s.Seconds).ToList()):0.00} s to all shown (median)");
             }
+        }
+    }
+
+    private const int UnseenFrames = 100;
+
+    /// <summary>
+    /// The menu's frames leaving out what cannot be seen and drawing every layer (the screen's
+    /// clear, covered widgets, opaque pictures blended), a frame of each in turns; and the two
+    /// pictures compared.
+    /// </summary>
+    private static (List<double> Lean, List<double> Every, FrameDifference Difference) Unseen(WindowHost window, int frames)
+    {
+        var lean = new List<double>();
+        var every = new List<double>();
+        for (int i = 0; i < 2 * frames; i++)
+        {
+            window.DrawsUnseen = i % 2 == 1;
+            (window.DrawsUnseen ? every : lean).Add(Frame(window));
+        }
+        string folder = Directory.CreateTempSubdirectory("quorvel-unseen").FullName;
+        try
+        {
+            string leanShot = Path.Combine(folder, "lean.png"), everyShot = Path.Combine(folder, "every.png");
+            window.DrawsUnseen = false;
+            window.SaveFinalScreenshot(leanShot);
+            window.DrawsUnseen = true;
+            window.SaveFinalScreenshot(everyShot);
+            var (a, b) = (Raylib.LoadImage(leanShot), Raylib.LoadImage(everyShot));
+            var difference = FrameDifference.Of(a, b);
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+            return (lean, every, difference);
+        }
+        finally
+        {
+            window.DrawsUnseen = false;
+            Directory.Delete(folder, true);
         }
     }
 

@@ -59,11 +59,11 @@ public static class RoomPassesBench
         window.WorldRenderer = renderer;
         window.RestWhenStill = false;
         engine.Start(QuorvelGame.FirstScene);
-        Play(window, engine, $"wait 10\nlook 0 -50\nwait 200\ntap {width / 2} {height / 2}\nwait 10\n");
+        WorldBench.Play(window, engine, $"wait 10\nlook 0 -50\nwait 200\ntap {width / 2} {height / 2}\nwait 10\n");
         window.Run(300, null);
 
         yield return View(window, engine, renderer, $"{name} through the portal", width, height, "look 0 0\nwait 5\n");
-        Play(window, engine, Inside);
+        WorldBench.Play(window, engine, Inside);
         inside?.Invoke(engine);
         yield return View(window, engine, renderer, $"{name} inside facing the room", width, height, "look 0 0\nwait 5\n");
         yield return View(window, engine, renderer, $"{name} inside facing the portal", width, height, "look 180 0\nwait 5\n");
@@ -83,7 +83,7 @@ public static class RoomPassesBench
         glasses.SceneObject.SetActive(true);
         if (!glasses.glassesOn) glasses.ToggleVision();
         lift.OpenDoor();
-        Play(window, engine, "wait 80\n");
+        WorldBench.Play(window, engine, "wait 80\n");
         var cabin = engine.Find(FutureNames.LiftCabin)!.Transform;
         var head = engine.FindComponent<FirstPersonHead>()!;
         var ahead = cabin.Forward;
@@ -99,10 +99,10 @@ public static class RoomPassesBench
 
     private static BenchRow View(WindowHost window, Engine engine, WorldRenderer renderer, string view, int width, int height, string script)
     {
-        Play(window, engine, script);
+        WorldBench.Play(window, engine, script);
         window.Run(ViewWarmUpFrames, null);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        DrawWorld(renderer, engine, screen, ViewWarmUpFrames);
+        WorldBench.DrawWorld(renderer, new RenderFrame(engine, screen, Vector2.Zero), ViewWarmUpFrames);
         int draws = renderer.LastDrawCalls;
         var ours = new List<double>();
         var cpu = new List<double>();
@@ -113,7 +113,7 @@ public static class RoomPassesBench
             process.Refresh();
             var used = process.TotalProcessorTime;
             var watch = Stopwatch.StartNew();
-            DrawWorld(renderer, engine, screen, TurnFrames);
+            WorldBench.DrawWorld(renderer, new RenderFrame(engine, screen, Vector2.Zero), TurnFrames);
             ours.Add(watch.Elapsed.TotalMilliseconds / TurnFrames);
             process.Refresh();
             cpu.Add((process.TotalProcessorTime - used).TotalMilliseconds / TurnFrames);
@@ -136,33 +136,11 @@ public static class RoomPassesBench
         int count = 0;
         for (int frame = 0; frame < TimedFrames; frame++)
         {
-            DrawWorld(renderer, engine, screen, 1);
+            WorldBench.DrawWorld(renderer, new RenderFrame(engine, screen, Vector2.Zero), 1);
             count = timing.Count;
             for (int i = 0; i < count; i++) times[i].Add(timing[i]);
         }
         renderer.Timing = null;
         return string.Join("; ", Enumerable.Range(0, count).Select(i => $"{timing.Name(i)} {BenchRow.Median(times[i]):0.00}"));
-    }
-
-    private static void Play(WindowHost window, Engine engine, string script)
-    {
-        var runner = new ScriptRunner(engine, script, Desktop.Scripting.ScriptCommands.For(engine));
-        Raylib.SetTargetFPS(WindowHost.TargetFps);
-        window.Run(null, runner);
-        Raylib.SetTargetFPS(0);
-        if (!runner.IsFinished) throw new InvalidOperationException("the bench's script did not finish");
-    }
-
-    /// <summary>Only the world: clear, draw it, present.</summary>
-    private static void DrawWorld(WorldRenderer renderer, Engine engine, Vector2 screen, int frames)
-    {
-        for (int f = 0; f < frames; f++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw(new RenderFrame(engine, screen, Vector2.Zero));
-            renderer.EndFrame();
-            Raylib.EndDrawing();
-        }
     }
 }

@@ -315,7 +315,7 @@ public static class WorldBench
     }
 
     /// <summary>Plays a script at 60 frames a second (its waits are frames, the game's clock is real time).</summary>
-    private static void Play(WindowHost window, Engine engine, string script)
+    internal static void Play(WindowHost window, Engine engine, string script)
     {
         var runner = new ScriptRunner(engine, script, Desktop.Scripting.ScriptCommands.For(engine).Concat(WorldCommands.All()));
         Raylib.SetTargetFPS(WindowHost.TargetFps);
@@ -325,7 +325,7 @@ public static class WorldBench
     }
 
     /// <summary>Only the world: clear, draw it, present, as the exact copy does.</summary>
-    private static void DrawWorld(WorldRenderer renderer, in RenderFrame frame, int frames)
+    internal static void DrawWorld(WorldRenderer renderer, in RenderFrame frame, int frames)
     {
         for (int f = 0; f < frames; f++)
         {

@@ -196,8 +196,9 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
 
     /// <summary>
     /// Marks the widgets nothing of which would show: they lie off the screen, or each pixel they
-    /// draw is painted over, opaque, by a widget after them. Drawing them would cost a whole layer (the backdrop under the menu's
-    /// pictures, the lower picture while the upper one shows whole) and change no pixel.
+    /// draw is painted over, opaque, by a widget after them. Drawing them would cost a whole layer
+    /// (the backdrop under the menu's pictures, the lower picture while the upper one shows whole)
+    /// and change no pixel.
     /// </summary>
     private void MarkHidden(UiDrawList list, PixelRect screen, float scale, float textScale)
     {
@@ -242,14 +243,16 @@ public sealed class UiRenderer(TextDrawer text, PictureCache pictures)
     }
 
     /// <summary>
-    /// The pixels a fill paints whole: every pixel wholly inside a square-cornered one (a quad's
-    /// edges are sharp: a picture filling the screen covers it all), and at rounded corners (drawn as
-    /// <see cref="DrawImage"/> draws them) a pixel less for the edges and the square that fits inside the arcs.
+    /// The pixels a fill paints whole: for a square-cornered one (a quad's edges are sharp) every
+    /// pixel inside it, an edge a hundredth of a pixel short of a pixel's side still taking it (a
+    /// picture laid out to fill the screen ends at 2159.9998; a pixel's centre, and its samples when
+    /// multisampled, lie further in); at rounded corners (drawn as <see cref="DrawImage"/> draws
+    /// them) a pixel less for the edges and the square that fits inside the arcs.
     /// </summary>
     private static PixelRect FilledInside(UiRect r, float radius)
     {
         float corner = radius > 0 ? MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2) : 0;
-        return PixelRect.Inside(r.X, r.Y, r.X + r.Width, r.Y + r.Height, corner > 0 ? 1 + 0.35f * corner : 0);
+        return PixelRect.Inside(r.X, r.Y, r.X + r.Width, r.Y + r.Height, corner > 0 ? 1 + 0.35f * corner : -0.01f);
     }
 
     private static void AddPicture(FrameSignature signature, Platform.Graphics.Texture? picture)

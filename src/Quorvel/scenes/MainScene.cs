@@ -119,7 +119,6 @@ public static class MainScene
         var bg0 = Picture(Stretch(engine, "Background_0", background.Transform), pictures[0]);
         var bg1 = Picture(Stretch(engine, "Background_1", background.Transform), pictures[0]);
         bg0.Cover = bg1.Cover = true;
-        Picture(Stretch(engine, "Vignette", canvas), tex(MenuPictures.Vignette));
 
         // Twelve seconds a round: the upper picture fades out to show the lower, which has just been
         // given the next picture, and later fades back in over it with the one after.

@@ -19,7 +19,6 @@ public static class RoomPlaceholderScene
         var canvas = canvasObject.Transform;
         Stretch(engine, "Backdrop", canvas).AddComponent<Image>().Color = Palette.Backdrop;
         Picture(Node(engine, "Background", canvas, Placement.Centre(Canvas.ReferenceSize)), engine.Resources.LoadTexture(MenuPictures.Background(room.Name)));
-        Picture(Stretch(engine, "Vignette", canvas), engine.Resources.LoadTexture(MenuPictures.Vignette));
 
         var panel = Node(engine, "NotReadyPanel", canvas, Placement.Centre(new Vector2(900, 620)));
         PanelImage(panel, Palette.MenuPanel);

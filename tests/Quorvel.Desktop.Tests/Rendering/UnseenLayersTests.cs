@@ -35,28 +35,22 @@ public sealed class UnseenLayersTests
     [MemberData(nameof(Widgets))]
     public void The_renderer_leaves_out_only_widgets_nothing_of_which_shows(string widget, bool leftOut, string why)
     {
-        var engine = TestEngines.Create();
-        engine.Scenes.Register("Layers", Build);
-        using var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), ["W"], out string? error)
-                           ?? throw new InvalidOperationException(error);
-        engine.Scenes.LoadScene("Layers");
-        window.Run(2, null);
+        using var window = OpenLayers(out var engine);
         Assert.True(window.Ui.LeftOut(engine.Find(widget)!) == leftOut, $"{widget}, {why}: left out {!leftOut}");
     }
 
     [DisplayFact]
     public void The_screen_is_cleared_only_where_no_opaque_picture_covers_it()
     {
-        var engine = TestEngines.Create();
-        engine.Scenes.Register("Layers", Build);
-        using var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), ["W"], out string? error)
-                           ?? throw new InvalidOperationException(error);
-        engine.Scenes.LoadScene("Layers");
-        window.Run(2, null);
+        using var window = OpenLayers(out var engine);
         var frame = new RenderFrame(engine, new Vector2(540, 960), Vector2.Zero);
         Assert.True(window.Ui.CoversDrawn(frame), "the opaque picture covers the whole screen");
 
-        engine.Find("Picture")!.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1000, 1920);
+        var picture = engine.Find("Picture")!.GetComponent<RectTransform>()!;
+        picture.SizeDelta = new Vector2(1080, 1919.9996f);
+        Assert.True(window.Ui.CoversDrawn(frame), "a picture ending a layout's rounding short of the edge covers it");
+
+        picture.SizeDelta = new Vector2(1000, 1920);
         Assert.False(window.Ui.CoversDrawn(frame), "a strip at the right is open");
         Assert.True(window.Ui.CoversDrawn(frame with { Redrawn = new PixelRect(0, 0, 200, 200) }), "the part drawn again is covered");
     }
@@ -97,9 +91,16 @@ public sealed class UnseenLayersTests
                 window.Run(1, null);
             }
             Assert.True(Shown(), "the menu's backgrounds did not come to the window's size");
+            var upper = images!.bgs[1];
+            while (upper.DrawColor.a < 1f && DateTime.UtcNow < until)
+            {
+                now += 1.0 / 30;
+                window.Run(1, null);
+            }
+            Assert.True(window.Ui.LeftOut(images.bgs[0].SceneObject), "the lower background is drawn under the upper one shown whole");
+            Assert.True(window.Ui.CoversDrawn(new RenderFrame(engine, new Vector2(1280, 720), Vector2.Zero)), "the screen is cleared under the backgrounds");
             AssertSameAsEveryLayer(window, temp, "the title page");
 
-            var upper = images!.bgs[1];
             while (upper.DrawColor.a is < 0.25f or > 0.75f && DateTime.UtcNow < until)
             {
                 now += 1.0 / 30;
@@ -134,6 +135,18 @@ public sealed class UnseenLayersTests
         for (int i = 0; i < a.Rgba.Length; i += 4)
             if (!a.Rgba.AsSpan(i, 3).SequenceEqual(b.Rgba.AsSpan(i, 3))) differing++;
         Assert.True(differing == 0, $"{what}: {differing} pixels differ from every layer drawn");
+    }
+
+    /// <summary>The scene of layers in a 540 x 960 window, drawn.</summary>
+    private static WindowHost OpenLayers(out Engine engine)
+    {
+        engine = TestEngines.Create();
+        engine.Scenes.Register("Layers", Build);
+        var window = WindowHost.Open(engine, new WindowSettings(540, 960, false), ["W"], out string? error)
+                     ?? throw new InvalidOperationException(error);
+        engine.Scenes.LoadScene("Layers");
+        window.Run(2, null);
+        return window;
     }
 
     private static void Build(Engine e)

@@ -20,7 +20,6 @@ public static class MenuPictures
     public const string Padlock = "Menu/Padlock";
     public const string DotSelected = "Menu/DotSelected";
     public const string DotUnselected = "Menu/DotUnselected";
-    public const string Vignette = "Menu/Vignette";
     public const string Handle = "Menu/SliderHandle";
     public const string Emblem = "Menu/Emblem";
 
@@ -43,9 +42,9 @@ public static class MenuPictures
         foreach (var (path, picture) in All(rooms)) picture().PaintSoon(urgent: OnTitlePage(path, rooms));
     }
 
-    /// <summary>The title page opens on the first room's background (the others follow seconds later) under the vignette, and the emblem.</summary>
+    /// <summary>The title page opens on the first room's background (the others follow seconds later), and the emblem.</summary>
     private static bool OnTitlePage(string path, IReadOnlyList<RoomPicture> rooms) =>
-        path == Background(rooms[0].Name) || path is Vignette or Emblem;
+        path == Background(rooms[0].Name) || path is Emblem;
 
     public static void Register(ResourceStore store, IReadOnlyList<RoomPicture> rooms)
     {
@@ -76,7 +75,6 @@ public static class MenuPictures
         yield return (Padlock, PaintPadlock);
         yield return (DotSelected, () => PaintDot(true));
         yield return (DotUnselected, () => PaintDot(false));
-        yield return (Vignette, PaintVignette);
         yield return (Handle, PaintHandle);
         yield return (Emblem, PaintEmblem);
     }
@@ -93,7 +91,20 @@ public static class MenuPictures
             float scale = MathF.Max(width / 540f, height / 960f);
             float w = 540 * scale, h = 960 * scale;
             SceneryDesign.Paint(p, room.Paint, (width - w) / 2, (height - h) / 2, w, h);
+            PaintVignette(p, width, height);
         });
+    }
+
+    /// <summary>
+    /// Darkens the top and bottom of a background so titles and buttons read on any picture: in the
+    /// picture itself, which is as large as the screen, rather than a layer drawn over it every frame.
+    /// </summary>
+    private static void PaintVignette(Painter p, int width, int height)
+    {
+        float k = height / 256f;
+        p.VerticalGradient(0, 0, width, 90 * k, Rgb(10, 8, 18, 0.75f), Rgb(10, 8, 18, 0.15f));
+        p.VerticalGradient(0, 90 * k, width, 80 * k, Rgb(10, 8, 18, 0.15f), Rgb(10, 8, 18, 0.35f));
+        p.VerticalGradient(0, 170 * k, width, 86 * k, Rgb(10, 8, 18, 0.35f), Rgb(10, 8, 18, 0.85f));
     }
 
     // Half resolution of the card's reference size.
@@ -168,17 +179,6 @@ public static class MenuPictures
             {
                 p.Ring(32, 32, 13, 4, Rgb(255, 255, 255, 0.6f));
             }
-        });
-    }
-
-    private static Texture PaintVignette()
-    {
-        // Darkens the top and bottom of the background so titles and buttons read on any picture.
-        return Painter.Picture(Vignette, 8, 256, p =>
-        {
-            p.VerticalGradient(0, 0, 8, 90, Rgb(10, 8, 18, 0.75f), Rgb(10, 8, 18, 0.15f));
-            p.VerticalGradient(0, 90, 8, 80, Rgb(10, 8, 18, 0.15f), Rgb(10, 8, 18, 0.35f));
-            p.VerticalGradient(0, 170, 8, 86, Rgb(10, 8, 18, 0.35f), Rgb(10, 8, 18, 0.85f));
         });
     }
 

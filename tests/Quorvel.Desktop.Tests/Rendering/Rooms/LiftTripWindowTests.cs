@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quorvel.Desktop.Tests.Support;
-using Quorvel.Platform.World;
 using Quorvel.Rooms.Future;
 
 namespace Quorvel.Desktop.Tests.Rendering.Rooms;
@@ -20,13 +18,7 @@ public sealed class LiftTripWindowTests
         var lift = room.Engine.FindComponent<LiftController>()!;
         lift.OpenDoor();
         room.Play("wait 80");
-        // At the back of the cabin, facing the door.
-        var cabin = room.Engine.Find(FutureNames.LiftCabin)!.Transform;
-        var head = room.Engine.FindComponent<FirstPersonHead>()!;
-        var ahead = cabin.Forward;
-        var standAt = cabin.Position - ahead * 0.45f;
-        head.Teleport(new Vector2(standAt.X, standAt.Z));
-        head.SetView(MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI, 0);
+        LiftCabinView.StandFacingTheDoor(room.Engine);
         lift.ToLaboratoryFloor();
         for (int i = 0; i < 600 && lift.state != LiftController.S_TO_LABORATORY; i++) room.Play("wait 1");
         Assert.Equal(LiftController.S_TO_LABORATORY, lift.state);
