@@ -369,26 +369,8 @@ public sealed class WindowHost : IDisposable
 
         bool asked = first || _screenshotRequests.Count > 0 || _engine.Ads.Showing is not null;
         var whole = new PixelRect(0, 0, (int)screen.X, (int)screen.Y);
-        var redrawn = whole;
         bool signed = draw is null && RestWhenStill;
-        bool drawn = draw ?? true;
-        if (signed)
-        {
-            var decision = _resting.Decide(Signature(screen), Clock(), asked);
-            drawn = decision != RestingFrames.Frame.Rest;
-            // The ad panel is drawn over everything and signs nothing: drawn whole while it shows.
-            if (decision == RestingFrames.Frame.Changes && _kept is { } kept && kept.Holds(whole) && _engine.Ads.Showing is null)
-            {
-                redrawn = _redrawArea.Between(_drawnSignature, _signature, whole);
-                // What changed shows nowhere (off the screen, or under something drawn over it):
-                // the kept picture is this frame's already.
-                if (redrawn.IsEmpty && !asked)
-                {
-                    _drawnSignature.CopyFrom(_signature);
-                    drawn = false;
-                }
-            }
-        }
+        var (drawn, redrawn) = signed ? Plan(screen, whole, asked) : (draw ?? true, whole);
         if (drawn)
         {
             Raylib.BeginDrawing();
@@ -556,6 +538,25 @@ public sealed class WindowHost : IDisposable
         WorldRenderer?.Sign(frame, _signature);
         _ui.Sign(frame, _signature);
         return _signature.Value;
+    }
+
+    /// <summary>
+    /// Whether a frame the host may rest is drawn, and on what part of the screen: by its signature,
+    /// against the last frame drawn (<see cref="RestingFrames"/>, <see cref="RedrawArea"/>).
+    /// </summary>
+    private (bool Drawn, PixelRect Redrawn) Plan(Vector2 screen, PixelRect whole, bool asked)
+    {
+        var decision = _resting.Decide(Signature(screen), Clock(), asked);
+        if (decision == RestingFrames.Frame.Rest) return (false, whole);
+        // The ad panel is drawn over everything and signs nothing: drawn whole while it shows.
+        if (decision == RestingFrames.Frame.Whole || _kept is not { } kept || !kept.Holds(whole) || _engine.Ads.Showing is not null)
+            return (true, whole);
+        var redrawn = _redrawArea.Between(_drawnSignature, _signature, whole);
+        if (!redrawn.IsEmpty || asked) return (true, redrawn);
+        // What changed shows nowhere (off the screen, or under something drawn over it): the kept
+        // picture is this frame's already.
+        _drawnSignature.CopyFrom(_signature);
+        return (false, whole);
     }
 
     /// <summary>
