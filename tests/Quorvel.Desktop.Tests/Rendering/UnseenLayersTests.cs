@@ -4,9 +4,7 @@ using Quorvel.Desktop.Tests.Support;
 using Quorvel.Desktop.Window;
 using Quorvel.Menus;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Logging;
 using Quorvel.Platform.Resources;
-using Quorvel.Platform.Storage;
 using Quorvel.Platform.UI;
 using Xunit;
 using Color = Quorvel.Platform.Mathematics.Color;
@@ -66,17 +64,7 @@ public sealed class UnseenLayersTests
         using var temp = new TempFolder();
         try
         {
-            var engine = new Engine(new EngineServices
-            {
-                Log = new Log(),
-                Data = new DataFolder(temp.File("data")),
-                SystemLanguage = "English",
-                WriteAnalyticsFile = false,
-                RandomSeed = 1,
-            });
-            QuorvelGame.Install(engine, new GameOptions());
-            using var window = WindowHost.Open(engine, new WindowSettings(1280, 720, false), QuorvelGame.AllTexts(), out string? error)
-                               ?? throw new InvalidOperationException(error);
+            using var window = TestEngines.GameWindow(temp.File("data"), 1280, 720, out var engine);
             double now = 0;
             window.Clock = () => now;
             engine.Start(QuorvelGame.FirstScene);

@@ -1,3 +1,4 @@
+using Quorvel.Desktop.Window;
 using Quorvel.Platform.Core;
 using Quorvel.Platform.Logging;
 using Quorvel.Platform.Storage;
@@ -22,5 +23,24 @@ public static class TestEngines
         engine.Scenes.Register("Empty", _ => { });
         engine.Start("Empty");
         return engine;
+    }
+
+    /// <summary>
+    /// The game installed in its own data folder and shown in a window of that size, as the game's
+    /// window opens it (its first scene not yet started).
+    /// </summary>
+    public static WindowHost GameWindow(string dataFolder, int width, int height, out Engine engine)
+    {
+        engine = new Engine(new EngineServices
+        {
+            Log = new Log(),
+            Data = new DataFolder(dataFolder),
+            SystemLanguage = "English",
+            WriteAnalyticsFile = false,
+            RandomSeed = 1,
+        });
+        QuorvelGame.Install(engine, new GameOptions());
+        return WindowHost.Open(engine, new WindowSettings(width, height, false), QuorvelGame.AllTexts(), out string? error)
+               ?? throw new InvalidOperationException(error);
     }
 }

@@ -4,9 +4,7 @@ using Quorvel.Desktop.Tests.Support;
 using Quorvel.Desktop.Window;
 using Quorvel.Menus;
 using Quorvel.Platform.Core;
-using Quorvel.Platform.Logging;
 using Quorvel.Platform.Resources;
-using Quorvel.Platform.Storage;
 using Quorvel.Platform.UI;
 using Raylib_cs;
 using Xunit;
@@ -29,17 +27,7 @@ public sealed class PicturesWindowTests : IDisposable
         MadeAhead.Enabled = true;
         try
         {
-            var engine = new Engine(new EngineServices
-            {
-                Log = new Log(),
-                Data = new DataFolder(_temp.File("data")),
-                SystemLanguage = "English",
-                WriteAnalyticsFile = false,
-                RandomSeed = 1,
-            });
-            QuorvelGame.Install(engine, new GameOptions());
-            using var window = WindowHost.Open(engine, new WindowSettings(1280, 720, false), QuorvelGame.AllTexts(), out string? error)
-                               ?? throw new InvalidOperationException(error);
+            using var window = TestEngines.GameWindow(_temp.File("data"), 1280, 720, out var engine);
             engine.Start(QuorvelGame.FirstScene);
 
             var first = ShownAt((1280, 720), engine, window);
